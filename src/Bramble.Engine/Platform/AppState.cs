@@ -31,6 +31,9 @@ public sealed class AppState
 
     public bool VerticalSync { get; set; }
 
+    /// <summary>The refresh rate of the display the window is on; the host fills it in.</summary>
+    public int DisplayRefreshRate { get; set; } = 60;
+
     /// <summary>True when the game runs without a window (tests, benchmarks, the automatic player).</summary>
     public bool IsHeadless { get; set; } = true;
 

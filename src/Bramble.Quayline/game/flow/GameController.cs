@@ -1,0 +1,128 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Bramble.Core.Currencies;
+using Bramble.Core.Save;
+using Bramble.Core.Tweens;
+using Bramble.Engine.Scene;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Player;
+using Bramble.Quayline.UI;
+using Bramble.Services.Publisher;
+
+namespace Bramble.Quayline.Flow;
+
+/// <summary>
+/// The entry of the game's own logic in the game scene. At creation it brings up the save store, the
+/// currencies, the upgrades and the player, in that order; on the first frame it starts the current level;
+/// when the game-progress upgrade rises it moves to the next seaport. It also holds back analytics events
+/// raised before the publisher SDK is ready.
+/// </summary>
+public sealed class GameController : Component, IFocusListener
+{
+    /// <summary>Seconds between buying the game-progress upgrade and the fade to the next seaport.</summary>
+    public const float LEVEL_CHANGE_DELAY = 1.5f;
+
+    private static readonly Action tutorialCompletedEvent = PublisherSdk.TutorialStepCompleted;
+
+    public static GameController? instance;
+
+    public CurrenciesController currenciesController = null!;
+    public CurrenciesUIController? currenciesUIController;
+    public UpgradesController upgradesController = null!;
+    public UpgradeType progressUpgradeType = UpgradeType.GameProgress;
+    public LevelController levelController = null!;
+    public PlayerBehavior player = null!;
+    public bool cleanStart;
+
+    private SimpleUpgrade? gameProgressUpgrade;
+
+    /// <summary>Analytics events raised before the publisher SDK was ready, in the order they were raised.</summary>
+    private static readonly List<Action> eventsBeforeInitialization = new();
+
+    protected internal override void OnCreated()
+    {
+        instance = this;
+        SaveController.Initialise(cleanStart);
+        currenciesController.Initialise(currenciesUIController);
+        upgradesController.Initialise();
+        player.Initialise();
+
+        gameProgressUpgrade = UpgradesController.GetUpgrade<SimpleUpgrade>(progressUpgradeType);
+        if (gameProgressUpgrade != null)
+            gameProgressUpgrade.OnUpgraded += OnProgressUpgraded;
+
+        if (PublisherSdk.IsInitialized)
+            OnKelvoInitialized();
+        else
+            PublisherSdk.Initialized += OnKelvoInitialized;
+    }
+
+    protected internal override void OnStarted() => StartRoutine(StartNextLevel());
+
+    protected internal override void OnDestroyed()
+    {
+        if (gameProgressUpgrade != null)
+            gameProgressUpgrade.OnUpgraded -= OnProgressUpgraded;
+        PublisherSdk.Initialized -= OnKelvoInitialized;
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Builds the level whose index is the game-progress level.</summary>
+    public IEnumerator StartNextLevel()
+    {
+        var levelId = gameProgressUpgrade?.UpgradeLevel ?? 0;
+        yield return levelController.StartLevel(levelId);
+    }
+
+    /// <summary>Level completion: after a short wait the screen fades out, the seaport is cleared and the next one is built.</summary>
+    public void OnProgressUpgraded()
+    {
+        Tween.DelayedCall(LEVEL_CHANGE_DELAY, () => UIGame.DoHidden(() =>
+        {
+            levelController.ClearLevel();
+            StartRoutine(StartNextLevel());
+        }));
+    }
+
+    /// <summary>The publisher SDK is ready: gameplay-started goes first, then everything held back, in order.</summary>
+    public void OnKelvoInitialized()
+    {
+        PublisherSdk.Initialized -= OnKelvoInitialized;
+        PublisherSdk.GameplayStarted();
+        foreach (var queued in eventsBeforeInitialization)
+            queued();
+        eventsBeforeInitialization.Clear();
+    }
+
+    /// <summary>Reports that tutorial step <paramref name="tutorId"/> has started, now or once the SDK is ready.</summary>
+    public static void SetKelvoTutorial(int tutorId)
+    {
+        if (PublisherSdk.IsInitialized)
+            PublisherSdk.TutorialStepStarted(tutorId);
+        else
+            eventsBeforeInitialization.Add(() => PublisherSdk.TutorialStepStarted(tutorId));
+    }
+
+    /// <summary>Reports that the current tutorial step is completed, now or once the SDK is ready.</summary>
+    public static void SetKelvoTutorialCompleted()
+    {
+        if (PublisherSdk.IsInitialized)
+            PublisherSdk.TutorialStepCompleted();
+        else
+            eventsBeforeInitialization.Add(tutorialCompletedEvent);
+    }
+
+    /// <summary>Diagnostic: writes every saved record to the log.</summary>
+    public void SaveInfo() => SaveController.Info();
+
+    public void FocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+            SaveController.ForceSave();
+    }
+
+    /// <summary>Forgets events held back by an earlier run (a new world, a test).</summary>
+    internal static void ResetQueue() => eventsBeforeInitialization.Clear();
+}

@@ -1,0 +1,85 @@
+using System;
+using System.Collections;
+using Bramble.Core;
+using Bramble.Core.Tweens;
+using Bramble.Engine.Logging;
+using Bramble.Engine.Scene;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Player;
+using Bramble.Quayline.Tutorial;
+
+namespace Bramble.Quayline.Flow;
+
+/// <summary>
+/// Builds one level: the seaport of the level's progress upgrade, its tutorial, its piers, the player's
+/// place, and the navigation rebake that must finish before the player may move. It also rebakes the
+/// navigation mesh for everything else that changes walkable ground.
+/// </summary>
+public sealed class LevelController : Component
+{
+    public const string SEAPORT_UPGRADE_FORMAT = "SeaportProgress{0}";
+
+    public static LevelController? instance;
+
+    public TutorialController tutorialController = null!;
+    public NavigationRebake surface = null!;
+    public PlayerBehavior player = null!;
+    public SeaportBehavior seaport = null!;
+
+    public static NavigationRebake? Surface => instance?.surface;
+
+    public static SeaportBehavior? Seaport => instance?.seaport;
+
+    protected internal override void OnCreated() => instance = this;
+
+    protected internal override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Builds level <paramref name="levelId"/> (0 is the first seaport) and ends once the player may move.</summary>
+    public IEnumerator StartLevel(int levelId)
+    {
+        var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, SEAPORT_UPGRADE_FORMAT, levelId + 1);
+        if (!Enum.TryParse<UpgradeType>(name, out var upgradeType) || !Enum.IsDefined(upgradeType) || !name.Equals(upgradeType.ToString(), StringComparison.Ordinal))
+        {
+            Log.Error("There is no such Upgrade as '" + name + "'");
+            yield break;
+        }
+
+        seaport.Init(levelId + 1, upgradeType);
+        var tutorialStarted = tutorialController.InitTutorial(levelId);
+        seaport.SpawnPiers(tutorialStarted);
+        player.DisableAgent();
+        if (!tutorialStarted)
+            player.Transform.Position = seaport.PlayerSpawnPosition;
+
+        yield return surface.Rebake();
+        player.EnableAgent();
+    }
+
+    /// <summary>Rebakes the navigation mesh; with a callback, calls it once the rebake has completed.</summary>
+    public static void UpdateNavmesh(SimpleCallback? callback)
+    {
+        if (callback != null)
+            Tween.InvokeCoroutine(UpdateNavmeshCoroutine(callback));
+        else
+            Surface?.Rebake();
+    }
+
+    /// <summary>Rebakes, waits for the rebake, then calls <paramref name="callback"/> if it is not null.</summary>
+    public static IEnumerator UpdateNavmeshCoroutine(SimpleCallback? callback)
+    {
+        var surface = Surface;
+        if (surface != null)
+            yield return surface.Rebake();
+        callback?.Invoke();
+    }
+
+    public void ClearLevel() => seaport.Clear();
+
+    public void Initialize()
+    {
+    }
+}

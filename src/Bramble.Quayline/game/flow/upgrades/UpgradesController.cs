@@ -1,0 +1,60 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Bramble.Core.Save;
+using Bramble.Engine.Logging;
+using Bramble.Engine.Scene;
+
+namespace Bramble.Quayline.Flow.Upgrades;
+
+/// <summary>
+/// The upgrade registry: binds every upgrade of the database to its saved level at start-up and answers
+/// lookups by type. The first asset of a type wins; a later one shares its saved level but is not registered.
+/// </summary>
+public sealed class UpgradesController : Component
+{
+    public const string SAVE_UNIQUE_IDENTIFIER = "upgrades:";
+
+    public UpgradesDatabase upgradesDatabase = new();
+
+    private static BaseUpgrade[] activeUpgrades = Array.Empty<BaseUpgrade>();
+    private static Dictionary<UpgradeType, BaseUpgrade> activeUpgradesLink = new();
+
+    public static string UniqueSaveName => SAVE_UNIQUE_IDENTIFIER;
+
+    public static BaseUpgrade[] ActiveUpgrades => activeUpgrades;
+
+    /// <summary>The unique save name of an upgrade's level: "upgrades:" and the decimal key hash of the member name.</summary>
+    public static string SaveNameOf(UpgradeType type)
+        => SAVE_UNIQUE_IDENTIFIER + SaveKeyHash.Of(type.ToString()).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Registers all upgrades and binds their saved levels; called once by the game controller.</summary>
+    public void Initialise()
+    {
+        activeUpgrades = upgradesDatabase.upgrades;
+        activeUpgradesLink = new Dictionary<UpgradeType, BaseUpgrade>();
+        foreach (var upgrade in activeUpgrades)
+        {
+            var save = SaveController.GetSaveObject<UpgradeSavableObject>(SaveNameOf(upgrade.UpgradeType));
+            if (save != null)
+                upgrade.SetSave(save);
+            if (activeUpgradesLink.ContainsKey(upgrade.UpgradeType))
+                continue;
+            upgrade.Initialise();
+            activeUpgradesLink.Add(upgrade.UpgradeType, upgrade);
+        }
+    }
+
+    /// <summary>The registered upgrade of this type, or null with an error line.</summary>
+    public static BaseUpgrade? GetUpgradeByType(UpgradeType perkType)
+    {
+        if (activeUpgradesLink.TryGetValue(perkType, out var upgrade))
+            return upgrade;
+        Log.Error($"[Perks]: Upgrade with type {perkType} isn't registered!");
+        return null;
+    }
+
+    /// <summary>The registered upgrade if it is a T; null without a line when it is of another kind.</summary>
+    public static T? GetUpgrade<T>(UpgradeType type) where T : BaseUpgrade
+        => GetUpgradeByType(type) as T;
+}

@@ -1,0 +1,60 @@
+using System.Linq;
+using Bramble.Core.Content;
+using Bramble.Core.Startup.Modules;
+using Bramble.Services.Ads;
+
+namespace Bramble.Core.Startup;
+
+/// <summary>Reads the start-up module list ("init-settings.json"): each entry names its "module" and gives its settings.</summary>
+public static class ProjectInitSettingsReader
+{
+    public const string FILE_NAME = "init-settings.json";
+
+    /// <summary>The outside services whose modules only start a manager.</summary>
+    public static readonly string[] ServiceModules =
+    [
+        "Appsflyer Manager", "Facebook Manager", "Firebase Manager", "Firebase Dynamic Links", "Firebase Messages", "OneSignal Manager",
+    ];
+
+    public static ProjectInitSettings Read(ContentNode root)
+        => new() { initModules = root.List("initModules", ReadModule).ToArray() };
+
+    private static InitModule ReadModule(ContentNode node)
+    {
+        var name = node.String("module");
+        switch (name)
+        {
+            case "Tween":
+                return new TweenInitModule
+                {
+                    tweensUpdateCount = node.Int("tweensUpdateCount", 300),
+                    tweensFixedUpdateCount = node.Int("tweensFixedUpdateCount", 30),
+                    tweensLateUpdateCount = node.Int("tweensLateUpdateCount", 0),
+                    enableSystemLogs = node.Bool("enableSystemLogs", false),
+                };
+            case "Frame Rate Manager":
+                return new FrameRateInitModule
+                {
+                    setFrameRateAutomatically = node.Bool("setFrameRateAutomatically", false),
+                    defaultFrameRate = node.Optional("defaultFrameRate")?.AsEnum<FrameRateInitModule.AllowedFrameRates>() ?? FrameRateInitModule.AllowedFrameRates.Rate60,
+                    batterySaveFrameRate = node.Optional("batterySaveFrameRate")?.AsEnum<FrameRateInitModule.AllowedFrameRates>() ?? FrameRateInitModule.AllowedFrameRates.Rate30,
+                };
+            case "Scene Loader":
+                return new SceneLoaderInitModule { loadSceneOnStart = node.Bool("loadSceneOnStart", false), firstScene = node.String("firstScene", "") };
+            case "Ads Manager":
+                return new AdsManagerInitModule
+                {
+                    loadAdOnStart = node.Bool("loadAdOnStart", true),
+                    settings = new AdsSettings { sdkInitialisationDelay = node.Float("sdkInitialisationDelay", 1f) },
+                };
+            case "Lucky Wheel":
+                return new LuckyWheelInitModule();
+            case "Templates":
+                return new TemplateInitModule(node.String("displayName", name)) { templates = node.List("templates", t => t.AsString()).ToArray() };
+        }
+
+        if (ServiceModules.Contains(name))
+            return new ServiceManagerInitModule(name);
+        throw node["module"].Fail($"a known start-up module, not \"{name}\"");
+    }
+}

@@ -1,0 +1,35 @@
+using Bramble.Core;
+using Bramble.Engine.Logging;
+
+namespace Bramble.Services.Ads;
+
+/// <summary>
+/// The advertising service. The desktop build shows no advertisements: a rewarded video is never loaded,
+/// and asking for one answers at once that it was not watched.
+/// </summary>
+public static class AdsManager
+{
+    public static AdsSettings Settings { get; private set; } = new();
+
+    /// <summary>Raised when a rewarded video has loaded; never, on the desktop.</summary>
+    public static event SimpleCallback? RewardedVideoLoaded
+    {
+        add { }
+        remove { }
+    }
+
+    public static bool IsRewardedVideoLoaded => false;
+
+    public static void Init(AdsSettings settings, bool loadAdOnStart)
+    {
+        Settings = settings ?? new AdsSettings();
+        Log.Info($"[Ads Manager]: started without advertisements (load on start: {loadAdOnStart})");
+    }
+
+    /// <summary>Asks for a rewarded video; <paramref name="watched"/> is called with false at once.</summary>
+    public static void ShowRewardedVideo(System.Action<bool> watched) => watched?.Invoke(false);
+
+    public static void HideBanner()
+    {
+    }
+}
