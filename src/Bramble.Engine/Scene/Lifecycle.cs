@@ -90,7 +90,7 @@ internal sealed class Lifecycle
         if (!component.IsCreated && obj.ActiveInHierarchy && !component.IsDestroyed)
         {
             component.IsCreated = true;
-            Run(component, static c => c.OnCreated());
+            Run(component, static c => c.RunCreated());
         }
 
         var shouldRun = obj.ActiveInHierarchy && component.Enabled && !component.IsDestroyed;
@@ -98,7 +98,7 @@ internal sealed class Lifecycle
         {
             component.IsRunning = true;
             Register(component);
-            Run(component, static c => c.OnEnabled());
+            Run(component, static c => c.RunEnabled());
             if (!component.IsStarted && !component.StartQueued && component.IsRunning)
             {
                 component.StartQueued = true;
@@ -111,7 +111,7 @@ internal sealed class Lifecycle
             Unregister(component);
             if (!obj.ActiveInHierarchy || component.IsDestroyed)
                 world.Routines.StopAll(component);
-            Run(component, static c => c.OnDisabled());
+            Run(component, static c => c.RunDisabled());
         }
     }
 
@@ -128,7 +128,7 @@ internal sealed class Lifecycle
             if (!component.IsRunning || component.IsStarted)
                 continue;
             component.IsStarted = true;
-            Run(component, static c => c.OnStarted());
+            Run(component, static c => c.RunStarted());
         }
 
         startingNow.Clear();
@@ -180,7 +180,7 @@ internal sealed class Lifecycle
         component.IsDestroyed = true;
         Refresh(component);
         if (component.IsCreated)
-            Run(component, static c => c.OnDestroyed());
+            Run(component, static c => c.RunDestroyed());
         component.SceneObject.RemoveComponent(component);
     }
 
@@ -210,7 +210,7 @@ internal sealed class Lifecycle
                 continue;
             component.IsDestroyed = true;
             if (component.IsCreated)
-                Run(component, static c => c.OnDestroyed());
+                Run(component, static c => c.RunDestroyed());
         }
 
         for (var i = 0; i < obj.Transform.ChildCount; i++)

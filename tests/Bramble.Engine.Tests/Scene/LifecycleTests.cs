@@ -13,15 +13,15 @@ public sealed class LifecycleTests
 
         public System.Action<Probe>? onFrame;
 
-        protected internal override void OnCreated() => journal.Add($"{tag}:created");
+        protected override void OnCreated() => journal.Add($"{tag}:created");
 
-        protected internal override void OnEnabled() => journal.Add($"{tag}:enabled");
+        protected override void OnEnabled() => journal.Add($"{tag}:enabled");
 
-        protected internal override void OnStarted() => journal.Add($"{tag}:started");
+        protected override void OnStarted() => journal.Add($"{tag}:started");
 
-        protected internal override void OnDisabled() => journal.Add($"{tag}:disabled");
+        protected override void OnDisabled() => journal.Add($"{tag}:disabled");
 
-        protected internal override void OnDestroyed() => journal.Add($"{tag}:destroyed");
+        protected override void OnDestroyed() => journal.Add($"{tag}:destroyed");
 
         public void FrameUpdate()
         {
