@@ -21,9 +21,9 @@ public sealed class UIGame : Component
     /// <summary>True while the fade image is shown.</summary>
     public static bool IsFadeActive { get; private set; }
 
-    protected internal override void OnCreated() => instance = this;
+    protected override void OnCreated() => instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;

@@ -40,7 +40,7 @@ public sealed class GameController : Component, IFocusListener
     /// <summary>Analytics events raised before the publisher SDK was ready, in the order they were raised.</summary>
     private static readonly List<Action> eventsBeforeInitialization = new();
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         instance = this;
         SaveController.Initialise(cleanStart);
@@ -58,9 +58,9 @@ public sealed class GameController : Component, IFocusListener
             PublisherSdk.Initialized += OnKelvoInitialized;
     }
 
-    protected internal override void OnStarted() => StartRoutine(StartNextLevel());
+    protected override void OnStarted() => StartRoutine(StartNextLevel());
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (gameProgressUpgrade != null)
             gameProgressUpgrade.OnUpgraded -= OnProgressUpgraded;

@@ -30,9 +30,9 @@ public sealed class LevelController : Component
 
     public static SeaportBehavior? Seaport => instance?.seaport;
 
-    protected internal override void OnCreated() => instance = this;
+    protected override void OnCreated() => instance = this;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;

@@ -19,7 +19,7 @@ public sealed class PlayerBehavior : Component
 
     public void EnableAgent() => IsAgentEnabled = true;
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (instance == this)
             instance = null;

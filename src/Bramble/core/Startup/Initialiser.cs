@@ -25,7 +25,7 @@ public sealed class Initialiser : Component
 
     public static bool IsStartInitialized { get; private set; }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         // A desktop screen does not sleep while a game window is in front; nothing to keep awake here.
         if (IsInititalized)
@@ -43,7 +43,7 @@ public sealed class Initialiser : Component
         initSettings.Init(this);
     }
 
-    protected internal override void OnStarted()
+    protected override void OnStarted()
     {
         if (IsStartInitialized)
         {
@@ -56,7 +56,7 @@ public sealed class Initialiser : Component
         IsStartInitialized = true;
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         // Only the object that ran the start-up clears the flag: a duplicate removing itself must not
         // let a third start-up object run every module again beside the living services.

@@ -88,7 +88,7 @@ public sealed class SceneLoader : Component
     public void OnSceneLeave(string scene, Action callback, bool callOnce = false)
         => leaveEvents.Add(new SceneEvent(scene, callback, callOnce));
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         World.Scenes.Loaded -= OnActiveSceneChanged;
         if (instance == this)

@@ -1,0 +1,33 @@
+using Bramble.Core.Content;
+using Bramble.Core.Startup;
+using Bramble.Quayline.Flow.Upgrades;
+
+namespace Bramble.Quayline.Authoring;
+
+/// <summary>
+/// The data assets of one run, read from the content folder. Every run reads fresh objects: upgrade assets
+/// carry their subscribers and their save record, which must not leak from one world into the next.
+/// </summary>
+public sealed class GameContent
+{
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings)
+    {
+        Upgrades = upgrades;
+        InitSettings = initSettings;
+    }
+
+    public UpgradesDatabase Upgrades { get; }
+
+    public ProjectInitSettings InitSettings { get; }
+
+    /// <summary>Reads every data file; a broken one throws a <see cref="ContentException"/> naming file, field and expectation.</summary>
+    public static GameContent Load(ContentLoader loader)
+    {
+        System.ArgumentNullException.ThrowIfNull(loader);
+        return new GameContent(
+            loader.Load(UpgradesDatabaseReader.FILE_NAME, UpgradesDatabaseReader.Read),
+            loader.Load(ProjectInitSettingsReader.FILE_NAME, ProjectInitSettingsReader.Read));
+    }
+
+    public static GameContent LoadDefault() => Load(new ContentLoader(ContentLoader.DefaultFolder));
+}

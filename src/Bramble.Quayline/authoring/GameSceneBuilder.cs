@@ -1,0 +1,43 @@
+using Bramble.Core.Currencies;
+using Bramble.Engine;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Player;
+using Bramble.Quayline.Tutorial;
+using Bramble.Quayline.UI;
+
+namespace Bramble.Quayline.Authoring;
+
+/// <summary>Builds the game scene: the services of the game, the seaport, the player and the game screen.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build(World world, GameContent content, GameOptions options)
+    {
+        var currencies = world.CreateObject("Currencies");
+        var currenciesController = currencies.AddComponent<CurrenciesController>();
+        var currenciesUI = currencies.AddComponent<CurrenciesUIController>();
+
+        var upgrades = world.CreateObject("Upgrades").AddComponent<UpgradesController>();
+        upgrades.upgradesDatabase = content.Upgrades;
+
+        var seaport = world.CreateObject("Seaport").AddComponent<SeaportBehavior>();
+        var player = world.CreateObject("Player").AddComponent<PlayerBehavior>();
+        world.CreateObject("UI Game").AddComponent<UIGame>();
+
+        var levelObject = world.CreateObject("Level Controller");
+        var level = levelObject.AddComponent<LevelController>();
+        level.tutorialController = levelObject.AddComponent<TutorialController>();
+        level.surface = levelObject.AddComponent<NavigationRebake>();
+        level.player = player;
+        level.seaport = seaport;
+
+        var game = world.CreateObject("Game Controller").AddComponent<GameController>();
+        game.currenciesController = currenciesController;
+        game.currenciesUIController = currenciesUI;
+        game.upgradesController = upgrades;
+        game.progressUpgradeType = UpgradeType.GameProgress;
+        game.levelController = level;
+        game.player = player;
+        game.cleanStart = options.CleanStart;
+    }
+}
