@@ -14,7 +14,7 @@ public sealed class TweenInitModule : InitModule
 
     public override void CreateComponent(Initialiser initialiser)
     {
-        initialiser.SceneObject.AddComponent<Tween>();
-        Tween.Init(tweensUpdateCount, tweensFixedUpdateCount, tweensLateUpdateCount, enableSystemLogs);
+        var host = initialiser.SceneObject.AddComponent<Tween>();
+        host.Init(tweensUpdateCount, tweensFixedUpdateCount, tweensLateUpdateCount, enableSystemLogs);
     }
 }
