@@ -182,7 +182,7 @@ public sealed class Animator : Component
 
     protected internal override void OnDisabled() => World.GetSystem<AnimationUpdateSystem>()?.Unregister(this);
 
-    /// <summary>One frame: advance the state's time and fire its events, take a transition, write the pose.</summary>
+    /// <summary>One frame: advance the state's time, write the pose, fire the events passed, then take a transition.</summary>
     internal void Step()
     {
         var g = graph;
@@ -199,30 +199,32 @@ public sealed class Animator : Component
                 blending = false;
         }
 
+        // The pose of the new time is written before the events of the interval fire, so a receiver that
+        // deactivates the object at the end of a clip leaves it in the clip's last pose.
         var generation = stateGeneration;
-        Advance(dt, generation);
-        // An event receiver may have deactivated the object, changed the graph or jumped to another state.
+        var previous = normalisedTime;
+        var start = includeStart;
+        Advance(dt);
+        WritePose();
+        var clip = current.Clip;
+        if (clip != null && clip.EventArray.Length > 0 && (normalisedTime > previous || start))
+            FireEvents(clip, previous, normalisedTime, start, generation);
+
+        // A receiver may have deactivated the object, changed the graph or jumped to another state.
         if (!IsRunning || graph != g || !bound)
             return;
-        if (generation == stateGeneration)
-            TryTransition(g);
-        WritePose();
+        if (generation != stateGeneration || TryTransition(g))
+            WritePose();
     }
 
-    private void Advance(float dt, int generation)
+    private void Advance(float dt)
     {
         var state = current!;
-        var clip = state.Clip;
         var rate = state.Speed;
         if (state.SpeedSlot >= 0)
             rate *= MathF.Max(0f, floats[state.SpeedSlot]);
-        var previous = normalisedTime;
-        var next = previous + ((double)dt * rate / (clip?.Length ?? 1f));
-        normalisedTime = next;
-        var start = includeStart;
+        normalisedTime += (double)dt * rate / (state.Clip?.Length ?? 1f);
         includeStart = false;
-        if (clip != null && clip.EventArray.Length > 0 && (next > previous || start))
-            FireEvents(clip, previous, next, start, generation);
     }
 
     private void FireEvents(AnimationClip clip, double previous, double next, bool includePrevious, int generation)
@@ -290,7 +292,7 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void TryTransition(AnimationGraph g)
+    private bool TryTransition(AnimationGraph g)
     {
         var any = g.CompiledAnyStateTransitions;
         for (var i = 0; i < any.Length; i++)
@@ -301,7 +303,7 @@ public sealed class Animator : Component
             if (Holds(transition))
             {
                 Take(transition);
-                return;
+                return true;
             }
         }
 
@@ -311,9 +313,11 @@ public sealed class Animator : Component
             if (Holds(own[i]))
             {
                 Take(own[i]);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
     private bool Holds(AnimationTransition transition)
