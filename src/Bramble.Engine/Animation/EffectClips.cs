@@ -35,10 +35,10 @@ public static class EffectClips
         => new AnimationClip(name, seconds, looping: false)
             .Scale(string.Empty, static t => Uniform(1f - (0.05f * Bump(t))));
 
-    /// <summary>Hovers up and down by <paramref name="height"/> with a slight sway; a loop.</summary>
-    public static AnimationClip Hover(string name = "Hover", float seconds = 1.6f, float height = 0.12f)
+    /// <summary>Hovers up and down by <paramref name="height"/> around <paramref name="baseHeight"/> above rest, with a slight sway; a loop.</summary>
+    public static AnimationClip Hover(string name = "Hover", float seconds = 1.6f, float height = 0.12f, float baseHeight = 0f)
         => new AnimationClip(name, seconds, looping: true)
-            .Move(string.Empty, t => new Vector3(0f, height * Wave(t), 0f))
+            .Move(string.Empty, t => new Vector3(0f, baseHeight + (height * Wave(t)), 0f))
             .Turn(string.Empty, static t => new Vector3(3f * Wave(t, 1f, 0.25f), 0f, 2f * Wave(t)));
 
     /// <summary>Rises smoothly by <paramref name="height"/> and stays there; one shot (a take-off).</summary>

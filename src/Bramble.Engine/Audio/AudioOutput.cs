@@ -26,6 +26,9 @@ public sealed class AudioOutput : WorldSystem
 
     public AudioOutput(IAudioDevice? device = null) => this.device = device ?? new NullAudioDevice();
 
+    /// <summary>After animation and particles, so a source first enabled by an animation event joins behind them.</summary>
+    public override int Order => 120;
+
     /// <summary>The device; replacing it stops what the old one played (the voices themselves go on silently).</summary>
     public IAudioDevice Device
     {

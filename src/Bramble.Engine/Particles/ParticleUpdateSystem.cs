@@ -15,7 +15,8 @@ public sealed class ParticleUpdateSystem : WorldSystem
     private bool stepping;
     private ulong seeds;
 
-    public override int Order => 100;
+    /// <summary>After animation, so a system that joins during an animation event lands behind the running one.</summary>
+    public override int Order => 110;
 
     /// <summary>The enabled emitters, live particles or not.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters

@@ -117,6 +117,24 @@ public sealed class EventTests
             System.IO.Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void An_effect_and_a_sound_first_enabled_by_an_event_join_the_frame_without_an_extra_animation_step()
+    {
+        using var t = new TestWorld();
+        t.Host.FrameTime = 0.1f;
+        var (_, animator, recorder) = AnimatorFixture.Make(t, Single(new AnimationClip("beat", 1f, looping: true).AddEvent(0.25f, "Puff")));
+        recorder.reaction = _ =>
+        {
+            var effect = t.World.CreateObject("puff");
+            effect.AddComponent<Bramble.Engine.Particles.ParticleEmitter>(e => e.Settings = Bramble.Engine.Particles.ParticlePresets.SpawnPuff()).Play();
+            effect.AddComponent<Bramble.Engine.Audio.AudioSource>(s => s.Clip = Bramble.Engine.Audio.SoundSynth.Pop()).Play();
+        };
+        t.Host.RunFrames(3);
+        Assert.Equal(0.3, animator.NormalisedTime, 5);
+        Assert.Single(recorder.events);
+        Assert.True(t.World.GetSystem<Bramble.Engine.Particles.ParticleUpdateSystem>()!.ParticleCount > 0);
+    }
+
     private sealed class ThrowingReceiver : Bramble.Engine.Scene.Component, IAnimationEventReceiver
     {
         public void OnAnimationEvent(string name) => throw new System.InvalidOperationException("receiver broke");
