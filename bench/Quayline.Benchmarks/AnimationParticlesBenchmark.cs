@@ -96,10 +96,10 @@ public class AnimationParticlesBenchmark
     }
 
     [Benchmark(Description = "animators only")]
-    public void Animators() => animation.FrameUpdate();
+    public void Animators() => animation.RunFrameUpdate();
 
     [Benchmark(Description = "emitters only")]
-    public void Emitters() => particles.AfterUpdate();
+    public void Emitters() => particles.RunAfterUpdate();
 
     /// <summary>Moves the parameters as game code would: every character's speed each frame, a few flags now and then.</summary>
     private void Drive(int frame)

@@ -45,7 +45,7 @@ public sealed class AnimationUpdateSystem : WorldSystem
         Count--;
     }
 
-    protected internal override void FrameUpdate()
+    protected override void FrameUpdate()
     {
         // Animators enabled during this pass are stepped from the next frame on.
         var count = animators.Count;

@@ -171,7 +171,7 @@ public sealed class Animator : Component
         SceneObject.GetComponents(receivers);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         RefreshReceivers();
         if (enabledBefore && ResetOnEnable)
@@ -180,7 +180,7 @@ public sealed class Animator : Component
         AnimationUpdateSystem.For(World).Register(this);
     }
 
-    protected internal override void OnDisabled() => World.GetSystem<AnimationUpdateSystem>()?.Unregister(this);
+    protected override void OnDisabled() => World.GetSystem<AnimationUpdateSystem>()?.Unregister(this);
 
     /// <summary>One frame: advance the state's time, write the pose, fire the events passed, then take a transition.</summary>
     internal void Step()

@@ -159,7 +159,7 @@ public sealed class AudioOutput : WorldSystem
             device.SetPitch(v.deviceVoice, pitch);
     }
 
-    protected internal override void FrameBegin()
+    protected override void FrameBegin()
     {
         if (!device.IsReady)
         {
@@ -170,7 +170,7 @@ public sealed class AudioOutput : WorldSystem
         device.Update();
     }
 
-    protected internal override void AfterUpdate()
+    protected override void AfterUpdate()
     {
         var dt = World.Time.UnscaledDeltaTime;
         for (var i = voices.Count - 1; i >= 0; i--)
@@ -186,7 +186,7 @@ public sealed class AudioOutput : WorldSystem
         }
     }
 
-    protected internal override void Shutdown() => StopAll();
+    protected override void Shutdown() => StopAll();
 
     private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 

@@ -72,11 +72,11 @@ public sealed class AudioSource : Scene.Component
             Output.PlayOneShot(clip, volume * volumeScale, pitch);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         if (PlayOnEnable)
             Play();
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected override void OnDisabled() => Stop();
 }

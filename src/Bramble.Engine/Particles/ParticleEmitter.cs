@@ -81,14 +81,14 @@ public sealed class ParticleEmitter : Component
         SpawnParticles(particleCount);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         ParticleUpdateSystem.For(World).Register(this);
         if (settings.PlayOnEnable)
             Play();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         World.GetSystem<ParticleUpdateSystem>()?.Unregister(this);
         IsEmitting = false;

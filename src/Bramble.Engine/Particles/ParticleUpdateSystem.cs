@@ -74,7 +74,7 @@ public sealed class ParticleUpdateSystem : WorldSystem
         hasGaps = true;
     }
 
-    protected internal override void AfterUpdate()
+    protected override void AfterUpdate()
     {
         stepping = true;
         try

@@ -118,7 +118,7 @@ public sealed class EventTests
     }
 
     [Fact]
-    public void An_effect_and_a_sound_first_enabled_by_an_event_join_the_frame_without_an_extra_animation_step()
+    public void An_effect_and_a_sound_first_enabled_by_an_event_join_at_the_next_frame_boundary_without_an_extra_animation_step()
     {
         using var t = new TestWorld();
         t.Host.FrameTime = 0.1f;
@@ -132,6 +132,9 @@ public sealed class EventTests
         t.Host.RunFrames(3);
         Assert.Equal(0.3, animator.NormalisedTime, 5);
         Assert.Single(recorder.events);
+        // The particle system was added in the middle of the frame; it runs from the next frame on.
+        t.Host.Step();
+        Assert.Equal(0.4, animator.NormalisedTime, 5);
         Assert.True(t.World.GetSystem<Bramble.Engine.Particles.ParticleUpdateSystem>()!.ParticleCount > 0);
     }
 
