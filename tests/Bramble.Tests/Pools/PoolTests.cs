@@ -282,6 +282,17 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void PoolWithoutAManager_LogsOnceAndHandsOutNothing()
+    {
+        var pool = new Pool(new PoolSettings("Coins", "Coin", 3));
+
+        var copy = pool.GetPooledObject();
+
+        Assert.Null(copy);
+        Assert.Equal(["[Pool Manager] No pool manager exists; pool \"Coins\" cannot make copies."], world.Headless.Capture.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Properties_ReportTheSettings()
     {
         var container = world.CreateContainer();

@@ -221,6 +221,24 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
+    public void GrowthDuringAPass_KeepsThePassGoingOverTheNewArray()
+    {
+        world.CreateTweenHost(updateCapacity: 1);
+        var order = new List<string>();
+        Tween.DelayedCall(0.125f, () =>
+        {
+            order.Add("outer");
+            Tween.DoFloat(0f, 1f, 0f, _ => { }).OnComplete(() => order.Add("inner"));
+        });
+
+        world.Host.RunFrames(1);
+
+        Assert.Equal(["outer", "inner"], order);
+        Assert.Equal(51, Tween.updateTweens.Length);
+        Assert.Equal(0, Tween.updateTweensCount);
+    }
+
+    [Fact]
     public void Init_CreatesArraysOfExactlyTheGivenCapacities()
     {
         world.CreateTweenHost(7, 3, 0);
