@@ -19,6 +19,8 @@ namespace Bramble.Engine;
 public sealed class World : IDisposable
 {
     private readonly List<WorldSystem> systems = new();
+    private readonly List<WorldSystem> pendingSystems = new();
+    private bool inFrame;
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private bool disposed;
 
@@ -119,14 +121,26 @@ public sealed class World : IDisposable
     {
         ArgumentNullException.ThrowIfNull(system);
         system.World = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        if (inFrame)
+        {
+            // The frame is walking the list; the system joins at the next frame boundary.
+            pendingSystems.Add(system);
+            return system;
+        }
+
+        InsertSystem(system);
         return system;
     }
 
     public T? GetSystem<T>() where T : WorldSystem
     {
         foreach (var system in systems)
+        {
+            if (system is T match)
+                return match;
+        }
+
+        foreach (var system in pendingSystems)
         {
             if (system is T match)
                 return match;
@@ -148,6 +162,23 @@ public sealed class World : IDisposable
         if (unscaledDeltaTime < 0f || float.IsNaN(unscaledDeltaTime))
             unscaledDeltaTime = 0f;
         Current = this;
+        inFrame = true;
+        try
+        {
+            RunFrame(unscaledDeltaTime);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+
+        foreach (var system in pendingSystems)
+            InsertSystem(system);
+        pendingSystems.Clear();
+    }
+
+    private void RunFrame(float unscaledDeltaTime)
+    {
         Time.BeginFrame(unscaledDeltaTime);
 
         while (mainThreadQueue.TryDequeue(out var action))
@@ -157,7 +188,7 @@ public sealed class World : IDisposable
         Lifecycle.ApplyPendingCallbacks();
 
         for (var i = 0; i < systems.Count; i++)
-            systems[i].FrameBegin();
+            RunSystem(systems[i], SystemPhase.FrameBegin);
         Lifecycle.RunStarts();
 
         while (Time.FixedStepDue)
@@ -182,7 +213,7 @@ public sealed class World : IDisposable
                 }
 
                 for (var i = 0; i < systems.Count; i++)
-                    systems[i].FixedStep();
+                    RunSystem(systems[i], SystemPhase.FixedStep);
             }
             finally
             {
@@ -207,7 +238,7 @@ public sealed class World : IDisposable
         }
 
         for (var i = 0; i < systems.Count; i++)
-            systems[i].FrameUpdate();
+            RunSystem(systems[i], SystemPhase.FrameUpdate);
 
         Routines.Tick();
 
@@ -228,7 +259,7 @@ public sealed class World : IDisposable
         }
 
         for (var i = 0; i < systems.Count; i++)
-            systems[i].AfterUpdate();
+            RunSystem(systems[i], SystemPhase.AfterUpdate);
 
         Lifecycle.RunDestroys();
         Lifecycle.ApplyPendingCallbacks();
@@ -288,7 +319,7 @@ public sealed class World : IDisposable
         }
 
         foreach (var system in systems)
-            system.Shutdown();
+            RunSystem(system, SystemPhase.Shutdown);
         Preferences.Save();
     }
 
@@ -306,6 +337,53 @@ public sealed class World : IDisposable
     {
         var where = component == null ? "a routine" : $"{component.GetType().Name} on \"{component.Name}\"";
         Log.Error($"exception in {where}: {e}");
+    }
+
+    private void InsertSystem(WorldSystem system)
+    {
+        // Stable: systems of equal order keep the order they were added in.
+        var index = systems.Count;
+        while (index > 0 && systems[index - 1].Order > system.Order)
+            index--;
+        systems.Insert(index, system);
+    }
+
+    private void RunSystem(WorldSystem system, SystemPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case SystemPhase.FrameBegin:
+                    system.RunFrameBegin();
+                    break;
+                case SystemPhase.FixedStep:
+                    system.RunFixedStep();
+                    break;
+                case SystemPhase.FrameUpdate:
+                    system.RunFrameUpdate();
+                    break;
+                case SystemPhase.AfterUpdate:
+                    system.RunAfterUpdate();
+                    break;
+                default:
+                    system.RunShutdown();
+                    break;
+            }
+        }
+        catch (Exception e) when (!RethrowCallbackErrors)
+        {
+            Log.Error($"exception in {system.GetType().Name}: {e}");
+        }
+    }
+
+    private enum SystemPhase
+    {
+        FrameBegin,
+        FixedStep,
+        FrameUpdate,
+        AfterUpdate,
+        Shutdown,
     }
 
     private void Guard(Action action)

@@ -11,28 +11,38 @@ public abstract class WorldSystem
 
     public World World { get; internal set; } = null!;
 
+    internal void RunFrameBegin() => FrameBegin();
+
+    internal void RunFixedStep() => FixedStep();
+
+    internal void RunFrameUpdate() => FrameUpdate();
+
+    internal void RunAfterUpdate() => AfterUpdate();
+
+    internal void RunShutdown() => Shutdown();
+
     /// <summary>At the start of the frame, before physics: hand in work finished elsewhere.</summary>
-    protected internal virtual void FrameBegin()
+    protected virtual void FrameBegin()
     {
     }
 
     /// <summary>After the fixed-step callbacks of one physics step.</summary>
-    protected internal virtual void FixedStep()
+    protected virtual void FixedStep()
     {
     }
 
     /// <summary>After the per-frame callbacks, before routines.</summary>
-    protected internal virtual void FrameUpdate()
+    protected virtual void FrameUpdate()
     {
     }
 
     /// <summary>After the after-update callbacks.</summary>
-    protected internal virtual void AfterUpdate()
+    protected virtual void AfterUpdate()
     {
     }
 
     /// <summary>When the world shuts down.</summary>
-    protected internal virtual void Shutdown()
+    protected virtual void Shutdown()
     {
     }
 }

@@ -376,7 +376,13 @@ public partial class Pool
         }
 
         var manager = PoolManager.GetOrFindManager();
-        if (manager != null && !manager.World.Templates.Contains(template))
+        if (manager == null)
+        {
+            Log.Error("[Pool Manager] No pool manager exists; pool \"" + name + "\" cannot make copies.");
+            return false;
+        }
+
+        if (!manager.World.Templates.Contains(template))
         {
             Log.Error("[Pool Manager] Pool \"" + name + "\" names the template \"" + template + "\"" + at + ", which does not exist.");
             return false;
