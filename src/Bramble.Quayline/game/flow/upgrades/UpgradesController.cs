@@ -26,7 +26,7 @@ public sealed class UpgradesController : Component
 
     /// <summary>The unique save name of an upgrade's level: "upgrades:" and the decimal key hash of the member name.</summary>
     public static string SaveNameOf(UpgradeType type)
-        => SAVE_UNIQUE_IDENTIFIER + SaveKeyHash.Of(type.ToString()).ToString(CultureInfo.InvariantCulture);
+        => SAVE_UNIQUE_IDENTIFIER + StringKeyHash.Compute(type.ToString()).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Registers all upgrades and binds their saved levels; called once by the game controller.</summary>
     public void Initialise()
