@@ -109,6 +109,7 @@ public sealed class Canvas : Component
             rect.Canvas = this;
             rect.CanvasRect = canvasRect;
             rect.ScreenRect = canvasRect.Scaled(ScaleFactor);
+            rect.LayoutScale = mapScale;
             rect.GroupAlpha = own.Alpha;
             rect.GroupInteractable = own.Interactable;
             rect.GroupBlocksPointer = own.BlocksPointer;

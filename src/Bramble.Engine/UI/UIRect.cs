@@ -30,6 +30,9 @@ public sealed class UIRect : Component
     /// <summary>The rectangle in screen pixels from the last layout pass.</summary>
     public Rect ScreenRect { get; internal set; }
 
+    /// <summary>How much this element is scaled by its own and its ancestors' transform scale, from the last layout pass.</summary>
+    public Vector2 LayoutScale { get; internal set; } = Vector2.One;
+
     /// <summary>The product of the alphas of the canvas groups above and on this element.</summary>
     public float GroupAlpha { get; internal set; } = 1f;
 
