@@ -19,6 +19,7 @@ internal static class InputBridge
     ];
 
     private static readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
+    private static readonly bool[] tapped = new bool[Enum.GetValues<Key>().Length];
 
     public static void Poll(InputState input)
     {
@@ -27,10 +28,26 @@ internal static class InputBridge
 
         // Two device keys may feed one game key (both Enter keys): it is down while either is.
         Array.Clear(down);
+        Array.Clear(tapped);
         foreach (var (device, game) in keys)
             down[(int)game] |= Raylib.IsKeyDown(device);
+        // A key pressed and released between two frames is never seen down; raylib's queue of presses still has it.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach (var (device, game) in keys)
+            {
+                if ((int)device == pressed)
+                    tapped[(int)game] = true;
+            }
+        }
+
         foreach (var (_, game) in keys)
-            input.SetKey(game, down[(int)game]);
+        {
+            var i = (int)game;
+            if (tapped[i] && !down[i] && !input.IsKeyDown(game))
+                input.SetKey(game, true);
+            input.SetKey(game, down[i]);
+        }
 
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))

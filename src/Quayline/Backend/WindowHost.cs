@@ -21,8 +21,10 @@ internal static class WindowHost
         app.IsHeadless = false;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Four samples per pixel: cheap on a graphics card, about half the frame rate on a software renderer.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, WindowSettings.TITLE);
+        using var startupFolder = NativeStartupFolder.Create();
+        startupFolder.OpenFrom(() => Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, WindowSettings.TITLE));
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window could not be opened");
@@ -84,12 +86,18 @@ internal static class WindowHost
                 if (last)
                     break;
             }
-
-            world.AnnounceQuit();
         }
         finally
         {
-            Raylib.CloseWindow();
+            try
+            {
+                // Also when drawing failed: the game saves as it does on a focus loss.
+                world.AnnounceQuit();
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
 
         return exitCode;

@@ -95,7 +95,7 @@ internal static class DemoScene
         }
 
         // Crates stacked on the left of the quay.
-        var crates = new[] { new Vector3(-8f, 0.4f, -1f), new Vector3(-7.1f, 0.4f, -1f), new Vector3(-8f, 0.4f, -1.9f), new Vector3(-7.55f, 1.2f, -1.45f) };
+        var crates = new[] { new Vector3(-8f, 0.4f, 1.4f), new Vector3(-7.1f, 0.4f, 1.4f), new Vector3(-8f, 0.4f, 0.5f), new Vector3(-7.55f, 1.2f, 0.95f) };
         foreach (var p in crates)
             Solid(world, "Crate", Meshes.Box, DemoLook.Crate, p, new Vector3(0.8f, 0.8f, 0.8f), harbour, shadow: p.Y < 1f);
 

@@ -18,7 +18,7 @@ internal sealed class FrameRateLabel : Component, IFrameUpdate
             Label.Enabled = !Label.Enabled;
         elapsed += Time.UnscaledDeltaTime;
         frames++;
-        if (elapsed < 0.5f || Label == null)
+        if (elapsed < 0.5f || Label == null || !Label.Enabled)
             return;
         Label.Value = $"{frames / elapsed:0} FPS";
         elapsed = 0f;

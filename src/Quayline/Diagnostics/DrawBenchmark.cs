@@ -29,7 +29,8 @@ internal static unsafe class DrawBenchmark
     {
         BuildScene(world);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, WindowSettings.TITLE + " draw benchmark");
+        using var startupFolder = NativeStartupFolder.Create();
+        startupFolder.OpenFrom(() => Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, WindowSettings.TITLE + " draw benchmark"));
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("the window could not be opened");
