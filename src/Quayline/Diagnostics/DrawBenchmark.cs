@@ -53,8 +53,8 @@ internal static unsafe class DrawBenchmark
 
                 var c = CultureInfo.InvariantCulture;
                 output.WriteLine(string.Format(c, "draw benchmark: {0:N0} boxes of {1} colours at {2} x {3}, {4:0} s each", BOXES, COLORS, width, height, MEASURE_SECONDS));
-                output.WriteLine(string.Format(c, "  batched, instanced, lit shader ({0} calls):      {1,7:0.0} FPS", batchCalls, batched));
-                output.WriteLine(string.Format(c, "  one DrawMesh per box, default material ({0:N0} calls): {1,7:0.0} FPS", BOXES, single));
+                output.WriteLine(string.Format(c, "  {0,-58}{1,7:0.0} FPS", $"batched: instanced, lit shader, {batchCalls} calls", batched));
+                output.WriteLine(string.Format(c, "  {0,-58}{1,7:0.0} FPS", $"one DrawMesh per box, default material, {BOXES:N0} calls", single));
                 output.WriteLine(string.Format(c, "  ratio: {0:0.00}x{1}", ratio, ratio >= 2 ? string.Empty : " (below the goal of 2x)"));
             }
             finally

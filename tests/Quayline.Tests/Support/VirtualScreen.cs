@@ -19,8 +19,8 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>The value for DISPLAY.</summary>
     public string Display { get; }
 
-    /// <summary>Starts a server; false with the reason when none can be had here.</summary>
-    public static bool TryStart(out VirtualScreen? screen, out string reason)
+    /// <summary>Starts a server; false with the reason when none can be had here. With <paramref name="authorityFile"/> it admits only holders of its cookie.</summary>
+    public static bool TryStart(out VirtualScreen? screen, out string reason, string? authorityFile = null)
     {
         screen = null;
         var xvfb = FindOnPath("Xvfb");
@@ -42,6 +42,11 @@ internal sealed class VirtualScreen : IDisposable
             };
             foreach (var arg in new[] { ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
                 start.ArgumentList.Add(arg);
+            if (authorityFile != null)
+            {
+                start.ArgumentList.Add("-auth");
+                start.ArgumentList.Add(authorityFile);
+            }
             var process = Process.Start(start);
             if (process == null)
                 continue;
