@@ -49,6 +49,18 @@ public sealed class ProgramRunTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_the_start_with_one_line()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("a-file"), string.Empty);
+        var target = Path.Combine(folder.File("a-file"), "saves");
+        var (code, _, errors) = Run("--headless", "--frames", "1", "--data-dir", target);
+        Assert.Equal(Program.EXIT_FAILED, code);
+        Assert.StartsWith($"quayline: cannot use the data folder \"{target}\"", errors);
+        Assert.Single(errors.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
     public void A_clean_start_moves_earlier_files_aside_and_deletes_nothing()
     {
         using var folder = new TempFolder();

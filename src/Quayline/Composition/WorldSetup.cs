@@ -27,12 +27,21 @@ internal static class WorldSetup
             }
         }
 
-        var world = new World(new WorldOptions
+        World world;
+        try
         {
-            DataFolderPath = dataFolder,
-            Seed = options.Seed,
-            Headless = headless,
-        });
+            world = new World(new WorldOptions
+            {
+                DataFolderPath = dataFolder,
+                Seed = options.Seed,
+                Headless = headless,
+            });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot use the data folder \"{dataFolder}\": {e.Message}", e);
+        }
+
         world.Log.Info($"data folder: {world.Data.Path}");
         if (cleared.Folder != null)
             world.Log.Info($"clean start: {cleared.Moved} earlier file(s) moved to \"{cleared.Folder}\"");
