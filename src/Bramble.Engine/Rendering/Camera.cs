@@ -43,11 +43,11 @@ public sealed class Camera : Component
         return ClipSpace.ToScreen(world, ViewMatrix * ProjectionMatrix(aspect), screenSize, out screen);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         registry ??= RenderRegistry.Of(World);
         registry.Add(this);
     }
 
-    protected internal override void OnDisabled() => registry?.Remove(this);
+    protected override void OnDisabled() => registry?.Remove(this);
 }

@@ -27,11 +27,11 @@ public sealed class DirectionalLight : Component
     /// <summary>The direction the light travels in, a unit vector.</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         registry ??= RenderRegistry.Of(World);
         registry.Add(this);
     }
 
-    protected internal override void OnDisabled() => registry?.Remove(this);
+    protected override void OnDisabled() => registry?.Remove(this);
 }

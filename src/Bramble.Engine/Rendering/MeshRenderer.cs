@@ -25,11 +25,11 @@ public sealed class MeshRenderer : Component
     /// <summary>The batch this renderer went into last time, tried first when the frame's batches are collected.</summary>
     internal DrawBatch? LastBatch { get; set; }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         registry ??= RenderRegistry.Of(World);
         registry.Add(this);
     }
 
-    protected internal override void OnDisabled() => registry?.Remove(this);
+    protected override void OnDisabled() => registry?.Remove(this);
 }

@@ -52,5 +52,5 @@ public sealed class Button : Component, IPointerListener, IAfterUpdate
             graphic.Tint = !IsInteractable ? DisabledTint : isPressed ? PressedTint : NormalTint;
     }
 
-    protected internal override void OnDisabled() => isPressed = false;
+    protected override void OnDisabled() => isPressed = false;
 }

@@ -55,13 +55,13 @@ public sealed class Canvas : Component
         LayoutChildren(Transform, new Rect(Vector2.Zero, Size), state);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         system ??= UISystem.Of(World);
         system.Add(this);
     }
 
-    protected internal override void OnDisabled() => system?.Remove(this);
+    protected override void OnDisabled() => system?.Remove(this);
 
     private static IPointerListener? FindListener(SceneObject obj)
     {

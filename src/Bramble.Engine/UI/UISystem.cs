@@ -130,7 +130,7 @@ public sealed class UISystem : WorldSystem
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
 
-    protected internal override void FrameBegin()
+    protected override void FrameBegin()
     {
         var app = World.Application;
         Layout(new Vector2(app.ScreenWidth, app.ScreenHeight));
