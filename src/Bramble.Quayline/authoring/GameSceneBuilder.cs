@@ -1,4 +1,6 @@
+using System.Numerics;
 using Bramble.Core.Currencies;
+using Bramble.Engine.Rendering;
 using Bramble.Engine;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
@@ -21,7 +23,10 @@ public static class GameSceneBuilder
         upgrades.upgradesDatabase = content.Upgrades;
 
         var seaport = world.CreateObject("Seaport").AddComponent<SeaportBehavior>();
-        var player = world.CreateObject("Player").AddComponent<PlayerBehavior>();
+        PortSceneryBuilder.Build(world);
+        var playerObject = world.CreateObject("Player");
+        var player = playerObject.AddComponent<PlayerBehavior>();
+        PortSceneryBuilder.Solid(world, "Body", Meshes.Capsule, PortLook.Player, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.7f, 0.8f), playerObject.Transform, shadow: true);
         world.CreateObject("UI Game").AddComponent<UIGame>();
 
         var levelObject = world.CreateObject("Level Controller");

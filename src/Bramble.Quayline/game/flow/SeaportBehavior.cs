@@ -1,17 +1,25 @@
+using System.Collections.Generic;
 using System.Numerics;
+using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow.Upgrades;
 
 namespace Bramble.Quayline.Flow;
 
 /// <summary>
 /// The seaport of the current level. Minimal for now: it remembers which progress upgrade it was built
-/// for and where the player starts; the row of piers arrives with the pier pool.
+/// for and where the player starts, and lays a plain deck for each pier 50 units apart (open ones in
+/// wood); the real piers arrive with the pier pool.
 /// </summary>
 public sealed class SeaportBehavior : Component
 {
     public UpgradeType progressUpgradeType;
 
+    /// <summary>Distance between neighbouring piers along the world forward axis.</summary>
+    public const float PIER_SPACING = 50f;
+
+    private readonly List<SceneObject> decks = new();
     private LevelProgressUpgrade? progressUpgrade;
 
     /// <summary>The one-based number of the seaport last built, 0 when empty.</summary>
@@ -32,9 +40,26 @@ public sealed class SeaportBehavior : Component
         progressUpgrade = UpgradesController.GetUpgrade<LevelProgressUpgrade>(type);
     }
 
+    /// <summary>The number of pier decks laid for the current level.</summary>
+    public int PierCount => decks.Count;
+
     public void SpawnPiers(bool tutorialInit)
     {
+        var count = progressUpgrade?.UpgradesCount ?? 0;
+        for (var i = 0; i < count; i++)
+        {
+            var open = i <= pierId;
+            var deck = PortSceneryBuilder.Solid(World, $"Pier deck {i}", Meshes.Box, open ? PortLook.OpenPier : PortLook.ClosedPier,
+                new Vector3(-6f, -0.3f, PIER_SPACING * i), new Vector3(12f, 0.6f, 10f), Transform);
+            decks.Add(deck.SceneObject);
+        }
     }
 
-    public void Clear() => LevelNumber = 0;
+    public void Clear()
+    {
+        LevelNumber = 0;
+        foreach (var deck in decks)
+            World.Destroy(deck);
+        decks.Clear();
+    }
 }
