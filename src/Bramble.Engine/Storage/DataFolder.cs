@@ -1,0 +1,52 @@
+using System;
+using System.IO;
+
+namespace Bramble.Engine.Storage;
+
+/// <summary>
+/// The persistent data folder: $XDG_DATA_HOME/quayline, else ~/.local/share/quayline, unless a folder is given.
+/// File names handed to it are plain names, never paths, so no caller can reach outside the folder.
+/// </summary>
+public sealed class DataFolder
+{
+    public const string APP_FOLDER_NAME = "quayline";
+
+    private static readonly System.Buffers.SearchValues<char> separators = System.Buffers.SearchValues.Create("/\\\0:");
+
+    public DataFolder(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    /// <summary>The folder the player's data goes to when none is given on the command line.</summary>
+    public static string DefaultPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
+            return System.IO.Path.Combine(xdg, APP_FOLDER_NAME);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".local", "share", APP_FOLDER_NAME);
+    }
+
+    /// <summary>The full path of a file directly in the folder; throws for anything that is not a plain file name.</summary>
+    public string PathOf(string fileName)
+    {
+        if (!IsPlainFileName(fileName))
+            throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
+        return System.IO.Path.Combine(Path, fileName);
+    }
+
+    /// <summary>True for a name without folders, parent references or characters the file system treats specially.</summary>
+    public static bool IsPlainFileName(string? fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName == "." || fileName == "..")
+            return false;
+        if (fileName.AsSpan().IndexOfAny(separators) >= 0)
+            return false;
+        return fileName.IndexOfAny(System.IO.Path.GetInvalidFileNameChars()) < 0;
+    }
+}

@@ -1,0 +1,400 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using Bramble.Engine.Input;
+using Bramble.Engine.Logging;
+using Bramble.Engine.Platform;
+using Bramble.Engine.Randomness;
+using Bramble.Engine.Routines;
+using Bramble.Engine.Scene;
+using Bramble.Engine.Storage;
+using Bramble.Engine.Timing;
+
+namespace Bramble.Engine;
+
+/// <summary>
+/// The running game: its objects, clocks, random source, routines, log, data folder and preferences, and the
+/// frame loop that drives them. One world runs at a time, on one thread; <see cref="Current"/> is it.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<WorldSystem> systems = new();
+    private readonly List<WorldSystem> pendingSystems = new();
+    private bool inFrame;
+    private readonly ConcurrentQueue<Action> mainThreadQueue = new();
+    private bool disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = new EngineLog();
+        if (options.LogToConsole)
+            Log.AddSink(new ConsoleLogSink(), options.ConsoleLogLevel);
+        foreach (var sink in options.ExtraLogSinks)
+            Log.AddSink(sink);
+        Data = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
+        if (options.LogToFile)
+            Log.AddSink(new FileLogSink(Data.Path));
+        RethrowCallbackErrors = options.RethrowCallbackErrors;
+        Time = new GameTime();
+        Random = new EngineRandom(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        Lifecycle = new Lifecycle(this);
+        Objects = new ObjectRegistry();
+        Routines = new RoutineScheduler(this);
+        Layers = new Layers();
+        Templates = new Templates(this);
+        Scenes = new Scenes(this);
+        Application = new AppState { IsHeadless = options.Headless };
+        Input = new InputState();
+        Preferences = new Preferences(Data, Log);
+        Current = this;
+    }
+
+    /// <summary>The world that runs now, for static services; null when none does.</summary>
+    public static World? Current { get; private set; }
+
+    public GameTime Time { get; }
+
+    public EngineRandom Random { get; }
+
+    public EngineLog Log { get; }
+
+    public DataFolder Data { get; }
+
+    public Preferences Preferences { get; }
+
+    public ObjectRegistry Objects { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public Layers Layers { get; }
+
+    public Templates Templates { get; }
+
+    public Scenes Scenes { get; }
+
+    public AppState Application { get; }
+
+    public InputState Input { get; }
+
+    public bool RethrowCallbackErrors { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Makes an empty active object, a root unless a parent is given.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        Objects.AddRoot(obj);
+        if (parent != null)
+            obj.Transform.SetParent(parent, false);
+        else
+            Lifecycle.RefreshHierarchy(obj);
+        return obj;
+    }
+
+    /// <summary>Builds the named template; shorthand for <see cref="Templates"/>.</summary>
+    public SceneObject Instantiate(string templateName, Transform? parent = null) => Templates.Instantiate(templateName, parent);
+
+    /// <summary>Runs <paramref name="build"/> with the lifecycle held back, so objects made in it come to life together at its end.</summary>
+    public void Build(Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Lifecycle.Suspend();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            Lifecycle.Resume();
+        }
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of the current frame.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.QueueDestroy(obj);
+
+    /// <summary>Removes the component at the end of the current frame.</summary>
+    public void Destroy(Component component) => Lifecycle.QueueDestroy(component);
+
+    public T AddSystem<T>(T system) where T : WorldSystem
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        system.World = this;
+        if (inFrame)
+        {
+            // The frame is walking the list; the system joins at the next frame boundary.
+            pendingSystems.Add(system);
+            return system;
+        }
+
+        InsertSystem(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : WorldSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+                return match;
+        }
+
+        foreach (var system in pendingSystems)
+        {
+            if (system is T match)
+                return match;
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs an action on the main thread at the start of the next frame; safe to call from any thread.</summary>
+    public void Post(Action action) => mainThreadQueue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+
+    /// <summary>
+    /// Runs one frame: starts, physics steps, per-frame callbacks, routines, after-update callbacks, then the
+    /// frame boundary where destructions and newly enabled components take effect.
+    /// </summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (unscaledDeltaTime < 0f || float.IsNaN(unscaledDeltaTime))
+            unscaledDeltaTime = 0f;
+        Current = this;
+        inFrame = true;
+        try
+        {
+            RunFrame(unscaledDeltaTime);
+        }
+        finally
+        {
+            inFrame = false;
+        }
+
+        foreach (var system in pendingSystems)
+            InsertSystem(system);
+        pendingSystems.Clear();
+    }
+
+    private void RunFrame(float unscaledDeltaTime)
+    {
+        Time.BeginFrame(unscaledDeltaTime);
+
+        while (mainThreadQueue.TryDequeue(out var action))
+            Guard(action);
+        Scenes.ApplyPending();
+        // Whatever was enabled between frames (by the host, a test or a scene build) joins this frame.
+        Lifecycle.ApplyPendingCallbacks();
+
+        for (var i = 0; i < systems.Count; i++)
+            RunSystem(systems[i], SystemPhase.FrameBegin);
+        Lifecycle.RunStarts();
+
+        while (Time.FixedStepDue)
+        {
+            Time.BeginFixedStep();
+            try
+            {
+                var fixedList = Lifecycle.FixedStepUpdates;
+                for (var i = 0; i < fixedList.Count; i++)
+                {
+                    var c = fixedList[i];
+                    if (c == null)
+                        continue;
+                    try
+                    {
+                        c.FixedStepUpdate();
+                    }
+                    catch (Exception e) when (!RethrowCallbackErrors)
+                    {
+                        ReportCallbackError(e, c as Component);
+                    }
+                }
+
+                for (var i = 0; i < systems.Count; i++)
+                    RunSystem(systems[i], SystemPhase.FixedStep);
+            }
+            finally
+            {
+                Time.EndFixedStep();
+            }
+        }
+
+        var frameList = Lifecycle.FrameUpdates;
+        for (var i = 0; i < frameList.Count; i++)
+        {
+            var c = frameList[i];
+            if (c == null)
+                continue;
+            try
+            {
+                c.FrameUpdate();
+            }
+            catch (Exception e) when (!RethrowCallbackErrors)
+            {
+                ReportCallbackError(e, c as Component);
+            }
+        }
+
+        for (var i = 0; i < systems.Count; i++)
+            RunSystem(systems[i], SystemPhase.FrameUpdate);
+
+        Routines.Tick();
+
+        var afterList = Lifecycle.AfterUpdates;
+        for (var i = 0; i < afterList.Count; i++)
+        {
+            var c = afterList[i];
+            if (c == null)
+                continue;
+            try
+            {
+                c.AfterUpdate();
+            }
+            catch (Exception e) when (!RethrowCallbackErrors)
+            {
+                ReportCallbackError(e, c as Component);
+            }
+        }
+
+        for (var i = 0; i < systems.Count; i++)
+            RunSystem(systems[i], SystemPhase.AfterUpdate);
+
+        Lifecycle.RunDestroys();
+        Lifecycle.ApplyPendingCallbacks();
+    }
+
+    /// <summary>Tells every focus listener that the application gained or lost focus; preferences are written on a loss.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (Application.HasFocus == hasFocus)
+            return;
+        Application.HasFocus = hasFocus;
+        Lifecycle.ApplyPendingCallbacks();
+        var listeners = Lifecycle.FocusListeners;
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (listener == null)
+                continue;
+            try
+            {
+                listener.FocusChanged(hasFocus);
+            }
+            catch (Exception e) when (!RethrowCallbackErrors)
+            {
+                ReportCallbackError(e, listener as Component);
+            }
+        }
+
+        if (!hasFocus)
+            Preferences.Save();
+    }
+
+    /// <summary>
+    /// Announces the end of the application: a focus loss first (so everything saves as it does when the
+    /// window loses focus), then the quit callbacks. Safe to call more than once.
+    /// </summary>
+    public void AnnounceQuit()
+    {
+        if (Application.HasQuit)
+            return;
+        Application.HasQuit = true;
+        SetFocus(false);
+        var listeners = Lifecycle.QuitListeners;
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            var listener = listeners[i];
+            if (listener == null)
+                continue;
+            try
+            {
+                listener.ApplicationQuitting();
+            }
+            catch (Exception e) when (!RethrowCallbackErrors)
+            {
+                ReportCallbackError(e, listener as Component);
+            }
+        }
+
+        foreach (var system in systems)
+            RunSystem(system, SystemPhase.Shutdown);
+        Preferences.Save();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Log.Dispose();
+        if (Current == this)
+            Current = null;
+    }
+
+    internal void ReportCallbackError(Exception e, Component? component)
+    {
+        var where = component == null ? "a routine" : $"{component.GetType().Name} on \"{component.Name}\"";
+        Log.Error($"exception in {where}: {e}");
+    }
+
+    private void InsertSystem(WorldSystem system)
+    {
+        // Stable: systems of equal order keep the order they were added in.
+        var index = systems.Count;
+        while (index > 0 && systems[index - 1].Order > system.Order)
+            index--;
+        systems.Insert(index, system);
+    }
+
+    private void RunSystem(WorldSystem system, SystemPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case SystemPhase.FrameBegin:
+                    system.RunFrameBegin();
+                    break;
+                case SystemPhase.FixedStep:
+                    system.RunFixedStep();
+                    break;
+                case SystemPhase.FrameUpdate:
+                    system.RunFrameUpdate();
+                    break;
+                case SystemPhase.AfterUpdate:
+                    system.RunAfterUpdate();
+                    break;
+                default:
+                    system.RunShutdown();
+                    break;
+            }
+        }
+        catch (Exception e) when (!RethrowCallbackErrors)
+        {
+            Log.Error($"exception in {system.GetType().Name}: {e}");
+        }
+    }
+
+    private enum SystemPhase
+    {
+        FrameBegin,
+        FixedStep,
+        FrameUpdate,
+        AfterUpdate,
+        Shutdown,
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!RethrowCallbackErrors)
+        {
+            ReportCallbackError(e, null);
+        }
+    }
+}
