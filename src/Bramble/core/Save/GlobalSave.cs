@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Bramble.Core.Save.Nrbf;
+using Bramble.Engine.Logging;
 
 namespace Bramble.Core.Save;
 
@@ -69,7 +70,10 @@ public sealed class GlobalSave
                 container.UpdateSaveObject(bound!);
                 return bound!;
             }
+            // Keys are unique per record class; a clash means the file and this build disagree. The request wins.
             var replacement = new T();
+            Log.Error("[Save Controller]: the record under key " + hash + " is " + Describe(container.SaveObject)
+                + ", not " + typeof(T).Name + "; it is replaced by a fresh one.");
             container.UpdateSaveObject(replacement);
             return replacement;
         }
@@ -77,4 +81,21 @@ public sealed class GlobalSave
         saveObjectsList.Add(new SavedDataContainer(hash, created));
         return created;
     }
+
+    /// <summary>Logs two lines per record: its key and its text form.</summary>
+    public void Info()
+    {
+        foreach (var container in saveObjectsList)
+        {
+            Log.Info("Hash: " + container.Hash);
+            Log.Info("Save Object: " + container.SaveObject);
+        }
+    }
+
+    private static string Describe(ISaveObject? record) => record switch
+    {
+        null => "empty",
+        NrbfUnknownRecord unknown => "a " + unknown.TypeName + " (a class this build does not know)",
+        _ => "a " + record.GetType().Name,
+    };
 }
