@@ -48,7 +48,7 @@ internal sealed class NrbfEnumArrayMember<TRecord, TEnum> : NrbfMember, INrbfObj
     {
         if (value is null)
             return count > 0 ? throw member.Mismatch(value, "an array of " + enumTypeName) : null;
-        if (value is not NrbfArray { Kind: not NrbfArrayKind.Object } array)
+        if (value is not NrbfArray array)
             throw member.Mismatch(value, "an array of " + enumTypeName);
         var values = new T[count < 0 ? array.Items.Length : count];
         for (var i = 0; i < values.Length; i++)

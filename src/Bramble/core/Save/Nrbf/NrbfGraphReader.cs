@@ -36,7 +36,6 @@ internal sealed class NrbfGraphReader
     // Keyed by record id, whose hash is its number: hashing the records themselves would cost more than the rest of the lookup.
     private readonly Dictionary<SerializationRecordId, object> mapped;
     private readonly Dictionary<TypeName, ClassNames> classNames = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TypeName, ArrayElement> arrayElements = new(ReferenceEqualityComparer.Instance);
     private TypeName? lastTypeName;
     private ClassNames lastNames;
     private int depth;
@@ -291,31 +290,13 @@ internal sealed class NrbfGraphReader
         var items = new object?[raw.Length];
         for (var i = 0; i < raw.Length; i++)
             items[i] = Resolve(raw[i]);
-        var element = ElementOf(record.TypeName);
-        return new NrbfArray(element.Kind, element.FullName, element.Library, items);
-    }
-
-    /// <summary>The item type of an object array, worked out once per distinct array type.</summary>
-    private ArrayElement ElementOf(TypeName arrayType)
-    {
-        ref var element = ref CollectionsMarshal.GetValueRefOrAddDefault(arrayElements, arrayType, out var seen);
-        if (!seen)
-        {
-            var type = arrayType.IsSZArray ? arrayType.GetElementType() : null;
-            var library = type?.AssemblyName?.FullName;
-            element = type is null || type.FullName == "System.Object"
-                ? new ArrayElement(NrbfArrayKind.Object, "System.Object", null)
-                : new ArrayElement(NrbfNames.IsCoreLibrary(library) ? NrbfArrayKind.SystemClass : NrbfArrayKind.Class, type.FullName, library);
-        }
-        return element;
+        return new NrbfArray(record.TypeName, items);
     }
 
     private readonly record struct ClassNames(string FullName, string? Library, NrbfClass? RecordClass)
     {
         public NrbfEnumValue?[] EnumValues { get; } = new NrbfEnumValue?[ENUM_CACHE_SIZE];
     }
-
-    private readonly record struct ArrayElement(NrbfArrayKind Kind, string FullName, string? Library);
 
     private static string DescribeRecord(SerializationRecord record) => record switch
     {

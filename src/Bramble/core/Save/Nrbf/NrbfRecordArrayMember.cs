@@ -40,7 +40,7 @@ internal sealed class NrbfRecordArrayMember<TRecord, TItem> : NrbfMember, INrbfO
     {
         if (value is null)
             return null;
-        if (value is not NrbfArray { Kind: not NrbfArrayKind.Object } array)
+        if (value is not NrbfArray array)
             throw member.Mismatch(value, "an array of " + typeof(T).Name);
         var items = new T?[array.Items.Length];
         for (var i = 0; i < items.Length; i++)
