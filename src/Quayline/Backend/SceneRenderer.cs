@@ -1,0 +1,129 @@
+using System;
+using System.Numerics;
+using Bramble.Engine;
+using Bramble.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Bramble.Engine.Mathematics.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quayline.Backend;
+
+/// <summary>
+/// Draws the 3D scene of the world's main camera: one instanced call per (mesh, material) batch with our lit
+/// shader, then the blob shadows and blended batches without depth writes. The view mirrors our left-handed
+/// space into OpenGL's right-handed one, so OpenGL's front faces are culled instead of its back faces.
+/// Drawing allocates nothing per frame once the batches and arrays have grown.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
+
+    private static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly DrawList drawList = new();
+    private readonly GpuMeshes meshes = new();
+    private readonly Shader shader;
+    private readonly int lightDirectionLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientColorLocation;
+    private readonly int unlitLocation;
+    private RlMaterial material;
+    private Matrix4x4[] gpuTransforms = new Matrix4x4[256];
+
+    public SceneRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShader.VERTEX, LitShader.FRAGMENT);
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException("the lit shader did not compile (GLSL 330 is needed)");
+        // raylib feeds the instance matrices to the attribute in the model-matrix slot.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
+        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>The batches of the last frame drawn.</summary>
+    public DrawList DrawList => drawList;
+
+    public GpuMeshes Meshes => meshes;
+
+    /// <summary>Collects what the world's main camera sees and draws it; the sky colour fills the rest.</summary>
+    public void Draw(World world, int width, int height)
+    {
+        drawList.Collect(world);
+        var camera = drawList.Camera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(ColorConversion.ToRaylib(new EngineColor(0.1f, 0.1f, 0.12f)));
+            return;
+        }
+
+        Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
+        Begin(camera, width, height);
+        SetLight(drawList.Light);
+        for (var i = 0; i < drawList.OpaqueBatchCount; i++)
+            DrawBatch(drawList.Batches[i]);
+
+        Rlgl.DisableDepthMask();
+        if (drawList.Shadows.Count > 0)
+            DrawBatch(drawList.Shadows);
+        for (var i = drawList.OpaqueBatchCount; i < drawList.Batches.Count; i++)
+            DrawBatch(drawList.Batches[i]);
+        Rlgl.EnableDepthMask();
+        End();
+    }
+
+    /// <summary>Opens the 3D pass with the camera's matrices (raylib wants them transposed) and mirrored culling.</summary>
+    public static void Begin(Camera camera, int width, int height)
+    {
+        var aspect = height > 0 ? (float)width / height : 1f;
+        // Any valid camera: the matrices it sets up are replaced straight away.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetCullFace(CULL_FRONT);
+    }
+
+    public static void End()
+    {
+        Rlgl.SetCullFace(CULL_BACK);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        // Unloads our shader with the material.
+        Raylib.UnloadMaterial(material);
+    }
+
+    private void SetLight(DirectionalLight? light)
+    {
+        var direction = light?.Direction ?? defaultLightDirection;
+        var color = light == null ? Vector3.One : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = light == null ? new Vector3(0.45f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+        Raylib.SetShaderValue(shader, lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawBatch(DrawBatch batch)
+    {
+        var count = batch.Count;
+        if (count == 0)
+            return;
+        if (gpuTransforms.Length < count)
+            gpuTransforms = new Matrix4x4[Math.Max(count, gpuTransforms.Length * 2)];
+        var source = batch.Transforms;
+        for (var i = 0; i < count; i++)
+            gpuTransforms[i] = Matrix4x4.Transpose(source[i]);
+
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
+        Raylib.SetShaderValue(shader, unlitLocation, batch.Material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), material, gpuTransforms, count);
+    }
+}

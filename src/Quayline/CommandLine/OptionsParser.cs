@@ -1,0 +1,139 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+
+namespace Quayline.CommandLine;
+
+/// <summary>Reads the command line; anything it cannot use raises a <see cref="UsageException"/> with one clear line.</summary>
+internal static class OptionsParser
+{
+    public const int DEFAULT_SCREENSHOT_FRAMES = 60;
+
+    public static ProgramOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        foreach (var arg in args)
+        {
+            if (arg is "-h" or "--help")
+                return new ProgramOptions { Mode = ProgramMode.Help };
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var options = new ProgramOptions();
+        bool headless = false, screenshot = false, benchmark = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i] ?? string.Empty;
+            string name;
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+            else
+            {
+                name = arg;
+            }
+
+            if (!seen.Add(name) && name.StartsWith('-'))
+                throw new UsageException($"{name} is given more than once");
+
+            switch (name)
+            {
+                case "--data-dir":
+                    options = options with { DataDirectory = FullPath(name, Value(args, ref i, name, inlineValue)) };
+                    break;
+                case "--clean-start":
+                    NoValue(name, inlineValue);
+                    options = options with { CleanStart = true };
+                    break;
+                case "--seed":
+                    options = options with { Seed = ParseSeed(Value(args, ref i, name, inlineValue)) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = ParseFrames(Value(args, ref i, name, inlineValue)) };
+                    break;
+                case "--headless":
+                    NoValue(name, inlineValue);
+                    headless = true;
+                    break;
+                case "--screenshot":
+                    var file = Value(args, ref i, name, inlineValue);
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new UsageException($"--screenshot needs a file name ending in .png, got \"{file}\"");
+                    options = options with { ScreenshotPath = FullPath(name, file) };
+                    screenshot = true;
+                    break;
+                case "--draw-benchmark":
+                    NoValue(name, inlineValue);
+                    benchmark = true;
+                    break;
+                default:
+                    throw new UsageException(name.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{name}\"");
+            }
+        }
+
+        var modes = (headless ? 1 : 0) + (screenshot ? 1 : 0) + (benchmark ? 1 : 0);
+        if (modes > 1)
+            throw new UsageException("choose one of --headless, --screenshot and --draw-benchmark");
+        if (headless && options.Frames == null)
+            throw new UsageException("--headless needs --frames N (how many frames of 1/60 s to run)");
+        if (benchmark && options.Frames != null)
+            throw new UsageException("--draw-benchmark runs for a fixed time and takes no --frames");
+
+        var mode = headless ? ProgramMode.Headless : screenshot ? ProgramMode.Screenshot : benchmark ? ProgramMode.DrawBenchmark : ProgramMode.Window;
+        if (mode == ProgramMode.Screenshot && options.Frames == null)
+            options = options with { Frames = DEFAULT_SCREENSHOT_FRAMES };
+        return options with { Mode = mode };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)
+    {
+        if (inlineValue != null)
+        {
+            if (inlineValue.Length == 0)
+                throw new UsageException($"{name} needs a value");
+            return inlineValue;
+        }
+
+        if (i + 1 >= args.Count || string.IsNullOrEmpty(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{name} needs a value");
+        return args[++i];
+    }
+
+    private static void NoValue(string name, string? inlineValue)
+    {
+        if (inlineValue != null)
+            throw new UsageException($"{name} takes no value");
+    }
+
+    private static ulong ParseSeed(string text)
+    {
+        if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            throw new UsageException($"--seed needs a whole number from 0 to {ulong.MaxValue}, got \"{text}\"");
+        return seed;
+    }
+
+    private static int ParseFrames(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+            throw new UsageException($"--frames needs a whole number of at least 1, got \"{text}\"");
+        return frames;
+    }
+
+    private static string FullPath(string name, string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{name}: \"{path}\" is not a usable path ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quayline.CommandLine;
+
+/// <summary>The command line, checked and resolved: paths are absolute.</summary>
+internal sealed record ProgramOptions
+{
+    public ProgramMode Mode { get; init; } = ProgramMode.Window;
+
+    /// <summary>The data folder given with --data-dir, or null for the player's own.</summary>
+    public string? DataDirectory { get; init; }
+
+    public bool CleanStart { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where --screenshot saves its picture.</summary>
+    public string? ScreenshotPath { get; init; }
+}

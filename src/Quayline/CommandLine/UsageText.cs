@@ -1,0 +1,32 @@
+namespace Quayline.CommandLine;
+
+/// <summary>The text of --help.</summary>
+internal static class UsageText
+{
+    public const string TEXT = """
+        Quayline: run a seaport.
+
+        Usage: Quayline [options]
+
+          --data-dir DIR      keep saves, preferences and the log in DIR
+                              (default: $XDG_DATA_HOME/quayline, else ~/.local/share/quayline)
+          --clean-start       start as a new player: the files already in the data folder are
+                              moved into a "clean-start-<time>" folder inside it, nothing is deleted
+          --seed N            seed the game's random numbers (a whole number)
+          --headless --frames N
+                              run N frames of 1/60 s without a window, then quit as if the window
+                              had been closed
+          --screenshot FILE --frames N
+                              draw N frames in the window (60 if not given), save the last one as
+                              the PNG file FILE, then quit
+          --draw-benchmark    draw 5,000 boxes with batched instancing and with one call per box,
+                              a few seconds each, and print both frame rates and their ratio
+          -h, --help          show this text
+
+        In the window: the mouse acts as a finger; W A S D, the arrow keys or a gamepad's left stick
+        move; F11 toggles full screen; F12 saves a screenshot into the data folder; F1 shows the
+        development buttons; Esc or closing the window quits (progress is saved as on a focus loss).
+
+        Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display to open a window on.
+        """;
+}

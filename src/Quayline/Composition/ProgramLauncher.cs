@@ -1,0 +1,54 @@
+using System;
+using Bramble.Engine;
+using Bramble.Engine.Hosting;
+using Quayline.Backend;
+using Quayline.CommandLine;
+using Quayline.Diagnostics;
+
+namespace Quayline.Composition;
+
+/// <summary>Builds the world, registers the game and hands it to the host the command line chose.</summary>
+internal static class ProgramLauncher
+{
+    public static int Run(ProgramOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Mode switch
+        {
+            ProgramMode.Headless => RunHeadless(options),
+            ProgramMode.DrawBenchmark => RunDrawBenchmark(options),
+            _ => RunWindow(options),
+        };
+    }
+
+    private static World CreateGame(ProgramOptions options, bool headless)
+    {
+        var world = WorldSetup.Create(options, headless);
+        GameComposition.Register(world);
+        world.Scenes.LoadNow(GameComposition.FirstScene);
+        return world;
+    }
+
+    private static int RunHeadless(ProgramOptions options)
+    {
+        using var world = CreateGame(options, headless: true);
+        var host = new HeadlessHost(world);
+        var frames = options.Frames ?? 1;
+        host.RunFrames(frames);
+        host.Quit();
+        world.Log.Info($"headless run done: {world.Time.FrameCount} frame(s), {world.Time.UnscaledTotalTime:0.###} s");
+        return 0;
+    }
+
+    private static int RunWindow(ProgramOptions options)
+    {
+        using var world = CreateGame(options, headless: false);
+        return WindowHost.Run(world, new WindowSettings(options.Frames, options.ScreenshotPath));
+    }
+
+    private static int RunDrawBenchmark(ProgramOptions options)
+    {
+        using var world = WorldSetup.Create(options, headless: false);
+        return DrawBenchmark.Run(world, Console.Out);
+    }
+}

@@ -1,0 +1,40 @@
+using Bramble.Engine.Scene;
+using Bramble.Engine.UI;
+
+namespace Quayline.Demo;
+
+/// <summary>Counts the clicks of the button on its object and shows the count in a text.</summary>
+internal sealed class ClickCounter : Component
+{
+    private Button? button;
+
+    public Text? Label { get; set; }
+
+    public int Clicks { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        button = GetComponent<Button>();
+        if (button != null)
+            button.Clicked += Count;
+        Show();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (button != null)
+            button.Clicked -= Count;
+    }
+
+    private void Count()
+    {
+        Clicks++;
+        Show();
+    }
+
+    private void Show()
+    {
+        if (Label != null)
+            Label.Value = Clicks == 1 ? "1 click" : $"{Clicks} clicks";
+    }
+}

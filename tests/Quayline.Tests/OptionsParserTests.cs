@@ -1,0 +1,79 @@
+using System.IO;
+using Quayline.CommandLine;
+
+namespace Quayline.Tests;
+
+public sealed class OptionsParserTests
+{
+    [Fact]
+    public void No_arguments_open_the_window_with_the_players_own_folder()
+    {
+        var options = OptionsParser.Parse([]);
+        Assert.Equal(new ProgramOptions(), options);
+        Assert.Equal(ProgramMode.Window, options.Mode);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var spaced = OptionsParser.Parse(["--data-dir", "saves", "--clean-start", "--seed", "42", "--headless", "--frames", "90"]);
+        var joined = OptionsParser.Parse(["--data-dir=saves", "--clean-start", "--seed=42", "--headless", "--frames=90"]);
+        var expected = new ProgramOptions
+        {
+            Mode = ProgramMode.Headless,
+            DataDirectory = Path.GetFullPath("saves"),
+            CleanStart = true,
+            Seed = 42,
+            Frames = 90,
+        };
+        Assert.Equal(expected, spaced);
+        Assert.Equal(expected, joined);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--screenshot", "shot.png" }, "Screenshot", OptionsParser.DEFAULT_SCREENSHOT_FRAMES)]
+    [InlineData(new[] { "--screenshot", "shot.PNG", "--frames", "30" }, "Screenshot", 30)]
+    [InlineData(new[] { "--draw-benchmark" }, "DrawBenchmark", null)]
+    [InlineData(new[] { "--frames", "5" }, "Window", 5)]
+    [InlineData(new[] { "--seed", "18446744073709551615", "--headless", "--frames", "1" }, "Headless", 1)]
+    public void The_mode_and_frame_count_follow_the_options(string[] args, string mode, int? frames)
+    {
+        var options = OptionsParser.Parse(args);
+        Assert.Equal(mode, options.Mode.ToString());
+        Assert.Equal(frames, options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_wins_over_everything_else(string help)
+    {
+        Assert.Equal(ProgramMode.Help, OptionsParser.Parse(["--bogus", help]).Mode);
+        Assert.Equal(ProgramMode.Help, OptionsParser.Parse(["--headless", help]).Mode);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fly" }, "unknown option --fly")]
+    [InlineData(new[] { "extra" }, "unexpected argument \"extra\"")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--data-dir", "--clean-start" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--seed", "-1" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "12x" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "18446744073709551616" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--frames", "0", "--headless" }, "--frames needs a whole number of at least 1")]
+    [InlineData(new[] { "--frames", "2.5", "--headless" }, "--frames needs a whole number of at least 1")]
+    [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "choose one of")]
+    [InlineData(new[] { "--draw-benchmark", "--headless", "--frames", "3" }, "choose one of")]
+    [InlineData(new[] { "--draw-benchmark", "--frames", "3" }, "takes no --frames")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
+    [InlineData(new[] { "--clean-start=yes" }, "--clean-start takes no value")]
+    public void Unusable_command_lines_are_refused_with_one_clear_line(string[] args, string expected)
+    {
+        var error = Assert.Throws<UsageException>(() => OptionsParser.Parse(args));
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}

@@ -1,0 +1,139 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Bramble.Engine;
+using Bramble.Engine.Hosting;
+using Bramble.Engine.UI;
+using Quayline.Composition;
+using Quayline.Tests.Support;
+
+namespace Quayline.Tests;
+
+public sealed class ProgramRunTests
+{
+    private static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var code = Program.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void A_bad_command_line_prints_one_line_and_exits_with_2()
+    {
+        var (code, output, errors) = Run("--frames", "many");
+        Assert.Equal(Program.EXIT_USAGE, code);
+        Assert.Empty(output);
+        Assert.Equal("quayline: --frames needs a whole number of at least 1, got \"many\" (see --help)" + Environment.NewLine, errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(Program.EXIT_OK, code);
+        foreach (var option in new[] { "--data-dir", "--clean-start", "--seed", "--headless", "--frames", "--screenshot", "--draw-benchmark", "Esc" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void A_headless_run_steps_the_frames_of_a_sixtieth_of_a_second_and_ends()
+    {
+        using var folder = new TempFolder();
+        var (code, _, _) = Run("--headless", "--frames", "30", "--data-dir", folder.Path, "--seed", "7");
+        Assert.Equal(Program.EXIT_OK, code);
+        var log = File.ReadAllText(folder.File("quayline.log"));
+        Assert.Contains("headless run done: 30 frame(s), 0.5 s", log);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_the_start_with_one_line()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("a-file"), string.Empty);
+        var target = Path.Combine(folder.File("a-file"), "saves");
+        var (code, _, errors) = Run("--headless", "--frames", "1", "--data-dir", target);
+        Assert.Equal(Program.EXIT_FAILED, code);
+        Assert.StartsWith($"quayline: cannot use the data folder \"{target}\"", errors);
+        Assert.Single(errors.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void A_clean_start_moves_earlier_files_aside_and_deletes_nothing()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("save"), "earlier progress");
+        File.WriteAllText(folder.File("preferences.json"), "{}");
+        Directory.CreateDirectory(Path.Combine(folder.Path, "media"));
+
+        var (code, _, _) = Run("--headless", "--frames", "1", "--data-dir", folder.Path, "--clean-start");
+        Assert.Equal(Program.EXIT_OK, code);
+        Assert.False(File.Exists(folder.File("save")));
+        var aside = Assert.Single(Directory.GetDirectories(folder.Path, "clean-start-*"));
+        Assert.Equal("earlier progress", File.ReadAllText(Path.Combine(aside, "save")));
+        Assert.True(File.Exists(Path.Combine(aside, "preferences.json")));
+        Assert.True(Directory.Exists(Path.Combine(folder.Path, "media")));
+    }
+
+    [Fact]
+    public void Two_clean_starts_in_the_same_second_do_not_collide()
+    {
+        using var folder = new TempFolder();
+        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        File.WriteAllText(folder.File("a"), "1");
+        var first = CleanStart.MoveAside(folder.Path, now);
+        File.WriteAllText(folder.File("a"), "2");
+        var second = CleanStart.MoveAside(folder.Path, now);
+        Assert.NotEqual(first.Folder, second.Folder);
+        Assert.Equal("1", File.ReadAllText(Path.Combine(first.Folder!, "a")));
+        Assert.Equal("2", File.ReadAllText(Path.Combine(second.Folder!, "a")));
+        Assert.Equal((null, 0), CleanStart.MoveAside(folder.Path, now));
+    }
+
+    [Fact]
+    public void The_demo_button_counts_clicks_through_the_real_frame_loop()
+    {
+        using var folder = new TempFolder();
+        using var world = new World(new WorldOptions { DataFolderPath = folder.Path, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
+        GameComposition.Register(world);
+        world.Scenes.LoadNow(GameComposition.FirstScene);
+        var host = new HeadlessHost(world);
+        host.RunFrames(2);
+
+        var ui = UISystem.Of(world);
+        var button = ui.HitTest(new Vector2(1280 - 28 - 120, 720 - 28 - 36));
+        Assert.NotNull(button);
+        Assert.Equal("Count button", button.Name);
+        var label = button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        Assert.Equal("0 clicks", label.Value);
+
+        var centre = button.ScreenRect.Center;
+        for (var i = 0; i < 2; i++)
+        {
+            world.Input.SetPointer(centre, true);
+            host.Step();
+            world.Input.SetPointer(centre, false);
+            host.Step();
+        }
+
+        Assert.Equal("2 clicks", label.Value);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_instead_of_crashing()
+    {
+        using var folder = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = ProgramUnderTest.Run(["--screenshot", folder.File("shot.png"), "--data-dir", folder.Path], environment, TimeSpan.FromSeconds(60));
+        Assert.Equal(Program.EXIT_NO_DISPLAY, result.ExitCode);
+        Assert.Contains("no display found (DISPLAY is not set); run with --headless", result.Errors);
+        Assert.False(File.Exists(folder.File("shot.png")));
+
+        environment["DISPLAY"] = ":987";
+        result = ProgramUnderTest.Run(["--data-dir", folder.Path], environment, TimeSpan.FromSeconds(60));
+        Assert.Equal(Program.EXIT_NO_DISPLAY, result.ExitCode);
+        Assert.Contains("nothing answers at DISPLAY=:987", result.Errors);
+    }
+}
