@@ -1,0 +1,8 @@
+namespace Quayline.Benchmarks.Save;
+
+public enum BenchCargo
+{
+    Box,
+    Fruit,
+    Fish,
+}

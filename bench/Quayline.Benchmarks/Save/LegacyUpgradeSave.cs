@@ -1,0 +1,9 @@
+using System;
+
+namespace Quayline.Benchmarks.Save;
+
+[Serializable]
+public sealed class LegacyUpgradeSave : ILegacySaveObject
+{
+    public int upgradeLevel;
+}

@@ -1,0 +1,14 @@
+namespace Bramble.Core.Save.Nrbf;
+
+/// <summary>How a member or array item is typed in a class or array record.</summary>
+internal enum NrbfBinaryType : byte
+{
+    Primitive = 0,
+    String = 1,
+    Object = 2,
+    SystemClass = 3,
+    Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}

@@ -1,0 +1,307 @@
+using System;
+using System.Collections.Generic;
+using System.Formats.Nrbf;
+using System.IO;
+using System.Reflection.Metadata;
+using System.Runtime.InteropServices;
+using System.Runtime.Serialization;
+using System.Text;
+
+namespace Bramble.Core.Save.Nrbf;
+
+/// <summary>
+/// Decodes a payload with the framework's safe decoder and maps its records onto registered record
+/// classes by class name; records of unknown classes become <see cref="NrbfUnknownRecord"/>s.
+/// </summary>
+internal sealed class NrbfGraphReader
+{
+    /// <summary>Deeper nesting than our records ever have; bounds the recursion on hostile input.</summary>
+    private const int MAX_DEPTH = 64;
+
+    private const int HEADER_LENGTH = 17;
+
+    private const int ENUM_CACHE_SIZE = 32;
+
+    private static readonly PayloadOptions payloadOptions = new()
+    {
+        TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 20 },
+        UndoTruncatedTypeNames = false,
+    };
+
+    private readonly NrbfRegistry registry;
+    private readonly long payloadLength;
+    // Marks a record whose members are being read, so that meeting it again below itself is a cycle.
+    private static readonly object inProgress = new();
+
+    // Keyed by record id, whose hash is its number: hashing the records themselves would cost more than the rest of the lookup.
+    private readonly Dictionary<SerializationRecordId, object> mapped;
+    private readonly Dictionary<TypeName, ClassNames> classNames = new(ReferenceEqualityComparer.Instance);
+    private TypeName? lastTypeName;
+    private ClassNames lastNames;
+    private int depth;
+
+    private NrbfGraphReader(NrbfRegistry registry, long payloadLength)
+    {
+        this.registry = registry;
+        this.payloadLength = payloadLength;
+        // About one shared record per 40 bytes in our files; sizing up front saves the growing copies.
+        mapped = [];
+    }
+
+    public static NrbfReadResult<T> Read<T>(NrbfRegistry registry, byte[] data)
+        where T : class
+    {
+        if (data.Length == 0)
+            return NrbfReadResult<T>.Failure("the file is empty");
+        if (data.Length < HEADER_LENGTH && data[0] == 0)
+            return NrbfReadResult<T>.Failure("the file is truncated: " + data.Length + " bytes cannot hold the stream header");
+        if (!NrbfDecoder.StartsWithPayloadHeader(data))
+            return NrbfReadResult<T>.Failure("the file is not in the MS-NRBF format (it does not start with a version 1.0 stream header)");
+
+        try
+        {
+            var root = NrbfDecoder.Decode(new MemoryStream(data, writable: false), payloadOptions);
+            if (root is not ClassRecord)
+                return NrbfReadResult<T>.Failure("the root of the file is " + DescribeRecord(root) + ", not a record");
+            var value = new NrbfGraphReader(registry, data.Length).Resolve(root);
+            if (value is not T typed)
+            {
+                var expected = registry.FindByType(typeof(T))?.TypeName ?? typeof(T).FullName;
+                return NrbfReadResult<T>.Failure("the root record is " + NrbfMember.Describe(value) + ", not a " + expected);
+            }
+            return NrbfReadResult<T>.Success(typed);
+        }
+        catch (EndOfStreamException)
+        {
+            return NrbfReadResult<T>.Failure("the file is truncated: it ends inside a record");
+        }
+        catch (NrbfFormatException exception)
+        {
+            return NrbfReadResult<T>.Failure("the file does not hold valid records: " + exception.Message);
+        }
+        catch (DecoderFallbackException)
+        {
+            return NrbfReadResult<T>.Failure("the file is damaged: a string is not valid UTF-8");
+        }
+        catch (Exception exception) when (exception is SerializationException or NotSupportedException or InvalidOperationException
+            or KeyNotFoundException or InvalidCastException or ArgumentException or OverflowException or FormatException)
+        {
+            return NrbfReadResult<T>.Failure("the file is damaged: " + exception.Message);
+        }
+    }
+
+    /// <summary>A member or item value as the decoder gave it, turned into the forms record classes consume.</summary>
+    private object? Resolve(object? raw)
+    {
+        switch (raw)
+        {
+            case null:
+                return null;
+            case PrimitiveTypeRecord primitive:
+                return primitive.Value;
+            case ClassRecord classRecord:
+                // Enumeration values are inline values, not shared objects: they need no identity.
+                return classRecord.HasMember(NrbfNames.ENUM_VALUE_MEMBER) ? ReadEnum(classRecord) : ReadShared(classRecord);
+            case ArrayRecord arrayRecord:
+                return ReadShared(arrayRecord);
+            case SerializationRecord other:
+                throw new NrbfFormatException("unexpected " + other.RecordType + " record");
+            default:
+                return raw;
+        }
+    }
+
+    private object ReadShared(SerializationRecord record)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(mapped, record.Id, out var seen);
+        if (seen)
+        {
+            return ReferenceEquals(slot, inProgress)
+                ? throw new NrbfFormatException("the record graph has a cycle through " + DescribeRecord(record))
+                : slot!;
+        }
+        slot = inProgress;
+        if (++depth > MAX_DEPTH)
+            throw new NrbfFormatException("records are nested deeper than " + MAX_DEPTH + " levels");
+
+        var value = record is ClassRecord classRecord ? ReadClass(classRecord) : ReadArray((ArrayRecord)record);
+
+        depth--;
+        mapped[record.Id] = value;
+        return value;
+    }
+
+    /// <summary>Name strings and registered class of a decoded type name, looked up once per distinct name.</summary>
+    private ClassNames NamesOf(TypeName typeName)
+    {
+        // Records of one class tend to follow each other (a container, its record, the next container...).
+        if (ReferenceEquals(typeName, lastTypeName))
+            return lastNames;
+        lastTypeName = typeName;
+        ref var names = ref CollectionsMarshal.GetValueRefOrAddDefault(classNames, typeName, out var seen);
+        if (!seen)
+        {
+            var fullName = typeName.FullName;
+            names = new ClassNames(fullName, typeName.AssemblyName?.FullName, registry.FindByName(fullName));
+        }
+        lastNames = names;
+        return names;
+    }
+
+    private object ReadClass(ClassRecord record)
+    {
+        var names = NamesOf(record.TypeName);
+        var recordClass = names.RecordClass;
+        if (recordClass is null)
+            return ReadUnknown(record, names);
+
+        var created = recordClass.CreateRecord();
+        var found = 0;
+        foreach (var member in recordClass.Members)
+        {
+            // A member the file lacks keeps the value the factory gave (a file of an older build).
+            if (!record.HasMember(member.Name))
+                continue;
+            found++;
+            if (!member.IsRead)
+                continue;
+            var value = Resolve(record.GetRawValue(member.Name));
+            try
+            {
+                member.ReadValue(created, value);
+            }
+            catch (NrbfFormatException exception)
+            {
+                throw new NrbfFormatException(recordClass.TypeName + ": " + exception.Message, exception);
+            }
+        }
+        if (found != CountMembers(record))
+            KeepExtraMembers(record, recordClass, created);
+        return created;
+    }
+
+    /// <summary>Keeps the members a file has beyond the class's own (a file of a newer build) so that they are written back.</summary>
+    private void KeepExtraMembers(ClassRecord record, NrbfClass recordClass, object created)
+    {
+        var names = new List<string>();
+        var values = new List<object?>();
+        foreach (var name in record.MemberNames)
+        {
+            if (recordClass.FindMember(name) is not null)
+                continue;
+            names.Add(name);
+            values.Add(Resolve(record.GetRawValue(name)));
+        }
+        registry.SetExtras(created, recordClass, names, values);
+    }
+
+    private static int CountMembers(ClassRecord record)
+    {
+        if (record.MemberNames is IReadOnlyCollection<string> collection)
+            return collection.Count;
+        var count = 0;
+        foreach (var _ in record.MemberNames)
+            count++;
+        return count;
+    }
+
+    private NrbfUnknownRecord ReadUnknown(ClassRecord record, ClassNames typeName)
+    {
+        var names = new List<string>();
+        var values = new List<object?>();
+        foreach (var name in record.MemberNames)
+        {
+            names.Add(name);
+            values.Add(Resolve(record.GetRawValue(name)));
+        }
+        return new NrbfUnknownRecord(typeName.FullName, typeName.Library, [.. names], [.. values]);
+    }
+
+    private NrbfEnumValue ReadEnum(ClassRecord record)
+    {
+        var names = NamesOf(record.TypeName);
+        var value = record.GetRawValue(NrbfNames.ENUM_VALUE_MEMBER);
+        if (NrbfPrimitives.TypeOfBoxed(value) == NrbfPrimitiveType.None)
+            throw new NrbfFormatException("enumeration value of " + names.FullName + " is not a number");
+
+        // Enumeration values are immutable and few; arrays of goods kinds repeat them many times.
+        if (value is int number && (uint)number < ENUM_CACHE_SIZE)
+        {
+            ref var cached = ref names.EnumValues[number];
+            return cached ??= new NrbfEnumValue(names.FullName, names.Library, value);
+        }
+        return new NrbfEnumValue(names.FullName, names.Library, value!);
+    }
+
+    private object ReadArray(ArrayRecord record)
+    {
+        if (record.Rank != 1)
+            throw new NrbfFormatException("arrays of rank " + record.Rank + " or with lower bounds are not supported");
+
+        // Null runs let a few bytes declare a huge array; nothing we write is longer than its file.
+        var length = record.Lengths[0];
+        if (length > payloadLength)
+            throw new NrbfFormatException("an array declares " + length + " items, more than the file's " + payloadLength + " bytes");
+
+        switch (record)
+        {
+            case SZArrayRecord<SerializationRecord> objects:
+                return ReadObjectArray(objects);
+            case SZArrayRecord<string> strings:
+                return strings.GetArray();
+            case SZArrayRecord<int> ints:
+                return ints.GetArray();
+            case SZArrayRecord<bool> bools:
+                return bools.GetArray();
+            case SZArrayRecord<float> floats:
+                return floats.GetArray();
+            case SZArrayRecord<double> doubles:
+                return doubles.GetArray();
+            case SZArrayRecord<long> longs:
+                return longs.GetArray();
+            case SZArrayRecord<byte> bytes:
+                return bytes.GetArray();
+            case SZArrayRecord<sbyte> sbytes:
+                return sbytes.GetArray();
+            case SZArrayRecord<short> shorts:
+                return shorts.GetArray();
+            case SZArrayRecord<ushort> ushorts:
+                return ushorts.GetArray();
+            case SZArrayRecord<uint> uints:
+                return uints.GetArray();
+            case SZArrayRecord<ulong> ulongs:
+                return ulongs.GetArray();
+            case SZArrayRecord<char> chars:
+                return chars.GetArray();
+            case SZArrayRecord<decimal> decimals:
+                return decimals.GetArray();
+            case SZArrayRecord<DateTime> dates:
+                return dates.GetArray();
+            case SZArrayRecord<TimeSpan> spans:
+                return spans.GetArray();
+            default:
+                throw new NrbfFormatException("arrays of " + record.TypeName.FullName + " are not supported");
+        }
+    }
+
+    private NrbfArray ReadObjectArray(SZArrayRecord<SerializationRecord> record)
+    {
+        var raw = record.GetArray();
+        var items = new object?[raw.Length];
+        for (var i = 0; i < raw.Length; i++)
+            items[i] = Resolve(raw[i]);
+        return new NrbfArray(record.TypeName, items);
+    }
+
+    private readonly record struct ClassNames(string FullName, string? Library, NrbfClass? RecordClass)
+    {
+        public NrbfEnumValue?[] EnumValues { get; } = new NrbfEnumValue?[ENUM_CACHE_SIZE];
+    }
+
+    private static string DescribeRecord(SerializationRecord record) => record switch
+    {
+        PrimitiveTypeRecord => "a single " + record.TypeName.FullName + " value",
+        ArrayRecord => "an array",
+        _ => record.TypeName.FullName,
+    };
+}

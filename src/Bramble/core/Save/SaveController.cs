@@ -1,0 +1,136 @@
+using System.Collections;
+using Bramble.Engine.Logging;
+using Bramble.Engine.Routines;
+
+namespace Bramble.Core.Save;
+
+/// <summary>
+/// The save store: one container of records, loaded once at start-up and written whole to "save" in the
+/// persistent data folder when the game asks (on every focus loss).
+/// </summary>
+public static class SaveController
+{
+    public const Serializer.SerializeType SAVE_SERIALIZE_TYPE = Serializer.SerializeType.Binary;
+
+    public const string SAVE_FILE_NAME = "save";
+
+    /// <summary>Seconds between periodic saves of <see cref="AutoSaveCoroutine"/>.</summary>
+    public const int SAVE_DELAY = 30;
+
+    private const string PREFIX = "[Save Controller]: ";
+
+    private static GlobalSave? globalSave;
+    private static bool isSaveLoaded;
+    private static bool isSaveRequired;
+
+    public static bool IsSaveLoaded => isSaveLoaded;
+
+    public static bool IsSaveRequired => isSaveRequired;
+
+    /// <summary>Reads and writes the container's level id; nothing in this game uses it.</summary>
+    public static int LevelId
+    {
+        get => globalSave?.LevelId ?? 0;
+        set
+        {
+            if (globalSave is not null)
+                globalSave.LevelId = value;
+        }
+    }
+
+    /// <summary>Starts the store: with clearSave an empty container (the file is ignored), else the file's.</summary>
+    public static void Initialise(bool clearSave)
+    {
+        if (clearSave)
+            InitClear();
+        else
+            Load();
+    }
+
+    /// <summary>Replaces the container by an empty one; the next save overwrites the file.</summary>
+    public static void InitClear()
+    {
+        globalSave = new GlobalSave();
+        globalSave.Init();
+        Log.Info(PREFIX + "Created clear save!");
+        isSaveLoaded = true;
+    }
+
+    /// <summary>
+    /// Loads the container once. No file: an empty container, silently. An unreadable file is moved aside as
+    /// "save.unreadable-&lt;UTC time stamp&gt;" before the empty container is used, so earlier progress is kept.
+    /// </summary>
+    public static void Load()
+    {
+        if (isSaveLoaded)
+            return;
+        var path = Serializer.PathOf(SAVE_FILE_NAME);
+        var outcome = Serializer.TryRead<GlobalSave>(path);
+        if (outcome.Kind == Serializer.ReadKind.Unreadable)
+            Log.Error(PREFIX + "the save could not be read (" + outcome.Error + "); " + Serializer.MoveAside(path) + ", starting with an empty save.");
+        globalSave = outcome.Value ?? new GlobalSave();
+        globalSave.Init();
+        Log.Info(PREFIX + "Save is loaded!");
+        isSaveLoaded = true;
+    }
+
+    /// <summary>The record under the key, created with its defaults on first request; null before the store is initialised.</summary>
+    public static T? GetSaveObject<T>(int hash)
+        where T : class, ISaveObject, new()
+    {
+        if (!isSaveLoaded || globalSave is null)
+        {
+            Log.Error("Save controller has not been initialized");
+            return null;
+        }
+        return globalSave.GetSaveObject<T>(hash);
+    }
+
+    public static T? GetSaveObject<T>(string uniqueName)
+        where T : class, ISaveObject, new() => GetSaveObject<T>(StringKeyHash.Compute(uniqueName));
+
+    public static void MarkAsSaveIsRequired() => isSaveRequired = true;
+
+    /// <summary>Writes the file if something marked the store dirty.</summary>
+    public static void Save()
+    {
+        if (isSaveRequired)
+            ForceSave();
+    }
+
+    /// <summary>
+    /// Flushes every record and writes the whole container, replacing "save" in one step. A write failure
+    /// propagates; the file on disk and the container in memory both stay as they were.
+    /// </summary>
+    public static void ForceSave()
+    {
+        if (globalSave is null)
+            return;
+        globalSave.Flush();
+        Serializer.SerializeToPDP(globalSave, SAVE_FILE_NAME, SAVE_SERIALIZE_TYPE, string.Empty);
+        Log.Info(PREFIX + "Game is saved!");
+        isSaveRequired = false;
+    }
+
+    /// <summary>Routine: every <see cref="SAVE_DELAY"/> seconds of scaled time, a conditional <see cref="Save"/>.</summary>
+    public static IEnumerator AutoSaveCoroutine()
+    {
+        var wait = new WaitSeconds(SAVE_DELAY);
+        while (true)
+        {
+            yield return wait;
+            Save();
+        }
+    }
+
+    /// <summary>Logs every key and record.</summary>
+    public static void Info() => globalSave?.Info();
+
+    /// <summary>Forgets the container so that a test can start the store again.</summary>
+    internal static void Reset()
+    {
+        globalSave = null;
+        isSaveLoaded = false;
+        isSaveRequired = false;
+    }
+}

@@ -1,0 +1,5 @@
+namespace Bramble.Tests.Save.Oracle;
+
+public interface ISaveObject
+{
+}

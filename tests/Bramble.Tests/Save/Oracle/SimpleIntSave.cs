@@ -1,0 +1,9 @@
+using System;
+
+namespace Bramble.Tests.Save.Oracle;
+
+[Serializable]
+public class SimpleIntSave : ISaveObject
+{
+    public int value;
+}

@@ -1,0 +1,9 @@
+using System;
+
+namespace Bramble.Tests.Save.Oracle;
+
+[Serializable]
+public class UpgradeSavableObject : ISaveObject
+{
+    public int upgradeLevel;
+}

@@ -1,0 +1,32 @@
+using System;
+using Bramble.Core.Save;
+using Bramble.Engine;
+
+namespace Bramble.Tests.Save;
+
+/// <summary>The child process of the crash test: loads the save, then saves as fast as it can until it is killed.</summary>
+public static class SavingChild
+{
+    public const string FOLDER_VARIABLE = "BRAMBLE_SAVE_CHILD_FOLDER";
+
+    public const string COUNTER_NAME = "crash test counter";
+
+    public static void Run(string folder)
+    {
+        using var world = new World(new WorldOptions { DataFolderPath = folder, LogToConsole = false, LogToFile = false });
+        _ = TestRecords.Registry;
+        SaveController.Initialise(false);
+        var counter = SaveController.GetSaveObject<SimpleIntSave>(COUNTER_NAME)!;
+        for (var i = 0; i < 500; i++)
+            SaveController.GetSaveObject<UpgradeSavableObject>("filler " + i)!.UpgradeLevel = i;
+        // Megabytes to write make each write last long enough for a kill to land inside it.
+        SaveController.GetSaveObject<RichSave>("ballast")!.numbers = new int[2_000_000];
+        while (true)
+        {
+            counter.Value++;
+            SaveController.ForceSave();
+            Console.Out.WriteLine(counter.Value);
+            Console.Out.Flush();
+        }
+    }
+}
