@@ -46,7 +46,7 @@ public static class Program
         {
             return ProgramLauncher.Run(options);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or Bramble.Core.Content.ContentException)
         {
             errors.WriteLine($"quayline: {e.Message}");
             return EXIT_FAILED;

@@ -34,7 +34,7 @@ public sealed class ProgramRunTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(Program.EXIT_OK, code);
-        foreach (var option in new[] { "--data-dir", "--clean-start", "--seed", "--headless", "--frames", "--screenshot", "--draw-benchmark", "Esc" })
+        foreach (var option in new[] { "--data-dir", "--clean-start", "--seed", "--headless", "--frames", "--screenshot", "--draw-benchmark", "--demo", "Esc" })
             Assert.Contains(option, output);
     }
 
@@ -61,44 +61,11 @@ public sealed class ProgramRunTests
     }
 
     [Fact]
-    public void A_clean_start_moves_earlier_files_aside_and_deletes_nothing()
-    {
-        using var folder = new TempFolder();
-        File.WriteAllText(folder.File("save"), "earlier progress");
-        File.WriteAllText(folder.File("preferences.json"), "{}");
-        Directory.CreateDirectory(Path.Combine(folder.Path, "media"));
-
-        var (code, _, _) = Run("--headless", "--frames", "1", "--data-dir", folder.Path, "--clean-start");
-        Assert.Equal(Program.EXIT_OK, code);
-        Assert.False(File.Exists(folder.File("save")));
-        var aside = Assert.Single(Directory.GetDirectories(folder.Path, "clean-start-*"));
-        Assert.Equal("earlier progress", File.ReadAllText(Path.Combine(aside, "save")));
-        Assert.True(File.Exists(Path.Combine(aside, "preferences.json")));
-        Assert.True(Directory.Exists(Path.Combine(folder.Path, "media")));
-    }
-
-    [Fact]
-    public void Two_clean_starts_in_the_same_second_do_not_collide()
-    {
-        using var folder = new TempFolder();
-        var now = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
-        File.WriteAllText(folder.File("a"), "1");
-        var first = CleanStart.MoveAside(folder.Path, now);
-        File.WriteAllText(folder.File("a"), "2");
-        var second = CleanStart.MoveAside(folder.Path, now);
-        Assert.NotEqual(first.Folder, second.Folder);
-        Assert.Equal("1", File.ReadAllText(Path.Combine(first.Folder!, "a")));
-        Assert.Equal("2", File.ReadAllText(Path.Combine(second.Folder!, "a")));
-        Assert.Equal((null, 0), CleanStart.MoveAside(folder.Path, now));
-    }
-
-    [Fact]
     public void The_demo_button_counts_clicks_through_the_real_frame_loop()
     {
         using var folder = new TempFolder();
         using var world = new World(new WorldOptions { DataFolderPath = folder.Path, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
-        GameComposition.Register(world);
-        world.Scenes.LoadNow(GameComposition.FirstScene);
+        world.Scenes.LoadNow(GameComposition.Register(world, new Quayline.CommandLine.ProgramOptions { Demo = true }));
         var host = new HeadlessHost(world);
         host.RunFrames(2);
 

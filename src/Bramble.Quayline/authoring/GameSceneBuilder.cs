@@ -6,7 +6,6 @@ using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Tutorial;
-using Bramble.Quayline.UI;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -27,7 +26,7 @@ public static class GameSceneBuilder
         var playerObject = world.CreateObject("Player");
         var player = playerObject.AddComponent<PlayerBehavior>();
         PortSceneryBuilder.Solid(world, "Body", Meshes.Capsule, PortLook.Player, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.7f, 0.8f), playerObject.Transform, shadow: true);
-        world.CreateObject("UI Game").AddComponent<UIGame>();
+        GameScreenBuilder.Build(world);
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();

@@ -19,8 +19,10 @@ public static class PortSceneryBuilder
             c.FieldOfView = 40f;
             c.ClearColor = PortLook.Sky.Color;
         });
-        camera.Transform.Position = new Vector3(0f, 25f, -20f);
-        camera.Transform.LookAt(Vector3.Zero);
+        // Where the player starts, seen from the follow offset; the following camera takes over from here.
+        var spawn = new Vector3(5f, 0f, 0f);
+        camera.Transform.Position = spawn + new Vector3(0f, 25f, -20f);
+        camera.Transform.LookAt(spawn);
 
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>(l =>
         {
@@ -34,6 +36,24 @@ public static class PortSceneryBuilder
         Solid(world, "Water", Meshes.Plane, PortLook.Water, new Vector3(0f, -0.6f, QUAY_LENGTH / 2f), new Vector3(1200f, 1f, 1200f), scenery);
         Solid(world, "Quay", Meshes.Box, PortLook.Quay, new Vector3(8f, -0.5f, (QUAY_LENGTH / 2f) - 20f), new Vector3(14f, 1f, QUAY_LENGTH), scenery);
         Solid(world, "Road", Meshes.Box, PortLook.Road, new Vector3(12f, 0.01f, (QUAY_LENGTH / 2f) - 20f), new Vector3(4f, 0.02f, QUAY_LENGTH), scenery);
+
+        // The kerb along the water's edge in slabs of two shades, with a bollard every fourth slab.
+        for (var i = 0; i < QUAY_LENGTH / 2f; i++)
+        {
+            var z = -20f + (i * 2f) + 1f;
+            Solid(world, "Kerb", Meshes.Box, i % 2 == 0 ? PortLook.Kerb : PortLook.Quay, new Vector3(1.2f, 0.1f, z), new Vector3(0.4f, 0.2f, 1.96f), scenery);
+            if (i % 4 == 1)
+                Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.7f, 0.35f, z), new Vector3(0.36f, 0.5f, 0.36f), scenery, shadow: true);
+        }
+
+        // Pale streaks on the water so that it reads as water.
+        var random = world.Random;
+        for (var i = 0; i < 60; i++)
+        {
+            var position = new Vector3(random.Range(-60f, 0f), -0.58f, random.Range(-20f, QUAY_LENGTH - 20f));
+            var length = random.Range(1.5f, 4f);
+            Solid(world, "Wave", Meshes.Disc, PortLook.Foam, position, new Vector3(length * 0.08f, 1f, length), scenery);
+        }
     }
 
     /// <summary>A mesh renderer on a new object; the one way scenery and placeholders are made.</summary>

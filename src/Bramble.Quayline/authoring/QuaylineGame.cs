@@ -1,4 +1,5 @@
 using System;
+using Bramble.Core.Save;
 using Bramble.Core.Startup;
 using Bramble.Engine;
 using Bramble.Quayline.Flow;
@@ -37,6 +38,7 @@ public static class QuaylineGame
     private static void ResetStaticState()
     {
         Initialiser.ResetForNewWorld();
+        SaveController.ResetForNewWorld();
         PublisherSdk.Reset();
         GameController.ResetQueue();
     }

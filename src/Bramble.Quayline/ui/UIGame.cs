@@ -1,12 +1,14 @@
 using Bramble.Core;
 using Bramble.Core.Tweens;
+using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
+using Bramble.Engine.UI;
 
 namespace Bramble.Quayline.UI;
 
 /// <summary>
-/// The in-game overlay. Minimal for now: it owns the full-screen fade that hides a level change; the
-/// counters and buttons arrive with the game screens.
+/// The in-game overlay. Minimal for now: it owns the full-screen black image that hides a level change;
+/// the counters and buttons arrive with the game screens.
 /// </summary>
 public sealed class UIGame : Component
 {
@@ -15,11 +17,25 @@ public sealed class UIGame : Component
 
     public static UIGame? instance;
 
+    public Image? fadeImage;
+
     /// <summary>The opacity of the black fade image, 0 (hidden) to 1 (black).</summary>
-    public static float FadeAlpha { get; private set; }
+    public static float FadeAlpha
+    {
+        get => instance?.fadeImage?.Color.A ?? 0f;
+        private set
+        {
+            if (instance?.fadeImage != null)
+                instance.fadeImage.Color = new Color(0f, 0f, 0f, value);
+        }
+    }
 
     /// <summary>True while the fade image is shown.</summary>
-    public static bool IsFadeActive { get; private set; }
+    public static bool IsFadeActive
+    {
+        get => instance?.fadeImage?.SceneObject.ActiveSelf ?? false;
+        private set => instance?.fadeImage?.SceneObject.SetActive(value);
+    }
 
     protected override void OnCreated() => instance = this;
 

@@ -51,6 +51,10 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     options = options with { CleanStart = true };
                     break;
+                case "--demo":
+                    NoValue(name, inlineValue);
+                    options = options with { Demo = true };
+                    break;
                 case "--seed":
                     options = options with { Seed = ParseSeed(Value(args, ref i, name, inlineValue)) };
                     break;

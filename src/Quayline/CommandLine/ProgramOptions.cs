@@ -8,7 +8,11 @@ internal sealed record ProgramOptions
     /// <summary>The data folder given with --data-dir, or null for the player's own.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Start from an empty save, ignoring the save file (the next save replaces it).</summary>
     public bool CleanStart { get; init; }
+
+    /// <summary>Show the demo quay of the engine instead of the game.</summary>
+    public bool Demo { get; init; }
 
     public ulong? Seed { get; init; }
 

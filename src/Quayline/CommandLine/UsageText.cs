@@ -10,8 +10,9 @@ internal static class UsageText
 
           --data-dir DIR      keep saves, preferences and the log in DIR
                               (default: $XDG_DATA_HOME/quayline, else ~/.local/share/quayline)
-          --clean-start       start as a new player: the files already in the data folder are
-                              moved into a "clean-start-<time>" folder inside it, nothing is deleted
+          --clean-start       start as a new player: the save file is ignored for this run and
+                              replaced by the fresh progress at the next save
+          --demo              show the engine's demo quay instead of the game
           --seed N            seed the game's random numbers (a whole number)
           --headless --frames N
                               run N frames of 1/60 s without a window, then quit as if the window

@@ -24,8 +24,16 @@ internal static class ProgramLauncher
     private static World CreateGame(ProgramOptions options, bool headless)
     {
         var world = WorldSetup.Create(options, headless);
-        GameComposition.Register(world);
-        world.Scenes.LoadNow(GameComposition.FirstScene);
+        try
+        {
+            world.Scenes.LoadNow(GameComposition.Register(world, options));
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+
         return world;
     }
 

@@ -6,27 +6,13 @@ using Quayline.CommandLine;
 
 namespace Quayline.Composition;
 
-/// <summary>Makes the world the command line asks for: its data folder, seed and clean start.</summary>
+/// <summary>Makes the world the command line asks for: its data folder and seed.</summary>
 internal static class WorldSetup
 {
     public static World Create(ProgramOptions options, bool headless)
     {
         ArgumentNullException.ThrowIfNull(options);
         var dataFolder = options.DataDirectory ?? DataFolder.DefaultPath();
-        (string? Folder, int Moved) cleared = (null, 0);
-        if (options.CleanStart)
-        {
-            try
-            {
-                // Before the world opens its log in the folder.
-                cleared = CleanStart.MoveAside(dataFolder, DateTime.UtcNow);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException($"cannot make a clean start in \"{dataFolder}\": {e.Message}", e);
-            }
-        }
-
         World world;
         try
         {
@@ -43,8 +29,6 @@ internal static class WorldSetup
         }
 
         world.Log.Info($"data folder: {world.Data.Path}");
-        if (cleared.Folder != null)
-            world.Log.Info($"clean start: {cleared.Moved} earlier file(s) moved to \"{cleared.Folder}\"");
         return world;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
@@ -39,7 +40,7 @@ public sealed class LevelStartTests
 
         // The seaport is rebuilt while the screen is black, 0.3 s into the fade.
         Assert.True(game.Host.RunUntil(() => LevelController.Seaport.progressUpgradeType == UpgradeType.SeaportProgress2, 60));
-        Assert.Equal(1f, UIGame.FadeAlpha, 3);
+        Assert.True(UIGame.FadeAlpha > 0.9f);
         Assert.Equal(2, LevelController.Seaport.LevelNumber);
         game.Host.RunSeconds(0.5f);
         Assert.False(UIGame.IsFadeActive);

@@ -19,6 +19,8 @@ public sealed class LevelController : Component
 {
     public const string SEAPORT_UPGRADE_FORMAT = "SeaportProgress{0}";
 
+    private static readonly System.Text.CompositeFormat seaportUpgradeFormat = System.Text.CompositeFormat.Parse(SEAPORT_UPGRADE_FORMAT);
+
     public static LevelController? instance;
 
     public TutorialController tutorialController = null!;
@@ -41,7 +43,7 @@ public sealed class LevelController : Component
     /// <summary>Builds level <paramref name="levelId"/> (0 is the first seaport) and ends once the player may move.</summary>
     public IEnumerator StartLevel(int levelId)
     {
-        var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, SEAPORT_UPGRADE_FORMAT, levelId + 1);
+        var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, seaportUpgradeFormat, levelId + 1);
         if (!Enum.TryParse<UpgradeType>(name, out var upgradeType) || !Enum.IsDefined(upgradeType) || !name.Equals(upgradeType.ToString(), StringComparison.Ordinal))
         {
             Log.Error("There is no such Upgrade as '" + name + "'");

@@ -126,8 +126,8 @@ public static class SaveController
     /// <summary>Logs every key and record.</summary>
     public static void Info() => globalSave?.Info();
 
-    /// <summary>Forgets the container so that a test can start the store again.</summary>
-    internal static void Reset()
+    /// <summary>Forgets the container, so that a new world (a test, a restart of the game's world) starts the store again.</summary>
+    public static void ResetForNewWorld()
     {
         globalSave = null;
         isSaveLoaded = false;

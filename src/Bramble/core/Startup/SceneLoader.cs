@@ -37,7 +37,8 @@ public sealed class SceneLoader : Component
     public void InitModule(Initialiser initialiser, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(initialiser);
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        // A loader of a destroyed object or of an earlier world does not count.
+        if (instance != null && instance != this && !instance.IsDestroyed && instance.World == World)
         {
             Log.Warning("[SceneLoader]: Module already exists!");
             World.Destroy(this);
@@ -45,9 +46,7 @@ public sealed class SceneLoader : Component
         }
 
         instance = this;
-        var panelObject = World.CreateObject(FADE_PANEL_NAME, initialiser.Transform);
-        Panel = panelObject.AddComponent<FadePanel>();
-        panelObject.SetActive(false);
+        Panel = FadePanel.Create(World, FADE_PANEL_NAME, initialiser.Transform);
         currentScene = World.Scenes.ActiveName ?? "";
         World.Scenes.Loaded += OnActiveSceneChanged;
         if (!string.IsNullOrEmpty(firstScene))
@@ -67,7 +66,7 @@ public sealed class SceneLoader : Component
         if (transition == SceneTransition.Fade && Panel != null)
         {
             Panel.SceneObject.SetActive(true);
-            Tween.DoFloat(0f, 1f, FADE_TIME, a => Panel.alpha = a, unscaledTime: true).OnComplete(() =>
+            Tween.DoFloat(0f, 1f, FADE_TIME, a => Panel.Alpha = a, unscaledTime: true).OnComplete(() =>
             {
                 Tween.RemoveAll();
                 fadingIn = true;
@@ -103,7 +102,7 @@ public sealed class SceneLoader : Component
             return;
         // The new scene is built behind the black panel; fade it back so the player sees it.
         fadingIn = false;
-        Tween.DoFloat(1f, 0f, FADE_TIME, a => Panel.alpha = a, unscaledTime: true)
+        Tween.DoFloat(1f, 0f, FADE_TIME, a => Panel.Alpha = a, unscaledTime: true)
             .OnComplete(() => Panel.SceneObject.SetActive(false));
     }
 

@@ -1,4 +1,3 @@
-using System.Linq;
 using Bramble.Core.Content;
 using Bramble.Core.Currencies;
 using Bramble.Quayline.Resources;
