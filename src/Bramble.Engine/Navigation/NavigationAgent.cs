@@ -18,6 +18,7 @@ public sealed class NavigationAgent : Component
 {
     private const float MIN_SPEED = 1e-4f;
     private const int BLOCKED_FRAMES_BEFORE_REPATH = 5;
+    private const float ARRIVED = 1e-3f;
 
     private readonly NavigationPath path = new();
     private NavigationSurface? surface;
@@ -297,9 +298,9 @@ public sealed class NavigationAgent : Component
     {
         if (!onSurface)
             return;
+        // Always written: a direct move that was held back must be undone on the transform too.
         var t = Transform;
-        if (position != lastWritten)
-            t.Position = position;
+        t.Position = position;
         lastWritten = t.Position;
         if (!UpdateRotation)
             return;
@@ -310,7 +311,7 @@ public sealed class NavigationAgent : Component
         t.Rotation = AngularSpeed > 0f ? Rotation.RotateTowards(t.Rotation, target, AngularSpeed * deltaTime) : target;
     }
 
-    private bool IsWalking => HasPath && !stopped && remaining > StoppingDistance;
+    private bool IsWalking => HasPath && !stopped && remaining > StoppingDistance + ARRIVED;
 
     private Vector3 Sidestep(Vector3 away, float amount)
     {
@@ -350,7 +351,7 @@ public sealed class NavigationAgent : Component
         var following = hasDestination && !pending && path.Status != NavigationPathStatus.Invalid && corners.Count > 0;
         remaining = following ? Remaining(corners) : 0f;
         var target = 0f;
-        if (following && !stopped && remaining > StoppingDistance)
+        if (following && !stopped && remaining > StoppingDistance + ARRIVED)
         {
             target = Math.Max(0f, Speed);
             if (AutoBraking && Acceleration > 0f)
@@ -368,8 +369,11 @@ public sealed class NavigationAgent : Component
         // Walk along the corners, one straight piece at a time, never past the end of the path.
         var limit = stopped ? remaining : MathF.Max(0f, remaining - StoppingDistance);
         var travel = MathF.Min(speed * deltaTime, limit);
+        // Braking approaches the end ever more slowly; the last hair's breadth is taken in one go.
+        if (!stopped && limit - travel < ARRIVED)
+            travel = limit;
         var clipped = false;
-        while (travel > 1e-6f && corner < corners.Count)
+        while (travel > 0f && corner < corners.Count)
         {
             var goal = corners[corner];
             var gx = goal.X - position.X;

@@ -400,8 +400,15 @@ internal sealed class NavigationGrid
         var x0 = OriginX + (x * CellSize);
         var z0 = OriginZ + (z * CellSize);
         var inset = CellSize * INSIDE;
-        var qx = Math.Clamp(point.X, x0 + inset, x0 + CellSize - inset);
-        var qz = Math.Clamp(point.Z, z0 + inset, z0 + CellSize - inset);
+        var qx = point.X;
+        var qz = point.Z;
+        if (c != CellOf(point.X, point.Z))
+        {
+            // Pulled just inside the cell, so that the point found reads as this cell again.
+            qx = Math.Clamp(point.X, x0 + inset, x0 + CellSize - inset);
+            qz = Math.Clamp(point.Z, z0 + inset, z0 + CellSize - inset);
+        }
+
         var qy = heights[c];
         var ex = qx - point.X;
         var ez = qz - point.Z;
