@@ -17,9 +17,6 @@ internal sealed class BakeInput
 
     public ObstacleRecord[] Obstacles { get; init; } = [];
 
-    /// <summary>Area masks whose connected regions are worked out in the bake (those of the agents in use).</summary>
-    public int[] PreparedMasks { get; init; } = [];
-
     /// <summary>Where the bake reports what it had to change; called from the bake's thread.</summary>
     public Action<string>? Warn { get; init; }
 }

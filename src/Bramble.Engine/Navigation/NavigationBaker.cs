@@ -58,13 +58,20 @@ internal static class NavigationBaker
         foreach (var obstacle in input.Obstacles)
             Carve(obstacle, input.StepHeight, originX, originZ, cellSize, width, depth, areas, heights);
         ClearBorder(width, depth, areas);
-        Erode(input.AgentRadius, input.StepHeight, cellSize, width, depth, areas, heights);
-        var links = Link(input.StepHeight, width, depth, areas, heights);
+        var links = new byte[count];
+        if (input.AgentRadius > 0f)
+        {
+            // The straight links before erosion tell where the edges are.
+            LinkStraight(input.StepHeight, width, depth, areas, heights, links);
+            Erode(input.AgentRadius, cellSize, width, depth, areas, links);
+            Array.Clear(links);
+        }
 
-        var grid = new NavigationGrid(originX, originZ, cellSize, width, depth, areas, heights, links);
-        foreach (var mask in input.PreparedMasks)
-            grid.AddLabels(mask, grid.ComputeLabels(mask));
-        return grid;
+        LinkStraight(input.StepHeight, width, depth, areas, heights, links);
+        LinkDiagonal(width, depth, links);
+
+        var patches = NavigationPatches.Build(width, depth, areas, links);
+        return new NavigationGrid(originX, originZ, cellSize, width, depth, areas, heights, links, patches);
     }
 
     private static NavigationGrid Empty(float cellSize)
@@ -72,7 +79,8 @@ internal static class NavigationBaker
         const int SIDE = 3;
         var areas = new byte[SIDE * SIDE];
         Array.Fill(areas, NavigationGrid.NONE);
-        return new NavigationGrid(0f, 0f, cellSize, SIDE, SIDE, areas, new float[SIDE * SIDE], new byte[SIDE * SIDE]);
+        var links = new byte[SIDE * SIDE];
+        return new NavigationGrid(0f, 0f, cellSize, SIDE, SIDE, areas, new float[SIDE * SIDE], links, NavigationPatches.Build(SIDE, SIDE, areas, links));
     }
 
     private static bool TryBounds(BakeInput input, out float minX, out float minZ, out float maxX, out float maxZ)
@@ -104,39 +112,60 @@ internal static class NavigationBaker
         {
             var pz = originZ + ((z + 0.5f) * cellSize);
             var row = z * width;
+            if (upright)
+            {
+                // A box standing straight (turned about y at most): its cells in this row form one run.
+                var dz = pz - box.Center.Z;
+                var low = float.NegativeInfinity;
+                var high = float.PositiveInfinity;
+                if (!RowSpan(box.AxisX.X, box.AxisX.Z, box.Half.X, dz, ref low, ref high) || !RowSpan(box.AxisZ.X, box.AxisZ.Z, box.Half.Z, dz, ref low, ref high))
+                    continue;
+                var first = Math.Max(x0, (int)MathF.Ceiling(((box.Center.X + low - originX) / cellSize) - 0.5f));
+                var last = Math.Min(x1, (int)MathF.Floor(((box.Center.X + high - originX) / cellSize) - 0.5f));
+                for (var x = first; x <= last; x++)
+                    Set(row + x, flatTop, area, areas, heights);
+                continue;
+            }
+
             for (var x = x0; x <= x1; x++)
             {
                 var px = originX + ((x + 0.5f) * cellSize);
-                float top;
-                if (upright)
-                {
-                    // The common case: a box standing straight, turned about y at most.
-                    var dx = px - box.Center.X;
-                    var dz = pz - box.Center.Z;
-                    if (MathF.Abs((box.AxisX.X * dx) + (box.AxisX.Z * dz)) > box.Half.X + TIE || MathF.Abs((box.AxisZ.X * dx) + (box.AxisZ.Z * dz)) > box.Half.Z + TIE)
-                        continue;
-                    top = flatTop;
-                }
-                else if (!box.VerticalSpan(px, pz, out _, out top))
-                {
-                    continue;
-                }
-
-                var cell = row + x;
-                var current = heights[cell];
-                if (top > current + TIE)
-                {
-                    heights[cell] = top;
-                    areas[cell] = area;
-                }
-                else if (top >= current - TIE)
-                {
-                    var held = areas[cell];
-                    if (area == NavigationAreas.NOT_WALKABLE || (held != NavigationAreas.NOT_WALKABLE && area < held))
-                        areas[cell] = area;
-                    heights[cell] = MathF.Max(current, top);
-                }
+                if (box.VerticalSpan(px, pz, out _, out var top))
+                    Set(row + x, top, area, areas, heights);
             }
+        }
+    }
+
+    /// <summary>Narrows [low, high] (x offsets from the centre) to where |ax x + az dz| stays within the half size.</summary>
+    private static bool RowSpan(float ax, float az, float half, float dz, ref float low, ref float high)
+    {
+        var b = az * dz;
+        var limit = half + TIE;
+        if (MathF.Abs(ax) < 1e-6f)
+            return MathF.Abs(b) <= limit;
+        var a0 = (-limit - b) / ax;
+        var a1 = (limit - b) / ax;
+        if (a0 > a1)
+            (a0, a1) = (a1, a0);
+        low = MathF.Max(low, a0);
+        high = MathF.Min(high, a1);
+        return low <= high;
+    }
+
+    private static void Set(int cell, float top, byte area, byte[] areas, float[] heights)
+    {
+        var current = heights[cell];
+        if (top > current + TIE)
+        {
+            heights[cell] = top;
+            areas[cell] = area;
+        }
+        else if (top >= current - TIE)
+        {
+            var held = areas[cell];
+            if (area == NavigationAreas.NOT_WALKABLE || (held != NavigationAreas.NOT_WALKABLE && area < held))
+                areas[cell] = area;
+            heights[cell] = MathF.Max(current, top);
         }
     }
 
@@ -206,31 +235,29 @@ internal static class NavigationBaker
         }
     }
 
-    private static void Erode(float radius, float stepHeight, float cellSize, int width, int depth, byte[] areas, float[] heights)
+    private static void Erode(float radius, float cellSize, int width, int depth, byte[] areas, byte[] links)
     {
-        if (!(radius > 0f))
-            return;
-        // An edge is the side between a surface cell and a neighbour without surface, or one across a rise
-        // or drop; every surface cell whose centre lies closer to an edge than the radius goes. Distances
-        // are in cell units, cell centres at half-integers.
+        // An edge is the side between a surface cell and a neighbour it has no straight link to (no surface
+        // there, or a rise or drop); every surface cell whose centre lies closer to an edge than the radius
+        // goes. Distances are in cell units, cell centres at half-integers.
         var reach = radius / cellSize;
         var reachSquared = reach * reach;
         var span = (int)MathF.Ceiling(reach) + 1;
         var remove = new bool[width * depth];
         for (var z = 1; z < depth - 1; z++)
         {
+            var row = z * width;
             for (var x = 1; x < width - 1; x++)
             {
-                var cell = x + (z * width);
-                if (areas[cell] == NavigationGrid.NONE)
+                var cell = row + x;
+                if (areas[cell] == NavigationGrid.NONE || (links[cell] & 0x0F) == 0x0F)
                     continue;
                 for (var d = 0; d < 4; d++)
                 {
+                    if ((links[cell] & (1 << d)) != 0)
+                        continue;
                     var dx = NavigationGrid.DirX[d];
                     var dz = NavigationGrid.DirZ[d];
-                    var n = cell + dx + (dz * width);
-                    if (areas[n] != NavigationGrid.NONE && MathF.Abs(heights[n] - heights[cell]) <= stepHeight)
-                        continue;
                     // The edge runs from (ax, az) to (bx, bz).
                     float ax, az, bx, bz;
                     if (dx != 0)
@@ -250,11 +277,12 @@ internal static class NavigationBaker
                     {
                         var pz = tz + 0.5f;
                         var qz = Math.Clamp(pz, az, bz);
+                        var ez = (pz - qz) * (pz - qz);
                         for (var tx = Math.Max(0, x - span); tx <= Math.Min(width - 1, x + span); tx++)
                         {
                             var px = tx + 0.5f;
                             var qx = Math.Clamp(px, ax, bx);
-                            if (((px - qx) * (px - qx)) + ((pz - qz) * (pz - qz)) < reachSquared)
+                            if (((px - qx) * (px - qx)) + ez < reachSquared)
                                 remove[tx + (tz * width)] = true;
                         }
                     }
@@ -269,47 +297,62 @@ internal static class NavigationBaker
         }
     }
 
-    private static byte[] Link(float stepHeight, int width, int depth, byte[] areas, float[] heights)
+    /// <summary>Links each pair of side-by-side surface cells whose heights differ by no more than the step.</summary>
+    private static void LinkStraight(float stepHeight, int width, int depth, byte[] areas, float[] heights, byte[] links)
     {
-        var links = new byte[width * depth];
+        // The border ring has no surface, so the pairs looked at never leave the grid.
         for (var z = 1; z < depth - 1; z++)
         {
+            var row = z * width;
             for (var x = 1; x < width - 1; x++)
             {
-                var cell = x + (z * width);
+                var cell = row + x;
                 if (areas[cell] == NavigationGrid.NONE)
                     continue;
                 var h = heights[cell];
-                var bits = 0;
-                for (var d = 0; d < 4; d++)
+                var right = cell + 1;
+                if (areas[right] != NavigationGrid.NONE && MathF.Abs(heights[right] - h) <= stepHeight)
                 {
-                    var n = cell + NavigationGrid.DirX[d] + (NavigationGrid.DirZ[d] * width);
-                    if (areas[n] != NavigationGrid.NONE && MathF.Abs(heights[n] - h) <= stepHeight)
-                        bits |= 1 << d;
+                    links[cell] |= 1;
+                    links[right] |= 4;
                 }
 
-                for (var d = 4; d < 8; d++)
+                var up = cell + width;
+                if (areas[up] != NavigationGrid.NONE && MathF.Abs(heights[up] - h) <= stepHeight)
                 {
-                    var dx = NavigationGrid.DirX[d];
-                    var dz = NavigationGrid.DirZ[d];
-                    var n = cell + dx + (dz * width);
-                    var sideX = cell + dx;
-                    var sideZ = cell + (dz * width);
-                    if (areas[n] == NavigationGrid.NONE || (bits & (1 << Orthogonal(dx, 0))) == 0 || (bits & (1 << Orthogonal(0, dz))) == 0)
-                        continue;
-                    if (MathF.Abs(heights[n] - heights[sideX]) > stepHeight || MathF.Abs(heights[n] - heights[sideZ]) > stepHeight)
-                        continue;
-                    bits |= 1 << d;
+                    links[cell] |= 2;
+                    links[up] |= 8;
                 }
-
-                links[cell] = (byte)bits;
             }
         }
-
-        return links;
     }
 
-    private static int Orthogonal(int dx, int dz) => dx > 0 ? 0 : dx < 0 ? 2 : dz > 0 ? 1 : 3;
+    /// <summary>A diagonal step needs the four straight links round its corner.</summary>
+    private static void LinkDiagonal(int width, int depth, byte[] links)
+    {
+        for (var z = 1; z < depth - 1; z++)
+        {
+            var row = z * width;
+            for (var x = 1; x < width - 1; x++)
+            {
+                var cell = row + x;
+                var l = links[cell];
+                // +x+z (and back, -x-z): right and up from here, up from the right, right from above.
+                if ((l & 3) == 3 && (links[cell + 1] & 2) != 0 && (links[cell + width] & 1) != 0)
+                {
+                    links[cell] |= 16;
+                    links[cell + width + 1] |= 64;
+                }
+
+                // -x+z (and back, +x-z): left and up from here, up from the left, left from above.
+                if ((l & 6) == 6 && (links[cell - 1] & 2) != 0 && (links[cell + width] & 4) != 0)
+                {
+                    links[cell] |= 32;
+                    links[cell + width - 1] |= 128;
+                }
+            }
+        }
+    }
 
     private static void CellSpan(float low, float high, float origin, float cellSize, int limit, out int first, out int last)
     {

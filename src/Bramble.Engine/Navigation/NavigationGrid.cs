@@ -27,8 +27,9 @@ internal sealed class NavigationGrid
     private readonly float[] heights;
     private readonly byte[] links;
 
-    public NavigationGrid(float originX, float originZ, float cellSize, int width, int depth, byte[] areas, float[] heights, byte[] links)
+    public NavigationGrid(float originX, float originZ, float cellSize, int width, int depth, byte[] areas, float[] heights, byte[] links, NavigationPatches patches)
     {
+        Patches = patches;
         OriginX = originX;
         OriginZ = originZ;
         CellSize = cellSize;
@@ -65,6 +66,8 @@ internal sealed class NavigationGrid
 
     public byte[] Links => links;
 
+    public NavigationPatches Patches { get; }
+
     /// <summary>The cell under (x, z), or -1 outside the grid.</summary>
     public int CellOf(float x, float z)
     {
@@ -84,77 +87,74 @@ internal sealed class NavigationGrid
         return new Vector3(OriginX + ((x + 0.5f) * CellSize), heights[cell], OriginZ + ((z + 0.5f) * CellSize));
     }
 
-    /// <summary>Adds regions worked out by the bake, before the grid is handed to the main thread.</summary>
-    public void AddLabels(int mask, int[] regions)
-    {
-        lock (labelGate)
-            labels[mask] = regions;
-    }
-
-    /// <summary>The connected region of every cell for the mask: 0 where the mask cannot stand, else a region number.</summary>
+    /// <summary>The connected region of every patch for the mask: 0 where the mask cannot stand, else a region number.</summary>
     public int[] LabelsFor(int mask)
     {
         lock (labelGate)
         {
             if (labels.TryGetValue(mask, out var known))
                 return known;
-        }
-
-        var made = ComputeLabels(mask);
-        lock (labelGate)
+            var made = ComputeLabels(mask);
             labels[mask] = made;
-        return made;
+            return made;
+        }
     }
 
-    /// <summary>Flood fills the cells the mask may stand on; a step between two cells is in the links already.</summary>
-    public int[] ComputeLabels(int mask)
+    /// <summary>The region of a cell in labels from <see cref="LabelsFor"/>; 0 off the surface.</summary>
+    public int RegionOf(int cell, int[] regions)
     {
-        var result = new int[areas.Length];
-        var queue = new int[Math.Max(16, areas.Length / 4)];
-        var next = 0;
-        for (var start = 0; start < areas.Length; start++)
-        {
-            if (result[start] != 0 || !IsPassable(start, mask))
-                continue;
-            next++;
-            result[start] = next;
-            var head = 0;
-            var tail = 0;
-            queue[tail++] = start;
-            while (head != tail)
-            {
-                var cell = queue[head++];
-                if (head == queue.Length)
-                    head = 0;
-                var cellLinks = links[cell];
-                for (var d = 0; d < 4; d++)
-                {
-                    if ((cellLinks & (1 << d)) == 0)
-                        continue;
-                    var n = cell + DirX[d] + (DirZ[d] * Width);
-                    if (result[n] != 0 || ((mask >> areas[n]) & 1) == 0)
-                        continue;
-                    result[n] = next;
-                    if ((tail + 1) % queue.Length == head)
-                    {
-                        // The ring is full: grow it, unwrapping the live part to the front.
-                        var bigger = new int[queue.Length * 2];
-                        var live = 0;
-                        for (var i = head; i != tail; i = (i + 1) % queue.Length)
-                            bigger[live++] = queue[i];
-                        queue = bigger;
-                        head = 0;
-                        tail = live;
-                    }
+        var patch = cell >= 0 ? Patches.CellPatch[cell] : -1;
+        return patch >= 0 ? regions[patch] : 0;
+    }
 
-                    queue[tail++] = n;
-                    if (tail == queue.Length)
-                        tail = 0;
-                }
+    /// <summary>Joins patches through their portals (union-find), then numbers the regions in patch order.</summary>
+    private int[] ComputeLabels(int mask)
+    {
+        var patches = Patches;
+        var parent = new int[patches.Count];
+        for (var p = 0; p < parent.Length; p++)
+            parent[p] = p;
+        for (var p = 0; p < patches.Count; p++)
+        {
+            if (((mask >> patches.Area[p]) & 1) == 0)
+                continue;
+            for (var e = patches.FirstPortal[p]; e < patches.FirstPortal[p + 1]; e++)
+            {
+                var n = patches.PortalOther[e];
+                if (n < p || ((mask >> patches.Area[n]) & 1) == 0)
+                    continue;
+                var a = Find(parent, p);
+                var b = Find(parent, n);
+                if (a != b)
+                    parent[Math.Max(a, b)] = Math.Min(a, b);
             }
         }
 
+        var result = new int[patches.Count];
+        var numbers = new int[patches.Count];
+        var count = 0;
+        for (var p = 0; p < patches.Count; p++)
+        {
+            if (((mask >> patches.Area[p]) & 1) == 0)
+                continue;
+            var root = Find(parent, p);
+            if (numbers[root] == 0)
+                numbers[root] = ++count;
+            result[p] = numbers[root];
+        }
+
         return result;
+    }
+
+    private static int Find(int[] parent, int label)
+    {
+        while (parent[label] != label)
+        {
+            parent[label] = parent[parent[label]];
+            label = parent[label];
+        }
+
+        return label;
     }
 
     /// <summary>The nearest point of the surface to <paramref name="point"/> within <paramref name="maxDistance"/>, on the mask's areas.</summary>
@@ -169,7 +169,7 @@ internal sealed class NavigationGrid
 
     /// <summary>
     /// Searches ring by ring around the point for the passable cell nearest to it (in three dimensions, or on
-    /// the ground plane only), optionally only in one connected region.
+    /// the ground plane only), optionally only in one connected region (patch labels from <see cref="LabelsFor"/>).
     /// </summary>
     public bool FindNearest(Vector3 point, float maxDistance, int mask, bool useHeight, int[]? regions, int region, out int cell, out Vector3 position, out float distance)
     {
@@ -216,7 +216,13 @@ internal sealed class NavigationGrid
     }
 
     /// <summary>Whether the straight line between two points stays on cells the mask may cross, stepping as agents step.</summary>
-    public bool LineOfSight(Vector3 from, Vector3 to, int mask)
+    public bool LineOfSight(Vector3 from, Vector3 to, int mask) => LineOfSight(from, to, mask, reachEnd: true);
+
+    /// <summary>
+    /// As <see cref="LineOfSight(Vector3, Vector3, int)"/>; without <paramref name="reachEnd"/> an end point lying
+    /// exactly on the boundary of a cell that cannot be entered still counts, as the line only touches it there.
+    /// </summary>
+    public bool LineOfSight(Vector3 from, Vector3 to, int mask, bool reachEnd)
     {
         var start = CellOf(from.X, from.Z);
         if (!IsPassable(start, mask))
@@ -224,7 +230,7 @@ internal sealed class NavigationGrid
         var u = (from.X - OriginX) * InverseCellSize;
         var v = (from.Z - OriginZ) * InverseCellSize;
         var t = Trace(u, v, (to.X - from.X) * InverseCellSize, (to.Z - from.Z) * InverseCellSize, mask, strictCorners: true, out _, out _);
-        return t >= 1f;
+        return reachEnd ? t >= 1f : t >= 1f - 1e-6f;
     }
 
     /// <summary>
@@ -395,7 +401,7 @@ internal sealed class NavigationGrid
             return;
         var c = x + (z * Width);
         var area = areas[c];
-        if (area == NONE || ((mask >> area) & 1) == 0 || (regions != null && regions[c] != region))
+        if (area == NONE || ((mask >> area) & 1) == 0 || (regions != null && RegionOf(c, regions) != region))
             return;
         var x0 = OriginX + (x * CellSize);
         var z0 = OriginZ + (z * CellSize);

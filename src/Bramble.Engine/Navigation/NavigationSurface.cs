@@ -133,11 +133,11 @@ public sealed class NavigationSurface : Component
         var startCell = grid.CellOf(from.X, from.Z);
         from.Y = grid.Heights[startCell];
         var regions = grid.LabelsFor(areaMask);
-        var region = regions[startCell];
+        var region = grid.RegionOf(startCell, regions);
         var goalCell = grid.CellOf(to.X, to.Z);
         var status = NavigationPathStatus.Complete;
         Vector3 end;
-        if (grid.IsPassable(goalCell, areaMask) && regions[goalCell] == region)
+        if (grid.IsPassable(goalCell, areaMask) && grid.RegionOf(goalCell, regions) == region)
         {
             end = new Vector3(to.X, grid.Heights[goalCell], to.Z);
         }
@@ -148,9 +148,12 @@ public sealed class NavigationSurface : Component
             status = NavigationPathStatus.Partial;
         }
 
-        if (!finder.FindCells(grid, startCell, goalCell, areaMask, NavigationSystem.Of(World).Areas.Costs))
+        if (!finder.FindPath(grid, startCell, goalCell, from, end, areaMask, NavigationSystem.Of(World).Areas.Costs, path.CornerList))
+        {
+            path.Clear();
             return false;
-        finder.BuildCorners(grid, from, end, areaMask, path.CornerList);
+        }
+
         path.Status = status;
         return true;
     }

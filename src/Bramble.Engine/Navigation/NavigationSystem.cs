@@ -11,9 +11,6 @@ namespace Bramble.Engine.Navigation;
 /// </summary>
 public sealed class NavigationSystem : WorldSystem
 {
-    /// <summary>At most this many distinct agent area masks have their regions worked out in the bake.</summary>
-    private const int MAX_PREPARED_MASKS = 4;
-
     private readonly List<NavigationSource> sources = new();
     private readonly List<NavigationObstacle> obstacles = new();
     private readonly List<NavigationSurface> surfaces = new();
@@ -167,13 +164,6 @@ public sealed class NavigationSystem : WorldSystem
             carved.Add(record);
         }
 
-        var masks = new List<int> { NavigationAreas.ALL_AREAS };
-        foreach (var agent in agents)
-        {
-            if (!masks.Contains(agent.AreaMask) && masks.Count < MAX_PREPARED_MASKS)
-                masks.Add(agent.AreaMask);
-        }
-
         var cellSize = surface.CellSize;
         if (!(cellSize >= 0.05f) || !float.IsFinite(cellSize))
         {
@@ -189,7 +179,6 @@ public sealed class NavigationSystem : WorldSystem
             MaxCells = Math.Max(1024, surface.MaxCells),
             Sources = records.ToArray(),
             Obstacles = carved.ToArray(),
-            PreparedMasks = masks.ToArray(),
             Warn = log.Warning,
         };
     }

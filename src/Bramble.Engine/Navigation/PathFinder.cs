@@ -5,42 +5,88 @@ using System.Numerics;
 namespace Bramble.Engine.Navigation;
 
 /// <summary>
-/// A* over the cells of a navigation grid (eight neighbours, diagonals only where both cells beside them can be
-/// crossed), then string pulling: corners are kept only where the straight line from the last corner would
-/// leave the surface. Its scratch arrays are reused from query to query, so a path allocates nothing once
-/// they have grown to the grid; main thread only.
+/// Finds paths over the patches of a navigation grid: A* from patch to patch, each patch entered at the point
+/// of its portal nearest to where the previous one was entered, then the funnel algorithm pulls the path
+/// tight through the chain of portals. The portals are narrowed a little at both ends, so corners keep off
+/// the very edge of the surface. Its scratch arrays are reused from query to query, so a path allocates
+/// nothing once they have grown; main thread only.
 /// </summary>
 internal sealed class PathFinder
 {
-    private const float SQRT2 = 1.41421356f;
+    /// <summary>How far corners keep from the ends of a portal, in cells.</summary>
+    private const float PORTAL_MARGIN = 0.25f;
 
-    // Favours cells nearer the goal among equally good ones, which keeps paths straight and searches narrow.
-    private const float TIE_BREAK = 1.001f;
+    /// <summary>How far a corner is moved off a cell boundary, in cells.</summary>
+    private const float NUDGE = 0.02f;
 
     private float[] cost = [];
-    private int[] parent = [];
+    private float[] entryX = [];
+    private float[] entryZ = [];
+    private int[] parentEdge = [];
+    private int[] parentPatch = [];
     private int[] seen = [];
     private int[] closed = [];
     private int stamp;
-    private int[] heapCells = new int[1024];
-    private float[] heapKeys = new float[1024];
+    private int[] heapItems = new int[256];
+    private float[] heapKeys = new float[256];
     private int heapCount;
-    private int[] cells = new int[256];
-    private int cellCount;
+    private int[] chain = new int[64];
+    private Vector2[] lefts = new Vector2[64];
+    private Vector2[] rights = new Vector2[64];
+    private readonly List<Vector2> pulled = new();
 
-    /// <summary>Cells expanded by the last search.</summary>
+    /// <summary>Patches expanded by the last search.</summary>
     public int Expanded { get; private set; }
 
-    /// <summary>Finds the cheapest chain of cells from start to goal; false if the goal cannot be reached.</summary>
-    public bool FindCells(NavigationGrid grid, int start, int goal, int mask, float[] areaCosts)
+    /// <summary>
+    /// Writes the corners of a path from <paramref name="from"/> (in <paramref name="startCell"/>) to
+    /// <paramref name="to"/> (in <paramref name="goalCell"/>) over the mask's areas; false when the goal's
+    /// patch cannot be reached.
+    /// </summary>
+    public bool FindPath(NavigationGrid grid, int startCell, int goalCell, Vector3 from, Vector3 to, int mask, float[] areaCosts, List<Vector3> corners)
     {
-        var count = grid.Width * grid.Depth;
+        var patches = grid.Patches;
+        var start = patches.CellPatch[startCell];
+        var goal = patches.CellPatch[goalCell];
+        corners.Clear();
+        corners.Add(from);
+        if (start == goal)
+        {
+            corners.Add(to);
+            return true;
+        }
+
+        if (!Search(grid, start, goal, new Vector2(from.X, from.Z), new Vector2(to.X, to.Z), mask, areaCosts))
+            return false;
+
+        var portals = Chain(grid, start, goal, new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+        Funnel(portals);
+        Nudge(grid, mask);
+        for (var i = 1; i < pulled.Count - 1; i++)
+        {
+            var p = pulled[i];
+            var cell = grid.CellOf(p.X, p.Y);
+            corners.Add(new Vector3(p.X, cell >= 0 && grid.Areas[cell] != NavigationGrid.NONE ? grid.Heights[cell] : from.Y, p.Y));
+        }
+
+        corners.Add(to);
+        return true;
+    }
+
+    private bool Search(NavigationGrid grid, int start, int goal, Vector2 from, Vector2 to, int mask, float[] areaCosts)
+    {
+        var patches = grid.Patches;
+        var count = patches.Count;
         if (cost.Length < count)
         {
-            cost = new float[count];
-            parent = new int[count];
-            seen = new int[count];
-            closed = new int[count];
+            var size = Math.Max(count, cost.Length * 2);
+            cost = new float[size];
+            entryX = new float[size];
+            entryZ = new float[size];
+            parentEdge = new int[size];
+            parentPatch = new int[size];
+            seen = new int[size];
+            closed = new int[size];
             stamp = 0;
         }
 
@@ -51,160 +97,230 @@ internal sealed class PathFinder
             stamp = 1;
         }
 
-        var width = grid.Width;
-        var areas = grid.Areas;
-        var links = grid.Links;
-        var goalX = goal % width;
-        var goalZ = goal / width;
         heapCount = 0;
         Expanded = 0;
         cost[start] = 0f;
-        parent[start] = -1;
+        entryX[start] = from.X;
+        entryZ[start] = from.Y;
+        parentEdge[start] = -1;
         seen[start] = stamp;
-        Push(start, Heuristic(start % width, start / width, goalX, goalZ));
-
+        Push(start, Vector2.Distance(from, to));
+        var cellSize = grid.CellSize;
+        var originX = grid.OriginX;
+        var originZ = grid.OriginZ;
         while (heapCount > 0)
         {
-            var cell = Pop();
-            if (closed[cell] == stamp)
+            var p = Pop();
+            if (closed[p] == stamp)
                 continue;
-            closed[cell] = stamp;
-            if (cell == goal)
-            {
-                Reconstruct(goal);
+            closed[p] = stamp;
+            if (p == goal)
                 return true;
-            }
-
             Expanded++;
-            var cellLinks = links[cell];
-            var cellCost = cost[cell];
-            var cx = cell % width;
-            var cz = cell / width;
-            for (var d = 0; d < 8; d++)
+            var px = entryX[p];
+            var pz = entryZ[p];
+            var through = areaCosts[patches.Area[p]];
+            for (var e = patches.FirstPortal[p]; e < patches.FirstPortal[p + 1]; e++)
             {
-                if ((cellLinks & (1 << d)) == 0)
+                var n = patches.PortalOther[e];
+                if (closed[n] == stamp || ((mask >> patches.Area[n]) & 1) == 0)
                     continue;
-                var dx = NavigationGrid.DirX[d];
-                var dz = NavigationGrid.DirZ[d];
-                var n = cell + dx + (dz * width);
-                var area = areas[n];
-                if (((mask >> area) & 1) == 0 || closed[n] == stamp)
-                    continue;
-                float step;
-                if (d < 4)
-                {
-                    step = areaCosts[area];
-                }
-                else
-                {
-                    if (((mask >> areas[cell + dx]) & 1) == 0 || ((mask >> areas[cell + (dz * width)]) & 1) == 0)
-                        continue;
-                    step = SQRT2 * areaCosts[area];
-                }
-
-                var next = cellCost + step;
+                Ends(patches, e, cellSize, originX, originZ, out var a, out var b);
+                // The point of the portal nearest to where this patch was entered (portals are straight along x or z).
+                var qx = Math.Clamp(px, MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
+                var qz = Math.Clamp(pz, MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+                var dx = qx - px;
+                var dz = qz - pz;
+                var next = cost[p] + (MathF.Sqrt((dx * dx) + (dz * dz)) * through);
                 if (seen[n] == stamp && next >= cost[n])
                     continue;
                 seen[n] = stamp;
                 cost[n] = next;
-                parent[n] = cell;
-                Push(n, next + (Heuristic(cx + dx, cz + dz, goalX, goalZ) * TIE_BREAK));
+                entryX[n] = qx;
+                entryZ[n] = qz;
+                parentEdge[n] = e;
+                parentPatch[n] = p;
+                var hx = to.X - qx;
+                var hz = to.Y - qz;
+                Push(n, next + MathF.Sqrt((hx * hx) + (hz * hz)));
             }
         }
 
         return false;
     }
 
-    /// <summary>Turns the cells of the last search into corners from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public void BuildCorners(NavigationGrid grid, Vector3 from, Vector3 to, int mask, List<Vector3> corners)
+    /// <summary>The portals from start to goal as left and right ends seen in the direction of travel; returns their number.</summary>
+    private int Chain(NavigationGrid grid, int start, int goal, Vector2 from, Vector2 to)
     {
-        corners.Clear();
-        corners.Add(from);
-        if (cellCount <= 1)
+        var patches = grid.Patches;
+        var length = 0;
+        for (var p = goal; p != start; p = parentPatch[p])
         {
-            corners.Add(to);
-            return;
+            if (length == chain.Length)
+                Array.Resize(ref chain, chain.Length * 2);
+            chain[length++] = p;
         }
 
-        // Candidates: the cells where the chain turns, then the goal cell's centre, then the goal.
-        var anchor = from;
-        var haveVisible = false;
-        var visible = default(Vector3);
-        var usedStartCentre = false;
-        var candidate = 1;
-        while (candidate <= cellCount)
+        var total = length + 2;
+        if (lefts.Length < total)
         {
-            if (candidate < cellCount - 1 && !IsTurn(candidate))
-            {
-                candidate++;
-                continue;
-            }
-
-            var point = candidate < cellCount ? grid.CentreOf(cells[candidate]) : to;
-            if (grid.LineOfSight(anchor, point, mask))
-            {
-                haveVisible = true;
-                visible = point;
-                candidate++;
-                continue;
-            }
-
-            if (haveVisible)
-            {
-                corners.Add(visible);
-                anchor = visible;
-                haveVisible = false;
-                continue;
-            }
-
-            if (!usedStartCentre && corners.Count == 1)
-            {
-                // The start lies off its cell's centre and cannot see along the first run: go by the centre.
-                usedStartCentre = true;
-                anchor = grid.CentreOf(cells[0]);
-                corners.Add(anchor);
-                continue;
-            }
-
-            // Nothing ahead can be seen (only the end point inside its own cell can cause this): take it as is.
-            corners.Add(point);
-            anchor = point;
-            candidate++;
+            lefts = new Vector2[Math.Max(total, lefts.Length * 2)];
+            rights = new Vector2[lefts.Length];
         }
 
-        if (haveVisible)
-            corners.Add(visible);
-        if (corners[^1] != to)
-            corners.Add(to);
-    }
-
-    private bool IsTurn(int index) => cells[index] - cells[index - 1] != cells[index + 1] - cells[index];
-
-    private void Reconstruct(int goal)
-    {
-        cellCount = 0;
-        for (var c = goal; c >= 0; c = parent[c])
+        lefts[0] = rights[0] = from;
+        for (var i = 0; i < length; i++)
         {
-            if (cellCount == cells.Length)
-                Array.Resize(ref cells, cells.Length * 2);
-            cells[cellCount++] = c;
+            var n = chain[length - 1 - i];
+            var p = parentPatch[n];
+            var e = parentEdge[n];
+            Ends(patches, e, grid.CellSize, grid.OriginX, grid.OriginZ, out var a, out var b);
+            // Left is counter-clockwise from the direction of travel, with x to the right and z up.
+            bool aIsLeft;
+            if (patches.PortalAx[e] == patches.PortalBx[e])
+                aIsLeft = patches.X0[n] > patches.X1[p] ? a.Y > b.Y : a.Y < b.Y;
+            else
+                aIsLeft = patches.Z0[n] > patches.Z1[p] ? a.X < b.X : a.X > b.X;
+            lefts[i + 1] = aIsLeft ? a : b;
+            rights[i + 1] = aIsLeft ? b : a;
         }
 
-        Array.Reverse(cells, 0, cellCount);
+        lefts[length + 1] = rights[length + 1] = to;
+        return total;
     }
 
-    private static float Heuristic(int x, int z, int goalX, int goalZ)
+    /// <summary>The simple funnel algorithm over the portal chain; the corners go to <see cref="pulled"/>.</summary>
+    private void Funnel(int count)
     {
-        var dx = Math.Abs(x - goalX);
-        var dz = Math.Abs(z - goalZ);
-        return dx + dz + ((SQRT2 - 2f) * Math.Min(dx, dz));
-    }
-
-    private void Push(int cell, float key)
-    {
-        if (heapCount == heapCells.Length)
+        pulled.Clear();
+        var apex = lefts[0];
+        var left = apex;
+        var right = apex;
+        var apexIndex = 0;
+        var leftIndex = 0;
+        var rightIndex = 0;
+        pulled.Add(apex);
+        for (var i = 1; i < count; i++)
         {
-            Array.Resize(ref heapCells, heapCells.Length * 2);
+            var l = lefts[i];
+            var r = rights[i];
+            if (Cross(apex, right, r) >= 0f)
+            {
+                if (Same(apex, right) || Cross(apex, left, r) < 0f)
+                {
+                    right = r;
+                    rightIndex = i;
+                }
+                else
+                {
+                    // The right side crossed over the left: the left end is a corner.
+                    apex = left;
+                    apexIndex = leftIndex;
+                    pulled.Add(apex);
+                    left = right = apex;
+                    leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+
+            if (Cross(apex, left, l) <= 0f)
+            {
+                if (Same(apex, left) || Cross(apex, right, l) > 0f)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    apex = right;
+                    apexIndex = rightIndex;
+                    pulled.Add(apex);
+                    left = right = apex;
+                    leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                }
+            }
+        }
+
+        var end = lefts[count - 1];
+        if (!Same(pulled[^1], end))
+            pulled.Add(end);
+    }
+
+    /// <summary>
+    /// The funnel bends on portal ends, which lie on cell boundaries; a leg from such a point may run exactly
+    /// along a boundary with open cells on one side only. Each corner is moved a hair into the open side of
+    /// its turn (or, failing that, of a cell corner), keeping whichever position the legs can be walked from.
+    /// </summary>
+    private void Nudge(NavigationGrid grid, int mask)
+    {
+        var step = grid.CellSize * NUDGE;
+        var last = pulled.Count - 1;
+        for (var i = 1; i < last; i++)
+        {
+            var corner = pulled[i];
+            var before = pulled[i - 1];
+            var after = pulled[i + 1];
+            var toBefore = Vector2.Normalize(before - corner);
+            var toAfter = Vector2.Normalize(after - corner);
+            var open = toBefore + toAfter;
+            var tried = 0;
+            var placed = false;
+            while (!placed && tried < 5)
+            {
+                Vector2 offset;
+                if (tried == 0)
+                {
+                    tried++;
+                    if (!(open.LengthSquared() > 1e-6f))
+                        continue;
+                    offset = Vector2.Normalize(open) * step;
+                }
+                else
+                {
+                    var k = tried++ - 1;
+                    offset = new Vector2((k & 1) == 0 ? step : -step, (k & 2) == 0 ? step : -step);
+                }
+
+                var moved = corner + offset;
+                // The next corner may still lie on a boundary: touching it there is fine, it moves off in turn.
+                if (!Walkable(grid, before, moved, mask) || !Walkable(grid, moved, after, mask))
+                    continue;
+                pulled[i] = moved;
+                placed = true;
+            }
+        }
+    }
+
+    private static bool Walkable(NavigationGrid grid, Vector2 a, Vector2 b, int mask)
+        => grid.LineOfSight(new Vector3(a.X, 0f, a.Y), new Vector3(b.X, 0f, b.Y), mask, reachEnd: false);
+
+    private static float Cross(Vector2 origin, Vector2 a, Vector2 b)
+        => ((a.X - origin.X) * (b.Y - origin.Y)) - ((a.Y - origin.Y) * (b.X - origin.X));
+
+    private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-12f;
+
+    /// <summary>The ends of a portal in world units, narrowed by the margin.</summary>
+    private static void Ends(NavigationPatches patches, int e, float cellSize, float originX, float originZ, out Vector2 a, out Vector2 b)
+    {
+        var ax = patches.PortalAx[e];
+        var az = patches.PortalAz[e];
+        var bx = patches.PortalBx[e];
+        var bz = patches.PortalBz[e];
+        var length = MathF.Abs(bx - ax) + MathF.Abs(bz - az);
+        var inset = MathF.Min(PORTAL_MARGIN, length * 0.5f) / length;
+        var sx = (bx - ax) * inset;
+        var sz = (bz - az) * inset;
+        a = new Vector2(originX + ((ax + sx) * cellSize), originZ + ((az + sz) * cellSize));
+        b = new Vector2(originX + ((bx - sx) * cellSize), originZ + ((bz - sz) * cellSize));
+    }
+
+    private void Push(int item, float key)
+    {
+        if (heapCount == heapItems.Length)
+        {
+            Array.Resize(ref heapItems, heapItems.Length * 2);
             Array.Resize(ref heapKeys, heapKeys.Length * 2);
         }
 
@@ -214,19 +330,19 @@ internal sealed class PathFinder
             var up = (i - 1) >> 1;
             if (heapKeys[up] <= key)
                 break;
-            heapCells[i] = heapCells[up];
+            heapItems[i] = heapItems[up];
             heapKeys[i] = heapKeys[up];
             i = up;
         }
 
-        heapCells[i] = cell;
+        heapItems[i] = item;
         heapKeys[i] = key;
     }
 
     private int Pop()
     {
-        var top = heapCells[0];
-        var lastCell = heapCells[--heapCount];
+        var top = heapItems[0];
+        var lastItem = heapItems[--heapCount];
         var lastKey = heapKeys[heapCount];
         var i = 0;
         while (true)
@@ -238,12 +354,12 @@ internal sealed class PathFinder
                 child++;
             if (heapKeys[child] >= lastKey)
                 break;
-            heapCells[i] = heapCells[child];
+            heapItems[i] = heapItems[child];
             heapKeys[i] = heapKeys[child];
             i = child;
         }
 
-        heapCells[i] = lastCell;
+        heapItems[i] = lastItem;
         heapKeys[i] = lastKey;
         return top;
     }
