@@ -10,6 +10,7 @@ namespace Quayline.Benchmarks;
 /// keeping and keeping apart; a worker that arrives is sent somewhere else, so new paths are part of the cost.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class AgentCrowdBenchmarks
 {
     private const int AGENTS = 60;

@@ -7,6 +7,7 @@ namespace Quayline.Benchmarks;
 
 /// <summary>Baking the seaport's surface, finding a path across it, and moving a crowd of workers along paths.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class NavigationBenchmarks
 {
     private SeaportNavigationScene scene = null!;

@@ -14,6 +14,7 @@ namespace Quayline.Benchmarks;
 /// contacts. The movers are moved as the fixed-step callbacks would move them, inside the measured step.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmarks
 {
     private const int ZONES = 400;

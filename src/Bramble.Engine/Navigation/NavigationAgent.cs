@@ -35,6 +35,7 @@ public sealed class NavigationAgent : Component
     private bool stopped;
     private bool onSurface;
     private int blockedFrames;
+    private bool walked;
 
     /// <summary>The top speed along a path, in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -63,7 +64,7 @@ public sealed class NavigationAgent : Component
     /// <summary>Slow down towards the end of the path so as to stop at it.</summary>
     public bool AutoBraking { get; set; } = true;
 
-    /// <summary>Turn the object to face its motion.</summary>
+    /// <summary>Turn the object to face its motion along a path (direct moves leave the facing alone).</summary>
     public bool UpdateRotation { get; set; } = true;
 
     /// <summary>A direct move longer than this counts as a jump (a warp to the nearest surface) rather than a walk.</summary>
@@ -211,6 +212,7 @@ public sealed class NavigationAgent : Component
     {
         surface = current;
         push = Vector3.Zero;
+        walked = false;
         var grid = current?.Grid;
         var now = Transform.Position;
         if (grid == null)
@@ -249,7 +251,9 @@ public sealed class NavigationAgent : Component
             blockedFrames = 0;
         }
 
+        var before = position;
         FollowPath(grid, deltaTime);
+        walked = position != before;
         velocity = deltaTime > 0f ? (position - start) / deltaTime : Vector3.Zero;
     }
 
@@ -302,7 +306,8 @@ public sealed class NavigationAgent : Component
         var t = Transform;
         t.Position = position;
         lastWritten = t.Position;
-        if (!UpdateRotation)
+        // Only walking a path turns the object; a character steered directly keeps the facing its steering gives it.
+        if (!UpdateRotation || !walked)
             return;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
         if (flat.LengthSquared() < 1e-6f)

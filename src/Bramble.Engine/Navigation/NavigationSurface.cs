@@ -78,6 +78,8 @@ public sealed class NavigationSurface : Component
     public NavigationBake Rebake()
     {
         var frame = World.Time.FrameCount;
+        // A surface whose object was never active is not known yet; it must be, to hear when its bake is done.
+        NavigationSystem.Of(World).AddSurface(this);
         if (running != null)
             return queued ??= new NavigationBake(frame);
         var bake = new NavigationBake(frame);

@@ -181,6 +181,8 @@ public sealed class AgentTests
         t.Host.RunFrames(120);
 
         Assert.True(watch.faults.Count == 0, string.Join("\n", watch.faults.Take(5)));
+        // The steering decides the facing; the agent only holds the position.
+        Assert.Equal(Quaternion.Identity, agent.Transform.Rotation);
         var p = agent.Transform.Position;
         // Six units per second for two seconds: the part along the edge is kept.
         if (dx != 0f && dz != 0f)
