@@ -128,14 +128,13 @@ public sealed class BakeTests
     {
         using var t = new TestWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
-        var broken = quay.Source("broken", Vector3.Zero, new Vector3(float.NaN, 1f, 1f));
+        quay.Source("broken", Vector3.Zero, new Vector3(float.NaN, 1f, 1f));
         quay.Source("odd area", new Vector3(30f, 0f, 0f), Vector3.One, area: 40);
         quay.Bake();
 
         Assert.True(quay.Surface.IsOnSurface(new Vector3(10f, 0f, 0f), NavigationAreas.ALL_AREAS));
         Assert.Contains(t.Capture.Messages(LogLevel.Warning), m => m.Contains("\"broken\"", StringComparison.Ordinal) && m.Contains("not a number", StringComparison.Ordinal));
         Assert.Contains(t.Capture.Messages(LogLevel.Warning), m => m.Contains("\"odd area\"", StringComparison.Ordinal) && m.Contains("area 40", StringComparison.Ordinal));
-        _ = broken;
     }
 
     [Fact]

@@ -59,7 +59,6 @@ public sealed class PathStressTests
         var grid = quay.Surface.Grid!;
         var path = new NavigationPath();
         var checkedPaths = 0;
-        var unreachable = 0;
         for (var i = 0; i < 300; i++)
         {
             var from = new Vector3(Next(-19f, 19f), 0f, Next(-4.5f, 4.5f));
@@ -73,7 +72,6 @@ public sealed class PathStressTests
             var found = quay.Surface.CalculatePath(from, to, mask, path);
             if (!reachable)
             {
-                unreachable++;
                 Assert.True(!found || path.Status == NavigationPathStatus.Partial, $"path {i} claims to reach an unreachable goal");
                 continue;
             }
@@ -95,7 +93,6 @@ public sealed class PathStressTests
         }
 
         Assert.True(checkedPaths > 100, $"only {checkedPaths} reachable pairs");
-        _ = unreachable;
     }
 
     /// <summary>Sends its agent somewhere new whenever it has arrived, and notes every frame it stands off the surface.</summary>

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Numerics;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Tests.Support;
 
@@ -73,6 +72,5 @@ public sealed class LayerContactTests
         var matrix = PhysicsSystem.Of(t.World).LayerContacts;
         var error = Assert.Throws<System.ArgumentException>(() => matrix.SetCanTouch("Player", "Default", false));
         Assert.Contains("\"Player\"", error.Message, System.StringComparison.Ordinal);
-        _ = Vector3.Zero;
     }
 }
