@@ -168,7 +168,7 @@ public sealed class NavigationAgent : Component
         return true;
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         var system = NavigationSystem.Of(World);
         system.AddAgent(this);
@@ -182,7 +182,7 @@ public sealed class NavigationAgent : Component
             SnapTo(surface.Grid, Transform.Position);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         NavigationSystem.Of(World).RemoveAgent(this);
         ResetPath();

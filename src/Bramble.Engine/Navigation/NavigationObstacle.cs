@@ -23,7 +23,7 @@ public sealed class NavigationObstacle : Component
     /// <summary>The height of a cylinder obstacle in local units.</summary>
     public float Height { get; set; } = 2f;
 
-    protected internal override void OnEnabled() => NavigationSystem.Of(World).AddObstacle(this);
+    protected override void OnEnabled() => NavigationSystem.Of(World).AddObstacle(this);
 
-    protected internal override void OnDisabled() => NavigationSystem.Of(World).RemoveObstacle(this);
+    protected override void OnDisabled() => NavigationSystem.Of(World).RemoveObstacle(this);
 }

@@ -21,7 +21,7 @@ public sealed class NavigationSource : Component
     /// <summary>The navigation area of the surface (<see cref="NavigationAreas"/>).</summary>
     public int Area { get; set; } = NavigationAreas.WALKABLE;
 
-    protected internal override void OnEnabled() => NavigationSystem.Of(World).AddSource(this);
+    protected override void OnEnabled() => NavigationSystem.Of(World).AddSource(this);
 
-    protected internal override void OnDisabled() => NavigationSystem.Of(World).RemoveSource(this);
+    protected override void OnDisabled() => NavigationSystem.Of(World).RemoveSource(this);
 }

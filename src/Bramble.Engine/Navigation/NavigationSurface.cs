@@ -160,13 +160,13 @@ public sealed class NavigationSurface : Component
         return true;
     }
 
-    protected internal override void OnCreated() => NavigationSystem.Of(World).AddSurface(this);
+    protected override void OnCreated() => NavigationSystem.Of(World).AddSurface(this);
 
-    protected internal override void OnEnabled() => NavigationSystem.Of(World).OnSurfaceEnabled(this);
+    protected override void OnEnabled() => NavigationSystem.Of(World).OnSurfaceEnabled(this);
 
-    protected internal override void OnDisabled() => NavigationSystem.Of(World).OnSurfaceDisabled(this);
+    protected override void OnDisabled() => NavigationSystem.Of(World).OnSurfaceDisabled(this);
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         var system = NavigationSystem.Of(World);
         system.RemoveSurface(this);

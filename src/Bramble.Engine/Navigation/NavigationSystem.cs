@@ -37,13 +37,13 @@ public sealed class NavigationSystem : WorldSystem
         return world.GetSystem<NavigationSystem>() ?? world.AddSystem(new NavigationSystem());
     }
 
-    protected internal override void FrameBegin()
+    protected override void FrameBegin()
     {
         for (var i = 0; i < surfaces.Count; i++)
             surfaces[i].FinishBake();
     }
 
-    protected internal override void FrameUpdate() => MoveAgents(World.Time.DeltaTime);
+    protected override void FrameUpdate() => MoveAgents(World.Time.DeltaTime);
 
     /// <summary>Moves every agent by one frame of <paramref name="deltaTime"/> seconds.</summary>
     internal void MoveAgents(float deltaTime)

@@ -72,7 +72,7 @@ public sealed class PhysicsSystem : WorldSystem
         return world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
     }
 
-    protected internal override void FixedStep() => Step();
+    protected override void FixedStep() => Step();
 
     /// <summary>Brings every volume up to date and sends the contacts that began and ended.</summary>
     internal void Step()

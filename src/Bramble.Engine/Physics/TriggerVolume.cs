@@ -102,9 +102,9 @@ public abstract class TriggerVolume : Component
 
     protected void MarkShapeChanged() => shapeDirty = true;
 
-    protected internal sealed override void OnEnabled() => PhysicsSystem.Of(World).Register(this);
+    protected sealed override void OnEnabled() => PhysicsSystem.Of(World).Register(this);
 
-    protected internal sealed override void OnDisabled() => physics?.Unregister(this);
+    protected sealed override void OnDisabled() => physics?.Unregister(this);
 
     internal int IndexOfPartner(TriggerVolume other)
     {
