@@ -80,13 +80,6 @@ internal sealed class NavigationGrid
 
     public bool IsPassable(int cell, int mask) => cell >= 0 && areas[cell] != NONE && ((mask >> areas[cell]) & 1) != 0;
 
-    public Vector3 CentreOf(int cell)
-    {
-        var x = cell % Width;
-        var z = cell / Width;
-        return new Vector3(OriginX + ((x + 0.5f) * CellSize), heights[cell], OriginZ + ((z + 0.5f) * CellSize));
-    }
-
     /// <summary>The connected region of every patch for the mask: 0 where the mask cannot stand, else a region number.</summary>
     public int[] LabelsFor(int mask)
     {

@@ -136,9 +136,6 @@ internal sealed class NavigationPatches
         return new NavigationPatches(cellPatch, count, x0.ToArray(), z0.ToArray(), x1.ToArray(), z1.ToArray(), kinds.ToArray(), first, other, ax, az, bx, bz);
     }
 
-    /// <summary>The centre of a patch in cell units.</summary>
-    public (float X, float Z) CentreOf(int patch) => ((X0[patch] + X1[patch] + 1) * 0.5f, (Z0[patch] + Z1[patch] + 1) * 0.5f);
-
     private static bool RowFits(int width, byte[] areas, byte[] links, int[] cellPatch, int left, int right, int top, byte area)
     {
         // The row above must be free, of the area, linked up from the row below and along itself.

@@ -35,9 +35,6 @@ internal sealed class PathFinder
     private Vector2[] rights = new Vector2[64];
     private readonly List<Vector2> pulled = new();
 
-    /// <summary>Patches expanded by the last search.</summary>
-    public int Expanded { get; private set; }
-
     /// <summary>
     /// Writes the corners of a path from <paramref name="from"/> (in <paramref name="startCell"/>) to
     /// <paramref name="to"/> (in <paramref name="goalCell"/>) over the mask's areas; false when the goal's
@@ -98,7 +95,6 @@ internal sealed class PathFinder
         }
 
         heapCount = 0;
-        Expanded = 0;
         cost[start] = 0f;
         entryX[start] = from.X;
         entryZ[start] = from.Y;
@@ -116,7 +112,6 @@ internal sealed class PathFinder
             closed[p] = stamp;
             if (p == goal)
                 return true;
-            Expanded++;
             var px = entryX[p];
             var pz = entryZ[p];
             var through = areaCosts[patches.Area[p]];
