@@ -24,6 +24,8 @@ public sealed class StartupTests
         Assert.False(game.World.Application.VerticalSync);
         Assert.Equal("Game", SceneLoader.Instance!.CurrentScene);
         Assert.True(game.Capture.Contains("[Firebase Manager]: started"));
+        var audio = initialiser.GetComponent<Bramble.Services.Audio.AudioController>()!;
+        Assert.InRange(audio.CurrentMusic, 0, 1);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Linq;
 using Bramble.Core.Content;
 using Bramble.Core.Startup.Modules;
 using Bramble.Services.Ads;
+using Bramble.Services.Audio;
 
 namespace Bramble.Core.Startup;
 
@@ -46,6 +47,17 @@ public static class ProjectInitSettingsReader
                 {
                     loadAdOnStart = node.Bool("loadAdOnStart", true),
                     settings = new AdsSettings { sdkInitialisationDelay = node.Float("sdkInitialisationDelay", 1f) },
+                };
+            case "Audio Controller":
+                return new AudioControllerInitModule
+                {
+                    playRandomMusic = node.Bool("playRandomMusic", true),
+                    audioSettings = new AudioSettings
+                    {
+                        musicVolume = node.Float("musicVolume", 0.35f),
+                        soundVolume = node.Float("soundVolume", 1f),
+                        musicVariations = node.Int("musicVariations", 2),
+                    },
                 };
             case "Lucky Wheel":
                 return new LuckyWheelInitModule();
