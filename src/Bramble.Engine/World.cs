@@ -35,6 +35,9 @@ public sealed class World : IDisposable
         Data = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
         if (options.LogToFile)
             Log.AddSink(new FileLogSink(Data.Path));
+        var leftovers = AtomicFile.RemoveLeftovers(Data.Path);
+        if (leftovers > 0)
+            Log.Info($"removed {leftovers} temporary file(s) left by an interrupted write");
         RethrowCallbackErrors = options.RethrowCallbackErrors;
         Time = new GameTime();
         Random = new EngineRandom(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);

@@ -69,6 +69,54 @@ public static class AtomicFile
         return target;
     }
 
+    /// <summary>
+    /// Deletes temporary files that a process killed in the middle of a write left in <paramref name="folder"/>.
+    /// Files of a process that still runs are left alone. Returns how many were removed.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tmp-*"))
+        {
+            if (!TryReadWriterId(Path.GetFileName(file), out var processId) || IsRunning(processId))
+                continue;
+            TryDelete(file);
+            removed += File.Exists(file) ? 0 : 1;
+        }
+
+        return removed;
+    }
+
+    private static bool TryReadWriterId(string fileName, out int processId)
+    {
+        processId = 0;
+        var marker = fileName.LastIndexOf(".tmp-", StringComparison.Ordinal);
+        if (marker < 0)
+            return false;
+        var rest = fileName.AsSpan(marker + 5);
+        var dash = rest.IndexOf('-');
+        return dash > 0 && int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out processId);
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId)
+            return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     private static string TemporaryPathFor(string path)
         => $"{path}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}";
 

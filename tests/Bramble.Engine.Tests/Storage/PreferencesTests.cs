@@ -44,6 +44,25 @@ public sealed class PreferencesTests
         Assert.Single(Directory.GetFiles(t.Folder, "preferences.json.unreadable-*"));
     }
 
+    [Fact]
+    public void Temporary_files_of_a_killed_writer_are_removed_at_start_and_live_ones_kept()
+    {
+        using var t = new TestWorld();
+        var dead = Path.Combine(t.Folder, "save.tmp-999999999-abc");
+        var live = Path.Combine(t.Folder, $"save.tmp-{System.Environment.ProcessId}-def");
+        var unrelated = Path.Combine(t.Folder, "notes.tmp-x");
+        File.WriteAllText(dead, "torn");
+        File.WriteAllText(live, "being written");
+        File.WriteAllText(unrelated, "mine");
+
+        using var again = new TestWorld(dataFolder: t.Folder);
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(unrelated));
+        Assert.True(again.Capture.Contains("removed 1 temporary file(s)"));
+    }
+
     [Theory]
     [InlineData("save", true)]
     [InlineData("promos.save", true)]
