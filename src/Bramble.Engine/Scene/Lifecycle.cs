@@ -11,7 +11,8 @@ namespace Bramble.Engine.Scene;
 internal sealed class Lifecycle
 {
     private readonly World world;
-    private readonly List<SceneObject> deferred = new();
+    private readonly Stack<List<SceneObject>> spareLists = new();
+    private List<SceneObject> deferred = new();
     private readonly HashSet<SceneObject> deferredSet = new(ReferenceEqualityComparer.Instance);
     private List<Component> startQueue = new();
     private List<Component> startingNow = new();
@@ -41,12 +42,16 @@ internal sealed class Lifecycle
             throw new InvalidOperationException("lifecycle resumed more often than suspended");
         if (--suspendDepth > 0)
             return;
-        // Bringing objects up to date may suspend again (a component that builds a template in OnCreated);
-        // the index walk picks up anything deferred meanwhile.
-        for (var i = 0; i < deferred.Count; i++)
-            RefreshHierarchy(deferred[i]);
-        deferred.Clear();
+        // Bringing objects up to date may start another build (a component that instantiates a template
+        // in OnCreated). That build must come to life on its own when it ends, without running the rest of
+        // this one early, so this build's objects are taken out of the shared list first.
+        var batch = deferred;
+        deferred = spareLists.Count > 0 ? spareLists.Pop() : new List<SceneObject>();
         deferredSet.Clear();
+        for (var i = 0; i < batch.Count; i++)
+            RefreshHierarchy(batch[i]);
+        batch.Clear();
+        spareLists.Push(batch);
     }
 
     /// <summary>Recomputes the activity of an object and its subtree and runs the callbacks that follow.</summary>

@@ -139,6 +139,39 @@ public sealed class LifecycleTests
         Assert.Equal(["root:created", "root:enabled", "child:created", "child:enabled"], journal);
     }
 
+    private sealed class Builder : Component
+    {
+        public List<string> journal = null!;
+
+        protected override void OnCreated()
+        {
+            journal.Add("builder:created");
+            var made = World.Instantiate("Inner");
+            journal.Add($"builder:inner alive={made.GetComponent<Probe>()!.IsActiveAndEnabled}");
+        }
+    }
+
+    [Fact]
+    public void A_build_started_inside_OnCreated_comes_to_life_alone_and_the_outer_build_keeps_its_order()
+    {
+        using var t = new TestWorld();
+        var journal = new List<string>();
+        t.World.Templates.Register("Inner", w =>
+        {
+            var inner = w.CreateObject("Inner");
+            inner.AddComponent<Probe>(p => { p.journal = journal; p.tag = "inner"; });
+            return inner;
+        });
+
+        t.World.Build(() =>
+        {
+            t.World.CreateObject("first").AddComponent<Builder>(b => b.journal = journal);
+            t.World.CreateObject("second").AddComponent<Probe>(p => { p.journal = journal; p.tag = "second"; });
+        });
+
+        Assert.Equal(["builder:created", "inner:created", "inner:enabled", "builder:inner alive=True", "second:created", "second:enabled"], journal);
+    }
+
     [Fact]
     public void Scene_change_keeps_marked_roots_and_rebuilds_the_rest()
     {
