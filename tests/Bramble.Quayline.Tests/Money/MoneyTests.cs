@@ -52,6 +52,20 @@ public sealed class MoneyTests
     }
 
     [Fact]
+    public void Money_shown_always_has_its_counter_from_the_first_frame()
+    {
+        using var game = GameFixture.Create(adjust: c => c.Currencies.currencies[0].displayAlways = true).Boot();
+
+        var panel = Panel()!;
+        Assert.True(panel.IsVisible);
+        Assert.Equal("0", panel.Text);
+        Assert.False(game.Capture.Contains("already exists"));
+        game.Host.RunSeconds(12f);
+        Assert.Same(panel, Panel());
+        Assert.Equal(1f, panel.canvasGroup.Alpha);
+    }
+
+    [Fact]
     public void F1_adds_a_million()
     {
         using var game = GameFixture.Create().Boot();

@@ -118,7 +118,10 @@ public sealed class CurrenciesUIController : Component
     {
         if (panelPool != null)
             return;
-        panelPool = PoolManager.AddPool(new PoolSettings(PANEL_POOL_NAME, panelObject, PANEL_POOL_SIZE, true, parentTrasnform));
+        // Filling a pool builds objects, and a build at creation time may bring other objects of the scene to life
+        // first, the registry among them; so the pool can already exist, half filled, when this call returns.
+        panelPool = PoolManager.GetPoolByName(PANEL_POOL_NAME)
+            ?? PoolManager.AddPool(new PoolSettings(PANEL_POOL_NAME, panelObject, PANEL_POOL_SIZE, true, parentTrasnform));
     }
 
     /// <summary>A panel from the pool, last in the column with its pose reset, bound to the currency.</summary>
