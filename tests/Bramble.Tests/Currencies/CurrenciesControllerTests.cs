@@ -133,16 +133,14 @@ public sealed class CurrenciesControllerTests
     [Fact]
     public void The_balance_record_survives_the_file_and_keeps_a_negative_value()
     {
-        using (var world = new CurrencyWorld(CurrencyWorld.Money()))
-        {
-            CurrenciesController.Set(Currency.Type.Money, -500, false);
-            SaveController.ForceSave();
-            var folder = world.Headless.Folder;
-            SaveController.ResetForNewWorld();
-            SaveController.Load();
+        using var world = new CurrencyWorld(CurrencyWorld.Money());
+        CurrenciesController.Set(Currency.Type.Money, -500, false);
+        SaveController.ForceSave();
 
-            Assert.Equal(-500, SaveController.GetSaveObject<Currency.Save>("currency:0")!.Amount);
-            Assert.True(System.IO.File.Exists(System.IO.Path.Combine(folder, SaveController.SAVE_FILE_NAME)));
-        }
+        SaveController.ResetForNewWorld();
+        SaveController.Load();
+
+        Assert.Equal(-500, SaveController.GetSaveObject<Currency.Save>("currency:0")!.Amount);
+        Assert.False(world.Headless.Capture.Contains("could not be read"));
     }
 }
