@@ -1,4 +1,5 @@
 using Bramble.Core.Content;
+using Bramble.Core.Currencies;
 using Bramble.Core.Startup;
 using Bramble.Quayline.Flow.Upgrades;
 
@@ -6,17 +7,20 @@ namespace Bramble.Quayline.Authoring;
 
 /// <summary>
 /// The data assets of one run, read from the content folder. Every run reads fresh objects: upgrade assets
-/// carry their subscribers and their save record, which must not leak from one world into the next.
+/// and currencies carry their subscribers, save records and pools, which must not leak from one world into the next.
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings)
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies)
     {
         Upgrades = upgrades;
         InitSettings = initSettings;
+        Currencies = currencies;
     }
 
     public UpgradesDatabase Upgrades { get; }
+
+    public CurrenciesDatabase Currencies { get; }
 
     public ProjectInitSettings InitSettings { get; }
 
@@ -26,7 +30,8 @@ public sealed class GameContent
         System.ArgumentNullException.ThrowIfNull(loader);
         return new GameContent(
             loader.Load(UpgradesDatabaseReader.FILE_NAME, UpgradesDatabaseReader.Read),
-            loader.Load(ProjectInitSettingsReader.FILE_NAME, ProjectInitSettingsReader.Read));
+            loader.Load(ProjectInitSettingsReader.FILE_NAME, ProjectInitSettingsReader.Read),
+            loader.Load(CurrenciesDatabaseReader.FILE_NAME, CurrenciesDatabaseReader.Read));
     }
 
     public static GameContent LoadDefault() => Load(new ContentLoader(ContentLoader.DefaultFolder));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bramble.Core.Currencies;
+using Bramble.Core.Pools;
 using Bramble.Engine.Rendering;
 using Bramble.Engine;
 using Bramble.Quayline.Flow;
@@ -14,9 +15,10 @@ public static class GameSceneBuilder
 {
     public static void Build(World world, GameContent content, GameOptions options)
     {
+        world.CreateObject("Pool Manager").AddComponent<PoolManager>();
         var currencies = world.CreateObject("Currencies");
         var currenciesController = currencies.AddComponent<CurrenciesController>();
-        var currenciesUI = currencies.AddComponent<CurrenciesUIController>();
+        currenciesController.currenciesDatabase = content.Currencies;
 
         var upgrades = world.CreateObject("Upgrades").AddComponent<UpgradesController>();
         upgrades.upgradesDatabase = content.Upgrades;
@@ -26,7 +28,7 @@ public static class GameSceneBuilder
         var playerObject = world.CreateObject("Player");
         var player = playerObject.AddComponent<PlayerBehavior>();
         PortSceneryBuilder.Solid(world, "Body", Meshes.Capsule, PortLook.Player, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.7f, 0.8f), playerObject.Transform, shadow: true);
-        GameScreenBuilder.Build(world);
+        var screen = GameScreenBuilder.Build(world);
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();
@@ -37,7 +39,7 @@ public static class GameSceneBuilder
 
         var game = world.CreateObject("Game Controller").AddComponent<GameController>();
         game.currenciesController = currenciesController;
-        game.currenciesUIController = currenciesUI;
+        game.currenciesUIController = screen.GetComponent<CurrenciesUIController>();
         game.upgradesController = upgrades;
         game.progressUpgradeType = UpgradeType.GameProgress;
         game.levelController = level;

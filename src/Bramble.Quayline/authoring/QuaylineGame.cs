@@ -1,4 +1,5 @@
 using System;
+using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Core.Startup;
 using Bramble.Engine;
@@ -20,6 +21,8 @@ public static class QuaylineGame
         ArgumentNullException.ThrowIfNull(content);
         options ??= new GameOptions();
         ResetStaticState();
+        SaveRecords.Registry.Register(Currency.Save.RecordClass);
+        CurrencyTemplates.Register(world);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }
@@ -40,6 +43,7 @@ public static class QuaylineGame
         Initialiser.ResetForNewWorld();
         SaveController.ResetForNewWorld();
         PublisherSdk.Reset();
+        CurrenciesController.ResetForNewWorld();
         GameController.ResetQueue();
     }
 }
