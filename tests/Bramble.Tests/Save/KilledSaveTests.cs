@@ -33,8 +33,9 @@ public sealed class KilledSaveTests : IDisposable
             var counter = loaded.Value.GetSaveObject<SimpleIntSave>(SavingChild.COUNTER_NAME).Value;
             // Every save the child reported is on disk; at most the one in flight may also have landed.
             Assert.InRange(counter, lastReported, lastReported + 1);
-            // A write that was cut short leaves its temporary file behind.
-            cutShort = Directory.GetFiles(folder, "save.tmp-*").Length;
+            // A write that was cut short leaves its temporary file behind (the next start removes it).
+            if (Directory.GetFiles(folder, "save.tmp-*").Length > 0)
+                cutShort++;
         }
         Assert.Empty(Directory.GetFiles(folder, "save.unreadable-*"));
         Assert.True(cutShort >= 2, "no kill landed inside a write");
@@ -71,7 +72,7 @@ public sealed class KilledSaveTests : IDisposable
             }
             Assert.True(first > 0, "the child process never saved");
             if (killInsideAWrite)
-                WaitForATemporaryFile();
+                WaitForATemporaryFile(child.Id);
             else if (delayMilliseconds > 0)
                 System.Threading.Thread.Sleep(delayMilliseconds);
         }
@@ -87,11 +88,12 @@ public sealed class KilledSaveTests : IDisposable
         return reported;
     }
 
-    private void WaitForATemporaryFile()
+    /// <summary>Waits until the child has a temporary file of its own open (its writes are named after its process id).</summary>
+    private void WaitForATemporaryFile(int childId)
     {
-        var known = Directory.GetFiles(folder, "save.tmp-*").Length;
+        var pattern = $"save.tmp-{childId}-*";
         var watch = Stopwatch.StartNew();
-        while (Directory.GetFiles(folder, "save.tmp-*").Length <= known && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (Directory.GetFiles(folder, pattern).Length == 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
         }
     }
