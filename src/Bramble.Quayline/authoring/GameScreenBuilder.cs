@@ -1,13 +1,24 @@
+using System;
 using System.Numerics;
 using Bramble.Engine;
+using Bramble.Engine.Animation;
 using Bramble.Engine.Mathematics;
+using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Quayline.Player;
 
 namespace Bramble.Quayline.Authoring;
 
-/// <summary>The game screen's canvas: for now a title, a line that says what is still to come, and the black fade of level changes.</summary>
+/// <summary>The game screen's canvas: for now a title, a line that says what is still to come, the floating joystick and the black fade of level changes.</summary>
 public static class GameScreenBuilder
 {
+    /// <summary>The joystick background's diameter and its resting centre above the bottom of the screen, in canvas units.</summary>
+    public const float JOYSTICK_SIZE = 240f;
+    public const float JOYSTICK_REST_HEIGHT = 190f;
+    public const float JOYSTICK_HANDLE_SIZE = 104f;
+
+    private static AnimationGraph? hintGraph;
+
     public static Canvas Build(World world)
     {
         var canvas = world.CreateObject("Game Canvas").AddComponent<Canvas>(c =>
@@ -29,10 +40,95 @@ public static class GameScreenBuilder
             t.FontSize = 22f;
             t.Color = new Color(0.07f, 0.16f, 0.27f, 0.9f);
         });
+        BuildJoystick(world, canvas.Transform);
         var fade = world.CreateObject("Fade", canvas.Transform).AddComponent<UIRect>(r => r.Stretch());
         var image = fade.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
         fade.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<UI.UIGame>(g => g.fadeImage = image);
         return canvas;
+    }
+
+    /// <summary>
+    /// The floating joystick: its touch area is the whole screen below the buttons that come after it; the
+    /// background rests at the bottom centre; the hint (a pulsing finger and a line) sits on it until the first touch.
+    /// </summary>
+    public static FloatingJoystick BuildJoystick(World world, Transform parent)
+    {
+        var area = world.CreateObject("Joystick", parent);
+        area.AddComponent<UIRect>(r => r.Stretch());
+
+        var background = world.CreateObject("Background", area.Transform);
+        background.AddComponent<UIRect>(RestingOnBottom);
+        var backgroundImage = background.AddComponent<Image>(i => i.CornerRadius = JOYSTICK_SIZE / 2f);
+
+        var handle = world.CreateObject("Handle", background.Transform);
+        handle.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(JOYSTICK_HANDLE_SIZE, JOYSTICK_HANDLE_SIZE)));
+        var handleImage = handle.AddComponent<Image>(i => i.CornerRadius = JOYSTICK_HANDLE_SIZE / 2f);
+
+        var pointer = world.CreateObject("Pointer", area.Transform);
+        pointer.AddComponent<UIRect>(RestingOnBottom);
+        var finger = world.CreateObject("Finger", pointer.Transform);
+        finger.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(54f, 30f), new Vector2(62f, 62f)));
+        finger.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.9f);
+            i.CornerRadius = 31f;
+            i.BlocksPointer = false;
+        });
+        var tip = world.CreateObject("Tip", finger.Transform);
+        tip.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)));
+        tip.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);
+            i.CornerRadius = 15f;
+            i.BlocksPointer = false;
+        });
+        var line = world.CreateObject("Hint Text", pointer.Transform);
+        line.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, -44f), new Vector2(520f, 40f)));
+        line.AddComponent<Text>(t =>
+        {
+            t.Value = "Press and drag anywhere to move";
+            t.FontSize = 26f;
+            t.Color = Color.White;
+        });
+
+        area.AddComponent<Animator>(a => a.Graph = hintGraph ??= HintGraph());
+        return area.AddComponent<FloatingJoystick>(j =>
+        {
+            j.backgroundImage = backgroundImage;
+            j.handleImage = handleImage;
+            j.pointerObject = pointer;
+            j.backgroundDisableColor = new Color(1f, 1f, 1f, 0.22f);
+            j.backgroundActiveColor = new Color(1f, 1f, 1f, 0.38f);
+            j.handleDisableColor = new Color(1f, 1f, 1f, 0.62f);
+            j.handleActiveColor = new Color(1f, 1f, 1f, 0.95f);
+            j.handleRange = 1f;
+            j.deadZone = 0.1f;
+        });
+    }
+
+    /// <summary>Anchored to the bottom centre with a centred pivot, so the anchored position is where the centre rests.</summary>
+    private static void RestingOnBottom(UIRect r)
+    {
+        r.AnchorMin = new Vector2(0.5f, 1f);
+        r.AnchorMax = new Vector2(0.5f, 1f);
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        r.AnchoredPosition = new Vector2(0f, -JOYSTICK_REST_HEIGHT);
+        r.Size = new Vector2(JOYSTICK_SIZE, JOYSTICK_SIZE);
+    }
+
+    /// <summary>The hint: the finger presses down and lets go, over and over.</summary>
+    private static AnimationGraph HintGraph()
+    {
+        var graph = new AnimationGraph("joystick hint");
+        var clip = new AnimationClip("Press", 1.4f, looping: true)
+            .Scale("Pointer/Finger", static t =>
+            {
+                var press = t < 0.5f ? MathF.Sin(t * 2f * MathF.PI) : 0f;
+                var s = 1f - (0.22f * press);
+                return new Vector3(s, s, 1f);
+            });
+        graph.AddState("Hint", clip);
+        return graph;
     }
 }
