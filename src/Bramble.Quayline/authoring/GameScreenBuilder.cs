@@ -98,8 +98,9 @@ public static class GameScreenBuilder
             j.backgroundImage = backgroundImage;
             j.handleImage = handleImage;
             j.pointerObject = pointer;
-            j.backgroundDisableColor = new Color(1f, 1f, 1f, 0.22f);
-            j.backgroundActiveColor = new Color(1f, 1f, 1f, 0.38f);
+            // A dark disc reads on the pale quay and on the water alike.
+            j.backgroundDisableColor = new Color(0.07f, 0.16f, 0.27f, 0.22f);
+            j.backgroundActiveColor = new Color(0.07f, 0.16f, 0.27f, 0.36f);
             j.handleDisableColor = new Color(1f, 1f, 1f, 0.62f);
             j.handleActiveColor = new Color(1f, 1f, 1f, 0.95f);
             j.handleRange = 1f;

@@ -26,6 +26,9 @@ public static class PlayerBuilder
     /// <summary>The agent kind of the player: workers are of other kinds and pass through it.</summary>
     public const int AGENT_KIND = 1;
 
+    /// <summary>The model is drawn larger than the rig's 1.9 units, so that it reads well from the high follow camera.</summary>
+    public const float MODEL_SCALE = 1.4f;
+
     public static readonly Material Skin = new("dock hand skin", Color.FromHex("#F2C29B"));
     public static readonly Material Shirt = new("dock hand shirt", Color.FromHex("#F0A93B"));
     public static readonly Material Trousers = new("dock hand trousers", Color.FromHex("#2F4A6D"));
@@ -53,6 +56,7 @@ public static class PlayerBuilder
         });
 
         var model = world.CreateObject("Model", root.Transform);
+        model.Transform.LocalScale = new Vector3(MODEL_SCALE);
         var boxes = new List<SceneObject>();
         CharacterRig.Build(world, model.Transform, withPack: true, boxes);
         for (var i = 0; i < boxes.Count; i++)
@@ -66,7 +70,7 @@ public static class PlayerBuilder
             if (CharacterRig.Boxes[i].BoxName == "BodyBox")
             {
                 renderer.CastsBlobShadow = true;
-                renderer.BlobShadowRadius = 0.55f;
+                renderer.BlobShadowRadius = 0.55f * MODEL_SCALE;
             }
         }
 
