@@ -7,6 +7,7 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Player;
 
@@ -16,7 +17,7 @@ namespace Bramble.Quayline.Player;
 /// water area, and pays money into the purchase zones it stands in. After all per-frame updates it publishes
 /// its position for effects around the player. Its navigation agent keeps it on walkable ground.
 /// </summary>
-public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate
+public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, IStorageCarrier
 {
 #pragma warning disable IDE1006 // the upper-case names are the player's published parameter identifiers
     /// <summary>Animation flag "IsCutting": the player carries goods.</summary>
@@ -62,6 +63,10 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate
 
     public NavigationAgent agent = null!;
     public FloatingJoystick? joystick;
+
+    /// <summary>The stack of goods on the player's back.</summary>
+    public PlayerStorageBehavior? storage;
+
     public PlayerGraphics playerGraphics = null!;
 
     /// <summary>The jetpack model, shown while over water.</summary>
@@ -114,10 +119,29 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate
     /// <summary>The player's scene object.</summary>
     public static SceneObject? PlayerObject => playerBehavior?.SceneObject;
 
+    /// <summary>The stack the player carries.</summary>
+    public static PlayerStorageBehavior? Storage => playerBehavior?.storage;
+
+    /// <summary>True when the player's stack has no room left (and when there is no player or stack to take goods).</summary>
+    public static bool IsFull => playerBehavior?.storage?.IsFull ?? true;
+
+    /// <summary>Puts an item into the player's stack; false when it is full or there is none.</summary>
+    public static bool Store(ResourceBehavior resource)
+    {
+        var stack = playerBehavior?.storage;
+        return stack != null && stack.Store(resource);
+    }
+
     /// <summary>The player's position as the renderer's "_Player_Position" vector (w is 0), updated after every frame.</summary>
     public static Vector4 PlayerPositionVector { get; private set; }
 
     public PlayerGraphics PlayerGraphics => playerGraphics;
+
+    /// <summary>The carried stack, as the loading zones see the player.</summary>
+    public StorageBehavior? CarriedStorage => storage;
+
+    /// <summary>The last carrying state told to the animation ("IsCutting").</summary>
+    public bool IsCarrying => isCarrying;
 
     /// <summary>The zones the player stands in and pays, in the order it entered them.</summary>
     public IReadOnlyList<BuyingPoint> BuyingPoints => buyingPoints;
@@ -194,7 +218,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate
     {
         var p = Transform.Position;
         PlayerPositionVector = new Vector4(p.X, p.Y, p.Z, 0f);
-        UpdateCarrying(false);
+        UpdateCarrying(storage != null && !storage.IsEmpty);
     }
 
     protected override void OnCreated()
@@ -203,6 +227,8 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate
         agent ??= GetRequiredComponent<NavigationAgent>();
         maxSpeed = agent.Speed;
         acceleration = agent.Acceleration;
+        // The stack leans with the player's own motion, not the model's animation.
+        storage?.SetMovementTarget(Transform);
         hideJetpack = HideJetpack;
         if (jetpack != null)
         {
