@@ -84,12 +84,21 @@ public static class GameScreenBuilder
             i.BlocksPointer = false;
         });
         var line = world.CreateObject("Hint Text", pointer.Transform);
-        line.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, -44f), new Vector2(520f, 40f)));
+        // Beside the stick rather than above it, where the player stands.
+        line.AddComponent<UIRect>(r =>
+        {
+            r.AnchorMin = new Vector2(1f, 0.5f);
+            r.AnchorMax = new Vector2(1f, 0.5f);
+            r.Pivot = new Vector2(0f, 0.5f);
+            r.AnchoredPosition = new Vector2(28f, 0f);
+            r.Size = new Vector2(360f, 80f);
+        });
         line.AddComponent<Text>(t =>
         {
-            t.Value = "Press and drag anywhere to move";
+            t.Value = "Press and drag\nanywhere to move";
             t.FontSize = 26f;
             t.Color = Color.White;
+            t.HorizontalAlignment = HorizontalAlignment.Left;
         });
 
         area.AddComponent<Animator>(a => a.Graph = hintGraph ??= HintGraph());
