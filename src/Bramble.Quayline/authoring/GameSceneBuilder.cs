@@ -23,6 +23,8 @@ public static class GameSceneBuilder
 
         var seaport = world.CreateObject("Seaport").AddComponent<SeaportBehavior>();
         PortSceneryBuilder.Build(world);
+        GoodsSceneBuilder.Build(world, content);
+        TestYardBuilder.Build(world, content);
         var playerObject = world.CreateObject("Player");
         var player = playerObject.AddComponent<PlayerBehavior>();
         PortSceneryBuilder.Solid(world, "Body", Meshes.Capsule, PortLook.Player, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.7f, 0.8f), playerObject.Transform, shadow: true);
