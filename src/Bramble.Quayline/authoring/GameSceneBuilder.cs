@@ -23,7 +23,9 @@ public static class GameSceneBuilder
 
         var seaport = world.CreateObject("Seaport").AddComponent<SeaportBehavior>();
         PortSceneryBuilder.Build(world);
-        var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL);
+        GoodsSceneBuilder.Build(world, content);
+        TestYardBuilder.Build(world, content);
+        var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var canvas = GameScreenBuilder.Build(world);
         player.joystick = canvas.SceneObject.GetComponentInChildren<FloatingJoystick>(includeInactive: true);
 

@@ -4,7 +4,6 @@ using Bramble.Engine;
 using Bramble.Engine.Animation;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Navigation;
-using Bramble.Core.Tweens;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Rendering;
@@ -42,16 +41,16 @@ public static class PlayerBuilder
     public static readonly Material Cap = new("dock hand cap", Color.FromHex("#D2433B"));
 
     /// <summary>The physics layer of the player: loading zones tell the player from workers by it.</summary>
-    public const string LAYER = "Player";
+    public const string LAYER = ResourceExtractorBehavior.PLAYER_LAYER;
 
     /// <summary>The name of the carried stack's data asset.</summary>
     public const string STACK_DATA = "Player Stack";
 
     /// <summary>
     /// Builds the player at <paramref name="position"/>; <paramref name="splashDepth"/> is how far the water lies
-    /// below the walkable level; <paramref name="stackData"/> shapes the carried stack (a stack of ten when null).
+    /// below the walkable level; <paramref name="stackData"/> shapes the carried stack.
     /// </summary>
-    public static PlayerBehavior Build(World world, Vector3 position, float splashDepth, ResourcePileData? stackData = null)
+    public static PlayerBehavior Build(World world, Vector3 position, float splashDepth, ResourcePileData stackData)
     {
         var root = world.CreateObject("Player");
         root.Layer = world.Layers.Define(LAYER);
@@ -114,7 +113,7 @@ public static class PlayerBuilder
         storagePoint.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.45f);
         // Goods keep their own size on the back of the enlarged model.
         storagePoint.Transform.LocalScale = new Vector3(1f / MODEL_SCALE);
-        var stack = storagePoint.AddComponent<PlayerStorageBehavior>(s => s.data = stackData ?? DefaultStack());
+        var stack = storagePoint.AddComponent<PlayerStorageBehavior>(s => s.data = stackData);
 
         var dust = world.CreateObject("Step Dust", root.Transform).AddComponent<ParticleEmitter>(e => e.Settings = ParticlePresets.FootstepDust());
         var splash = world.CreateObject("Water Splash", root.Transform).AddComponent<ParticleEmitter>(e => e.Settings = ParticlePresets.WaterSplash());
@@ -138,32 +137,6 @@ public static class PlayerBuilder
             p.splashDepth = splashDepth;
         });
     }
-
-    /// <summary>
-    /// The carried stack until the goods' data file names one: a single column of ten half-unit cells on
-    /// the back, whose top leans most behind a moving player and springs back when it stops.
-    /// </summary>
-    public static ResourcePileData DefaultStack() => new()
-    {
-        name = STACK_DATA,
-        dimensions = new Vector3(0.6f, 5f, 0.6f),
-        resourceDimensions = new Vector3(0.6f, 0.5f, 0.6f),
-        isMovable = true,
-        shiftMultiplier = 0.1f,
-        yCurve = KeyframeCurve.Linear(0f, 0f, 1f, 1f),
-        springCurve = new KeyframeCurve(
-            new CurveKeyframe(0f, 1f),
-            new CurveKeyframe(0.25f, -0.45f),
-            new CurveKeyframe(0.5f, 0.2f),
-            new CurveKeyframe(0.75f, -0.08f),
-            new CurveKeyframe(1f, 0f)),
-        key1 = new DuoVector3(new Vector3(-0.5f, 1.5f, -0.5f), new Vector3(0.5f, 2.5f, 0.5f)),
-        key2 = new DuoVector3(new Vector3(0f, 1f, 0f), new Vector3(0f, 1.5f, 0f)),
-        speed = 12f,
-        flightEasing = Ease.Type.Linear,
-        scaleDuration = 0.2f,
-        scaleEasing = Ease.Type.SineOut,
-    };
 
     private static Material MaterialOf(string role) => role switch
     {

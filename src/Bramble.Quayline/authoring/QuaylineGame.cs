@@ -3,6 +3,7 @@ using Bramble.Core.Save;
 using Bramble.Core.Startup;
 using Bramble.Engine;
 using Bramble.Quayline.Flow;
+using Bramble.Quayline.Resources;
 using Bramble.Services.Publisher;
 
 namespace Bramble.Quayline.Authoring;
@@ -20,6 +21,7 @@ public static class QuaylineGame
         ArgumentNullException.ThrowIfNull(content);
         options ??= new GameOptions();
         ResetStaticState();
+        ResourcePileSave.RegisterRecordClass();
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }
