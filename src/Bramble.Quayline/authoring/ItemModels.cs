@@ -163,15 +163,16 @@ public static class ItemModels
         Part(Primitive.Sphere, 0.16f, 0.025f, 0.07f, 0.07f, 0.2f, 0f, Turn(0f, -15f, -20f), "#3F8F2F", 8),
     ];
 
-    /// <summary>A silvery blue fish lying on its side: body, pale belly, tail fin, back fin and an eye.</summary>
+    /// <summary>A silvery blue fish lying on its side, head to +x: body, pale belly, tail fin, back fin and an eye on top.</summary>
     private static List<MeshPart> Fish() =>
     [
-        Part(Primitive.Sphere, 0.24f, 0.15f, 0.44f, 0f, 0f, 0.03f, "#5B8DB8", 16),
-        Part(Primitive.Sphere, 0.16f, 0.13f, 0.36f, 0.06f, -0.01f, 0.05f, "#D7E3EC", 12),
-        Part(Primitive.Cone, 0.26f, 0.16f, 0.03f, 0f, 0f, -0.22f, Turn(90f, 0f, 0f), "#3E6E99", 3),
-        Part(Primitive.Cone, 0.03f, 0.12f, 0.18f, -0.12f, 0f, 0.02f, Turn(0f, 0f, 90f), "#3E6E99", 3),
-        Part(Primitive.Sphere, 0.045f, 0.03f, 0.045f, 0.03f, 0.07f, 0.17f, "#111111", 6),
-        Part(Primitive.Sphere, 0.07f, 0.035f, 0.07f, 0.03f, 0.065f, 0.17f, "#FFFFFF", 6),
+        Part(Primitive.Sphere, 0.46f, 0.14f, 0.24f, 0.02f, 0f, 0f, "#5B8DB8", 16),
+        Part(Primitive.Sphere, 0.34f, 0.12f, 0.13f, 0.05f, -0.005f, -0.055f, "#D7E3EC", 12),
+        Part(Primitive.Cone, 0.03f, 0.17f, 0.28f, -0.27f, 0f, 0f, Turn(0f, 0f, -90f), "#3E6E99", 3),
+        Part(Primitive.Cone, 0.2f, 0.09f, 0.03f, -0.02f, 0f, 0.12f, Turn(90f, 0f, 0f), "#3E6E99", 3),
+        Part(Primitive.Sphere, 0.075f, 0.03f, 0.075f, 0.15f, 0.06f, 0.02f, "#FFFFFF", 8),
+        Part(Primitive.Sphere, 0.045f, 0.035f, 0.045f, 0.155f, 0.065f, 0.02f, "#111111", 6),
+        Part(Primitive.Box, 0.015f, 0.01f, 0.15f, 0.09f, 0.062f, 0f, "#3E6E99"),
     ];
 
     /// <summary>A gift box wrapped in red with a golden ribbon both ways and a bow on top.</summary>
@@ -260,18 +261,26 @@ public static class ItemModels
         return parts;
     }
 
-    /// <summary>A blue trainer: white sole, rounded toe, heel, white laces and a stripe.</summary>
-    private static List<MeshPart> Shoe() =>
-    [
-        Part(Primitive.Box, 0.22f, 0.07f, 0.46f, 0f, -0.15f, 0f, "#F4F4F0"),
-        Part(Primitive.Sphere, 0.22f, 0.07f, 0.16f, 0f, -0.15f, 0.2f, "#F4F4F0", 10),
-        Part(Primitive.Box, 0.2f, 0.18f, 0.24f, 0f, -0.03f, -0.1f, "#3A6FD9"),
-        Part(Primitive.Sphere, 0.2f, 0.16f, 0.3f, 0f, -0.08f, 0.1f, "#3A6FD9", 12),
-        Part(Primitive.Box, 0.21f, 0.05f, 0.06f, 0f, 0.065f, -0.19f, "#2A56B0"),
-        Part(Primitive.Box, 0.14f, 0.015f, 0.03f, 0f, 0.0f, 0.0f, Turn(-25f, 0f, 0f), "#FFFFFF"),
-        Part(Primitive.Box, 0.14f, 0.015f, 0.03f, 0f, -0.025f, 0.06f, Turn(-25f, 0f, 0f), "#FFFFFF"),
-        Part(Primitive.Box, 0.205f, 0.03f, 0.2f, 0f, -0.06f, -0.02f, Turn(20f, 0f, 0f), "#F2C94C"),
-    ];
+    /// <summary>A blue trainer, toe to +x: white sole, rounded toe cap, heel with its opening, tongue, white laces and a yellow stripe.</summary>
+    private static List<MeshPart> Shoe()
+    {
+        const string BLUE = "#3A6FD9";
+        var parts = new List<MeshPart>
+        {
+            Part(Primitive.Box, 0.44f, 0.06f, 0.2f, -0.01f, -0.16f, 0f, "#F4F4F0"),
+            Part(Primitive.Sphere, 0.16f, 0.06f, 0.2f, 0.2f, -0.16f, 0f, "#F4F4F0", 12),
+            Part(Primitive.Box, 0.22f, 0.2f, 0.19f, -0.11f, -0.04f, 0f, BLUE),
+            Part(Primitive.Sphere, 0.34f, 0.17f, 0.19f, 0.09f, -0.1f, 0f, BLUE, 14),
+            Part(Primitive.Box, 0.14f, 0.02f, 0.14f, -0.12f, 0.065f, 0f, "#1D2F5C"),
+            Part(Primitive.Box, 0.04f, 0.1f, 0.12f, -0.215f, 0.05f, 0f, "#2A56B0"),
+            Part(Primitive.Box, 0.11f, 0.05f, 0.13f, 0.0f, 0.03f, 0f, Turn(0f, 0f, -35f), "#5B8BE8"),
+            Part(Primitive.Box, 0.2f, 0.045f, 0.012f, -0.04f, -0.06f, -0.098f, Turn(0f, 0f, 18f), "#F2C94C"),
+            Part(Primitive.Box, 0.2f, 0.045f, 0.012f, -0.04f, -0.06f, 0.098f, Turn(0f, 0f, 18f), "#F2C94C"),
+        };
+        for (var i = 0; i < 3; i++)
+            parts.Add(Part(Primitive.Box, 0.025f, 0.015f, 0.15f, 0.04f + (i * 0.045f), 0.0f - (i * 0.03f), 0f, Turn(0f, 0f, -35f), "#FFFFFF"));
+        return parts;
+    }
 
     /// <summary>A red tomato, a little flattened, with a green star of leaves and a stem.</summary>
     private static List<MeshPart> Tomato()

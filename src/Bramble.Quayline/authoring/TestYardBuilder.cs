@@ -29,7 +29,7 @@ public static class TestYardBuilder
     public static readonly Vector3 CarZoneSize = new(2f, 2f, 2.4f);
 
     private static readonly Material hull = new("yard hull", Color.FromHex("#2F5D7C"));
-    private static readonly Material hullTrim = new("yard hull trim", Color.FromHex("#E9E4D8"));
+    private static readonly Material hullTrim = new("yard hull trim", Color.FromHex("#B8432F"));
     private static readonly Material deck = new("yard deck", Color.FromHex("#A77B4F"));
     private static readonly Material carBody = new("yard car body", Color.FromHex("#E5533D"));
     private static readonly Material carBed = new("yard car bed", Color.FromHex("#6D6F75"));
