@@ -71,4 +71,31 @@ public sealed class CarryingTests
         game.Seconds(1f);
         Assert.True(animator.IsInState("Carry Walk"));
     }
+
+    [Fact]
+    public void Walking_through_the_test_yard_the_player_loads_goods_at_the_ship_and_unloads_them_into_the_car()
+    {
+        using var game = PlayerGame.Start();
+        var storage = PlayerBehavior.Storage!;
+        game.PlacePlayer(new Vector3(3.6f, 0f, 1.5f));
+
+        // Into the ship's loading zone and stand there.
+        game.Key(Key.W, true);
+        Assert.True(game.Fixture.Host.RunUntil(() => !storage.IsEmpty, 120));
+        game.Key(Key.W, false);
+        game.Seconds(3f);
+        Assert.True(storage.IsFull);
+        Assert.True(game.Player.IsCarrying);
+
+        // Over to the car's zone (x 8.2 to 10.2, z 5 to 7.4): the stack empties into it.
+        game.Key(Key.D, true);
+        Assert.True(game.Fixture.Host.RunUntil(() => game.Player.Transform.Position.X > 8.8f, 240));
+        game.Key(Key.D, false);
+        game.Key(Key.W, true);
+        Assert.True(game.Fixture.Host.RunUntil(() => game.Player.Transform.Position.Z > 6f, 240));
+        game.Key(Key.W, false);
+        Assert.True(game.Fixture.Host.RunUntil(() => storage.IsEmpty, 600));
+        game.Frames(1);
+        Assert.False(game.Player.IsCarrying);
+    }
 }
