@@ -6,6 +6,7 @@ using Bramble.Engine.Logging;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Player;
 
@@ -30,6 +31,12 @@ public sealed class CameraBehavior : Component, IAfterUpdate
 
     /// <summary>The offset from the followed point before it is turned with the camera's heading.</summary>
     public Vector3 offsert = new(0f, 25f, -20f);
+
+    /// <summary>Authoring data; not read.</summary>
+    public DuoFloat xConstraints;
+
+    /// <summary>Authoring data; not read.</summary>
+    public DuoFloat zConstraints;
 
     /// <summary>A spare point that becomes the followed point while a show runs.</summary>
     public SceneObject? temporaryTarget;
