@@ -245,8 +245,8 @@ public class Joystick : Component, IPointerListener, IFrameUpdate
     {
         // A hidden stick steers nothing, and a press it held is over.
         isJoysticActive = false;
-        input = Vector2.Zero;
-        ForgetKeys();
+        keyShown = false;
+        ResetInput();
     }
 
     /// <summary>Keeps or clears the deflection depending on its length; <paramref name="normalised"/> is zero for a zero deflection.</summary>

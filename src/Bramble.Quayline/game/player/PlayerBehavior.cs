@@ -93,6 +93,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     private bool isFlying;
     private bool isCarrying;
     private Tween.TweenCallback? hideJetpack;
+    private NavigationSystem? navigation;
 
     /// <summary>The player's world position.</summary>
     public static Vector3 Position
@@ -303,7 +304,8 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
     private void Fly()
     {
-        var surface = NavigationSystem.Of(World).Surface;
+        navigation ??= NavigationSystem.Of(World);
+        var surface = navigation.Surface;
         var overWater = surface != null && surface.SamplePosition(Transform.Position, WATER_SEARCH_DISTANCE, WATER_MASK, out _);
         if (overWater)
         {
