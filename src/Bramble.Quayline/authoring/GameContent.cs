@@ -2,6 +2,7 @@ using Bramble.Core.Content;
 using Bramble.Core.Currencies;
 using Bramble.Core.Startup;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -11,11 +12,13 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies)
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles)
     {
         Upgrades = upgrades;
         InitSettings = initSettings;
         Currencies = currencies;
+        Resources = resources;
+        Piles = piles;
     }
 
     public UpgradesDatabase Upgrades { get; }
@@ -24,6 +27,12 @@ public sealed class GameContent
 
     public ProjectInitSettings InitSettings { get; }
 
+    /// <summary>The kinds of goods with their templates and icons.</summary>
+    public ResourceDatabase Resources { get; }
+
+    /// <summary>The storage data assets by name.</summary>
+    public ResourcePileDatabase Piles { get; }
+
     /// <summary>Reads every data file; a broken one throws a <see cref="ContentException"/> naming file, field and expectation.</summary>
     public static GameContent Load(ContentLoader loader)
     {
@@ -31,7 +40,9 @@ public sealed class GameContent
         return new GameContent(
             loader.Load(UpgradesDatabaseReader.FILE_NAME, UpgradesDatabaseReader.Read),
             loader.Load(ProjectInitSettingsReader.FILE_NAME, ProjectInitSettingsReader.Read),
-            loader.Load(CurrenciesDatabaseReader.FILE_NAME, CurrenciesDatabaseReader.Read));
+            loader.Load(CurrenciesDatabaseReader.FILE_NAME, CurrenciesDatabaseReader.Read),
+            loader.Load(ResourceDatabaseReader.FILE_NAME, ResourceDatabaseReader.Read),
+            loader.Load(ResourcePileDataReader.FILE_NAME, ResourcePileDataReader.Read));
     }
 
     public static GameContent LoadDefault() => Load(new ContentLoader(ContentLoader.DefaultFolder));

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Pools;
-using Bramble.Engine.Rendering;
 using Bramble.Engine;
+using Bramble.Engine.Navigation;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
@@ -25,15 +25,17 @@ public static class GameSceneBuilder
 
         var seaport = world.CreateObject("Seaport").AddComponent<SeaportBehavior>();
         PortSceneryBuilder.Build(world);
-        var playerObject = world.CreateObject("Player");
-        var player = playerObject.AddComponent<PlayerBehavior>();
-        PortSceneryBuilder.Solid(world, "Body", Meshes.Capsule, PortLook.Player, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 0.7f, 0.8f), playerObject.Transform, shadow: true);
+        GoodsSceneBuilder.Build(world, content);
+        TestYardBuilder.Build(world, content);
+        var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var screen = GameScreenBuilder.Build(world);
+        player.joystick = screen.SceneObject.GetComponentInChildren<FloatingJoystick>(includeInactive: true);
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();
         level.tutorialController = levelObject.AddComponent<TutorialController>();
-        level.surface = levelObject.AddComponent<NavigationRebake>();
+        var surface = levelObject.AddComponent<NavigationSurface>();
+        level.surface = levelObject.AddComponent<NavigationRebake>(r => r.surface = surface);
         level.player = player;
         level.seaport = seaport;
 

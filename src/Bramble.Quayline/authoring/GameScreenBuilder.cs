@@ -1,17 +1,28 @@
+using System;
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Engine;
+using Bramble.Engine.Animation;
 using Bramble.Engine.Mathematics;
+using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Quayline.Player;
 
 namespace Bramble.Quayline.Authoring;
 
 /// <summary>
 /// The game screen's canvas: for now a title, a line that says what is still to come, the currency counters in
-/// the top-left corner, and the black fade of level changes.
+/// the top-left corner, the floating joystick and the black fade of level changes.
 /// </summary>
 public static class GameScreenBuilder
 {
+    /// <summary>The joystick background's diameter and its resting centre above the bottom of the screen, in canvas units.</summary>
+    public const float JOYSTICK_SIZE = 240f;
+    public const float JOYSTICK_REST_HEIGHT = 190f;
+    public const float JOYSTICK_HANDLE_SIZE = 104f;
+
+    private static AnimationGraph? hintGraph;
+
     public static Canvas Build(World world)
     {
         var canvas = world.CreateObject("Game Canvas").AddComponent<Canvas>(c =>
@@ -33,6 +44,7 @@ public static class GameScreenBuilder
             t.FontSize = 22f;
             t.Color = new Color(0.07f, 0.16f, 0.27f, 0.9f);
         });
+        BuildJoystick(world, canvas.Transform);
         // The counters are authored at their full size and drawn at half of it.
         var counters = world.CreateObject("Currency Counters", canvas.Transform);
         counters.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(20f, 20f), new Vector2(300f, 400f)));
@@ -49,5 +61,99 @@ public static class GameScreenBuilder
         fade.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<UI.UIGame>(g => g.fadeImage = image);
         return canvas;
+    }
+
+    /// <summary>
+    /// The floating joystick: its touch area is the whole screen below the buttons that come after it; the
+    /// background rests at the bottom centre; the hint (a pulsing finger and a line) sits on it until the first touch.
+    /// </summary>
+    public static FloatingJoystick BuildJoystick(World world, Transform parent)
+    {
+        var area = world.CreateObject("Joystick", parent);
+        area.AddComponent<UIRect>(r => r.Stretch());
+
+        var background = world.CreateObject("Background", area.Transform);
+        background.AddComponent<UIRect>(RestingOnBottom);
+        var backgroundImage = background.AddComponent<Image>(i => i.CornerRadius = JOYSTICK_SIZE / 2f);
+
+        var handle = world.CreateObject("Handle", background.Transform);
+        handle.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(JOYSTICK_HANDLE_SIZE, JOYSTICK_HANDLE_SIZE)));
+        var handleImage = handle.AddComponent<Image>(i => i.CornerRadius = JOYSTICK_HANDLE_SIZE / 2f);
+
+        var pointer = world.CreateObject("Pointer", area.Transform);
+        pointer.AddComponent<UIRect>(RestingOnBottom);
+        var finger = world.CreateObject("Finger", pointer.Transform);
+        finger.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(54f, 30f), new Vector2(62f, 62f)));
+        finger.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0.9f);
+            i.CornerRadius = 31f;
+            i.BlocksPointer = false;
+        });
+        var tip = world.CreateObject("Tip", finger.Transform);
+        tip.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)));
+        tip.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);
+            i.CornerRadius = 15f;
+            i.BlocksPointer = false;
+        });
+        var line = world.CreateObject("Hint Text", pointer.Transform);
+        // Beside the stick rather than above it, where the player stands.
+        line.AddComponent<UIRect>(r =>
+        {
+            r.AnchorMin = new Vector2(1f, 0.5f);
+            r.AnchorMax = new Vector2(1f, 0.5f);
+            r.Pivot = new Vector2(0f, 0.5f);
+            r.AnchoredPosition = new Vector2(28f, 0f);
+            r.Size = new Vector2(360f, 80f);
+        });
+        line.AddComponent<Text>(t =>
+        {
+            t.Value = "Press and drag\nanywhere to move";
+            t.FontSize = 26f;
+            t.Color = Color.White;
+            t.HorizontalAlignment = HorizontalAlignment.Left;
+        });
+
+        area.AddComponent<Animator>(a => a.Graph = hintGraph ??= HintGraph());
+        return area.AddComponent<FloatingJoystick>(j =>
+        {
+            j.backgroundImage = backgroundImage;
+            j.handleImage = handleImage;
+            j.pointerObject = pointer;
+            // A dark disc reads on the pale quay and on the water alike.
+            j.backgroundDisableColor = new Color(0.07f, 0.16f, 0.27f, 0.22f);
+            j.backgroundActiveColor = new Color(0.07f, 0.16f, 0.27f, 0.36f);
+            j.handleDisableColor = new Color(1f, 1f, 1f, 0.62f);
+            j.handleActiveColor = new Color(1f, 1f, 1f, 0.95f);
+            j.handleRange = 1f;
+            j.deadZone = 0.1f;
+        });
+    }
+
+    /// <summary>Anchored to the bottom centre with a centred pivot, so the anchored position is where the centre rests.</summary>
+    private static void RestingOnBottom(UIRect r)
+    {
+        r.AnchorMin = new Vector2(0.5f, 1f);
+        r.AnchorMax = new Vector2(0.5f, 1f);
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        r.AnchoredPosition = new Vector2(0f, -JOYSTICK_REST_HEIGHT);
+        r.Size = new Vector2(JOYSTICK_SIZE, JOYSTICK_SIZE);
+    }
+
+    /// <summary>The hint: the finger presses down and lets go, over and over.</summary>
+    private static AnimationGraph HintGraph()
+    {
+        var graph = new AnimationGraph("joystick hint");
+        var clip = new AnimationClip("Press", 1.4f, looping: true)
+            .Scale("Pointer/Finger", static t =>
+            {
+                var press = t < 0.5f ? MathF.Sin(t * 2f * MathF.PI) : 0f;
+                var s = 1f - (0.22f * press);
+                return new Vector3(s, s, 1f);
+            });
+        graph.AddState("Hint", clip);
+        return graph;
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bramble.Engine;
 using Bramble.Engine.Mathematics;
+using Bramble.Engine.Navigation;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Player;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -11,6 +13,9 @@ public static class PortSceneryBuilder
 {
     /// <summary>How far the quay runs along the world forward axis, enough for the longest seaport.</summary>
     public const float QUAY_LENGTH = 300f;
+
+    /// <summary>The height of the water's surface; the quay and the pier decks are walked at height 0.</summary>
+    public const float WATER_LEVEL = -0.6f;
 
     public static void Build(World world)
     {
@@ -21,8 +26,20 @@ public static class PortSceneryBuilder
         });
         // Where the player starts, seen from the follow offset; the following camera takes over from here.
         var spawn = new Vector3(5f, 0f, 0f);
-        camera.Transform.Position = spawn + new Vector3(0f, 25f, -20f);
+        var offset = new Vector3(0f, 25f, -20f);
+        camera.Transform.Position = spawn + offset;
         camera.Transform.LookAt(spawn);
+        var pitch = camera.Transform.EulerAngles.X;
+        camera.SceneObject.AddComponent<CameraBehavior>(c =>
+        {
+            c.offsert = offset;
+            c.cameraDistance = offset.Length();
+            c.temporaryTarget = world.CreateObject("Camera Target");
+            // Headings the diagnostic button cycles through: straight along the quay, then turned either way.
+            c.cameraPresets.Add(new Vector3(pitch, 0f, 0f));
+            c.cameraPresets.Add(new Vector3(pitch, 35f, 0f));
+            c.cameraPresets.Add(new Vector3(pitch, -35f, 0f));
+        });
 
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>(l =>
         {
@@ -33,8 +50,10 @@ public static class PortSceneryBuilder
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
 
         var scenery = world.CreateObject("Scenery").Transform;
-        Solid(world, "Water", Meshes.Plane, PortLook.Water, new Vector3(0f, -0.6f, QUAY_LENGTH / 2f), new Vector3(1200f, 1f, 1200f), scenery);
-        Solid(world, "Quay", Meshes.Box, PortLook.Quay, new Vector3(8f, -0.5f, (QUAY_LENGTH / 2f) - 20f), new Vector3(14f, 1f, QUAY_LENGTH), scenery);
+        Solid(world, "Water", Meshes.Plane, PortLook.Water, new Vector3(0f, WATER_LEVEL, QUAY_LENGTH / 2f), new Vector3(1200f, 1f, 1200f), scenery);
+        var quay = Solid(world, "Quay", Meshes.Box, PortLook.Quay, new Vector3(8f, -0.5f, (QUAY_LENGTH / 2f) - 20f), new Vector3(14f, 1f, QUAY_LENGTH), scenery);
+        // The quay's top face is walkable ground (the unit box is scaled by its transform).
+        quay.SceneObject.AddComponent<NavigationSource>(n => n.Area = NavigationAreas.WALKABLE);
         Solid(world, "Road", Meshes.Box, PortLook.Road, new Vector3(12f, 0.01f, (QUAY_LENGTH / 2f) - 20f), new Vector3(4f, 0.02f, QUAY_LENGTH), scenery);
 
         // The kerb along the water's edge in slabs of two shades, with a bollard every fourth slab.

@@ -4,6 +4,7 @@ using Bramble.Core.Save;
 using Bramble.Core.Startup;
 using Bramble.Engine;
 using Bramble.Quayline.Flow;
+using Bramble.Quayline.Resources;
 using Bramble.Services.Publisher;
 
 namespace Bramble.Quayline.Authoring;
@@ -23,6 +24,7 @@ public static class QuaylineGame
         ResetStaticState();
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         CurrencyTemplates.Register(world);
+        ResourcePileSave.RegisterRecordClass();
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }

@@ -18,8 +18,8 @@ public sealed class LevelStartTests
         var seaport = LevelController.Seaport!;
         Assert.Equal(UpgradeType.SeaportProgress1, seaport.progressUpgradeType);
         Assert.Equal(1, seaport.LevelNumber);
-        Assert.Equal(new Vector3(5f, 0f, 0f), PlayerBehavior.instance!.Transform.Position);
-        Assert.True(PlayerBehavior.instance.IsAgentEnabled);
+        Assert.Equal(new Vector3(5f, 0f, 0f), PlayerBehavior.playerBehavior!.Transform.Position);
+        Assert.True(PlayerBehavior.playerBehavior.IsAgentEnabled);
         Assert.Equal("Game", game.World.Scenes.ActiveName);
     }
 

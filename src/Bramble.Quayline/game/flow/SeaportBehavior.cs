@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Bramble.Engine.Navigation;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Authoring;
@@ -49,9 +50,27 @@ public sealed class SeaportBehavior : Component
         for (var i = 0; i < count; i++)
         {
             var open = i <= pierId;
+            // The deck reaches the quay's edge (x = 1), so that an open one can be walked onto.
             var deck = PortSceneryBuilder.Solid(World, $"Pier deck {i}", Meshes.Box, open ? PortLook.OpenPier : PortLook.ClosedPier,
-                new Vector3(-6f, -0.3f, PIER_SPACING * i), new Vector3(12f, 0.6f, 10f), Transform);
+                new Vector3(-5.5f, -0.3f, PIER_SPACING * i), new Vector3(13f, 0.6f, 10f), Transform);
             decks.Add(deck.SceneObject);
+            if (!open)
+                continue;
+            // An open deck's top is walkable; a closed one has no surface, so nobody walks onto it.
+            deck.SceneObject.AddComponent<NavigationSource>(n => n.Area = NavigationAreas.WALKABLE);
+            if (i > 0)
+            {
+                // The water between two open piers is the water area: only the player crosses it, flying.
+                var water = World.CreateObject($"Pier water {i}", Transform);
+                water.Transform.LocalPosition = new Vector3(-5.5f, 0f, PIER_SPACING * (i - 0.5f));
+                water.AddComponent<NavigationSource>(n =>
+                {
+                    n.Shape = NavigationSourceShape.Quad;
+                    n.Size = new Vector3(13f, 0f, PIER_SPACING - 10f);
+                    n.Area = NavigationAreas.WATER;
+                });
+                decks.Add(water);
+            }
         }
     }
 
@@ -59,7 +78,12 @@ public sealed class SeaportBehavior : Component
     {
         LevelNumber = 0;
         foreach (var deck in decks)
+        {
+            // Off at once: a rebake asked for in this frame must not see the old level's ground.
+            deck.SetActive(false);
             World.Destroy(deck);
+        }
+
         decks.Clear();
     }
 }
