@@ -47,5 +47,6 @@ public static class QuaylineGame
         PublisherSdk.Reset();
         CurrenciesController.ResetForNewWorld();
         GameController.ResetQueue();
+        Player.FloatingJoystick.ResetForNewWorld();
     }
 }

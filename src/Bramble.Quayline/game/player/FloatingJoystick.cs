@@ -30,6 +30,9 @@ public sealed class FloatingJoystick : Joystick
     /// <summary>Raised whenever a finger goes down on the stick.</summary>
     public static event SimpleCallback? OnJoystickTouched;
 
+    /// <summary>Forgets the listeners of an earlier world (a test, a restart of the game's world).</summary>
+    public static void ResetForNewWorld() => OnJoystickTouched = null;
+
     /// <summary>The stick of the scene, set when it is created.</summary>
     public static FloatingJoystick? Instance { get; private set; }
 

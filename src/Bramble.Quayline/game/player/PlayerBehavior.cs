@@ -1,3 +1,4 @@
+using Bramble.Core.Currencies;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -78,8 +79,6 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     /// <summary>How far below the player the splash sits: the height of the walkable level above the water.</summary>
     public float splashDepth = 4.8f;
 
-    /// <summary>Where the money paid into zones comes from; without one the player has none.</summary>
-    public IMoneyWallet? wallet;
 
     private readonly List<BuyingPoint> buyingPoints = new();
     private TweenCase? jetpackCase;
@@ -363,7 +362,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     {
         if (buyingPoints.Count == 0)
             return;
-        var balance = wallet?.Balance ?? 0;
+        var balance = CurrenciesController.Get(Currency.Type.Money);
         if (balance <= 0)
         {
             for (var i = 0; i < buyingPoints.Count; i++)
@@ -380,7 +379,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
             if (amount > 0)
             {
                 zone.Spend(amount);
-                wallet!.Substract(amount);
+                CurrenciesController.Substract(Currency.Type.Money, amount, true);
                 balance -= amount;
             }
 
