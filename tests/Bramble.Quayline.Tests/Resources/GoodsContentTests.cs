@@ -32,6 +32,9 @@ public sealed class GoodsContentTests
 
         foreach (var name in new[] { "Player Stack", "Worker Stack", TestYardBuilder.SHIP_PILE_DATA, TestYardBuilder.CAR_PILE_DATA })
             Assert.Equal(name, content.Piles.Get(name).name);
+        var stack = content.Piles.Get("Player Stack");
+        Assert.Equal(8, SlotGrid.CellCount(stack.dimensions.Y, stack.resourceDimensions.Y));
+        Assert.True(stack.isMovable);
     }
 
     [Fact]
