@@ -129,6 +129,8 @@ public sealed class PlayerStorageBehavior : StorageBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
+        if (data == null)
+            return;
         SlotGrid.Build(data, World.Random, slots, out _);
         if (slots.Count == 0)
             Log.Error("[Player Storage]: \"" + Name + "\" has no slots: its data \"" + data.name + "\" holds less than one cell along some axis.");

@@ -244,6 +244,8 @@ public sealed partial class ResourcePileBehavior : StorageBehavior
     protected override void OnCreated()
     {
         base.OnCreated();
+        if (data == null)
+            return;
         var slots = new List<Slot>();
         var perLayer = SlotGrid.Build(data, World.Random, slots, out var layerCount);
         if (layerCount == 0)

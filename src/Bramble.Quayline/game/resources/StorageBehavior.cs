@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core;
 using Bramble.Core.Pools;
+using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Quayline.Resources;
@@ -147,8 +148,10 @@ public abstract partial class StorageBehavior : Component, IAfterUpdate
     /// <summary>Adds the flight and pop components and hands them the data; subclasses build their slots after this.</summary>
     protected override void OnCreated()
     {
-        flightBehavior = SceneObject.AddComponent<ResourcePileFlightBehavior>(f => f.data = data);
-        scaleBehavior = SceneObject.AddComponent<ResourcePileScaleBehavior>(s => s.data = data);
+        if (data == null)
+            Log.Error("[Storage]: \"" + Name + "\" has no storage data; it takes no goods.");
+        flightBehavior = SceneObject.AddComponent<ResourcePileFlightBehavior>(f => f.data = data!);
+        scaleBehavior = SceneObject.AddComponent<ResourcePileScaleBehavior>(s => s.data = data!);
     }
 
     /// <summary>The carrier is seen from the first frame on.</summary>
