@@ -24,7 +24,7 @@ public sealed class LayoutContext
     /// <summary>
     /// The sizes an element asks for along an axis: the largest of its sources' (texts, layout groups), then
     /// what its <see cref="LayoutElement"/> sets. An element that nothing measures asks for its own size, so a
-    /// plain panel in a list keeps the height it was given.
+    /// plain panel in a list keeps the height it was given (and may still shrink when room is short).
     /// </summary>
     public LayoutSizes Measure(UIRect rect, LayoutAxis axis)
     {
@@ -53,7 +53,7 @@ public sealed class LayoutContext
         if (!measured)
         {
             var size = axis == LayoutAxis.Horizontal ? rect.Size.X : rect.Size.Y;
-            sizes = new LayoutSizes(size, size, 0f);
+            sizes = new LayoutSizes(0f, size, 0f);
         }
 
         if (element != null)

@@ -17,6 +17,9 @@ public sealed class ScrollView : Component
     /// <summary>Below this speed (canvas units per second) the content stops gliding.</summary>
     private const float STOP_SPEED = 1f;
 
+    /// <summary>Springing content this close to its edge (canvas units) is put on it.</summary>
+    private const float SETTLE_DISTANCE = 0.05f;
+
     private UISystem? system;
     private Vector2 dragStartContent;
     private Vector2 dragStartPointer;
@@ -180,7 +183,7 @@ public sealed class ScrollView : Component
 
         if (Movement == ScrollMovement.Elastic && offset != 0f)
         {
-            if (MathF.Abs(offset) < 0.01f)
+            if (MathF.Abs(offset) < SETTLE_DISTANCE)
             {
                 // Close enough: settle exactly on the edge instead of creeping towards it for ever.
                 position += offset;
@@ -188,9 +191,8 @@ public sealed class ScrollView : Component
                 return;
             }
 
+            // The spring keeps its speed from frame to frame; stopping it early would leave it crawling.
             position = SmoothDamp(position, position + offset, ref velocity, Elasticity, deltaTime);
-            if (MathF.Abs(velocity) < STOP_SPEED)
-                velocity = 0f;
         }
         else if (Inertia)
         {
