@@ -28,6 +28,10 @@ public static partial class Sprites
     /// <summary>A white square with well rounded corners.</summary>
     public static Sprite RoundedRect { get; } = Shape("rounded rect", new SpriteLayer(Box(Vector2.Zero, new Vector2(0.94f), 0.4f), Color.White));
 
+    /// <summary>The white outline of a rounded square, for zones marked on the floor.</summary>
+    public static Sprite RoundedFrame { get; } = Shape("rounded frame", new SpriteLayer(
+        SpriteShapes.Subtract(Box(Vector2.Zero, new Vector2(0.94f), 0.4f), Box(Vector2.Zero, new Vector2(0.8f), 0.28f)), Color.White));
+
     /// <summary>A white disc that fades out towards its rim, for glows and soft particles.</summary>
     public static Sprite SoftCircle { get; } = Shape("soft circle", new SpriteLayer(SpriteShapes.Circle(Vector2.Zero, 0.45f), Color.White, 0.5f));
 

@@ -1,5 +1,6 @@
 using System;
 using Bramble.Engine;
+using Bramble.Engine.Audio;
 using Bramble.Engine.Hosting;
 using Quayline.Backend;
 using Quayline.CommandLine;
@@ -21,17 +22,18 @@ internal static class ProgramLauncher
         };
     }
 
-    private static World CreateGame(ProgramOptions options, bool headless)
+    /// <summary>Adds the engine's systems with the sound device, registers the game and opens its first scene.</summary>
+    private static void StartGame(World world, IAudioDevice audio)
     {
-        var world = WorldSetup.Create(options, headless);
+        EngineSystems.Install(world, audio);
         GameComposition.Register(world);
         world.Scenes.LoadNow(GameComposition.FirstScene);
-        return world;
     }
 
     private static int RunHeadless(ProgramOptions options)
     {
-        using var world = CreateGame(options, headless: true);
+        using var world = WorldSetup.Create(options, headless: true);
+        StartGame(world, new NullAudioDevice());
         var host = new HeadlessHost(world);
         var frames = options.Frames ?? 1;
         host.RunFrames(frames);
@@ -42,7 +44,10 @@ internal static class ProgramLauncher
 
     private static int RunWindow(ProgramOptions options)
     {
-        using var world = CreateGame(options, headless: false);
+        using var world = WorldSetup.Create(options, headless: false);
+        // Closed before the world: the world's quit has stopped every voice by then.
+        using var audio = RaylibAudioDevice.Open(world.Log.Info);
+        StartGame(world, audio);
         return WindowHost.Run(world, new WindowSettings(options.Frames, options.ScreenshotPath));
     }
 
