@@ -149,6 +149,21 @@ public sealed class ScrollViewTests : System.IDisposable
         Assert.True(rows[9].GetComponent<UIRect>()!.IsCulled);
     }
 
+    [Fact]
+    public void A_panel_over_the_list_takes_the_press_and_its_drag_does_not_scroll_the_list()
+    {
+        var overlay = scene.Element("overlay", new Vector2(50, 50), new Vector2(500, 400));
+        overlay.SceneObject.AddComponent<Image>();
+        var heard = overlay.SceneObject.AddComponent<PointerRecorder>();
+
+        Drag(new Vector2(150, 250), new Vector2(150, 120), steps: 3);
+
+        // Released over the panel it was pressed on: the panel's drag ends in a click.
+        Assert.Equal(new[] { "down", "drag", "drag", "drag", "up", "click" }, heard.Heard);
+        Assert.Equal(0, content.AnchoredPosition.Y);
+        Assert.All(rows, r => Assert.Empty(r.Heard));
+    }
+
     private void Drag(Vector2 from, Vector2 to, int steps = 1)
     {
         scene.Pointer(from, true);
