@@ -3,7 +3,7 @@ using System.Collections.Generic;
 namespace Bramble.Engine.Rendering;
 
 /// <summary>
-/// The mesh renderers, cameras and lights that are active and enabled, kept up to date as they are enabled
+/// The mesh renderers, sprite renderers, cameras and lights that are active and enabled, kept up to date as they are enabled
 /// and disabled, so drawing never searches the scene.
 /// </summary>
 public sealed class RenderRegistry : WorldSystem
@@ -11,6 +11,7 @@ public sealed class RenderRegistry : WorldSystem
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<DirectionalLight> lights = new();
+    private readonly List<SpriteRenderer> sprites = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
 
@@ -18,6 +19,9 @@ public sealed class RenderRegistry : WorldSystem
     public IReadOnlyList<Camera> Cameras => cameras;
 
     public IReadOnlyList<DirectionalLight> Lights => lights;
+
+    /// <summary>Sprite renderers in the order they were enabled.</summary>
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => sprites;
 
     /// <summary>The camera the window draws: the first one enabled that still is.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
@@ -69,4 +73,12 @@ public sealed class RenderRegistry : WorldSystem
     }
 
     internal void Remove(DirectionalLight light) => lights.Remove(light);
+
+    internal void Add(SpriteRenderer sprite)
+    {
+        if (!sprites.Contains(sprite))
+            sprites.Add(sprite);
+    }
+
+    internal void Remove(SpriteRenderer sprite) => sprites.Remove(sprite);
 }

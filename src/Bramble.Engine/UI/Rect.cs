@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Bramble.Engine.UI;
@@ -25,4 +26,20 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     /// <summary>The rectangle with every coordinate multiplied by <paramref name="factor"/>.</summary>
     public Rect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
+
+    /// <summary>The rectangle moved by <paramref name="offset"/>.</summary>
+    public Rect Offset(Vector2 offset) => new(X + offset.X, Y + offset.Y, Width, Height);
+
+    /// <summary>True when the two rectangles share some area.</summary>
+    public bool Overlaps(Rect other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
+    /// <summary>The area both rectangles cover; empty (zero size) when they do not overlap.</summary>
+    public Rect Intersect(Rect other)
+    {
+        var left = MathF.Max(X, other.X);
+        var top = MathF.Max(Y, other.Y);
+        var right = MathF.Max(left, MathF.Min(Right, other.Right));
+        var bottom = MathF.Max(top, MathF.Min(Bottom, other.Bottom));
+        return new Rect(left, top, right - left, bottom - top);
+    }
 }

@@ -7,7 +7,7 @@ namespace Bramble.Engine.UI;
 /// A string drawn in its element's rectangle at a font size in canvas units, aligned across and up and down.
 /// Texts do not block the pointer unless told to, so a label on a button leaves the press to the button.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ILayoutSource
 {
     private string value = string.Empty;
     private string? measuredValue;
@@ -43,6 +43,20 @@ public sealed class Text : Graphic
         }
 
         return measuredSize;
+    }
+
+    /// <summary>The width the text needs at its font size, measured as the world's UI measures it.</summary>
+    public float PreferredWidth => Measure(UISystem.Of(World).TextMeasurer).X;
+
+    /// <summary>The height the text needs: its lines times the font size.</summary>
+    public float PreferredHeight => Measure(UISystem.Of(World).TextMeasurer).Y;
+
+    /// <summary>A text asks a layout group for its measured size and can shrink to nothing.</summary>
+    public LayoutSizes GetLayoutSizes(LayoutAxis axis, LayoutContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var size = Measure(context.Measurer);
+        return new LayoutSizes(0f, axis == LayoutAxis.Horizontal ? size.X : size.Y, 0f);
     }
 
     /// <summary>The top-left corner of the text inside <paramref name="area"/> for its alignment, given its measured size.</summary>

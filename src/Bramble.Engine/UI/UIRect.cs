@@ -54,6 +54,32 @@ public sealed class UIRect : Component
     /// <summary>True when the pointer can hit this element: it has a listener or a graphic that blocks the pointer.</summary>
     public bool IsPointerTarget { get; internal set; }
 
+    /// <summary>The rectangle in its parent's layout space (before scale), from the last layout pass.</summary>
+    public Rect LocalRect { get; internal set; }
+
+    /// <summary>True when a scroll view or a clip above this element cuts it to <see cref="ClipRect"/>.</summary>
+    public bool IsClipped { get; internal set; }
+
+    /// <summary>The screen rectangle (pixels) this element is cut to when <see cref="IsClipped"/>.</summary>
+    public Rect ClipRect { get; internal set; }
+
+    /// <summary>True when the element lies wholly outside its clip: it is neither drawn nor hit.</summary>
+    public bool IsCulled => IsClipped && !ClipRect.Overlaps(ScreenRect);
+
+    /// <summary>True when a layout group placed this element in the last layout pass (its anchors and position were not used).</summary>
+    public bool IsDrivenByLayout => Canvas != null && DrivenPass == Canvas.LayoutPass;
+
+    /// <summary>The scale of the parent's layout space, from the last layout pass.</summary>
+    internal Vector2 ParentLayoutScale { get; set; } = Vector2.One;
+
+    /// <summary>The anchored position the last layout pass used, so a scroll view knows how far the content moved since.</summary>
+    internal Vector2 PlacedAnchoredPosition { get; set; }
+
+    /// <summary>Where the element's layout group put it, valid in the pass numbered <see cref="DrivenPass"/>.</summary>
+    internal Rect DrivenRect { get; set; }
+
+    internal int DrivenPass { get; set; } = -1;
+
     /// <summary>The rectangle this element takes in <paramref name="parent"/> (before scale), in the parent's units.</summary>
     public static Rect Place(Rect parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 size)
     {
@@ -67,6 +93,12 @@ public sealed class UIRect : Component
 
     /// <summary>Where this element lies in a parent rectangle (before scale).</summary>
     public Rect PlaceIn(Rect parent) => Place(parent, AnchorMin, AnchorMax, Pivot, AnchoredPosition, Size);
+
+    /// <summary>The size this element takes along <paramref name="axis"/> in a parent of <paramref name="parentSize"/>.</summary>
+    public float SizeIn(Vector2 parentSize, LayoutAxis axis)
+        => axis == LayoutAxis.Horizontal
+            ? (parentSize.X * (AnchorMax.X - AnchorMin.X)) + Size.X
+            : (parentSize.Y * (AnchorMax.Y - AnchorMin.Y)) + Size.Y;
 
     /// <summary>Anchors to one point of the parent (and puts the pivot there), at an offset and a size.</summary>
     public UIRect SetAnchored(Vector2 anchorAndPivot, Vector2 position, Vector2 size)

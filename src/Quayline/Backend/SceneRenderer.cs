@@ -54,12 +54,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Collects what the world's main camera sees and draws it; the sky colour fills the rest.</summary>
     public void Draw(World world, int width, int height)
     {
+        if (BeginScene(world, width, height))
+            End();
+    }
+
+    /// <summary>
+    /// Collects and draws the scene's batches and leaves the 3D pass open for what is drawn among them
+    /// (sprites, particles, world texts); true when a camera was found, and then <see cref="End"/> closes it.
+    /// </summary>
+    public bool BeginScene(World world, int width, int height)
+    {
         drawList.Collect(world);
         var camera = drawList.Camera;
         if (camera == null)
         {
             Raylib.ClearBackground(ColorConversion.ToRaylib(new EngineColor(0.1f, 0.1f, 0.12f)));
-            return;
+            return false;
         }
 
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
@@ -74,7 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = drawList.OpaqueBatchCount; i < drawList.Batches.Count; i++)
             DrawBatch(drawList.Batches[i]);
         Rlgl.EnableDepthMask();
-        End();
+        return true;
     }
 
     /// <summary>Opens the 3D pass with the camera's matrices (raylib wants them transposed) and mirrored culling.</summary>

@@ -1,48 +1,60 @@
 using System;
-using System.Runtime.CompilerServices;
-using System.Text;
+using System.Numerics;
 using Bramble.Engine;
 using Bramble.Engine.UI;
 using Raylib_cs;
 using EngineImage = Bramble.Engine.UI.Image;
+using Rect = Bramble.Engine.UI.Rect;
 
 namespace Quayline.Backend;
 
 /// <summary>
-/// Draws the 2D layer straight to the screen after the 3D scene: every canvas in sort order, every element in
-/// tree order, scaled from the canvas's reference resolution. Texts are kept as UTF-8 until they change.
+/// Draws the 2D layer straight to the screen after the 3D scene: every canvas in draw order (world-space
+/// labels first, projected where their objects are), every element in tree order, scaled from the canvas's
+/// units to pixels. Images are solid, rounded or sprites; elements under a scroll view or a clip are cut to
+/// it with the scissor test. Texts are kept as UTF-8 until they change.
 /// </summary>
 internal sealed unsafe class UIRenderer : IDisposable
 {
     private const int CORNER_SEGMENTS = 8;
 
-    private readonly ConditionalWeakTable<Text, EncodedText> encoded = new();
+    private readonly TextBytes textBytes = new();
+    private readonly SpriteTextures sprites;
     private readonly bool builtIn;
     private Font font;
+    private bool scissorOn;
+    private Rect scissor;
 
-    public UIRenderer(Action<string> log)
+    public UIRenderer(Action<string> log, SpriteTextures sprites)
     {
+        this.sprites = sprites;
         font = FontLibrary.Load(log, out builtIn);
         Measurer = new RaylibTextMeasurer(font, builtIn);
     }
 
     public RaylibTextMeasurer Measurer { get; }
 
+    public Font Font => font;
+
+    public TextBytes TextBytes => textBytes;
+
     public void Draw(World world, int width, int height)
     {
         var ui = world.GetSystem<UISystem>();
         if (ui == null)
             return;
-        // Lay out again: elements may have moved during the frame.
-        ui.Layout(new System.Numerics.Vector2(width, height));
+        // Lay out again: elements and the camera may have moved during the frame.
+        ui.Layout(new Vector2(width, height));
         var canvases = ui.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
             var elements = canvas.Elements;
             for (var i = 0; i < elements.Count; i++)
-                DrawElement(elements[i], canvas.ScaleFactor);
+                DrawElement(elements[i], canvas);
         }
+
+        SetScissor(false, default);
     }
 
     public void Dispose()
@@ -52,21 +64,31 @@ internal sealed unsafe class UIRenderer : IDisposable
         font = default;
     }
 
-    private void DrawElement(UIRect element, float scale)
+    private void DrawElement(UIRect element, Canvas canvas)
     {
         var graphic = element.Graphic;
-        if (graphic == null || !graphic.IsActiveAndEnabled)
+        if (graphic == null || !graphic.IsActiveAndEnabled || element.IsCulled)
             return;
         var color = graphic.DrawColor(element.GroupAlpha);
         if (color.A <= 0f)
             return;
+        SetScissor(element.IsClipped, element.ClipRect);
         var rl = ColorConversion.ToRaylib(color);
         var r = element.ScreenRect;
         if (graphic is EngineImage image)
         {
+            if (image.Sprite != null)
+            {
+                var texture = sprites.Get(image.Sprite);
+                var area = image.DrawArea(r);
+                var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+                Raylib.DrawTexturePro(texture, source, new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, rl);
+                return;
+            }
+
             var rectangle = new Rectangle(r.X, r.Y, r.Width, r.Height);
             var shorter = MathF.Min(r.Width, r.Height);
-            var radius = image.CornerRadius * scale * element.LayoutScale.Y;
+            var radius = image.CornerRadius * canvas.ScaleFactor * element.LayoutScale.Y;
             if (radius > 0f && shorter > 0f)
                 Raylib.DrawRectangleRounded(rectangle, MathF.Min(1f, 2f * radius / shorter), CORNER_SEGMENTS, rl);
             else
@@ -74,41 +96,38 @@ internal sealed unsafe class UIRenderer : IDisposable
         }
         else if (graphic is Text text && text.Value.Length > 0)
         {
-            DrawText(text, element, scale, rl);
+            DrawText(text, element, canvas, rl);
         }
     }
 
-    private void DrawText(Text text, UIRect element, float scale, Color color)
+    private void DrawText(Text text, UIRect element, Canvas canvas, Color color)
     {
         var layoutScale = element.LayoutScale.Y;
         var size = text.Measure(Measurer) * layoutScale;
-        var position = text.AlignedPosition(element.CanvasRect, size) * scale;
-        var fontSize = text.FontSize * layoutScale * scale;
-        var bytes = Encode(text);
+        var position = canvas.CanvasToScreen(text.AlignedPosition(element.CanvasRect, size));
+        var fontSize = text.FontSize * layoutScale * canvas.ScaleFactor;
+        if (fontSize < 1f)
+            return;
+        var bytes = textBytes.Of(text, text.Value);
         fixed (byte* p = bytes)
             Raylib.DrawTextEx(font, (sbyte*)p, position, fontSize, Measurer.Spacing(fontSize), color);
     }
 
-    private byte[] Encode(Text text)
+    /// <summary>Turns the scissor test on for a clip rectangle or off; raylib draws what is pending first, so runs of one clip cost one switch.</summary>
+    private void SetScissor(bool on, Rect clip)
     {
-        var entry = encoded.GetOrCreateValue(text);
-        if (!ReferenceEquals(entry.Source, text.Value))
-        {
-            var value = text.Value;
-            var bytes = new byte[Encoding.UTF8.GetByteCount(value) + 1];
-            Encoding.UTF8.GetBytes(value, bytes);
-            entry.Source = value;
-            entry.Bytes = bytes;
-        }
-
-        return entry.Bytes;
-    }
-
-    /// <summary>A text's string and its null-terminated UTF-8 bytes.</summary>
-    private sealed class EncodedText
-    {
-        public string? Source { get; set; }
-
-        public byte[] Bytes { get; set; } = [0];
+        if (on == scissorOn && (!on || clip == scissor))
+            return;
+        if (scissorOn)
+            Raylib.EndScissorMode();
+        scissorOn = on;
+        scissor = clip;
+        if (!on)
+            return;
+        var left = (int)MathF.Floor(clip.X);
+        var top = (int)MathF.Floor(clip.Y);
+        var right = (int)MathF.Ceiling(clip.Right);
+        var bottom = (int)MathF.Ceiling(clip.Bottom);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 }

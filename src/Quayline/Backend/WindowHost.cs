@@ -38,9 +38,8 @@ internal static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             var targetFrameRate = app.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
-            using var scene = new SceneRenderer();
-            using var ui = new UIRenderer(log.Info);
-            Bramble.Engine.UI.UISystem.Of(world).TextMeasurer = ui.Measurer;
+            using var renderer = new FrameRenderer(log.Info);
+            Bramble.Engine.UI.UISystem.Of(world).TextMeasurer = renderer.UI.Measurer;
 
             var focused = true;
             var frames = 0;
@@ -74,8 +73,7 @@ internal static class WindowHost
                     break;
 
                 Raylib.BeginDrawing();
-                scene.Draw(world, width, height);
-                ui.Draw(world, width, height);
+                renderer.Draw(world, width, height);
                 frames++;
                 if (input.WasKeyPressed(Key.F12))
                     SaveScreenshot(world, world.Data.PathOf(ScreenCapture.NewFileName()));

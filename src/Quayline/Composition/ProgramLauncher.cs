@@ -1,5 +1,6 @@
 using System;
 using Bramble.Engine;
+using Bramble.Engine.Audio;
 using Bramble.Engine.Hosting;
 using Quayline.Backend;
 using Quayline.CommandLine;
@@ -21,25 +22,17 @@ internal static class ProgramLauncher
         };
     }
 
-    private static World CreateGame(ProgramOptions options, bool headless)
+    /// <summary>Adds the engine's systems with the sound device, registers the game and opens its first scene.</summary>
+    private static void StartGame(World world, IAudioDevice audio, ProgramOptions options)
     {
-        var world = WorldSetup.Create(options, headless);
-        try
-        {
-            world.Scenes.LoadNow(GameComposition.Register(world, options));
-        }
-        catch
-        {
-            world.Dispose();
-            throw;
-        }
-
-        return world;
+        EngineSystems.Install(world, audio);
+        world.Scenes.LoadNow(GameComposition.Register(world, options));
     }
 
     private static int RunHeadless(ProgramOptions options)
     {
-        using var world = CreateGame(options, headless: true);
+        using var world = WorldSetup.Create(options, headless: true);
+        StartGame(world, new NullAudioDevice(), options);
         var host = new HeadlessHost(world);
         var frames = options.Frames ?? 1;
         host.RunFrames(frames);
@@ -50,7 +43,10 @@ internal static class ProgramLauncher
 
     private static int RunWindow(ProgramOptions options)
     {
-        using var world = CreateGame(options, headless: false);
+        using var world = WorldSetup.Create(options, headless: false);
+        // Closed before the world: the world's quit has stopped every voice by then.
+        using var audio = RaylibAudioDevice.Open(world.Log.Info);
+        StartGame(world, audio, options);
         return WindowHost.Run(world, new WindowSettings(options.Frames, options.ScreenshotPath));
     }
 

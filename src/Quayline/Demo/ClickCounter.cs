@@ -1,9 +1,10 @@
+using Bramble.Engine.Audio;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 
 namespace Quayline.Demo;
 
-/// <summary>Counts the clicks of the button on its object and shows the count in a text.</summary>
+/// <summary>Counts the clicks of the button on its object, shows the count in a text and plays a click.</summary>
 internal sealed class ClickCounter : Component
 {
     private Button? button;
@@ -29,6 +30,7 @@ internal sealed class ClickCounter : Component
     private void Count()
     {
         Clicks++;
+        GetComponent<AudioSource>()?.PlayOneShot(StandardSounds.Click);
         Show();
     }
 

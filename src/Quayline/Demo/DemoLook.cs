@@ -20,6 +20,29 @@ internal static class DemoLook
     public static readonly Material Yellow = new("yellow", Color.FromHex("#F2C230"));
     public static readonly Material Green = new("green", Color.FromHex("#4FB35A"));
     public static readonly Material Painted = new("vertex colours", Color.White);
+    public static readonly Material Shirt = new("shirt", Color.FromHex("#2F7DD1"));
+    public static readonly Material Skin = new("skin", Color.FromHex("#F1C7A1"));
+    public static readonly Material Trousers = new("trousers", Color.FromHex("#34415A"));
+    public static readonly Material Pack = new("jetpack", Color.FromHex("#8C969F"));
+    public static readonly Material TruckCab = new("truck cab", Color.FromHex("#E5833A"));
+    public static readonly Material TruckBed = new("truck bed", Color.FromHex("#5B6770"));
+    public static readonly Material Tyre = new("tyre", Color.FromHex("#24272B"));
+    public static readonly Material Glass = new("cab glass", Color.FromHex("#9FD2E8"));
+
+    public static Color Ink => new(0.07f, 0.16f, 0.27f, 0.9f);
+
+    public static Color PanelColor => new(0.07f, 0.16f, 0.27f, 0.82f);
+
+    public static Color Accent => Color.FromHex("#F0A93B");
+
+    /// <summary>The material of a part of the blocky character by its colour role.</summary>
+    public static Material ForRole(string role) => role switch
+    {
+        "skin" => Skin,
+        "trousers" => Trousers,
+        "pack" => Pack,
+        _ => Shirt,
+    };
 
     /// <summary>An apple: red body, brown stem and a green leaf, one mesh in three colours.</summary>
     public static Mesh Apple => Meshes.GetOrCombine("demo apple",

@@ -3,18 +3,27 @@ using Bramble.Engine;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
-using Bramble.Engine.UI;
 
 namespace Quayline.Demo;
 
 /// <summary>
-/// The scene shown until the game scene exists: a stretch of quay by the water with a wooden pier, a few
-/// turning shapes (the red box stands at +X, so it must show on the right), a title and a button that
-/// counts its clicks.
+/// The scene shown until the game scene exists: a stretch of quay by the water with a wooden pier, and the
+/// engine's systems at work on it: a blocky character cycling its poses under a world-space label (dust at
+/// its steps), a truck with a "{0}/{1}" load indicator, a purchase marker on the floor with its price in 3D
+/// text and sparkles, a splash round the buoy, and a screen interface with a laid-out status panel, a
+/// scrolling list and a button that clicks. The red box stands at +X, so it must show on the right.
 /// </summary>
 internal static class DemoScene
 {
     public const string NAME = "Demo";
+
+    /// <summary>
+    /// A patch of quay kept clear for the navigation demo (an agent walking round a box is added there
+    /// later): its centre and its half-size on the ground.
+    /// </summary>
+    public static readonly Vector3 AgentSpotCenter = new(-6.5f, 0f, -1.2f);
+
+    public static readonly Vector2 AgentSpotHalfSize = new(2f, 1.6f);
 
     public static void Register(World world) => world.Scenes.Register(NAME, Build);
 
@@ -38,9 +47,12 @@ internal static class DemoScene
 
         BuildHarbour(world);
         BuildShapes(world);
-        BuildInterface(world);
+        var character = DemoCharacter.Build(world, new Vector3(-2.3f, 0f, 0.2f));
+        DemoProps.BuildTruck(world, new Vector3(4.6f, 0f, 0.6f));
+        DemoProps.BuildMarker(world, new Vector3(1.2f, 0.02f, -1.9f));
+        DemoProps.BuildSplash(world, new Vector3(5.5f, -0.5f, 8f));
+        DemoInterface.Build(world, character);
     }
-
     private static MeshRenderer Solid(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null, bool shadow = false)
     {
         var obj = world.CreateObject(name, parent);
@@ -105,11 +117,8 @@ internal static class DemoScene
     private static void BuildShapes(World world)
     {
         var shapes = world.CreateObject("Shapes").Transform;
-        Turning(Solid(world, "Red box (+X)", Meshes.Box, DemoLook.Red, new Vector3(5f, 0.9f, 0f), new Vector3(1.1f, 1.1f, 1.1f), shapes, shadow: true), 40f);
-        Turning(Solid(world, "Blue ball (-X)", Meshes.Sphere, DemoLook.Blue, new Vector3(-5f, 0.9f, 0f), new Vector3(1.2f, 1.2f, 1.2f), shapes, shadow: true), 0f);
-        Turning(Solid(world, "Cone", Meshes.Cone, DemoLook.Yellow, new Vector3(-2.5f, 0.9f, 0.5f), new Vector3(1.1f, 1.3f, 1.1f), shapes, shadow: true), -60f);
-        Turning(Solid(world, "Capsule", Meshes.Capsule, DemoLook.Green, new Vector3(2.5f, 1f, 0.5f), new Vector3(0.7f, 0.55f, 0.7f), shapes, shadow: true), 70f);
-        Turning(Solid(world, "Apple", DemoLook.Apple, DemoLook.Painted, new Vector3(0f, 0.9f, 0f), new Vector3(1.1f, 1.1f, 1.1f), shapes, shadow: true), 50f);
+        Turning(Solid(world, "Red box (+X)", Meshes.Box, DemoLook.Red, new Vector3(7.9f, 0.6f, 1.5f), new Vector3(0.8f, 0.8f, 0.8f), shapes, shadow: true), 40f);
+        Turning(Solid(world, "Apple", DemoLook.Apple, DemoLook.Painted, new Vector3(0.6f, 0.75f, 1.3f), new Vector3(0.9f, 0.9f, 0.9f), shapes, shadow: true), 50f);
     }
 
     private static void Turning(MeshRenderer renderer, float degreesPerSecond)
@@ -117,79 +126,5 @@ internal static class DemoScene
         renderer.SceneObject.AddComponent<Spinner>(s => s.DegreesPerSecond = degreesPerSecond);
         if (degreesPerSecond != 0f)
             renderer.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
-    }
-
-    private static void BuildInterface(World world)
-    {
-        var canvas = world.CreateObject("Interface").AddComponent<Canvas>(c =>
-        {
-            c.ReferenceResolution = new Vector2(1280f, 720f);
-            c.MatchWidthOrHeight = 0.5f;
-        });
-        var root = canvas.Transform;
-
-        var title = Panel(world, "Title", root, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(560f, 92f), new Color(0.07f, 0.16f, 0.27f, 0.82f), 18f);
-        Label(world, "Title text", title.Transform, "Quayline", 40f, Color.White, new Vector2(0f, 10f), new Vector2(0f, 48f));
-        Label(world, "Subtitle", title.Transform, "demo quay · причал · Kai · Hafen", 20f, Color.FromHex("#BFD8EE"), new Vector2(0f, 56f), new Vector2(0f, 26f));
-
-        var buttonRect = Panel(world, "Count button", root, new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(240f, 72f), Color.FromHex("#F0A93B"), 20f);
-        buttonRect.SceneObject.AddComponent<Button>();
-        var count = Label(world, "Count", buttonRect.Transform, "0 clicks", 30f, Color.FromHex("#3A2408"), Vector2.Zero, Vector2.Zero);
-        buttonRect.SceneObject.AddComponent<ClickCounter>(c => c.Label = count);
-
-        var hint = world.CreateObject("Hint", root).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(640f, 30f)));
-        hint.SceneObject.AddComponent<Text>(t =>
-        {
-            t.Value = "Esc quits  ·  F11 full screen  ·  F12 screenshot  ·  F1 frame rate";
-            t.FontSize = 20f;
-            t.Color = new Color(0.07f, 0.16f, 0.27f, 0.9f);
-            t.HorizontalAlignment = HorizontalAlignment.Left;
-        });
-
-        var fps = world.CreateObject("Frame rate", root).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(200f, 26f)));
-        var fpsText = fps.SceneObject.AddComponent<Text>(t =>
-        {
-            t.FontSize = 20f;
-            t.Color = new Color(0.07f, 0.16f, 0.27f, 0.9f);
-            t.HorizontalAlignment = HorizontalAlignment.Left;
-            t.Enabled = false;
-        });
-        fps.SceneObject.AddComponent<FrameRateLabel>(f => f.Label = fpsText);
-    }
-
-    private static UIRect Panel(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
-    {
-        var rect = world.CreateObject(name, parent).AddComponent<UIRect>(r => r.SetAnchored(anchor, position, size));
-        rect.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = radius;
-        });
-        return rect;
-    }
-
-    /// <summary>A text across the width of its parent, <paramref name="top"/> down from its top edge (or filling it when the height is 0).</summary>
-    private static Text Label(World world, string name, Transform parent, string value, float size, Color color, Vector2 top, Vector2 height)
-    {
-        var rect = world.CreateObject(name, parent).AddComponent<UIRect>(r =>
-        {
-            if (height.Y <= 0f)
-            {
-                r.Stretch();
-                return;
-            }
-
-            r.AnchorMin = new Vector2(0f, 0f);
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(0.5f, 0f);
-            r.AnchoredPosition = top;
-            r.Size = height;
-        });
-        return rect.SceneObject.AddComponent<Text>(t =>
-        {
-            t.Value = value;
-            t.FontSize = size;
-            t.Color = color;
-        });
     }
 }

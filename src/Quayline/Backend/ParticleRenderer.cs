@@ -1,0 +1,121 @@
+using System;
+using System.Numerics;
+using Bramble.Engine;
+using Bramble.Engine.Particles;
+using Bramble.Engine.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quayline.Backend;
+
+/// <summary>
+/// Draws every enabled emitter's particles inside the 3D pass: one instanced call per emitter, each particle
+/// an instance with its own matrix and colour (see <see cref="ParticleShader"/>). Alpha-blended emitters go
+/// first, additive ones after them; neither writes depth. Arrays are reused, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class ParticleRenderer : IDisposable
+{
+    private static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    private readonly GpuMeshes meshes;
+    private readonly Shader shader;
+    private readonly int lightDirectionLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientColorLocation;
+    private readonly int unlitLocation;
+    private RlMaterial material;
+    private Matrix4x4[] transforms = new Matrix4x4[512];
+
+    public ParticleRenderer(GpuMeshes meshes)
+    {
+        this.meshes = meshes;
+        shader = Raylib.LoadShaderFromMemory(ParticleShader.VERTEX, ParticleShader.FRAGMENT);
+        if (!Raylib.IsShaderValid(shader))
+            throw new InvalidOperationException("the particle shader did not compile (GLSL 330 is needed)");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
+        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>Instanced calls made in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int ParticlesDrawn { get; private set; }
+
+    public void Draw(World world, Camera camera, DirectionalLight? light)
+    {
+        DrawCalls = 0;
+        ParticlesDrawn = 0;
+        var system = world.GetSystem<ParticleUpdateSystem>();
+        if (system == null || system.ParticleCount == 0)
+            return;
+        SetLight(light);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var emitters = system.Emitters;
+        DrawPass(emitters, camera, ParticleBlendHint.Alpha);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawPass(emitters, camera, ParticleBlendHint.Additive);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => Raylib.UnloadMaterial(material);
+
+    private void DrawPass(System.Collections.Generic.IReadOnlyList<ParticleEmitter> emitters, Camera camera, ParticleBlendHint blend)
+    {
+        var facing = camera.Transform.Rotation;
+        for (var e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (!emitter.IsActiveAndEnabled || !camera.Draws(emitter.SceneObject.Layer))
+                continue;
+            var batch = emitter.GetBatch();
+            if (batch.IsEmpty || batch.Blend != blend)
+                continue;
+            var particles = batch.Particles;
+            if (transforms.Length < particles.Length)
+                transforms = new Matrix4x4[Math.Max(particles.Length, transforms.Length * 2)];
+            var quad = batch.Mesh == ParticleMeshHint.Quad;
+            var toWorld = batch.LocalToWorld;
+            var local = toWorld != Matrix4x4.Identity;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var position = local ? Vector3.Transform(p.position, toWorld) : p.position;
+                var turn = p.rotation * MathF.PI / 180f;
+                var m = quad
+                    ? Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateFromQuaternion(facing)
+                    : Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateRotationY(turn);
+                m.Translation = position;
+                // The colour rides in the row an affine matrix leaves unused; the shader takes it out again.
+                m.M14 = p.color.R;
+                m.M24 = p.color.G;
+                m.M34 = p.color.B;
+                m.M44 = p.color.A;
+                transforms[i] = Matrix4x4.Transpose(m);
+            }
+
+            Raylib.SetShaderValue(shader, unlitLocation, quad ? 1f : 0f, ShaderUniformDataType.Float);
+            Raylib.DrawMeshInstanced(meshes.Get(ParticleMeshes.For(batch.Mesh)), material, transforms, particles.Length);
+            DrawCalls++;
+            ParticlesDrawn += particles.Length;
+        }
+    }
+
+    private void SetLight(DirectionalLight? light)
+    {
+        var direction = light?.Direction ?? defaultLightDirection;
+        var color = light == null ? Vector3.One : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = light == null ? new Vector3(0.45f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+        Raylib.SetShaderValue(shader, lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+    }
+}
