@@ -15,7 +15,8 @@ public static class GameSceneBuilder
 {
     public static void Build(World world, GameContent content, GameOptions options)
     {
-        world.CreateObject("Pool Manager").AddComponent<PoolManager>();
+        world.CreateObject("Pool Manager").AddComponent<PoolManager>(m =>
+            m.poolsList.Add(new Pool(new PoolSettings(SeaportBehavior.PIER_POOL_NAME, PierTemplates.PIER, size: 5))));
         var currencies = world.CreateObject("Currencies");
         var currenciesController = currencies.AddComponent<CurrenciesController>();
         currenciesController.currenciesDatabase = content.Currencies;

@@ -25,6 +25,7 @@ public static class QuaylineGame
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         CurrencyTemplates.Register(world);
         ResourcePileSave.RegisterRecordClass();
+        PierTemplates.Register(world);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }

@@ -1,0 +1,74 @@
+using System.Linq;
+using System.Numerics;
+using Bramble.Core.Content;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Resources;
+using Bramble.Quayline.Tests.Support;
+
+namespace Bramble.Quayline.Tests.Flow;
+
+public sealed class SeaportTests
+{
+    /// <summary>The shipped database with the first seaport's piers replaced by <paramref name="stages"/> stages.</summary>
+    private static GameFixture Game(int stages)
+        => GameFixture.Create(adjust: c =>
+        {
+            var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
+                + string.Join(",", Enumerable.Range(0, stages).Select(i => $"{{ \"price\": {i * 100}, \"pierResources\": [ {{ \"type\": \"{(i == 0 ? "Box" : "Fish")}\", \"cost\": {i + 2} }} ] }}"))
+                + "] } ] }";
+            var replacement = ContentLoader.Parse(UpgradesDatabaseReader.FILE_NAME, json, UpgradesDatabaseReader.Read).upgrades[0];
+            c.Upgrades.upgrades = c.Upgrades.upgrades.Select(u => u.UpgradeType == UpgradeType.SeaportProgress1 ? replacement : u).ToArray();
+        });
+
+    [Fact]
+    public void Three_stages_build_three_piers_fifty_apart_with_only_the_first_open()
+    {
+        using var game = Game(3).Boot();
+        var seaport = LevelController.Seaport!;
+
+        Assert.Equal(3, seaport.PierCount);
+        Assert.Equal([0f, 50f, 100f], seaport.piers.Select(p => p.Transform.Position.Z));
+        Assert.Equal([true, false, false], seaport.piers.Select(p => p.IsOpen));
+        Assert.Equal([false, true, true], seaport.piers.Select(p => p.closedSign.SceneObject.ActiveInHierarchy));
+        Assert.Equal(new Vector3(5f, 0f, 0f), seaport.PlayerSpawnPosition);
+        Assert.Equal(UpgradeType.PierBoat1_2, seaport.GetPier(1).shipUpgradeType);
+        Assert.NotNull(seaport.GetPier(2).carUpgrade);
+    }
+
+    [Fact]
+    public void Resource_costs_come_from_the_first_pier_that_handles_the_kind_and_default_to_one()
+    {
+        using var game = Game(3).Boot();
+        var seaport = LevelController.Seaport!;
+
+        Assert.Equal(2, seaport.GetResourceCost(ResourceType.Box));
+        Assert.Equal(3, seaport.GetResourceCost(ResourceType.Fish));
+        Assert.Equal(1, seaport.GetResourceCost(ResourceType.Pumpkin));
+    }
+
+    [Fact]
+    public void A_stage_without_its_pier_upgrades_stops_the_build_and_keeps_the_piers_built_so_far()
+    {
+        using var game = Game(6).Boot();
+
+        Assert.True(game.Capture.Contains("There is no such Upgrade 'PierWorkers1_6'"));
+        Assert.Equal(5, LevelController.Seaport!.PierCount);
+    }
+
+    [Fact]
+    public void Clearing_hands_the_piers_back_and_the_next_build_reuses_them()
+    {
+        using var game = Game(3).Boot();
+        var seaport = LevelController.Seaport!;
+        var first = seaport.piers.ToArray();
+
+        seaport.Clear();
+        Assert.Equal(0, seaport.PierCount);
+        Assert.All(first, p => Assert.False(p.SceneObject.ActiveSelf));
+
+        seaport.Init(1, UpgradeType.SeaportProgress1);
+        seaport.SpawnPiers(false);
+        Assert.Equal(first.ToHashSet(), seaport.piers.ToHashSet());
+    }
+}
