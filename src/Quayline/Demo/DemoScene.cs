@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramble.Engine;
 using Bramble.Engine.Mathematics;
+using Bramble.Engine.Navigation;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 
@@ -17,10 +18,7 @@ internal static class DemoScene
 {
     public const string NAME = "Demo";
 
-    /// <summary>
-    /// A patch of quay kept clear for the navigation demo (an agent walking round a box is added there
-    /// later): its centre and its half-size on the ground.
-    /// </summary>
+    /// <summary>The patch of quay where an agent walks round a box: its centre and its half-size on the ground.</summary>
     public static readonly Vector3 AgentSpotCenter = new(-6.5f, 0f, -1.2f);
 
     public static readonly Vector2 AgentSpotHalfSize = new(2f, 1.6f);
@@ -47,6 +45,7 @@ internal static class DemoScene
 
         BuildHarbour(world);
         BuildShapes(world);
+        BuildWalker(world);
         var character = DemoCharacter.Build(world, new Vector3(-2.3f, 0f, 0.2f));
         DemoProps.BuildTruck(world, new Vector3(4.6f, 0f, 0.6f));
         DemoProps.BuildMarker(world, new Vector3(1.2f, 0.02f, -1.9f));
@@ -112,6 +111,39 @@ internal static class DemoScene
             Solid(world, "Crate", Meshes.Box, DemoLook.Crate, p, new Vector3(0.8f, 0.8f, 0.8f), harbour, shadow: p.Y < 1f);
 
         Solid(world, "Buoy", DemoLook.Buoy, DemoLook.Painted, new Vector3(5.5f, -0.55f, 8f), Vector3.One, harbour);
+    }
+
+    /// <summary>A navigation surface over the patch, a crate in its middle, and an agent walking from one end to the other round it.</summary>
+    private static void BuildWalker(World world)
+    {
+        var patch = world.CreateObject("Walk patch");
+        patch.Transform.Position = AgentSpotCenter;
+        patch.AddComponent<NavigationSurface>(s => s.CellSize = 0.1f);
+        patch.AddComponent<BakeOnStart>();
+        patch.AddComponent<NavigationSource>(n =>
+        {
+            n.Shape = NavigationSourceShape.Quad;
+            n.Size = new Vector3(AgentSpotHalfSize.X * 2f, 0f, AgentSpotHalfSize.Y * 2f);
+        });
+        var crate = Solid(world, "Obstacle crate", Meshes.Box, DemoLook.Crate, new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.7f, 1.6f), patch.Transform, shadow: true);
+        crate.SceneObject.AddComponent<NavigationObstacle>();
+
+        var a = AgentSpotCenter + new Vector3(-1.5f, 0f, 0f);
+        var b = AgentSpotCenter + new Vector3(1.5f, 0f, 0f);
+        // The agent keeps the object's origin on the ground, so the body stands on a child.
+        var walker = world.CreateObject("Walker");
+        walker.Transform.Position = a;
+        Solid(world, "Body", Meshes.Capsule, DemoLook.Green, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.3f, 0.4f), walker.Transform, shadow: true);
+        walker.AddComponent<NavigationAgent>(g =>
+        {
+            g.Speed = 1.6f;
+            g.Radius = 0.2f;
+        });
+        walker.AddComponent<Patroller>(p =>
+        {
+            p.PointA = a;
+            p.PointB = b;
+        });
     }
 
     private static void BuildShapes(World world)
