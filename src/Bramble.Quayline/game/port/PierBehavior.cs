@@ -11,7 +11,7 @@ namespace Bramble.Quayline.Port;
 /// prices, where the seaport's purchase zone stands when it is the next pier to buy, and whether it is open
 /// (its deck raised and walkable, its sign hidden). Ships, cars, crews and upgrade zones arrive with the port.
 /// </summary>
-public sealed class PierBehavior : Component
+public sealed partial class PierBehavior : Component
 {
     /// <summary>How far a closed pier's deck sits below its open height.</summary>
     public const float CLOSED_DECK_DROP = 0.45f;
