@@ -2,6 +2,7 @@ using Bramble.Core.Content;
 using Bramble.Core.Currencies;
 using Bramble.Core.Startup;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Authoring;
@@ -12,13 +13,14 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles)
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks)
     {
         Upgrades = upgrades;
         InitSettings = initSettings;
         Currencies = currencies;
         Resources = resources;
         Piles = piles;
+        MoneyStacks = moneyStacks;
     }
 
     public UpgradesDatabase Upgrades { get; }
@@ -33,6 +35,9 @@ public sealed class GameContent
     /// <summary>The storage data assets by name.</summary>
     public ResourcePileDatabase Piles { get; }
 
+    /// <summary>The money heaps' shapes and the purchase zones' wording.</summary>
+    public MoneyStackDatabase MoneyStacks { get; }
+
     /// <summary>Reads every data file; a broken one throws a <see cref="ContentException"/> naming file, field and expectation.</summary>
     public static GameContent Load(ContentLoader loader)
     {
@@ -42,7 +47,8 @@ public sealed class GameContent
             loader.Load(ProjectInitSettingsReader.FILE_NAME, ProjectInitSettingsReader.Read),
             loader.Load(CurrenciesDatabaseReader.FILE_NAME, CurrenciesDatabaseReader.Read),
             loader.Load(ResourceDatabaseReader.FILE_NAME, ResourceDatabaseReader.Read),
-            loader.Load(ResourcePileDataReader.FILE_NAME, ResourcePileDataReader.Read));
+            loader.Load(ResourcePileDataReader.FILE_NAME, ResourcePileDataReader.Read),
+            loader.Load(MoneyStackDataReader.FILE_NAME, MoneyStackDataReader.Read));
     }
 
     public static GameContent LoadDefault() => Load(new ContentLoader(ContentLoader.DefaultFolder));

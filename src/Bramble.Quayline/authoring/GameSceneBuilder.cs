@@ -5,6 +5,7 @@ using Bramble.Engine;
 using Bramble.Engine.Navigation;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Tutorial;
 
@@ -24,6 +25,7 @@ public static class GameSceneBuilder
         var upgrades = world.CreateObject("Upgrades").AddComponent<UpgradesController>();
         upgrades.upgradesDatabase = content.Upgrades;
 
+        world.CreateObject("Currency Particles").AddComponent<CurrencyParticleSystem>();
         var seaport = world.CreateObject("Seaport").AddComponent<SeaportBehavior>();
         PortSceneryBuilder.Build(world);
         GoodsSceneBuilder.Build(world, content);

@@ -4,6 +4,7 @@ using Bramble.Core.Save;
 using Bramble.Core.Startup;
 using Bramble.Engine;
 using Bramble.Quayline.Flow;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 using Bramble.Services.Publisher;
 
@@ -25,6 +26,7 @@ public static class QuaylineGame
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         CurrencyTemplates.Register(world);
         ResourcePileSave.RegisterRecordClass();
+        BuyingPointSave.RegisterRecordClass();
         PierTemplates.Register(world);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));

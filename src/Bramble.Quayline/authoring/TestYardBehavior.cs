@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Authoring;
@@ -19,12 +20,17 @@ public sealed class TestYardBehavior : Component
     /// <summary>Seconds before an emptied ship pile is loaded again and a full car comes back empty.</summary>
     public const float TURNAROUND_SECONDS = 2f;
 
+    /// <summary>Money each item loaded into the car pays into the heap, until goods have prices of their own here.</summary>
+    public const int ITEM_PRICE = 1;
+
     public static TestYardBehavior? instance;
 
     public ResourcePileBehavior shipPile = null!;
     public ResourcePileExtractorBehavior shipZone = null!;
     public ResourcePileBehavior carPile = null!;
     public PlayerStorageExtractorBehavior carZone = null!;
+    public MoneyStackBehaviour moneyStack = null!;
+    public UpgradePurchaseZoneBehavior purchaseZone = null!;
 
     /// <summary>The kinds the ship pile is loaded with.</summary>
     public List<ResourceType> cargo = new();
@@ -38,12 +44,16 @@ public sealed class TestYardBehavior : Component
             shipPile.Fill(cargo);
         shipPile.OnEmptied += OnShipEmptied;
         carPile.OnFilled += OnCarFilled;
+        moneyStack.Init(StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf(Name)));
+        carZone.OnResourceExtracted += OnCarLoaded;
+        purchaseZone.Init();
     }
 
     protected override void OnDestroyed()
     {
         shipPile.OnEmptied -= OnShipEmptied;
         carPile.OnFilled -= OnCarFilled;
+        carZone.OnResourceExtracted -= OnCarLoaded;
         if (instance == this)
             instance = null;
     }
@@ -53,6 +63,8 @@ public sealed class TestYardBehavior : Component
         if (!IsDestroyed && shipPile.IsEmpty)
             shipPile.Fill(cargo);
     });
+
+    private void OnCarLoaded(ResourceBehavior resource) => moneyStack.AddMoney(ITEM_PRICE);
 
     private void OnCarFilled()
     {

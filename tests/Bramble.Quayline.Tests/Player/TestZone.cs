@@ -1,4 +1,4 @@
-using Bramble.Quayline.Player;
+using Bramble.Quayline.Money;
 
 namespace Bramble.Quayline.Tests.Player;
 
@@ -21,6 +21,10 @@ internal sealed class TestZone : BuyingPoint
             isSpending = value;
         }
     }
+
+    public override void Show(bool instantly) => SceneObject.SetActive(true);
+
+    public override void Hide(bool instantly) => SceneObject.SetActive(false);
 
     /// <summary>Sets the amount already paid, as a saved record would.</summary>
     public void Paid(int amount) => AmountSpent = amount;

@@ -8,6 +8,7 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Player;
@@ -378,6 +379,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
             var amount = Math.Min(Math.Min(Math.Max(1, (int)Math.Ceiling(zone.Cost / (double)FRAMES_PER_PURCHASE)), zone.AmountLeft), balance);
             if (amount > 0)
             {
+                CurrencyParticleSystem.instance?.SpawnParticle(Currency.Type.Money, Transform.Position + new Vector3(0f, 2f, 0f), zone.SceneObject);
                 zone.Spend(amount);
                 CurrenciesController.Substract(Currency.Type.Money, amount, true);
                 balance -= amount;

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Bramble.Core.Currencies;
+using Bramble.Core.Tweens;
+using Bramble.Engine.Animation;
+using Bramble.Engine.Physics;
+using Bramble.Engine.Rendering;
+using Bramble.Engine.UI;
+using Bramble.Quayline.Player;
+
+namespace Bramble.Quayline.Money;
+
+/// <summary>
+/// A floor marker the player buys something on: after standing on it for a second the player pays into it a
+/// chunk per frame until the price is paid. It shows the money still needed, grows a fill marker while the
+/// player waits, hints when the player has no money, and plays its spawn, hide and spending animations.
+/// </summary>
+public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
+{
+    /// <summary>Seconds the player stands on the zone before money flows.</summary>
+    public const float FILL_SECONDS = 1f;
+
+    /// <summary>Seconds of each fade of the "not enough money" hint.</summary>
+    public const float HINT_FADE_SECONDS = 0.3f;
+
+    public static readonly int SPAWN_HASH = Animator.HashOf(PurchaseZoneAnimation.SPAWN);
+    public static readonly int HIDE_HASH = Animator.HashOf(PurchaseZoneAnimation.HIDE);
+    public static readonly int SPEND_HASH = Animator.HashOf(PurchaseZoneAnimation.SPEND);
+    public static readonly int STOP_SPEND_HASH = Animator.HashOf(PurchaseZoneAnimation.STOP_SPEND);
+
+    private static readonly int idleHash = Animator.HashOf(PurchaseZoneAnimation.IDLE_STATE);
+
+    /// <summary>Shows <see cref="BuyingPoint.AmountLeft"/>.</summary>
+    public WorldText? amountText;
+
+    /// <summary>Enabled while the zone is shown.</summary>
+    public TriggerVolume? trigger;
+
+    public Animator? animator;
+
+    /// <summary>The hint that money is missing, faded in and out.</summary>
+    public WorldText? notEnoughText;
+
+    /// <summary>The fill marker that grows while the player waits on the zone.</summary>
+    public SpriteRenderer? fadeImage;
+
+    public TweenCase? fadeCase;
+
+    protected bool shouldDisableOnHide = true;
+
+    public TweenCase? scaleCase;
+
+    /// <summary>The player standing on the zone.</summary>
+    protected PlayerBehavior? player;
+
+    private bool isSpending;
+    private TweenCase? hintCase;
+    private TweenCase? hintDelay;
+    private Tween.TweenCallback? onFadeCompleted;
+    private Tween.TweenCallback? fadeHintOut;
+
+    public override bool IsSpending
+    {
+        get => isSpending;
+        set
+        {
+            if (isSpending == value)
+                return;
+            isSpending = value;
+            if (value)
+            {
+                animator?.ResetTrigger(STOP_SPEND_HASH);
+                animator?.SetTrigger(SPEND_HASH);
+                return;
+            }
+
+            animator?.ResetTrigger(SPEND_HASH);
+            animator?.SetTrigger(STOP_SPEND_HASH);
+            if (CurrenciesController.Get(Currency.Type.Money) == 0 && AmountLeft > 0)
+                ShowHint(FILL_SECONDS);
+        }
+    }
+
+    /// <summary>The player the zone last saw step on it.</summary>
+    public PlayerBehavior? Player => player;
+
+    /// <summary>Binds the zone's progress and shows it.</summary>
+    public override void Init(int hash)
+    {
+        base.Init(hash);
+        OnAmountSpentChanged();
+    }
+
+    /// <summary>Binds the zone to a fresh start: nothing paid; <paramref name="cost"/> replaces the price unless it is -1.</summary>
+    public void InitEmpty(int hash, int cost)
+    {
+        base.Init(hash);
+        // Unpaid also means not bought, or a zone reused for a new purchase could never be bought again.
+        save.Reset();
+        if (cost != -1)
+            this.cost = cost;
+        AmountSpent = 0;
+    }
+
+    public override void Show(bool instantly)
+    {
+        SceneObject.SetActive(true);
+        if (instantly)
+        {
+            Transform.LocalScale = Vector3.One;
+            // An earlier hide animation may have left the marker shrunk on a zone that stayed active.
+            animator?.Play(idleHash);
+        }
+        else
+        {
+            animator?.SetTrigger(SPAWN_HASH);
+        }
+
+        if (trigger != null)
+            trigger.Enabled = true;
+        OnAmountSpentChanged();
+    }
+
+    public override void Hide(bool instantly)
+    {
+        // An inactive zone plays no animation, so its hide would never end.
+        if (instantly || !SceneObject.ActiveInHierarchy)
+        {
+            SceneObject.SetActive(false);
+            if (trigger != null)
+                trigger.Enabled = false;
+            return;
+        }
+
+        animator?.SetTrigger(HIDE_HASH);
+    }
+
+    /// <summary>The end of the hide animation: the zone goes away when it should.</summary>
+    public virtual void OnHideAnimEnded()
+    {
+        if (!shouldDisableOnHide)
+            return;
+        SceneObject.SetActive(false);
+        if (trigger != null)
+            trigger.Enabled = false;
+    }
+
+    public void TriggerContactBegan(TriggerVolume other)
+    {
+        var standing = other.SceneObject.GetComponent<PlayerBehavior>();
+        if (standing == null)
+            return;
+        player = standing;
+        if (AmountLeft <= 0)
+            return;
+        KillRunning(fadeCase);
+        if (fadeImage == null)
+        {
+            OnFadeCompleted();
+            return;
+        }
+
+        fadeImage.Transform.LocalScale = Vector3.Zero;
+        onFadeCompleted ??= OnFadeCompleted;
+        fadeCase = fadeImage.Transform.DOScale(1f, FILL_SECONDS).SetEasing(Ease.Type.SineOut).OnComplete(onFadeCompleted);
+    }
+
+    public void TriggerContactEnded(TriggerVolume other)
+    {
+        var leaving = other.SceneObject.GetComponent<PlayerBehavior>();
+        if (leaving == null)
+            return;
+        KillRunning(fadeCase);
+        fadeCase = null;
+        if (fadeImage != null)
+            fadeImage.Transform.LocalScale = Vector3.Zero;
+        leaving.ExitBuyingPoint(this);
+    }
+
+    protected override void OnAmountSpentChanged()
+    {
+        if (amountText != null)
+            amountText.Value = CurrenciesHelper.Format(AmountLeft);
+    }
+
+    protected override void OnCreated()
+    {
+        if (notEnoughText != null)
+            notEnoughText.Color = notEnoughText.Color.WithAlpha(0f);
+        if (fadeImage != null)
+            fadeImage.Transform.LocalScale = Vector3.Zero;
+    }
+
+    private void OnFadeCompleted()
+    {
+        fadeCase = null;
+        if (player != null)
+        {
+            if (CurrenciesController.Get(Currency.Type.Money) != 0 || AmountLeft <= 0)
+                player.EnterBuyingPoint(this);
+            else
+                ShowHint(0.7f);
+        }
+
+        if (fadeImage != null)
+            fadeImage.Transform.LocalScale = Vector3.Zero;
+    }
+
+    /// <summary>Fades the hint in and, <paramref name="holdSeconds"/> after the start, out again.</summary>
+    private void ShowHint(float holdSeconds)
+    {
+        if (notEnoughText == null)
+            return;
+        KillRunning(hintCase);
+        KillRunning(hintDelay);
+        hintCase = notEnoughText.DOFade(1f, HINT_FADE_SECONDS);
+        fadeHintOut ??= FadeHintOut;
+        hintDelay = Tween.DelayedCall(holdSeconds, fadeHintOut);
+    }
+
+    private void FadeHintOut()
+    {
+        hintDelay = null;
+        if (notEnoughText == null || IsDestroyed)
+            return;
+        KillRunning(hintCase);
+        hintCase = notEnoughText.DOFade(0f, HINT_FADE_SECONDS);
+    }
+
+    private static void KillRunning(TweenCase? tweenCase)
+    {
+        if (tweenCase is { isActive: true, isCompleted: false })
+            tweenCase.Kill();
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Bramble.Core.Currencies;
+using Bramble.Core.Save;
+using Bramble.Quayline.Authoring;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Money;
+using Bramble.Quayline.Player;
+using Bramble.Quayline.Tests.Support;
+
+namespace Bramble.Quayline.Tests.Money;
+
+public sealed class PurchaseZoneTests
+{
+    private const int FILL_FRAMES = 62;
+
+    private static readonly Vector3 aside = new(12f, 0f, -14f);
+
+    private static int Balance => CurrenciesController.Get(Currency.Type.Money);
+
+    private static void SetBalance(int amount) => CurrenciesController.Set(Currency.Type.Money, amount, false);
+
+    private static int Spawned => CurrencyParticleSystem.instance!.SpawnedCount;
+
+    private static PurchaseZoneBehavior Zone(GameFixture game, string name, int cost, int paid = 0)
+    {
+        var key = StringKeyHash.Compute(name);
+        PurchaseZoneBehavior zone = null!;
+        game.World.Build(() => zone = PurchaseZoneBuilder.Build<PurchaseZoneBehavior>(game.World, name, null, "Not enough money", z => z.Cost = cost));
+        zone.Transform.Position = aside;
+        game.Host.RunFrames(1);
+        zone.Init(key);
+        if (paid > 0)
+            zone.Spend(paid);
+        return zone;
+    }
+
+    private static void StepOn(GameFixture game, BuyingPoint zone)
+    {
+        zone.Transform.Position = PlayerBehavior.Position;
+        game.Host.RunFrames(1);
+    }
+
+    private static void StepOff(GameFixture game, BuyingPoint zone)
+    {
+        zone.Transform.Position = aside;
+        game.Host.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData(1000, 5, 200)]
+    [InlineData(150, 1, 150)]
+    public void After_a_second_on_the_zone_it_is_paid_a_chunk_and_a_coin_per_frame_until_bought(int cost, int chunk, int frames)
+    {
+        using var game = GameFixture.Create().Boot();
+        SetBalance(5000);
+        var zone = Zone(game, "zone " + cost, cost);
+        var bought = 0;
+        zone.OnBought += () => bought++;
+        var payments = 0;
+        var sizes = new System.Collections.Generic.HashSet<int>();
+        CurrenciesController.OnCurrencyAmountChanged += (_, _, difference) =>
+        {
+            if (difference >= 0)
+                return;
+            payments++;
+            sizes.Add(-difference);
+        };
+        var spawnedBefore = Spawned;
+
+        StepOn(game, zone);
+        game.Host.RunFrames(FILL_FRAMES - 5);
+        Assert.Equal(0, zone.AmountSpent);
+        Assert.True(zone.fadeImage!.Transform.LocalScale.X > 0.9f);
+
+        game.Host.RunFrames(frames + 5);
+        Assert.Equal(frames, payments);
+        Assert.Equal([chunk], sizes);
+        Assert.Equal(frames, Spawned - spawnedBefore);
+        Assert.Equal(1, bought);
+        Assert.Equal(5000 - cost, Balance);
+        Assert.Equal(0, zone.AmountLeft);
+        Assert.Equal("0", zone.amountText!.Value);
+        Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
+        Assert.False(zone.IsSpending);
+        Assert.Equal(0f, zone.fadeImage.Transform.LocalScale.X);
+
+        game.Host.RunSeconds(3f);
+        Assert.Empty(CurrencyParticleSystem.instance!.particles);
+    }
+
+    [Fact]
+    public void Thirty_money_pays_six_chunks_then_the_zone_stops_hints_and_keeps_960_left_across_a_restart()
+    {
+        var first = GameFixture.Create().Boot();
+        try
+        {
+            SetBalance(30);
+            var zone = Zone(first, "zone thirty", 1000, paid: 10);
+            StepOn(first, zone);
+            first.Host.RunUntil(() => zone.IsSpending, 120);
+            first.Host.RunFrames(5);
+            Assert.Equal(40, zone.AmountSpent);
+            Assert.Equal(0, Balance);
+            Assert.True(zone.IsSpending);
+
+            first.Host.RunFrames(1);
+            Assert.False(zone.IsSpending);
+            Assert.Single(PlayerBehavior.playerBehavior!.BuyingPoints);
+            Assert.Equal("960", zone.amountText!.Value);
+            first.Host.RunFrames(2);
+            Assert.Equal(PurchaseZoneAnimation.STOP_SPEND, zone.animator!.CurrentStateName);
+            first.Host.RunSeconds(0.35f);
+            Assert.Equal(1f, zone.notEnoughText!.Color.A, 3);
+            first.Host.RunSeconds(1.1f);
+            Assert.Equal(0f, zone.notEnoughText.Color.A, 3);
+
+            using var second = first.Restart();
+            second.Boot();
+            var again = Zone(second, "zone thirty", 1000);
+            Assert.Equal(40, again.AmountSpent);
+            Assert.Equal("960", again.amountText!.Value);
+        }
+        finally
+        {
+            GameFixture.DeleteFolder(first.Folder);
+        }
+    }
+
+    [Fact]
+    public void Stepping_off_during_the_fill_pays_nothing()
+    {
+        using var game = GameFixture.Create().Boot();
+        SetBalance(5000);
+        var zone = Zone(game, "zone off", 1000);
+        StepOn(game, zone);
+        game.Host.RunFrames(30);
+        StepOff(game, zone);
+        game.Host.RunFrames(120);
+
+        Assert.Equal(0, zone.AmountSpent);
+        Assert.Equal(5000, Balance);
+        Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
+        Assert.Equal(0f, zone.fadeImage!.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void Without_money_the_zone_hints_and_does_not_join_the_buying_list()
+    {
+        using var game = GameFixture.Create().Boot();
+        SetBalance(0);
+        var zone = Zone(game, "zone poor", 100);
+        StepOn(game, zone);
+        game.Host.RunFrames(FILL_FRAMES + 20);
+
+        Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
+        Assert.True(zone.notEnoughText!.Color.A > 0.5f);
+        Assert.Equal("Not enough money", zone.notEnoughText.Value);
+        SetBalance(500);
+        game.Host.RunFrames(30);
+        Assert.Equal(0, zone.AmountSpent);
+    }
+
+    [Fact]
+    public void A_fresh_start_keeps_the_authored_price_unless_given_one_and_clears_what_was_paid()
+    {
+        using var game = GameFixture.Create().Boot();
+        var zone = Zone(game, "zone fresh", 300, paid: 300);
+        Assert.True(zone.IsBought);
+
+        zone.InitEmpty(StringKeyHash.Compute("zone fresh"), -1);
+        Assert.Equal(300, zone.Cost);
+        Assert.Equal(0, zone.AmountSpent);
+        Assert.False(zone.IsBought);
+        Assert.Equal("300", zone.amountText!.Value);
+
+        zone.InitEmpty(StringKeyHash.Compute("zone fresh"), 2500);
+        Assert.Equal("2.5K", zone.amountText.Value);
+    }
+
+    [Fact]
+    public void An_upgrade_zone_sells_each_stage_hides_comes_back_with_the_next_price_and_goes_after_the_last()
+    {
+        using var game = GameFixture.Create().Boot();
+        var zone = TestYardBehavior.instance!.purchaseZone;
+        var upgrade = UpgradesController.GetUpgradeByType(TestYardBuilder.PURCHASE_UPGRADE)!;
+        Assert.Equal(3, upgrade.UpgradesCount);
+        Assert.Equal(upgrade.GetUpgradeCost(1), zone.Cost);
+        var respawned = 0;
+        zone.OnRespawned += () => respawned++;
+        SetBalance(10000);
+
+        StepOn(game, zone);
+        Assert.True(game.Host.RunUntil(() => upgrade.UpgradeLevel == 1, 400));
+        game.Host.RunSeconds(1f);
+        Assert.Equal(1, respawned);
+        Assert.True(zone.SceneObject.ActiveSelf);
+        Assert.Equal(upgrade.GetUpgradeCost(2), zone.Cost);
+        Assert.Equal(0, zone.AmountSpent);
+        Assert.False(zone.IsBought);
+        Assert.Equal(CurrenciesHelper.Format(upgrade.GetUpgradeCost(2)), zone.amountText!.Value);
+
+        // The zone came back under the player's feet: stepping off and on again starts the next purchase.
+        StepOff(game, zone);
+        StepOn(game, zone);
+        Assert.True(game.Host.RunUntil(() => upgrade.UpgradeLevel == 2, 400));
+        game.Host.RunSeconds(1f);
+        Assert.True(zone.IsFinished);
+        Assert.False(zone.SceneObject.ActiveSelf);
+        Assert.Equal(1, respawned);
+        Assert.Equal(10000 - upgrade.GetUpgradeCost(1) - upgrade.GetUpgradeCost(2), Balance);
+    }
+
+    [Fact]
+    public void The_upgrade_zones_record_survives_a_restart_and_a_purchase_cut_short_starts_the_next_stage_unpaid()
+    {
+        var first = GameFixture.Create().Boot();
+        try
+        {
+            var zone = TestYardBehavior.instance!.purchaseZone;
+            SetBalance(100);
+            StepOn(first, zone);
+            first.Host.RunFrames(FILL_FRAMES + 60);
+            Assert.Equal(100, zone.AmountSpent);
+
+            using var second = first.Restart();
+            second.Boot();
+            zone = TestYardBehavior.instance!.purchaseZone;
+            Assert.Equal(100, zone.AmountSpent);
+            Assert.Equal(CurrenciesHelper.Format(zone.Cost - 100), zone.amountText!.Value);
+
+            // Bought, and the game stops before the hide animation has cleared the record.
+            SetBalance(10000);
+            StepOn(second, zone);
+            Assert.True(second.Host.RunUntil(() => zone.IsBought, 400));
+            using var third = second.Restart();
+            third.Boot();
+            zone = TestYardBehavior.instance!.purchaseZone;
+            var upgrade = UpgradesController.GetUpgradeByType(TestYardBuilder.PURCHASE_UPGRADE)!;
+            Assert.Equal(1, upgrade.UpgradeLevel);
+            Assert.Equal(upgrade.GetUpgradeCost(2), zone.Cost);
+            Assert.Equal(0, zone.AmountSpent);
+            Assert.False(zone.IsBought);
+        }
+        finally
+        {
+            GameFixture.DeleteFolder(first.Folder);
+        }
+    }
+}
