@@ -26,7 +26,10 @@ public static class GameSceneBuilder
         upgrades.upgradesDatabase = content.Upgrades;
 
         world.CreateObject("Currency Particles").AddComponent<CurrencyParticleSystem>();
-        var seaport = world.CreateObject("Seaport").AddComponent<SeaportBehavior>();
+        var seaportObject = world.CreateObject("Seaport");
+        var zone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Seaport Purchase Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughText,
+            z => z.type = UpgradeType.SeaportProgress1);
+        var seaport = seaportObject.AddComponent<SeaportBehavior>(s => s.purchasePoint = zone);
         PortSceneryBuilder.Build(world);
         GoodsSceneBuilder.Build(world, content);
         TestYardBuilder.Build(world, content);

@@ -71,4 +71,43 @@ public sealed class SeaportTests
         seaport.SpawnPiers(false);
         Assert.Equal(first.ToHashSet(), seaport.piers.ToHashSet());
     }
+
+    [Fact]
+    public void The_purchase_zone_stands_at_the_next_closed_pier_and_paying_it_opens_that_pier_walkable_half_a_second_later()
+    {
+        using var game = Game(3).Boot();
+        var seaport = LevelController.Seaport!;
+        var zone = seaport.PurchasePoint;
+        var surface = LevelController.Surface!.surface!;
+        var onPierOne = new Vector3(-5f, 0f, 50f);
+        Assert.Equal(seaport.GetPier(1).PurchasePoint.Position, zone.Transform.Position);
+        Assert.Equal(100, zone.AmountLeft);
+        Assert.False(surface.SamplePosition(onPierOne, 0.5f, Bramble.Engine.Navigation.NavigationAreas.ALL_AREAS, out _));
+
+        zone.Spend(zone.AmountLeft);
+
+        Assert.True(seaport.GetPier(1).IsOpen);
+        Assert.Equal(1, seaport.pierId);
+        game.Host.RunSeconds(0.4f);
+        Assert.False(surface.SamplePosition(onPierOne, 0.5f, Bramble.Engine.Navigation.NavigationAreas.ALL_AREAS, out _));
+        game.Host.RunSeconds(0.4f);
+        Assert.True(surface.SamplePosition(onPierOne, 0.5f, Bramble.Engine.Navigation.NavigationAreas.ALL_AREAS, out _));
+
+        // Once the zone has come back for the next stage it stands at pier 2.
+        Assert.True(game.Host.RunUntil(() => zone.Transform.Position == seaport.GetPier(2).PurchasePoint.Position, 120));
+    }
+
+    [Fact]
+    public void When_the_zone_comes_back_with_no_closed_pier_left_it_leaves_for_the_rest_of_the_level()
+    {
+        using var game = Game(2).Boot();
+        var seaport = LevelController.Seaport!;
+        var zone = seaport.PurchasePoint;
+
+        zone.Spend(zone.AmountLeft);
+        game.Host.RunSeconds(2f);
+
+        Assert.True(seaport.GetPier(1).IsOpen);
+        Assert.False(zone.SceneObject.ActiveSelf);
+    }
 }

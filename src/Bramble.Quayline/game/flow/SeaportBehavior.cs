@@ -2,10 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Pools;
+using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
 
@@ -14,8 +16,9 @@ namespace Bramble.Quayline.Flow;
 /// <summary>
 /// Assembles one seaport: a row of pooled piers 50 units apart along the world forward axis, one per stage
 /// of the seaport's progress upgrade, bound to their own workers, car and ship upgrades by name. The
-/// progress level says how many piers are open. The seaport object lives for the whole scene; <see cref="Clear"/>
-/// empties it and <see cref="Init"/> builds the next one.
+/// progress level says how many piers are open, and the seaport's one purchase zone stands at the next closed
+/// pier: paying it opens that pier. The seaport object lives for the whole scene; <see cref="Clear"/> empties
+/// it and <see cref="Init"/> builds the next one.
 /// </summary>
 public sealed class SeaportBehavior : Component
 {
@@ -24,6 +27,10 @@ public sealed class SeaportBehavior : Component
     /// <summary>Distance between neighbouring piers along the world forward axis.</summary>
     public const float PIER_SPACING = 50f;
 
+    /// <summary>Seconds between opening a bought pier and rebaking the walkable ground.</summary>
+    public const float REBAKE_DELAY = 0.5f;
+
+    public UpgradePurchaseZoneBehavior purchasePoint = null!;
     public UpgradeType progressUpgradeType;
     public List<PierBehavior> piers = new();
 
@@ -45,7 +52,22 @@ public sealed class SeaportBehavior : Component
     /// <summary>The number of piers of the current level.</summary>
     public int PierCount => piers.Count;
 
-    protected override void OnCreated() => pierPool = PoolManager.GetPoolByName(PIER_POOL_NAME);
+    public UpgradePurchaseZoneBehavior PurchasePoint => purchasePoint;
+
+    protected override void OnCreated()
+    {
+        pierPool = PoolManager.GetPoolByName(PIER_POOL_NAME);
+        // Subscribed before the zone's own purchase handler (added when the zone is initialised), so the pier
+        // opens before the zone raises the progress upgrade's level.
+        purchasePoint.OnBought += OnPierBought;
+        purchasePoint.OnRespawned += OnPierRespawned;
+    }
+
+    protected override void OnDestroyed()
+    {
+        purchasePoint.OnBought -= OnPierBought;
+        purchasePoint.OnRespawned -= OnPierRespawned;
+    }
 
     /// <summary>Builds the row of piers of seaport <paramref name="levelNumber"/> (one-based) for its progress upgrade.</summary>
     public void Init(int levelNumber, UpgradeType type)
@@ -60,6 +82,7 @@ public sealed class SeaportBehavior : Component
             return;
         }
 
+        purchasePoint.SceneObject.SetActive(true);
         for (var i = 0; i < progressUpgrade.UpgradesCount; i++)
         {
             var pierObject = pierPool.GetPooledObject();
@@ -79,8 +102,12 @@ public sealed class SeaportBehavior : Component
             pier.Transform.SetParent(Transform, keepWorldPose: false);
             pier.Transform.Position = new Vector3(0f, 0f, PIER_SPACING * i);
             pier.Transform.Rotation = Quaternion.Identity;
+            if (i == pierId + 1)
+                purchasePoint.Transform.Position = pier.PurchasePoint.Position;
             piers.Add(pier);
         }
+
+        purchasePoint.Init(type);
     }
 
     /// <summary>Initialises every pier with its stage; piers up to the progress level are open.</summary>
@@ -92,6 +119,12 @@ public sealed class SeaportBehavior : Component
     }
 
     public PierBehavior GetPier(int id) => piers[id];
+
+    /// <summary>Hides the purchase zone at once (the tutorials use it).</summary>
+    public void HideZonePurchasePoint() => purchasePoint.Hide(true);
+
+    /// <summary>Shows the purchase zone with its appearing animation.</summary>
+    public void ShowZonePurchasePoint() => purchasePoint.Show(false);
 
     /// <summary>The price of one item of <paramref name="type"/> at the first pier that handles it; 1 when none does.</summary>
     public int GetResourceCost(ResourceType type)
@@ -118,13 +151,40 @@ public sealed class SeaportBehavior : Component
         }
 
         piers.Clear();
+        RemoveWater();
+    }
+
+    private void RemoveWater()
+    {
         foreach (var water in waterPatches)
         {
+            // Off at once: a rebake asked for in this frame must not see the old water.
             water.SetActive(false);
             World.Destroy(water);
         }
 
         waterPatches.Clear();
+    }
+
+    /// <summary>The zone was paid: the next pier opens now and becomes walkable half a second later.</summary>
+    private void OnPierBought()
+    {
+        var next = pierId + 1;
+        if (next < 0 || next >= piers.Count)
+            return;
+        piers[next].Open(false);
+        LayWater();
+        Tween.DelayedCall(REBAKE_DELAY, () => LevelController.UpdateNavmesh(null));
+    }
+
+    /// <summary>The zone came back for its next stage: it moves to the next closed pier, or leaves when none is left.</summary>
+    private void OnPierRespawned()
+    {
+        var next = pierId + 1;
+        if (next >= piers.Count)
+            purchasePoint.SceneObject.SetActive(false);
+        else
+            purchasePoint.Transform.Position = piers[next].PurchasePoint.Position;
     }
 
     private static bool TryParse(string kind, int levelNumber, int index, out UpgradeType type)
@@ -139,6 +199,7 @@ public sealed class SeaportBehavior : Component
     /// <summary>The water between two open piers is the water area: only the player crosses it, flying.</summary>
     private void LayWater()
     {
+        RemoveWater();
         for (var i = 1; i < piers.Count; i++)
         {
             if (!piers[i].IsOpen || !piers[i - 1].IsOpen)
