@@ -29,7 +29,11 @@ public static class GameSceneBuilder
         var seaportObject = world.CreateObject("Seaport");
         var zone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Seaport Purchase Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughText,
             z => z.type = UpgradeType.SeaportProgress1);
-        var seaport = seaportObject.AddComponent<SeaportBehavior>(s => s.purchasePoint = zone);
+        var seaport = seaportObject.AddComponent<SeaportBehavior>(s =>
+        {
+            s.purchasePoint = zone;
+            s.moneyData.Add(content.MoneyStacks.Get(PierTemplates.MONEY_STACK_DATA));
+        });
         PortSceneryBuilder.Build(world);
         GoodsSceneBuilder.Build(world, content);
         TestYardBuilder.Build(world, content);

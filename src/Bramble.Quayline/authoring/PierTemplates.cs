@@ -3,6 +3,7 @@ using Bramble.Engine;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Port;
 
 namespace Bramble.Quayline.Authoring;
@@ -15,9 +16,16 @@ public static class PierTemplates
     /// <summary>The deck's size: it reaches from the quay's edge (x = 1) out over the water.</summary>
     public static readonly Vector3 DeckSize = new(13f, 0.6f, 10f);
 
-    public static void Register(World world) => world.Templates.Register(PIER, Build);
+    /// <summary>The money-heap shape every pier is built with; the seaport gives each pier its own at build time.</summary>
+    public const string MONEY_STACK_DATA = "Pier Money";
 
-    private static SceneObject Build(World world)
+    public static void Register(World world, GameContent content)
+    {
+        System.ArgumentNullException.ThrowIfNull(content);
+        world.Templates.Register(PIER, w => Build(w, content));
+    }
+
+    private static SceneObject Build(World world, GameContent content)
     {
         var root = world.CreateObject(PIER);
         var deckRoot = world.CreateObject("Deck", root.Transform).Transform;
@@ -34,6 +42,7 @@ public static class PierTemplates
         purchasePoint.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
         var moneySlot = world.CreateObject("Money stack slot", root.Transform);
         moneySlot.Transform.LocalPosition = new Vector3(8f, 0f, 3f);
+        var moneyStack = MoneyStackBuilder.Build(world, "Money stack", moneySlot.Transform, content.MoneyStacks.Get(MONEY_STACK_DATA));
 
         root.AddComponent<PierBehavior>(p =>
         {
@@ -41,6 +50,7 @@ public static class PierTemplates
             p.closedSign = sign.Transform;
             p.purchasePoint = purchasePoint.Transform;
             p.moneyStackSlot = moneySlot.Transform;
+            p.moneyStack = moneyStack;
             p.navigationColliders.Add(source);
         });
         return root;

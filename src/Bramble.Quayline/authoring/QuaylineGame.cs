@@ -27,7 +27,7 @@ public static class QuaylineGame
         CurrencyTemplates.Register(world);
         ResourcePileSave.RegisterRecordClass();
         BuyingPointSave.RegisterRecordClass();
-        PierTemplates.Register(world);
+        PierTemplates.Register(world, content);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }

@@ -110,4 +110,19 @@ public sealed class SeaportTests
         Assert.True(seaport.GetPier(1).IsOpen);
         Assert.False(zone.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Two_piers_keep_their_money_heaps_under_distinct_keys_across_a_restart()
+    {
+        using var first = Game(3).Boot();
+        LevelController.Seaport!.GetPier(0).MoneyStack.AddMoney(12);
+        LevelController.Seaport.GetPier(1).MoneyStack.AddMoney(30);
+        var names = LevelController.Seaport.piers.Select(p => p.Name).ToArray();
+        Assert.Equal(names.Length, names.Distinct().Count());
+
+        using var second = first.Restart().Boot();
+        Assert.Equal(12, LevelController.Seaport!.GetPier(0).MoneyStack.Amount);
+        Assert.Equal(30, LevelController.Seaport.GetPier(1).MoneyStack.Amount);
+        Assert.Equal(0, LevelController.Seaport.GetPier(2).MoneyStack.Amount);
+    }
 }

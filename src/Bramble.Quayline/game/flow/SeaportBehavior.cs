@@ -31,6 +31,9 @@ public sealed class SeaportBehavior : Component
     public const float REBAKE_DELAY = 0.5f;
 
     public UpgradePurchaseZoneBehavior purchasePoint = null!;
+
+    /// <summary>The money-heap shape of the pier at each index; the last one serves any pier beyond the list.</summary>
+    public List<MoneyStackData> moneyData = new();
     public UpgradeType progressUpgradeType;
     public List<PierBehavior> piers = new();
 
@@ -99,6 +102,8 @@ public sealed class SeaportBehavior : Component
             }
 
             pier.SetUpgrades(workers, car, ship);
+            if (moneyData.Count > 0)
+                pier.InitMoneyStack(moneyData[Math.Min(i, moneyData.Count - 1)]);
             pier.Transform.SetParent(Transform, keepWorldPose: false);
             pier.Transform.Position = new Vector3(0f, 0f, PIER_SPACING * i);
             pier.Transform.Rotation = Quaternion.Identity;

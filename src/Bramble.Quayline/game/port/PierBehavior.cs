@@ -1,7 +1,9 @@
 using System.Collections.Generic;
+using Bramble.Core.Save;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Port;
@@ -21,6 +23,7 @@ public sealed partial class PierBehavior : Component
     public Transform purchasePoint = null!;
     public Transform moneyStackSlot = null!;
     public List<NavigationSource> navigationColliders = new();
+    public MoneyStackBehaviour moneyStack = null!;
 
     public UpgradeType workersUpgradeType;
     public UpgradeType carUpgradeType;
@@ -38,6 +41,15 @@ public sealed partial class PierBehavior : Component
     public bool IsOpen { get; private set; }
 
     public Transform PurchasePoint => purchasePoint;
+
+    public MoneyStackBehaviour MoneyStack => moneyStack;
+
+    /// <summary>Gives the pier's money heap its shape and binds it to "&lt;pier name&gt;:moneyStack", so each pier keeps its own.</summary>
+    public void InitMoneyStack(MoneyStackData data)
+    {
+        moneyStack.Init(data);
+        moneyStack.Init(StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf(Name)));
+    }
 
     /// <summary>Binds the pier to its workers, car and ship upgrades, in that order.</summary>
     public void SetUpgrades(UpgradeType workers, UpgradeType car, UpgradeType ship)
