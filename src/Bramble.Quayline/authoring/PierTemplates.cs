@@ -15,6 +15,11 @@ public static class PierTemplates
     /// <summary>The deck's size: it reaches from the quay's edge (x = 1) out over the water.</summary>
     public static readonly Vector3 DeckSize = new(13f, 0.6f, 10f);
 
+    /// <summary>The moored ship's root, beside the deck's +z side; and its sea position straight out from there.</summary>
+    public static readonly Vector3 ShipDockPosition = new(-8f, 0f, (DeckSize.Z / 2f) + 1.5f + (ShipTemplates.BEAM / 2f));
+    public static readonly Vector3 ShipSpawnPosition = new(-80f, 0f, (DeckSize.Z / 2f) + 1.5f + (ShipTemplates.BEAM / 2f));
+    public const float BRIDGE_LENGTH = 2f;
+
     public static void Register(World world) => world.Templates.Register(PIER, Build);
 
     private static SceneObject Build(World world)
@@ -35,6 +40,8 @@ public static class PierTemplates
         var moneySlot = world.CreateObject("Money stack slot", root.Transform);
         moneySlot.Transform.LocalPosition = new Vector3(8f, 0f, 3f);
 
+        var ship = BuildShipSlots(world, root.Transform);
+
         root.AddComponent<PierBehavior>(p =>
         {
             p.pierTransform = deckRoot;
@@ -42,7 +49,43 @@ public static class PierTemplates
             p.purchasePoint = purchasePoint.Transform;
             p.moneyStackSlot = moneySlot.Transform;
             p.navigationColliders.Add(source);
+            p.shipSpawnPosition = ship.spawn;
+            p.shipDockPositon = ship.dock;
+            p.bridges.AddRange(ship.bridges);
+            p.dockParts.AddRange(ship.dockParts);
         });
         return root;
+    }
+
+    /// <summary>Where the ship moors (beside the deck's +z side), where it appears at sea, one gangway per ship level and the dock parts.</summary>
+    private static (Transform spawn, Transform dock, BridgeBehavior[] bridges, DockPartBehavior[] dockParts) BuildShipSlots(World world, Transform root)
+    {
+        var dock = world.CreateObject("Ship dock position", root).Transform;
+        dock.LocalPosition = ShipDockPosition;
+        var spawn = world.CreateObject("Ship spawn position", root).Transform;
+        spawn.LocalPosition = ShipSpawnPosition;
+
+        var bridges = new BridgeBehavior[ShipTemplates.STAGES];
+        for (var level = 0; level < bridges.Length; level++)
+        {
+            var bridgeObject = world.CreateObject("Bridge " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            bridgeObject.Transform.LocalPosition = new Vector3(-4f - (1.5f * level), 0f, (DeckSize.Z / 2f) + (BRIDGE_LENGTH / 2f) - 0.2f);
+            var planks = PortSceneryBuilder.Solid(world, "Gangway", Meshes.Box, PortLook.OpenPier, new Vector3(0f, -0.06f, 0f), new Vector3(1.6f, 0.12f, BRIDGE_LENGTH), bridgeObject.Transform);
+            var walkway = planks.SceneObject.AddComponent<NavigationSource>(n => n.Area = NavigationAreas.WALKABLE);
+            bridges[level] = bridgeObject.AddComponent<BridgeBehavior>(b => b.navMeshColliders.Add(walkway));
+            bridgeObject.SetActive(false);
+        }
+
+        var dockParts = new DockPartBehavior[ShipTemplates.STAGES];
+        for (var i = 0; i < dockParts.Length; i++)
+        {
+            var part = world.CreateObject("Dock part " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            part.Transform.LocalPosition = new Vector3(-2.2f - (4.2f * i), 0f, (DeckSize.Z / 2f) - 0.2f);
+            PortSceneryBuilder.Solid(world, "Fender", Meshes.Box, PortLook.Kerb, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 0.2f, 0.35f), part.Transform);
+            PortSceneryBuilder.Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.6f, 0.35f, 0f), new Vector3(0.3f, 0.5f, 0.3f), part.Transform);
+            dockParts[i] = part.AddComponent<DockPartBehavior>();
+        }
+
+        return (spawn, dock, bridges, dockParts);
     }
 }
