@@ -27,12 +27,9 @@ public sealed class BridgeBehavior : Component
     // Pooled piers are moved into place after their parts were created, so the open position is kept in
     // the parent's space and turned into world space whenever the gangway moves.
     private Vector3 openLocalPos;
+    private bool hasOpenLocalPos;
 
-    protected override void OnCreated()
-    {
-        openLocalPos = Transform.LocalPosition;
-        RefreshPositions();
-    }
+    protected override void OnCreated() => RefreshPositions();
 
     /// <summary>Shows the gangway, at once or sliding and unfolding.</summary>
     public void Show(bool immediately)
@@ -91,6 +88,13 @@ public sealed class BridgeBehavior : Component
     /// <summary>The open position in world space, and the folded one 1.5 units towards world back of it.</summary>
     private void RefreshPositions()
     {
+        // Authored inactive, the gangway may be shown before its creation callback has run.
+        if (!hasOpenLocalPos)
+        {
+            openLocalPos = Transform.LocalPosition;
+            hasOpenLocalPos = true;
+        }
+
         var parent = Transform.Parent;
         openPos = parent != null ? parent.TransformPoint(openLocalPos) : openLocalPos;
         closedPos = openPos - new Vector3(0f, 0f, FOLD_DISTANCE);
