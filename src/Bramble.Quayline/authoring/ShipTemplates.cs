@@ -64,10 +64,10 @@ public static class ShipTemplates
         var t = root.Transform;
         var hull = hulls[stage - 1];
 
-        Solid(world, "Hull", Meshes.Box, hull, new Vector3(0f, -0.7f, 0f), new Vector3(length, 1.4f, BEAM), t);
+        Solid(world, "Hull", Meshes.Box, hull, new Vector3(0f, -0.72f, 0f), new Vector3(length, 1.4f, BEAM), t);
         Solid(world, "Bow", Meshes.Cylinder, hull, new Vector3(-length / 2f, -0.7f, 0f), new Vector3(BEAM * 0.8f, 1.4f, BEAM), t);
-        Solid(world, "Trim", Meshes.Box, trim, new Vector3(0f, 0.02f, 0f), new Vector3(length + 0.1f, 0.08f, BEAM + 0.1f), t);
-        var deckPlanks = Solid(world, "Deck", Meshes.Box, deck, new Vector3(0f, -0.02f, 0f), new Vector3(length - 0.2f, 0.04f, BEAM - 0.2f), t);
+        Solid(world, "Trim", Meshes.Box, trim, new Vector3(0f, -0.1f, 0f), new Vector3(length + 0.1f, 0.1f, BEAM + 0.1f), t);
+        var deckPlanks = Solid(world, "Deck", Meshes.Box, deck, new Vector3(0f, 0f, 0f), new Vector3(length - 0.2f, 0.04f, BEAM - 0.2f), t);
         var deckSource = deckPlanks.SceneObject.AddComponent<NavigationSource>(n =>
         {
             n.Size = Vector3.One;

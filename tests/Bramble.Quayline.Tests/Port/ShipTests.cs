@@ -230,4 +230,25 @@ public sealed class ShipTests
         Assert.False(pier.bridges[0].SceneObject.ActiveSelf);
         Assert.True(IsAt(ship, pier.ShipDockPosition));
     }
+
+    [Fact]
+    public void Tearing_the_level_down_forgets_the_cargo_so_the_next_build_sails_in_loaded()
+    {
+        using var game = GameFixture.Create().Boot();
+        var ship = RunUntilMoored(game);
+        var key = ShipBehavior.PileSaveKey(FirstPier.Name, 0);
+        ship.pileComplexes[0].Storage.WithdrawFromTop();
+
+        var seaport = LevelController.Seaport!;
+        seaport.Clear();
+        Assert.True(ship.IsDestroyed || !ship.SceneObject.ActiveInHierarchy);
+        Assert.Empty(Bramble.Core.Save.SaveController.GetSaveObject<ResourcePileSave>(key)!.storedResourcesList);
+
+        seaport.Init(1, Bramble.Quayline.Flow.Upgrades.UpgradeType.SeaportProgress1);
+        seaport.SpawnPiers(false);
+        var rebuilt = FirstPier.Ship!;
+        Assert.NotSame(ship, rebuilt);
+        Assert.False(rebuilt.IsAvailable);
+        Assert.All(rebuilt.pileComplexes, c => Assert.True(c.Storage.IsFull));
+    }
 }
