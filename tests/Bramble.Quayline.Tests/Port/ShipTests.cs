@@ -251,4 +251,20 @@ public sealed class ShipTests
         Assert.False(rebuilt.IsAvailable);
         Assert.All(rebuilt.pileComplexes, c => Assert.True(c.Storage.IsFull));
     }
+
+    [Fact]
+    public void A_ship_upgrade_bought_during_another_camera_show_waits_for_it_before_replacing_the_ship()
+    {
+        using var game = GameFixture.Create().Boot();
+        var pier = FirstPier;
+        var old = RunUntilMoored(game);
+        var otherShowEnded = false;
+        Bramble.Quayline.Player.CameraBehavior.ShowPosition(new Vector3(20f, 0f, 40f), 1f, null, () => otherShowEnded = true);
+
+        pier.shipUpgrade!.UpgradeStage();
+        Assert.True(game.Host.RunUntil(() => pier.Ship != old, 60 * 20));
+        Assert.True(otherShowEnded);
+        Assert.True(pier.Ship!.IsAvailable);
+        Assert.Equal(ShipTemplates.NameOf(2), pier.Ship.SceneObject.TemplateName);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Engine.Logging;
@@ -134,11 +135,19 @@ public sealed partial class PierBehavior
     {
         HideBridge(false);
         ship?.Stop();
-        var target = ShipDockPosition + ((shipUpgrade?.UpgradeLevel ?? 0) * ShipShowOffset);
-        if (CameraBehavior.instance != null && CameraBehavior.IsAvailable)
-            CameraBehavior.ShowPosition(target, SHIP_SHOW_DELAY, ReplaceShip, null);
-        else
+        if (CameraBehavior.instance == null)
             ReplaceShip();
+        else
+            StartRoutine(ShowShipUpgrade());
+    }
+
+    /// <summary>Waits for the camera to finish any other show, then glides to the berth and replaces the ship there.</summary>
+    private IEnumerator ShowShipUpgrade()
+    {
+        while (!CameraBehavior.IsAvailable)
+            yield return null;
+        var target = ShipDockPosition + ((shipUpgrade?.UpgradeLevel ?? 0) * ShipShowOffset);
+        CameraBehavior.ShowPosition(target, SHIP_SHOW_DELAY, ReplaceShip, null);
     }
 
     /// <summary>The old ship goes; the ship of the new stage stands moored and loaded with its gangway out.</summary>
