@@ -267,4 +267,33 @@ public sealed class ShipTests
         Assert.True(pier.Ship!.IsAvailable);
         Assert.Equal(ShipTemplates.NameOf(2), pier.Ship.SceneObject.TemplateName);
     }
+
+    [Fact]
+    public void An_upgraded_ship_comes_back_moored_with_its_stage_gangway_and_dock_parts_after_a_restart()
+    {
+        using var first = GameFixture.Create().Boot();
+        var folder = first.Folder;
+        var old = RunUntilMoored(first);
+        FirstPier.shipUpgrade!.UpgradeStage();
+        Assert.True(first.Host.RunUntil(() => FirstPier.Ship != old, 60 * 20));
+        first.Host.RunSeconds(3f);
+
+        var second = first.Restart().Boot();
+        try
+        {
+            var pier = FirstPier;
+            var ship = pier.Ship!;
+            Assert.Equal(ShipTemplates.NameOf(2), ship.SceneObject.TemplateName);
+            Assert.True(ship.IsAvailable);
+            Assert.True(IsAt(ship, pier.ShipDockPosition));
+            Assert.All(ship.pileComplexes, c => Assert.True(c.Storage.IsFull));
+            Assert.Same(pier.bridges[1], pier.bridge);
+            Assert.Equal([true, true, false], pier.dockParts.Select(d => d.SceneObject.ActiveSelf));
+        }
+        finally
+        {
+            second.Dispose();
+            GameFixture.DeleteFolder(folder);
+        }
+    }
 }
