@@ -91,6 +91,28 @@ public sealed class ShipWaitingTests
         Assert.True(game.Host.RunUntil(() => departed > 0, 30));
     }
 
+    [Fact]
+    public void Letting_go_a_worker_met_while_sailing_out_does_not_start_the_departure_again()
+    {
+        using var game = GameFixture.Create().Boot();
+        var ship = FirstPier.Ship!;
+        Assert.True(game.Host.RunUntil(() => ship.IsAvailable, 60 * 20));
+        var departed = 0;
+        ship.OnDeparted += () => departed++;
+        EmptyAll(ship);
+        ship.DepartPier();
+        game.Host.RunFrames(10);
+
+        var met = Carrier(game, ship.Transform.Position);
+        game.Host.RunFrames(2);
+        Assert.Contains(met.SceneObject, ship.insideList);
+        var movement = ship.movementCase;
+
+        ship.RemoveWorker(met);
+        Assert.Equal(1, departed);
+        Assert.Same(movement, ship.movementCase);
+    }
+
     /// <summary>The carrier component: the loading zones find its stack through it.</summary>
     public sealed class ShipCarrier : Component, IStorageCarrier
     {

@@ -184,10 +184,11 @@ public sealed class ShipBehavior : Component, ITriggerContact
         RemoveWorker(worker);
     }
 
-    /// <summary>Forgets a switched-off worker; the ship leaves if it was the last thing listed and the ship is empty.</summary>
+    /// <summary>Forgets a switched-off worker; a moored empty ship leaves if it was the last thing listed.</summary>
     public void RemoveWorker(IStorageCarrier worker)
     {
-        if (insideList.Remove(worker.SceneObject) && insideList.Count == 0 && IsEmpty)
+        // Only a moored ship departs: one already sailing out would otherwise start its departure again.
+        if (insideList.Remove(worker.SceneObject) && insideList.Count == 0 && IsEmpty && IsAvailable)
             DepartPier();
     }
 
