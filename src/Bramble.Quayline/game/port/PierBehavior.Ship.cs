@@ -12,7 +12,7 @@ namespace Bramble.Quayline.Port;
 /// <summary>The pier's ship: spawning it, replacing it when its upgrade is bought, its gangways and dock parts.</summary>
 public sealed partial class PierBehavior
 {
-    /// <summary>Dock parts used and the camera's step back per ship level when the pier has no ship.</summary>
+    /// <summary>Dock parts shown while the pier has no ship.</summary>
     public const int DEFAULT_DOCK_PARTS = 3;
 
     /// <summary>Pause of the camera at the new ship.</summary>
