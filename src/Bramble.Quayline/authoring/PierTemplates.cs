@@ -19,6 +19,11 @@ public static class PierTemplates
     /// <summary>The money-heap shape every pier is built with; the seaport gives each pier its own at build time.</summary>
     public const string MONEY_STACK_DATA = "Pier Money";
 
+    /// <summary>The moored ship's root, beside the deck's +z side; and its sea position straight out from there.</summary>
+    public static readonly Vector3 ShipDockPosition = new(-8f, 0f, (DeckSize.Z / 2f) + 1.5f + (ShipTemplates.BEAM / 2f));
+    public static readonly Vector3 ShipSpawnPosition = new(-80f, 0f, (DeckSize.Z / 2f) + 1.5f + (ShipTemplates.BEAM / 2f));
+    public const float BRIDGE_LENGTH = 2f;
+
     public static void Register(World world, GameContent content)
     {
         System.ArgumentNullException.ThrowIfNull(content);
@@ -44,6 +49,8 @@ public static class PierTemplates
         moneySlot.Transform.LocalPosition = new Vector3(8f, 0f, 3f);
         var moneyStack = MoneyStackBuilder.Build(world, "Money stack", moneySlot.Transform, content.MoneyStacks.Get(MONEY_STACK_DATA));
 
+        var ship = BuildShipSlots(world, root.Transform);
+
         root.AddComponent<PierBehavior>(p =>
         {
             p.pierTransform = deckRoot;
@@ -52,7 +59,43 @@ public static class PierTemplates
             p.moneyStackSlot = moneySlot.Transform;
             p.moneyStack = moneyStack;
             p.navigationColliders.Add(source);
+            p.shipSpawnPosition = ship.spawn;
+            p.shipDockPositon = ship.dock;
+            p.bridges.AddRange(ship.bridges);
+            p.dockParts.AddRange(ship.dockParts);
         });
         return root;
+    }
+
+    /// <summary>Where the ship moors (beside the deck's +z side), where it appears at sea, one gangway per ship level and the dock parts.</summary>
+    private static (Transform spawn, Transform dock, BridgeBehavior[] bridges, DockPartBehavior[] dockParts) BuildShipSlots(World world, Transform root)
+    {
+        var dock = world.CreateObject("Ship dock position", root).Transform;
+        dock.LocalPosition = ShipDockPosition;
+        var spawn = world.CreateObject("Ship spawn position", root).Transform;
+        spawn.LocalPosition = ShipSpawnPosition;
+
+        var bridges = new BridgeBehavior[ShipTemplates.STAGES];
+        for (var level = 0; level < bridges.Length; level++)
+        {
+            var bridgeObject = world.CreateObject("Bridge " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            bridgeObject.Transform.LocalPosition = new Vector3(-4f - (1.5f * level), 0f, (DeckSize.Z / 2f) + (BRIDGE_LENGTH / 2f) - 0.2f);
+            var planks = PortSceneryBuilder.Solid(world, "Gangway", Meshes.Box, PortLook.OpenPier, new Vector3(0f, -0.06f, 0f), new Vector3(1.6f, 0.12f, BRIDGE_LENGTH), bridgeObject.Transform);
+            var walkway = planks.SceneObject.AddComponent<NavigationSource>(n => n.Area = NavigationAreas.WALKABLE);
+            bridges[level] = bridgeObject.AddComponent<BridgeBehavior>(b => b.navMeshColliders.Add(walkway));
+            bridgeObject.SetActive(false);
+        }
+
+        var dockParts = new DockPartBehavior[ShipTemplates.STAGES];
+        for (var i = 0; i < dockParts.Length; i++)
+        {
+            var part = world.CreateObject("Dock part " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            part.Transform.LocalPosition = new Vector3(-2.2f - (4.2f * i), 0f, (DeckSize.Z / 2f) - 0.2f);
+            PortSceneryBuilder.Solid(world, "Fender", Meshes.Box, PortLook.Kerb, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 0.2f, 0.35f), part.Transform);
+            PortSceneryBuilder.Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.6f, 0.35f, 0f), new Vector3(0.3f, 0.5f, 0.3f), part.Transform);
+            dockParts[i] = part.AddComponent<DockPartBehavior>();
+        }
+
+        return (spawn, dock, bridges, dockParts);
     }
 }

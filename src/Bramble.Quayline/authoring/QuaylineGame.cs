@@ -28,6 +28,7 @@ public static class QuaylineGame
         ResourcePileSave.RegisterRecordClass();
         BuyingPointSave.RegisterRecordClass();
         PierTemplates.Register(world, content);
+        ShipTemplates.Register(world, content);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }

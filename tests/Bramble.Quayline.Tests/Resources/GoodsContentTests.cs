@@ -114,9 +114,11 @@ public sealed class GoodsContentTests
         var drawList = new DrawList();
         drawList.Collect(game.World);
         var goodsBatches = drawList.Batches.Where(b => b.Material == ItemModels.Material).ToList();
-        var pile = TestYardBehavior.instance!.shipPile;
-        Assert.Equal(pile.GetSnapShot().Distinct().Count(), goodsBatches.Count);
-        Assert.Equal(pile.CountAll, goodsBatches.Sum(b => b.Count));
+        // Goods lie in the test yard's pile and in the piles of the open piers' ships.
+        var piles = AllObjects(game.World).Select(o => o.GetComponent<ResourcePileBehavior>()).OfType<ResourcePileBehavior>().Where(p => p.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Contains(TestYardBehavior.instance!.shipPile, piles);
+        Assert.Equal(piles.SelectMany(p => p.GetSnapShot()).Distinct().Count(), goodsBatches.Count);
+        Assert.Equal(piles.Sum(p => p.CountAll), goodsBatches.Sum(b => b.Count));
         Assert.Equal(goodsBatches.Count, goodsBatches.Select(b => b.Mesh).Distinct().Count());
     }
 

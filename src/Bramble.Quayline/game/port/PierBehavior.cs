@@ -104,5 +104,6 @@ public sealed partial class PierBehavior : Component
         closedSign.SceneObject.SetActive(!open);
         foreach (var source in navigationColliders)
             source.Enabled = open;
+        UpdateShip(open);
     }
 }
