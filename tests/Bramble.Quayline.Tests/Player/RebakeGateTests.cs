@@ -33,7 +33,10 @@ public sealed class RebakeGateTests
 
         // Held in every frame up to and including the one at whose start the bake lands: the level lets
         // the player go only after that frame's per-frame updates.
-        for (var frame = 0; frame < 600 && !bake.IsDone; frame++)
+        // Bounded by the wall clock, not by a frame count: headless frames are so quick that a loaded machine
+        // may need thousands of them before the worker thread is done.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!bake.IsDone && clock.Elapsed < System.TimeSpan.FromSeconds(30))
         {
             game.Frames(1);
             Assert.Equal(spawn, game.Player.Transform.Position);
