@@ -26,6 +26,7 @@ public static class QuaylineGame
         CurrencyTemplates.Register(world);
         ResourcePileSave.RegisterRecordClass();
         PierTemplates.Register(world);
+        CarTemplates.Register(world, content);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }

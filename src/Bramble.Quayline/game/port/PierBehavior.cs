@@ -66,10 +66,16 @@ public sealed partial class PierBehavior : Component
         }
 
         SetOpen(isAvailable);
+        if (isAvailable)
+            OpenCar(false);
     }
 
     /// <summary>Opens the pier: raises its deck, makes it walkable and takes its sign down.</summary>
-    public void Open(bool immediately) => SetOpen(true);
+    public void Open(bool immediately)
+    {
+        SetOpen(true);
+        OpenCar(true);
+    }
 
     /// <summary>The price of one item of <paramref name="type"/> at this pier, or -1 when it does not handle it.</summary>
     public int GetResourceCost(ResourceType type) => costs.TryGetValue(type, out var cost) ? cost : -1;
@@ -80,6 +86,7 @@ public sealed partial class PierBehavior : Component
         progressStage = null;
         costs.Clear();
         resources.Clear();
+        ClearCar();
         SetOpen(false);
     }
 
