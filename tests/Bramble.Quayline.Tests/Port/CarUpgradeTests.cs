@@ -21,6 +21,9 @@ public sealed class CarUpgradeTests
         game.Pier.OnCarChanged += changed.Add;
 
         game.Pier.carUpgrade!.UpgradeStage();
+        Assert.Same(old, game.Car);
+        // The camera glides to the truck first; the new one takes its place when the camera is there.
+        Assert.True(game.Game.Host.RunUntil(() => game.Car != old, 10 * 60));
         game.Game.Host.RunFrames(1);
 
         var car = game.Car;
@@ -57,6 +60,7 @@ public sealed class CarUpgradeTests
         game.Game.Host.RunSeconds(1f);
 
         game.Pier.carUpgrade!.UpgradeStage();
+        Assert.True(game.Game.Host.RunUntil(() => game.Car != old, 10 * 60));
         game.Game.Host.RunSeconds(1f);
 
         var car = game.Car;
@@ -66,6 +70,24 @@ public sealed class CarUpgradeTests
         Assert.True(car.pile.IsEmpty);
         Assert.True(game.Pier.carExtractorBehavior.IsActive);
         Assert.Equal(24 * CarTestGame.CRATE_PRICE, game.Pier.paidIntoMoneyStack);
+    }
+
+    [Fact]
+    public void The_tutorial_tour_replaces_the_car_at_its_first_stop_and_reports_at_the_second()
+    {
+        using var game = new CarTestGame(piers: 2);
+        var old = game.Car;
+        var order = new List<string>();
+        game.Pier.OnCarChanged += _ => order.Add("car");
+        game.Pier.OnTutorCarUpgraded += () => order.Add("tutor");
+        game.Pier.SetTutorCarUpgrade();
+
+        game.Pier.carUpgrade!.UpgradeStage();
+        Assert.True(game.Game.Host.RunUntil(() => order.Count == 2, 20 * 60));
+
+        Assert.Equal(["car", "tutor"], order);
+        Assert.NotSame(old, game.Car);
+        Assert.False(game.Pier.isTutorCarUpgrade);
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Bramble.Core;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Port;
@@ -9,6 +12,9 @@ namespace Bramble.Quayline.Port;
 /// <summary>The pier's car: spawned from the car upgrade's current stage, replaced when the upgrade is bought.</summary>
 public sealed partial class PierBehavior
 {
+    /// <summary>Seconds the camera rests at each stop of a car upgrade's tour.</summary>
+    public const float CAR_TOUR_PAUSE = 1f;
+
     /// <summary>Hears a new car.</summary>
     public delegate void CarCallback(CarBehavior car);
 
@@ -17,11 +23,15 @@ public sealed partial class PierBehavior
     public ResourceExtractorBehavior carExtractorBehavior = null!;
     public CarBehavior? car;
     public long paidIntoMoneyStack;
+    public bool isTutorCarUpgrade;
 
     private CarUpgrade? subscribedCarUpgrade;
 
     /// <summary>Raised with the new car each time a car object is spawned.</summary>
     public event CarCallback? OnCarChanged;
+
+    /// <summary>Raised at the second stop of the tutorial's camera tour of a car upgrade.</summary>
+    public event SimpleCallback? OnTutorCarUpgraded;
 
     /// <summary>Raised with every amount a loaded item pays into the pier's money heap.</summary>
     public event System.Action<int>? OnMoneyPaid;
@@ -110,9 +120,35 @@ public sealed partial class PierBehavior
             subscribedCarUpgrade.OnUpgraded += OnCarUpgraded;
     }
 
-    // The new stage's truck takes the old one's place at once: empty, parked, popping in. What the old
-    // truck held was paid for when it was loaded and is not refunded.
+    /// <summary>Shows the next car upgrade with the tutorial's two-stop camera tour.</summary>
+    public void SetTutorCarUpgrade() => isTutorCarUpgrade = true;
+
+    // The camera glides to the truck and the new stage's truck takes the old one's place there; without a
+    // camera (a bare host) the replacement happens at once, so an upgrade is never lost.
     private void OnCarUpgraded()
+    {
+        if (car == null || !IsOpen)
+            return;
+        var at = car.Transform.Position;
+        if (CameraBehavior.instance == null)
+        {
+            isTutorCarUpgrade = false;
+            ReplaceCar();
+            return;
+        }
+
+        if (isTutorCarUpgrade)
+        {
+            isTutorCarUpgrade = false;
+            CameraBehavior.ShowTwoPositions(at, CAR_TOUR_PAUSE, NextPurchasePosition(), CAR_TOUR_PAUSE, ReplaceCar, () => OnTutorCarUpgraded?.Invoke(), null);
+            return;
+        }
+
+        CameraBehavior.ShowPosition(at, CAR_TOUR_PAUSE, ReplaceCar, null);
+    }
+
+    // What the old truck held was paid for when it was loaded and is not refunded.
+    private void ReplaceCar()
     {
         var old = car;
         if (old == null || !IsOpen)
@@ -122,5 +158,19 @@ public sealed partial class PierBehavior
         SpawnCar();
         old.SceneObject.Destroy();
         car?.Spawn();
+    }
+
+    // The tutorial's second stop: where the next pier is bought, or this pier's own point at the last one.
+    private Vector3 NextPurchasePosition()
+    {
+        var seaport = LevelController.Seaport;
+        if (seaport != null)
+        {
+            var index = seaport.piers.IndexOf(this);
+            if (index >= 0 && index + 1 < seaport.PierCount)
+                return seaport.GetPier(index + 1).PurchasePoint.Position;
+        }
+
+        return purchasePoint.Position;
     }
 }
