@@ -176,20 +176,15 @@ public static class CarTemplates
         canvas.Transform.LocalScale = new Vector3(CarUIIndicator.SHOWN_SCALE);
         var back = world.CreateObject("Back", canvas.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(10f, 68f)));
         back.SceneObject.AddComponent<Image>(i => { i.Color = Color.White.WithAlpha(0.94f); i.CornerRadius = 20f; });
-        back.SceneObject.AddComponent<HorizontalLayoutGroup>(g =>
-        {
-            g.Padding = new Padding(12f, 8f, 18f, 8f);
-            g.Spacing = 10f;
-            g.ChildAlignment = LayoutAlignment.MiddleLeft;
-        });
-        back.SceneObject.AddComponent<ContentSizeFitter>(f => f.HorizontalFit = FitMode.PreferredSize);
-        var icon = world.CreateObject("Icon", back.Transform).AddComponent<UIRect>(r => r.Size = new Vector2(52f, 52f));
+        // The icon sits at the plate's left; the text follows it and the plate is sized to both by the indicator.
+        var icon = world.CreateObject("Icon", back.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(52f, 52f)));
         var image = icon.SceneObject.AddComponent<Image>(i => i.PreserveAspect = true);
-        var label = world.CreateObject("Amount", back.Transform).AddComponent<UIRect>();
+        var label = world.CreateObject("Amount", back.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(10f, 52f)));
         var text = label.SceneObject.AddComponent<Text>(t =>
         {
             t.FontSize = 44f;
             t.Color = Color.FromHex("#2B2F36");
+            t.HorizontalAlignment = HorizontalAlignment.Left;
         });
         return canvas.SceneObject.AddComponent<CarUIIndicator>(c =>
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Bramble.Engine.UI;
+using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Tests.Port;
@@ -33,8 +35,15 @@ public sealed class CarLoadingTests
 
         Assert.Equal(3, game.Car.pile.CountAll);
         Assert.Equal(3 * CarTestGame.CRATE_PRICE, game.Pier.paidIntoMoneyStack);
-        Assert.Equal("3/24", game.Car.uiIndicator.capacity.Value);
+        var indicator = game.Car.uiIndicator;
+        Assert.Equal("3/24", indicator.capacity.Value);
         Assert.True(game.Car.IsAvailable);
+
+        // A frame after the text changed the plate starts to follow its width, and reaches it in 0.2 s.
+        var textWidth = indicator.capacity.PreferredWidth;
+        Assert.True(textWidth > 0f);
+        Assert.Equal(52f + CarUIIndicator.PLATE_MARGIN + textWidth, indicator.backgroundRect.Size.X, 0.01f);
+        Assert.Equal(textWidth + 1f, indicator.capacity.GetComponent<UIRect>()!.Size.X, 0.01f);
     }
 
     [Fact]

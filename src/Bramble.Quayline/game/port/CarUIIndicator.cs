@@ -10,7 +10,8 @@ namespace Bramble.Quayline.Port;
 
 /// <summary>
 /// The small world-space plate above a truck: the icon of the pier's first kind and "{0}/{1}", the loaded
-/// count over the capacity. The plate's layout group widens it with the text; showing and hiding scale it.
+/// count over the capacity. The plate widens with the text a frame after it changes (once the text can be
+/// measured); showing and hiding scale it.
 /// </summary>
 public sealed class CarUIIndicator : Component
 {
@@ -23,15 +24,24 @@ public sealed class CarUIIndicator : Component
     /// <summary>Seconds of the show and hide scaling.</summary>
     public const float SCALE_SECONDS = 0.3f;
 
+    /// <summary>Seconds the plate takes to follow the text's width.</summary>
+    public const float RESIZE_SECONDS = 0.2f;
+
+    /// <summary>Canvas units of the plate beside the icon and the text.</summary>
+    public const float PLATE_MARGIN = 15f;
+
     public UIRect backgroundRect = null!;
     public Image icon = null!;
     public Text capacity = null!;
     public int maxCapacity;
+    public TweenCase? backSizeCase;
+    public TweenCase? updateTextCase;
     public TweenCase? spawnCase;
 
     private static readonly CompositeFormat format = CompositeFormat.Parse(FORMAT);
 
     private int shownAmount = -1;
+    private Tween.TweenCallback? resizeCallback;
 
     /// <summary>The amount the text shows.</summary>
     public int Amount => shownAmount;
@@ -53,6 +63,9 @@ public sealed class CarUIIndicator : Component
             return;
         shownAmount = amount;
         capacity.Value = string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
+        updateTextCase?.Kill();
+        resizeCallback ??= ResizeBackground;
+        updateTextCase = Tween.NextFrame(resizeCallback, 1);
     }
 
     /// <summary>Grows the indicator to its shown size; an instant show is not used by the game but sets the size at once.</summary>
@@ -88,8 +101,27 @@ public sealed class CarUIIndicator : Component
     /// <summary>Stops the running animations of the indicator.</summary>
     public void Clear()
     {
+        backSizeCase?.Kill();
+        backSizeCase = null;
+        updateTextCase?.Kill();
+        updateTextCase = null;
         spawnCase?.Kill();
         spawnCase = null;
+    }
+
+    private void ResizeBackground()
+    {
+        updateTextCase = null;
+        if (IsDestroyed)
+            return;
+        backSizeCase?.Kill();
+        var textWidth = capacity.PreferredWidth;
+        var textRect = capacity.GetComponent<UIRect>();
+        if (textRect != null)
+            textRect.Size = new System.Numerics.Vector2(textWidth + 1f, textRect.Size.Y);
+        var iconWidth = icon.GetComponent<UIRect>()?.Size.X ?? 0f;
+        var width = iconWidth + PLATE_MARGIN + textWidth;
+        backSizeCase = backgroundRect.DOSize(new System.Numerics.Vector2(width, backgroundRect.Size.Y), RESIZE_SECONDS).SetEasing(Ease.Type.SineInOut);
     }
 
     // Icon names in the resource data read "icon-ice-cream"; the sprite library names it "ice cream".
