@@ -3,6 +3,7 @@ using System.Numerics;
 using Bramble.Core;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Animation;
+using Bramble.Engine.Logging;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow;
@@ -78,6 +79,8 @@ public sealed class CarBehavior : Component
             pile.StoreAll(resources);
 
         var icon = resources != null && resources.Count > 0 ? ResourceManager.GetIcon(resources[0]) : null;
+        if (icon == null)
+            Log.Warning("[Car]: " + owner.Name + " handles no listed goods; its car shows no icon.");
         uiIndicator.Init(pile.Capacity, icon);
         uiIndicator.UpdateAmount(pile.CountAll);
     }
