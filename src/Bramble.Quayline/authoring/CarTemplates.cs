@@ -45,6 +45,7 @@ public static class CarTemplates
     private static readonly Material bed = new("truck bed", Color.FromHex("#6D6F75"));
     private static readonly Material glass = new("truck glass", Color.FromHex("#9CCBE8"));
     private static readonly Material tyre = new("truck tyre", Color.FromHex("#23252A"));
+    private static readonly Material zoneLine = new("car loading zone line", Color.FromHex("#FFFFFF"), unlit: true);
     private static readonly Material zoneFill = new("car loading zone", Color.FromHex("#FFFFFF").WithAlpha(0.22f), unlit: true);
     private static readonly Lazy<AnimationGraph> graph = new(BuildGraph);
 
@@ -81,6 +82,11 @@ public static class CarTemplates
             b.Center = new Vector3(0f, ZoneSize.Y / 2f, 0f);
         });
         PortSceneryBuilder.Solid(world, "Zone Fill", Meshes.Plane, zoneFill, new Vector3(0f, 0.02f, 0f), new Vector3(ZoneSize.X, 1f, ZoneSize.Z), zone.Transform);
+        const float LINE = 0.1f;
+        PortSceneryBuilder.Solid(world, "Zone Line", Meshes.Box, zoneLine, new Vector3(0f, 0.02f, (ZoneSize.Z - LINE) / 2f), new Vector3(ZoneSize.X, 0.02f, LINE), zone.Transform);
+        PortSceneryBuilder.Solid(world, "Zone Line", Meshes.Box, zoneLine, new Vector3(0f, 0.02f, -(ZoneSize.Z - LINE) / 2f), new Vector3(ZoneSize.X, 0.02f, LINE), zone.Transform);
+        PortSceneryBuilder.Solid(world, "Zone Line", Meshes.Box, zoneLine, new Vector3((ZoneSize.X - LINE) / 2f, 0.02f, 0f), new Vector3(LINE, 0.02f, ZoneSize.Z), zone.Transform);
+        PortSceneryBuilder.Solid(world, "Zone Line", Meshes.Box, zoneLine, new Vector3(-(ZoneSize.X - LINE) / 2f, 0.02f, 0f), new Vector3(LINE, 0.02f, ZoneSize.Z), zone.Transform);
         pier.carSpawnPosition = spawn.Transform;
         pier.carParkPositon = park.Transform;
         pier.carExtractorBehavior = zone.AddComponent<PlayerStorageExtractorBehavior>();
