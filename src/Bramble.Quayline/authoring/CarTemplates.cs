@@ -33,6 +33,13 @@ public static class CarTemplates
 
     public static readonly Vector3 ZoneSize = new(2f, 2f, 2.4f);
 
+    /// <summary>
+    /// The drive back in from the land side, behind the parking place, turning right onto the road: the
+    /// engine's default arrival comes over the water and across the pier's deck.
+    /// </summary>
+    public static readonly Vector3[] ArrivalPath =
+        [new(60f, 0f, -9f), new(12f, 0f, -9f), new(5f, 0f, -8.5f), new(1.5f, 0f, -6.5f), new(0f, 0f, -3f), new(0f, 0f, 0f)];
+
     /// <summary>Each stage's pile extent (cells of half a unit), bed length and cab colour.</summary>
     private static readonly (Vector3 Pile, float Bed, Material Cab)[] stages =
     [
@@ -208,7 +215,7 @@ public static class CarTemplates
         g.AddTrigger("Spawn");
         var parked = g.AddState("Parked", null);
         var depart = g.AddState("Depart", VehicleClips.Depart(endEvent: CarAnimationHelper.RESET_STORAGE_EVENT));
-        var arrive = g.AddState("Arrive", VehicleClips.Arrive(endEvent: CarAnimationHelper.HAS_RETURNED_EVENT));
+        var arrive = g.AddState("Arrive", VehicleClips.Arrive(endEvent: CarAnimationHelper.HAS_RETURNED_EVENT, path: ArrivalPath));
         var spawn = g.AddState("Spawn", EffectClips.ScaleIn());
         g.AddTransitionFromAny(depart).WhenTriggered("Depart");
         g.AddTransitionFromAny(arrive).WhenTriggered("Arrive");

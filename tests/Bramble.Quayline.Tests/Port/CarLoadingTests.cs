@@ -70,7 +70,14 @@ public sealed class CarLoadingTests
         Assert.False(car.departed);
         Assert.False(car.IsAvailable);
 
-        Assert.True(game.Game.Host.RunUntil(() => events.Count == 3, 6 * 60));
+        // It comes back from the land side (+X), never over the water or the pier's deck (-X of the road).
+        var lowestX = float.MaxValue;
+        Assert.True(game.Game.Host.RunUntil(() =>
+        {
+            lowestX = System.MathF.Min(lowestX, car.truckAnimator.Transform.Position.X);
+            return events.Count == 3;
+        }, 6 * 60));
+        Assert.True(lowestX > game.Pier.CarParkPosition.X - 0.5f, $"the truck came as far as x = {lowestX}");
         Assert.Equal(["departed", "gone", "arrived"], events);
         Assert.True(car.IsAvailable);
         Assert.True(game.Pier.carExtractorBehavior.IsActive);
