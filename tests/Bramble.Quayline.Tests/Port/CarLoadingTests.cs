@@ -18,7 +18,7 @@ public sealed class CarLoadingTests
         Assert.Equal(24, car.pile.Capacity);
         Assert.Same(car.pile, game.Pier.carExtractorBehavior.Storage);
         Assert.True(game.Pier.carExtractorBehavior.IsActive);
-        Assert.Equal(game.Pier.CarParkPosition, car.Transform.Position);
+        Assert.Equal(game.Pier.CarPartPosition, car.Transform.Position);
         Assert.Equal("0/24", car.uiIndicator.capacity.Value);
         Assert.NotNull(car.uiIndicator.icon.Sprite);
     }
@@ -77,7 +77,7 @@ public sealed class CarLoadingTests
             lowestX = System.MathF.Min(lowestX, car.truckAnimator.Transform.Position.X);
             return events.Count == 3;
         }, 6 * 60));
-        Assert.True(lowestX > game.Pier.CarParkPosition.X - 0.5f, $"the truck came as far as x = {lowestX}");
+        Assert.True(lowestX > game.Pier.CarPartPosition.X - 0.5f, $"the truck came as far as x = {lowestX}");
         Assert.Equal(["departed", "gone", "arrived"], events);
         Assert.True(car.IsAvailable);
         Assert.True(game.Pier.carExtractorBehavior.IsActive);

@@ -17,6 +17,7 @@ public sealed class CarUpgradeTests
         game.Game.Host.RunSeconds(0.5f);
         Assert.Equal("10/24", old.uiIndicator.capacity.Value);
         game.StepOut(carrier);
+        Assert.False(old.upgradeParticle!.IsEmitting);
         var changed = new List<CarBehavior>();
         game.Pier.OnCarChanged += changed.Add;
 
@@ -35,8 +36,9 @@ public sealed class CarUpgradeTests
         Assert.True(car.pile.IsEmpty);
         Assert.Equal(36, car.pile.Capacity);
         Assert.Equal("0/36", car.uiIndicator.capacity.Value);
-        Assert.Equal(game.Pier.CarParkPosition, car.Transform.Position);
+        Assert.Equal(game.Pier.CarPartPosition, car.Transform.Position);
         Assert.True(car.truckAnimator.IsInState("Spawn"));
+        Assert.True(car.upgradeParticle!.IsEmitting);
         Assert.Equal(10 * CarTestGame.CRATE_PRICE, game.Pier.paidIntoMoneyStack);
 
         // The zone now loads the new truck, and each crate pays once.
@@ -103,11 +105,11 @@ public sealed class CarUpgradeTests
         var events = game.Record(car);
         Assert.False(car.IsAvailable);
         game.Game.Host.RunFrames(1);
-        Assert.True(car.Transform.Position.X > pier.CarParkPosition.X + 50f);
+        Assert.True(car.Transform.Position.X > pier.CarPartPosition.X + 50f);
 
         Assert.True(game.Game.Host.RunUntil(() => car.IsAvailable, 6 * 60));
         Assert.Equal(["arrived"], events);
-        Assert.Equal(pier.CarParkPosition, car.Transform.Position);
+        Assert.Equal(pier.CarPartPosition, car.Transform.Position);
         Assert.True(pier.carExtractorBehavior.IsActive);
         Assert.Same(car.pile, pier.carExtractorBehavior.Storage);
     }

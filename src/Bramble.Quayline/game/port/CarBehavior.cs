@@ -73,7 +73,7 @@ public sealed class CarBehavior : Component
     {
         pier = owner;
         Subscribe();
-        Transform.Position = owner.CarParkPosition;
+        Transform.Position = owner.CarPartPosition;
         IsAvailable = true;
         if (resources != null && shouldStore)
             pile.StoreAll(resources);

@@ -38,7 +38,7 @@ public sealed partial class PierBehavior
 
     public Vector3 CarSpawnPosition => carSpawnPosition.Position;
 
-    public Vector3 CarParkPosition => carParkPositon.Position;
+    public Vector3 CarPartPosition => carParkPositon.Position;
 
     public ResourceExtractorBehavior CarExtractor => carExtractorBehavior;
 
@@ -55,6 +55,12 @@ public sealed partial class PierBehavior
         }
 
         SubscribeCarUpgrade();
+        if (!World.Templates.Contains(stage.CarTemplate))
+        {
+            Log.Error("[Pier]: there is no car template \"" + stage.CarTemplate + "\"; " + Name + " stays without a car.");
+            return;
+        }
+
         var carObject = World.Instantiate(stage.CarTemplate, Transform);
         var spawned = carObject.GetComponent<CarBehavior>();
         if (spawned == null)
