@@ -53,6 +53,7 @@ public static class PierTemplates
 
         root.AddComponent<PierBehavior>(p =>
         {
+            CarTemplates.AddPierSlots(world, root.Transform, p);
             p.pierTransform = deckRoot;
             p.closedSign = sign.Transform;
             p.purchasePoint = purchasePoint.Transform;

@@ -29,6 +29,7 @@ public static class QuaylineGame
         BuyingPointSave.RegisterRecordClass();
         PierTemplates.Register(world, content);
         ShipTemplates.Register(world, content);
+        CarTemplates.Register(world, content);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }

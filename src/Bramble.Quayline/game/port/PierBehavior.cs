@@ -78,10 +78,16 @@ public sealed partial class PierBehavior : Component
         }
 
         SetOpen(isAvailable);
+        if (isAvailable)
+            OpenCar(false);
     }
 
     /// <summary>Opens the pier: raises its deck, makes it walkable and takes its sign down.</summary>
-    public void Open(bool immediately) => SetOpen(true);
+    public void Open(bool immediately)
+    {
+        SetOpen(true);
+        OpenCar(true);
+    }
 
     /// <summary>The price of one item of <paramref name="type"/> at this pier, or -1 when it does not handle it.</summary>
     public int GetResourceCost(ResourceType type) => costs.TryGetValue(type, out var cost) ? cost : -1;
@@ -92,6 +98,7 @@ public sealed partial class PierBehavior : Component
         progressStage = null;
         costs.Clear();
         resources.Clear();
+        ClearCar();
         SetOpen(false);
     }
 
