@@ -23,6 +23,9 @@ public static class TestYardBuilder
     /// <summary>The storage data of the car's pile.</summary>
     public const string CAR_PILE_DATA = "Car Pile";
 
+    /// <summary>Where the yard stands on the quay; the positions below are relative to it.</summary>
+    public static readonly Vector3 YardOrigin = new(0f, 0f, 20f);
+
     public static readonly Vector3 ShipPosition = new(3.6f, 0f, 7.2f);
     public static readonly Vector3 ShipZonePosition = new(3.6f, 0f, 4.1f);
     public static readonly Vector3 ShipZoneSize = new(2.8f, 2f, 1.8f);
@@ -54,6 +57,8 @@ public static class TestYardBuilder
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
         var root = world.CreateObject("Test Yard").Transform;
+        // Between the first two piers, clear of the first pier's ship, truck and zones.
+        root.Position = YardOrigin;
 
         var ship = world.CreateObject("Test Ship", root).Transform;
         ship.LocalPosition = ShipPosition;

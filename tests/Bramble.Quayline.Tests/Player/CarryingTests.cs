@@ -77,7 +77,8 @@ public sealed class CarryingTests
     {
         using var game = PlayerGame.Start();
         var storage = PlayerBehavior.Storage!;
-        game.PlacePlayer(new Vector3(3.6f, 0f, 1.5f));
+        var yard = Authoring.TestYardBuilder.YardOrigin;
+        game.PlacePlayer(yard + new Vector3(3.6f, 0f, 1.5f));
 
         // Into the ship's loading zone and stand there.
         game.Key(Key.W, true);
@@ -87,12 +88,12 @@ public sealed class CarryingTests
         Assert.True(storage.IsFull);
         Assert.True(game.Player.IsCarrying);
 
-        // Over to the car's zone (x 8.2 to 10.2, z 5 to 7.4): the stack empties into it.
+        // Over to the car's zone (x 8.2 to 10.2, z 5 to 7.4 in the yard): the stack empties into it.
         game.Key(Key.D, true);
         Assert.True(game.Fixture.Host.RunUntil(() => game.Player.Transform.Position.X > 8.8f, 240));
         game.Key(Key.D, false);
         game.Key(Key.W, true);
-        Assert.True(game.Fixture.Host.RunUntil(() => game.Player.Transform.Position.Z > 6f, 240));
+        Assert.True(game.Fixture.Host.RunUntil(() => game.Player.Transform.Position.Z > yard.Z + 6f, 240));
         game.Key(Key.W, false);
         Assert.True(game.Fixture.Host.RunUntil(() => storage.IsEmpty, 600));
         game.Frames(1);
