@@ -40,7 +40,7 @@ public static class GameScreenBuilder
         var note = world.CreateObject("Note", canvas.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 30f)));
         note.SceneObject.AddComponent<Text>(t =>
         {
-            t.Value = "Test yard: stand in the zone by the goods to load up, then in the zone by the truck to unload.";
+            t.Value = "Load goods at the ship, carry them to the truck, walk over the money it pays, spend it on a zone.";
             t.FontSize = 22f;
             t.Color = new Color(0.07f, 0.16f, 0.27f, 0.9f);
         });
