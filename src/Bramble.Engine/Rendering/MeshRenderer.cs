@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Engine.Rendering;
@@ -8,6 +9,21 @@ namespace Bramble.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>Makes an object at a local position and scale that draws <paramref name="mesh"/> with <paramref name="material"/>.</summary>
+    public static MeshRenderer Create(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null, bool castsBlobShadow = false)
+    {
+        System.ArgumentNullException.ThrowIfNull(world);
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        return obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = material;
+            r.CastsBlobShadow = castsBlobShadow;
+        });
+    }
+
     private RenderRegistry? registry;
 
     public Mesh? Mesh { get; set; }

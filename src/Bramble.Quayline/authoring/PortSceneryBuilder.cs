@@ -77,15 +77,5 @@ public static class PortSceneryBuilder
 
     /// <summary>A mesh renderer on a new object; the one way scenery and placeholders are made.</summary>
     public static MeshRenderer Solid(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null, bool shadow = false)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        return obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-            r.CastsBlobShadow = shadow;
-        });
-    }
+        => MeshRenderer.Create(world, name, mesh, material, position, scale, parent, shadow);
 }

@@ -53,17 +53,7 @@ internal static class DemoScene
         DemoInterface.Build(world, character);
     }
     private static MeshRenderer Solid(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null, bool shadow = false)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        return obj.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-            r.CastsBlobShadow = shadow;
-        });
-    }
+        => MeshRenderer.Create(world, name, mesh, material, position, scale, parent, shadow);
 
     private static void BuildHarbour(World world)
     {
