@@ -1,4 +1,5 @@
 using Bramble.Core;
+using Bramble.Core.Currencies;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
@@ -14,6 +15,9 @@ public sealed class UIGame : Component
 {
     /// <summary>Seconds of each half of the fade.</summary>
     public const float FADE_TIME = 0.3f;
+
+    /// <summary>What the development button adds to the money balance.</summary>
+    public const int ADD_MONEY_AMOUNT = 1_000_000;
 
     public static UIGame? instance;
 
@@ -44,6 +48,9 @@ public sealed class UIGame : Component
         if (instance == this)
             instance = null;
     }
+
+    /// <summary>The development button: adds a million to the money balance.</summary>
+    public static void AddMoneyButton() => CurrenciesController.Add(Currency.Type.Money, ADD_MONEY_AMOUNT, true);
 
     /// <summary>Fades to black, runs <paramref name="callback"/> while the screen is black, then fades back.</summary>
     public static void DoHidden(SimpleCallback callback)
