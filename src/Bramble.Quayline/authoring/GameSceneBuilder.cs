@@ -29,9 +29,13 @@ public static class GameSceneBuilder
         var seaportObject = world.CreateObject("Seaport");
         var zone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Seaport Purchase Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughText,
             z => z.type = UpgradeType.SeaportProgress1);
+        var nextSeaport = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Next Seaport Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughText,
+            z => z.type = UpgradeType.GameProgress);
+        nextSeaport.SceneObject.SetActive(false);
         var seaport = seaportObject.AddComponent<SeaportBehavior>(s =>
         {
             s.purchasePoint = zone;
+            s.nextSeaportPoint = nextSeaport;
             s.moneyData.Add(content.MoneyStacks.Get(PierTemplates.MONEY_STACK_DATA));
         });
         PortSceneryBuilder.Build(world);

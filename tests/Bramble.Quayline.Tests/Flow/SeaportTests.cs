@@ -125,4 +125,25 @@ public sealed class SeaportTests
         Assert.Equal(30, LevelController.Seaport.GetPier(1).MoneyStack.Amount);
         Assert.Equal(0, LevelController.Seaport.GetPier(2).MoneyStack.Amount);
     }
+
+    [Fact]
+    public void Once_every_pier_is_open_the_next_seaport_zone_stands_at_the_end_of_the_quay_and_buying_it_builds_the_next_seaport()
+    {
+        using var game = Game(2).Boot();
+        var seaport = LevelController.Seaport!;
+        var next = seaport.nextSeaportPoint!;
+        Assert.False(next.SceneObject.ActiveSelf);
+
+        seaport.PurchasePoint.Spend(seaport.PurchasePoint.AmountLeft);
+        Assert.True(next.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(5f, 0f, 75f), next.Transform.Position);
+        Assert.Equal(UpgradeType.GameProgress, next.type);
+
+        next.Spend(next.AmountLeft);
+        Assert.True(game.Host.RunUntil(() => seaport.progressUpgradeType == UpgradeType.SeaportProgress2, 60 * 5));
+        // The second seaport is the last: the zone has no further stage to sell.
+        game.Host.RunSeconds(1f);
+        Assert.Equal(1, seaport.PierCount);
+        Assert.False(next.SceneObject.ActiveInHierarchy && next.AmountLeft > 0);
+    }
 }

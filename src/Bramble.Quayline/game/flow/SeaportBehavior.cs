@@ -32,6 +32,12 @@ public sealed class SeaportBehavior : Component
 
     public UpgradePurchaseZoneBehavior purchasePoint = null!;
 
+    /// <summary>Sells the game progress at the end of the quay once every pier is open; none when unset.</summary>
+    public UpgradePurchaseZoneBehavior? nextSeaportPoint;
+
+    /// <summary>How far beyond the last pier the next-seaport zone stands along the quay.</summary>
+    public const float NEXT_SEAPORT_DISTANCE = 25f;
+
     /// <summary>The money-heap shape of the pier at each index; the last one serves any pier beyond the list.</summary>
     public List<MoneyStackData> moneyData = new();
     public UpgradeType progressUpgradeType;
@@ -77,7 +83,11 @@ public sealed class SeaportBehavior : Component
     {
         LevelNumber = levelNumber;
         progressUpgradeType = type;
+        if (progressUpgrade != null)
+            progressUpgrade.OnUpgraded -= UpdateNextSeaportPoint;
         progressUpgrade = UpgradesController.GetUpgrade<LevelProgressUpgrade>(type);
+        if (progressUpgrade != null)
+            progressUpgrade.OnUpgraded += UpdateNextSeaportPoint;
         pierPool ??= PoolManager.GetPoolByName(PIER_POOL_NAME);
         if (progressUpgrade == null || pierPool == null)
         {
@@ -121,6 +131,20 @@ public sealed class SeaportBehavior : Component
         for (var i = 0; i < piers.Count; i++)
             piers[i].Init(progressUpgrade?.GetStage(i), pierId >= i, tutorialInit);
         LayWater();
+        UpdateNextSeaportPoint();
+    }
+
+    /// <summary>Shows the next-seaport zone at the end of the quay once every pier of the level is open.</summary>
+    private void UpdateNextSeaportPoint()
+    {
+        if (nextSeaportPoint == null)
+            return;
+        var allOpen = piers.Count > 0 && pierId >= piers.Count - 1;
+        nextSeaportPoint.SceneObject.SetActive(allOpen);
+        if (!allOpen)
+            return;
+        nextSeaportPoint.Transform.Position = new Vector3(5f, 0f, (PIER_SPACING * (piers.Count - 1)) + NEXT_SEAPORT_DISTANCE);
+        nextSeaportPoint.Init(UpgradeType.GameProgress);
     }
 
     public PierBehavior GetPier(int id) => piers[id];
@@ -148,6 +172,10 @@ public sealed class SeaportBehavior : Component
     public void Clear()
     {
         LevelNumber = 0;
+        if (progressUpgrade != null)
+            progressUpgrade.OnUpgraded -= UpdateNextSeaportPoint;
+        progressUpgrade = null;
+        nextSeaportPoint?.SceneObject.SetActive(false);
         foreach (var pier in piers)
         {
             pier.Clear();
