@@ -24,6 +24,9 @@ public static class PierTemplates
     public static readonly Vector3 ShipSpawnPosition = new(-80f, 0f, (DeckSize.Z / 2f) + 1.5f + (ShipTemplates.BEAM / 2f));
     public const float BRIDGE_LENGTH = 2f;
 
+    /// <summary>The workers, car and ship upgrade zones stand in a row on the quay, clear of the car's loading zone and the seaport's zone.</summary>
+    public static readonly Vector3[] UpgradeZonePositions = [new(4f, 0f, -5.5f), new(6.5f, 0f, -5.5f), new(9f, 0f, -5.5f)];
+
     public static void Register(World world, GameContent content)
     {
         System.ArgumentNullException.ThrowIfNull(content);
@@ -50,6 +53,14 @@ public static class PierTemplates
         var moneyStack = MoneyStackBuilder.Build(world, "Money stack", moneySlot.Transform, content.MoneyStacks.Get(MONEY_STACK_DATA));
 
         var ship = BuildShipSlots(world, root.Transform);
+        var zones = new UpgradePurchaseZoneBehavior[UpgradeZonePositions.Length];
+        string[] zoneNames = ["Workers Upgrade Zone", "Car Upgrade Zone", "Ship Upgrade Zone"];
+        for (var i = 0; i < zones.Length; i++)
+        {
+            zones[i] = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, zoneNames[i], root.Transform, content.MoneyStacks.NotEnoughText);
+            zones[i].Transform.LocalPosition = UpgradeZonePositions[i];
+            zones[i].SceneObject.SetActive(false);
+        }
 
         root.AddComponent<PierBehavior>(p =>
         {
@@ -64,6 +75,9 @@ public static class PierTemplates
             p.shipDockPositon = ship.dock;
             p.bridges.AddRange(ship.bridges);
             p.dockParts.AddRange(ship.dockParts);
+            p.workersUpgradePoint = zones[0];
+            p.carUpgradePoint = zones[1];
+            p.shipUpgradePoint = zones[2];
         });
         return root;
     }

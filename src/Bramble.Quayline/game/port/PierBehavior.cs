@@ -112,5 +112,6 @@ public sealed partial class PierBehavior : Component
         foreach (var source in navigationColliders)
             source.Enabled = open;
         UpdateShip(open);
+        UpdateZones(open);
     }
 }

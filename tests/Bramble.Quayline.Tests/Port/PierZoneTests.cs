@@ -1,0 +1,92 @@
+using System.Linq;
+using Bramble.Core.Content;
+using Bramble.Core.Save;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Money;
+using Bramble.Quayline.Tests.Support;
+
+namespace Bramble.Quayline.Tests.Port;
+
+public sealed class PierZoneTests
+{
+    /// <summary>The shipped database with the first seaport's piers replaced by <paramref name="stages"/> stages.</summary>
+    private static GameFixture Game(int stages)
+        => GameFixture.Create(adjust: c =>
+        {
+            var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
+                + string.Join(",", Enumerable.Range(0, stages).Select(i => $"{{ \"price\": {i * 100}, \"pierResources\": [ {{ \"type\": \"Box\", \"cost\": 2 }} ] }}"))
+                + "] } ] }";
+            var replacement = ContentLoader.Parse(UpgradesDatabaseReader.FILE_NAME, json, UpgradesDatabaseReader.Read).upgrades[0];
+            c.Upgrades.upgrades = c.Upgrades.upgrades.Select(u => u.UpgradeType == UpgradeType.SeaportProgress1 ? replacement : u).ToArray();
+        });
+
+    [Fact]
+    public void An_open_pier_shows_its_car_and_ship_zones_bound_to_its_own_upgrades_and_a_closed_one_hides_them()
+    {
+        using var game = Game(2).Boot();
+        var open = LevelController.Seaport!.GetPier(0);
+        var closed = LevelController.Seaport.GetPier(1);
+
+        Assert.True(open.CarUpgradePoint.SceneObject.ActiveInHierarchy);
+        Assert.True(open.ShipUpgradePoint.SceneObject.ActiveInHierarchy);
+        Assert.Equal(UpgradeType.PierCar1_1, open.CarUpgradePoint.type);
+        Assert.Equal(UpgradeType.PierBoat1_1, open.ShipUpgradePoint.type);
+        Assert.Equal(open.carUpgrade!.GetUpgradeCost(1), open.CarUpgradePoint.AmountLeft);
+        Assert.Equal(400, open.ShipUpgradePoint.AmountLeft);
+        // No workers walk the piers yet, so their zone stays away.
+        Assert.False(open.WorkersupgradePoint.SceneObject.ActiveInHierarchy);
+        Assert.All([closed.CarUpgradePoint, closed.ShipUpgradePoint, closed.WorkersupgradePoint], z => Assert.False(z.SceneObject.ActiveInHierarchy));
+
+        // Bought, the second pier shows its own zones.
+        var seaportZone = LevelController.Seaport.PurchasePoint;
+        seaportZone.Spend(seaportZone.AmountLeft);
+        Assert.True(closed.ShipUpgradePoint.SceneObject.ActiveInHierarchy);
+        Assert.Equal(UpgradeType.PierBoat1_2, closed.ShipUpgradePoint.type);
+        Assert.Equal(800, closed.ShipUpgradePoint.AmountLeft);
+        Assert.NotEqual(seaportZone.Transform.Position, closed.ShipUpgradePoint.Transform.Position);
+    }
+
+    [Fact]
+    public void Paying_the_ship_zone_raises_the_ship_upgrade_once_and_the_zone_comes_back_with_the_next_price()
+    {
+        using var game = Game(1).Boot();
+        var pier = LevelController.Seaport!.GetPier(0);
+        var zone = pier.ShipUpgradePoint;
+        var respawned = 0;
+        zone.OnRespawned += () => respawned++;
+
+        zone.Spend(zone.AmountLeft);
+        Assert.Equal(1, pier.shipUpgrade!.UpgradeLevel);
+        Assert.True(game.Host.RunUntil(() => respawned == 1, 10 * 60));
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal(1, pier.shipUpgrade.UpgradeLevel);
+        Assert.True(zone.SceneObject.ActiveInHierarchy);
+        Assert.False(zone.IsBought);
+        Assert.Equal(1600, zone.AmountLeft);
+
+        // The last stage bought, the zone leaves for good.
+        zone.Spend(zone.AmountLeft);
+        game.Host.RunSeconds(3f);
+        Assert.Equal(2, pier.shipUpgrade.UpgradeLevel);
+        Assert.Equal(1, respawned);
+        Assert.False(zone.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_piers_keep_their_ship_zone_payments_under_records_named_after_their_own_upgrades()
+    {
+        using var first = Game(2).Boot();
+        var seaportZone = LevelController.Seaport!.PurchasePoint;
+        seaportZone.Spend(seaportZone.AmountLeft);
+        LevelController.Seaport.GetPier(0).ShipUpgradePoint.Spend(50);
+        LevelController.Seaport.GetPier(1).ShipUpgradePoint.Spend(30);
+        Assert.Equal(50, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(UpgradeType.PierBoat1_1))!.Value);
+        Assert.Equal(30, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(UpgradeType.PierBoat1_2))!.Value);
+
+        using var second = first.Restart().Boot();
+        Assert.Equal(350, LevelController.Seaport!.GetPier(0).ShipUpgradePoint.AmountLeft);
+        Assert.Equal(770, LevelController.Seaport.GetPier(1).ShipUpgradePoint.AmountLeft);
+    }
+}
