@@ -30,7 +30,6 @@ public sealed class TestYardBehavior : Component
     public ResourcePileBehavior carPile = null!;
     public PlayerStorageExtractorBehavior carZone = null!;
     public MoneyStackBehaviour moneyStack = null!;
-    public UpgradePurchaseZoneBehavior purchaseZone = null!;
 
     /// <summary>The kinds the ship pile is loaded with.</summary>
     public List<ResourceType> cargo = new();
@@ -46,7 +45,6 @@ public sealed class TestYardBehavior : Component
         carPile.OnFilled += OnCarFilled;
         moneyStack.Init(StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf(Name)));
         carZone.OnResourceExtracted += OnCarLoaded;
-        purchaseZone.Init();
     }
 
     protected override void OnDestroyed()

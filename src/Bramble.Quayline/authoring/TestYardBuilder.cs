@@ -5,7 +5,6 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
-using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 
@@ -33,13 +32,10 @@ public static class TestYardBuilder
     public static readonly Vector3 CarZonePosition = new(9.2f, 0f, 6.2f);
     public static readonly Vector3 CarZoneSize = new(2f, 2f, 2.4f);
     public static readonly Vector3 MoneyStackPosition = new(12f, 0f, 2.6f);
-    public static readonly Vector3 PurchaseZonePosition = new(9f, 0f, -3f);
 
     /// <summary>The heap shape of the money beside the car.</summary>
     public const string MONEY_STACK_DATA = "Pier Money";
 
-    /// <summary>The upgrade the yard's purchase zone sells.</summary>
-    public const UpgradeType PURCHASE_UPGRADE = UpgradeType.PierBoat1_1;
 
     private static readonly Material hull = new("yard hull", Color.FromHex("#2F5D7C"));
     private static readonly Material hullTrim = new("yard hull trim", Color.FromHex("#B8432F"));
@@ -91,13 +87,10 @@ public static class TestYardBuilder
         // Each item loaded into the car pays into the heap beside it; the zone on the quay spends the money.
         var moneyStack = MoneyStackBuilder.Build(world, "Test Money Stack", root, content.MoneyStacks.Get(MONEY_STACK_DATA));
         moneyStack.Transform.LocalPosition = MoneyStackPosition;
-        var purchaseZone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Test Purchase Zone", root, content.MoneyStacks.NotEnoughText, z => z.type = PURCHASE_UPGRADE);
-        purchaseZone.Transform.LocalPosition = PurchaseZonePosition;
 
         return root.SceneObject.AddComponent<TestYardBehavior>(y =>
         {
             y.moneyStack = moneyStack;
-            y.purchaseZone = purchaseZone;
             y.shipPile = shipPile;
             y.shipZone = shipZone;
             y.carPile = carPile;

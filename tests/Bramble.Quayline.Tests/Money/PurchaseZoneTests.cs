@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
-using Bramble.Quayline.Authoring;
+using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
@@ -11,6 +11,9 @@ namespace Bramble.Quayline.Tests.Money;
 
 public sealed class PurchaseZoneTests
 {
+    /// <summary>The ship upgrade zone of the first pier, which is open from the start.</summary>
+    private static UpgradePurchaseZoneBehavior FirstShipZone() => LevelController.Seaport!.GetPier(0).ShipUpgradePoint;
+
     private const int FILL_FRAMES = 62;
 
     private static readonly Vector3 aside = new(12f, 0f, -14f);
@@ -181,8 +184,8 @@ public sealed class PurchaseZoneTests
     public void An_upgrade_zone_sells_each_stage_hides_comes_back_with_the_next_price_and_goes_after_the_last()
     {
         using var game = GameFixture.Create().Boot();
-        var zone = TestYardBehavior.instance!.purchaseZone;
-        var upgrade = UpgradesController.GetUpgradeByType(TestYardBuilder.PURCHASE_UPGRADE)!;
+        var zone = FirstShipZone();
+        var upgrade = UpgradesController.GetUpgradeByType(UpgradeType.PierBoat1_1)!;
         Assert.Equal(3, upgrade.UpgradesCount);
         Assert.Equal(upgrade.GetUpgradeCost(1), zone.Cost);
         var respawned = 0;
@@ -216,7 +219,7 @@ public sealed class PurchaseZoneTests
         var first = GameFixture.Create().Boot();
         try
         {
-            var zone = TestYardBehavior.instance!.purchaseZone;
+            var zone = FirstShipZone();
             SetBalance(100);
             StepOn(first, zone);
             first.Host.RunFrames(FILL_FRAMES + 60);
@@ -224,7 +227,7 @@ public sealed class PurchaseZoneTests
 
             using var second = first.Restart();
             second.Boot();
-            zone = TestYardBehavior.instance!.purchaseZone;
+            zone = FirstShipZone();
             Assert.Equal(100, zone.AmountSpent);
             Assert.Equal(CurrenciesHelper.Format(zone.Cost - 100), zone.amountText!.Value);
 
@@ -234,8 +237,8 @@ public sealed class PurchaseZoneTests
             Assert.True(second.Host.RunUntil(() => zone.IsBought, 400));
             using var third = second.Restart();
             third.Boot();
-            zone = TestYardBehavior.instance!.purchaseZone;
-            var upgrade = UpgradesController.GetUpgradeByType(TestYardBuilder.PURCHASE_UPGRADE)!;
+            zone = FirstShipZone();
+            var upgrade = UpgradesController.GetUpgradeByType(UpgradeType.PierBoat1_1)!;
             Assert.Equal(1, upgrade.UpgradeLevel);
             Assert.Equal(upgrade.GetUpgradeCost(2), zone.Cost);
             Assert.Equal(0, zone.AmountSpent);
