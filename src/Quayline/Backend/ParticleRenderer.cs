@@ -4,7 +4,6 @@ using Bramble.Engine;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Rendering;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Quayline.Backend;
 
@@ -15,30 +14,14 @@ namespace Quayline.Backend;
 /// </summary>
 internal sealed unsafe class ParticleRenderer : IDisposable
 {
-    private static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-
     private readonly GpuMeshes meshes;
-    private readonly Shader shader;
-    private readonly int lightDirectionLocation;
-    private readonly int lightColorLocation;
-    private readonly int ambientColorLocation;
-    private readonly int unlitLocation;
-    private RlMaterial material;
+    private readonly InstancedLitProgram program;
     private Matrix4x4[] transforms = new Matrix4x4[512];
 
     public ParticleRenderer(GpuMeshes meshes)
     {
         this.meshes = meshes;
-        shader = Raylib.LoadShaderFromMemory(ParticleShader.VERTEX, ParticleShader.FRAGMENT);
-        if (!Raylib.IsShaderValid(shader))
-            throw new InvalidOperationException("the particle shader did not compile (GLSL 330 is needed)");
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
-        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
-        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        program = new InstancedLitProgram(ParticleShader.VERTEX, ParticleShader.FRAGMENT, "particle");
     }
 
     /// <summary>Instanced calls made in the last frame.</summary>
@@ -54,7 +37,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         var system = world.GetSystem<ParticleUpdateSystem>();
         if (system == null || system.ParticleCount == 0)
             return;
-        SetLight(light);
+        program.SetLight(light);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var emitters = system.Emitters;
@@ -66,7 +49,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => Raylib.UnloadMaterial(material);
+    public void Dispose() => program.Dispose();
 
     private void DrawPass(System.Collections.Generic.IReadOnlyList<ParticleEmitter> emitters, Camera camera, ParticleBlendHint blend)
     {
@@ -102,20 +85,11 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 transforms[i] = Matrix4x4.Transpose(m);
             }
 
-            Raylib.SetShaderValue(shader, unlitLocation, quad ? 1f : 0f, ShaderUniformDataType.Float);
-            Raylib.DrawMeshInstanced(meshes.Get(ParticleMeshes.For(batch.Mesh)), material, transforms, particles.Length);
+            program.SetUnlit(quad);
+            Raylib.DrawMeshInstanced(meshes.Get(ParticleMeshes.For(batch.Mesh)), program.Material, transforms, particles.Length);
             DrawCalls++;
             ParticlesDrawn += particles.Length;
         }
     }
 
-    private void SetLight(DirectionalLight? light)
-    {
-        var direction = light?.Direction ?? defaultLightDirection;
-        var color = light == null ? Vector3.One : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        var ambient = light == null ? new Vector3(0.45f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
-        Raylib.SetShaderValue(shader, lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
-    }
 }

@@ -4,7 +4,6 @@ using Bramble.Engine;
 using Bramble.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Bramble.Engine.Mathematics.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Quayline.Backend;
 
@@ -19,31 +18,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
-    private static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-
     private readonly DrawList drawList = new();
     private readonly GpuMeshes meshes = new();
-    private readonly Shader shader;
-    private readonly int lightDirectionLocation;
-    private readonly int lightColorLocation;
-    private readonly int ambientColorLocation;
-    private readonly int unlitLocation;
-    private RlMaterial material;
+    private readonly InstancedLitProgram program;
     private Matrix4x4[] gpuTransforms = new Matrix4x4[256];
 
     public SceneRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(LitShader.VERTEX, LitShader.FRAGMENT);
-        if (!Raylib.IsShaderValid(shader))
-            throw new InvalidOperationException("the lit shader did not compile (GLSL 330 is needed)");
-        // raylib feeds the instance matrices to the attribute in the model-matrix slot.
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
-        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
-        unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        program = new InstancedLitProgram(LitShader.VERTEX, LitShader.FRAGMENT, "lit");
     }
 
     /// <summary>The batches of the last frame drawn.</summary>
@@ -74,7 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
         Begin(camera, width, height);
-        SetLight(drawList.Light);
+        program.SetLight(drawList.Light);
         for (var i = 0; i < drawList.OpaqueBatchCount; i++)
             DrawBatch(drawList.Batches[i]);
 
@@ -107,19 +89,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        // Unloads our shader with the material.
-        Raylib.UnloadMaterial(material);
+        program.Dispose();
     }
 
-    private void SetLight(DirectionalLight? light)
-    {
-        var direction = light?.Direction ?? defaultLightDirection;
-        var color = light == null ? Vector3.One : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-        var ambient = light == null ? new Vector3(0.45f) : new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
-        Raylib.SetShaderValue(shader, lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
-    }
 
     private void DrawBatch(DrawBatch batch)
     {
@@ -132,8 +104,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < count; i++)
             gpuTransforms[i] = Matrix4x4.Transpose(source[i]);
 
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
-        Raylib.SetShaderValue(shader, unlitLocation, batch.Material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), material, gpuTransforms, count);
+        program.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
+        program.SetUnlit(batch.Material.Unlit);
+        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), program.Material, gpuTransforms, count);
     }
 }
