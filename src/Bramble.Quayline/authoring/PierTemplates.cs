@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Engine;
 using Bramble.Engine.Navigation;
@@ -5,6 +6,7 @@ using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Port;
+using Bramble.Quayline.Workers;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -53,6 +55,7 @@ public static class PierTemplates
         var moneyStack = MoneyStackBuilder.Build(world, "Money stack", moneySlot.Transform, content.MoneyStacks.Get(MONEY_STACK_DATA));
 
         var ship = BuildShipSlots(world, root.Transform);
+        var crew = BuildCrew(world, root.Transform);
         var zones = new UpgradePurchaseZoneBehavior[UpgradeZonePositions.Length];
         string[] zoneNames = ["Workers Upgrade Zone", "Car Upgrade Zone", "Ship Upgrade Zone"];
         for (var i = 0; i < zones.Length; i++)
@@ -78,8 +81,43 @@ public static class PierTemplates
             p.workersUpgradePoint = zones[0];
             p.carUpgradePoint = zones[1];
             p.shipUpgradePoint = zones[2];
+            p.workerManager = crew;
         });
         return root;
+    }
+
+    /// <summary>How many crew slots a pier has room for; no crew list may be longer.</summary>
+    public const int CREW_SLOTS = 6;
+
+    /// <summary>The crew's object beside the berth (the pier places it), with a spawn point per slot and the idle vehicles' spots.</summary>
+    private static WorkersManager BuildCrew(World world, Transform root)
+    {
+        var crew = world.CreateObject("Workers Manager", root);
+        var points = new List<Transform>(CREW_SLOTS);
+        for (var i = 0; i < CREW_SLOTS; i++)
+        {
+            var point = world.CreateObject("Worker spawn point " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), crew.Transform).Transform;
+            point.LocalPosition = new Vector3(1.5f * (i % 3), 0f, -1.5f - (1.5f * (i / 3)));
+            points.Add(point);
+        }
+
+        Transform Spot(string name, Vector3 at)
+        {
+            var spot = world.CreateObject(name, crew.Transform).Transform;
+            spot.LocalPosition = at;
+            return spot;
+        }
+
+        var trolley = Spot("Trolley position", new Vector3(4.5f, 0f, -1.5f));
+        var forklift = Spot("Forklift position", new Vector3(4.5f, 0f, -3.5f));
+        var drone = Spot("Drone position", new Vector3(4.5f, 0f, -5.5f));
+        return crew.AddComponent<WorkersManager>(m =>
+        {
+            m.workerSpawnerPoints.AddRange(points);
+            m.trolleyPosition = trolley;
+            m.forkliftPosition = forklift;
+            m.dronePosition = drone;
+        });
     }
 
     /// <summary>Where the ship moors (beside the deck's +z side), where it appears at sea, one gangway per ship level and the dock parts.</summary>

@@ -5,6 +5,7 @@ using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
+using Bramble.Quayline.Workers;
 
 namespace Bramble.Quayline.Port;
 
@@ -24,6 +25,7 @@ public sealed partial class PierBehavior : Component
     public Transform moneyStackSlot = null!;
     public List<NavigationSource> navigationColliders = new();
     public MoneyStackBehaviour moneyStack = null!;
+    public WorkersManager workerManager = null!;
 
     public UpgradeType workersUpgradeType;
     public UpgradeType carUpgradeType;
