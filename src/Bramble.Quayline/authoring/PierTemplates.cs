@@ -54,7 +54,7 @@ public static class PierTemplates
         moneySlot.Transform.LocalPosition = new Vector3(8f, 0f, 3f);
         var moneyStack = MoneyStackBuilder.Build(world, "Money stack", moneySlot.Transform, content.MoneyStacks.Get(MONEY_STACK_DATA));
 
-        var ship = BuildShipSlots(world, root.Transform);
+        var ship = BuildShipSlots(world, root.Transform, deckRoot);
         var crew = BuildCrew(world, root.Transform);
         var zones = new UpgradePurchaseZoneBehavior[UpgradeZonePositions.Length];
         string[] zoneNames = ["Workers Upgrade Zone", "Car Upgrade Zone", "Ship Upgrade Zone"];
@@ -120,8 +120,11 @@ public static class PierTemplates
         });
     }
 
-    /// <summary>Where the ship moors (beside the deck's +z side), where it appears at sea, one gangway per ship level and the dock parts.</summary>
-    private static (Transform spawn, Transform dock, BridgeBehavior[] bridges, DockPartBehavior[] dockParts) BuildShipSlots(World world, Transform root)
+    /// <summary>
+    /// Where the ship moors (beside the deck's +z side), where it appears at sea, one gangway per ship level and
+    /// the dock parts. The dock parts belong to the deck, so they go under the water with it on a closed pier.
+    /// </summary>
+    private static (Transform spawn, Transform dock, BridgeBehavior[] bridges, DockPartBehavior[] dockParts) BuildShipSlots(World world, Transform root, Transform deck)
     {
         var dock = world.CreateObject("Ship dock position", root).Transform;
         dock.LocalPosition = ShipDockPosition;
@@ -142,7 +145,7 @@ public static class PierTemplates
         var dockParts = new DockPartBehavior[ShipTemplates.STAGES];
         for (var i = 0; i < dockParts.Length; i++)
         {
-            var part = world.CreateObject("Dock part " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            var part = world.CreateObject("Dock part " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), deck);
             part.Transform.LocalPosition = new Vector3(-2.2f - (4.2f * i), 0f, (DeckSize.Z / 2f) - 0.2f);
             PortSceneryBuilder.Solid(world, "Fender", Meshes.Box, PortLook.Kerb, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 0.2f, 0.35f), part.Transform);
             PortSceneryBuilder.Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.6f, 0.35f, 0f), new Vector3(0.3f, 0.5f, 0.3f), part.Transform);
