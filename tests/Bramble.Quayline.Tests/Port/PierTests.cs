@@ -104,6 +104,29 @@ public sealed class PierTests
     }
 
     [Fact]
+    public void A_tutorial_that_brings_the_crew_later_grows_it_into_view_beside_the_ship()
+    {
+        using var game = Game(1);
+        var pier = RebuildWithTutorial(0, new PierTutorialData { shouldSpawnOnen = true, spawnCar = true, spawnShip = true, spawnExtractor = true });
+        Assert.False(pier.workerManager.SceneObject.ActiveSelf);
+        Assert.Null(pier.workerManager.Pier);
+        Assert.True(pier.CarExtractor.SceneObject.ActiveSelf);
+        var crew = pier.workerManager.Transform;
+        var frames = (int)MathF.Round(CREW_GROW_TIME / game.Host.FrameTime);
+
+        pier.TutorSpawnWorkers();
+        Assert.True(pier.workerManager.SceneObject.ActiveSelf);
+        Assert.Same(pier, pier.workerManager.Pier);
+        Assert.Equal(Vector3.Zero, crew.LocalScale);
+        AssertNear(new Vector3(-CrewOffset(pier.Ship!.DockPartAmount), 0f, 0f), crew.LocalPosition);
+        game.Host.RunFrames(frames / 2);
+        Assert.Equal(MathF.Sin(MathF.PI / 4f), crew.LocalScale.X, 0.05f);
+        game.Host.RunFrames((frames / 2) + 1);
+        Assert.Equal(Vector3.One, crew.LocalScale);
+        Assert.False(pier.WorkersupgradePoint.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_pier_opened_for_a_tutorial_gets_its_ship_but_no_car_crew_or_zones()
     {
         using var game = Game(2);

@@ -168,6 +168,8 @@ public sealed partial class PierBehavior : Component
         StopAllRoutines();
         StopOpenAnimation();
         StopCrewAnimation();
+        // A show cut short by the end of the level may have left the crew shrunk.
+        workerManager.Transform.LocalScale = Vector3.One;
         UnsubscribeUpgrades();
         workerManager.Clear();
         ClearCar();
