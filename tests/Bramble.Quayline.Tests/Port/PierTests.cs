@@ -8,6 +8,7 @@ using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Port;
+using Bramble.Quayline.Resources;
 using Bramble.Quayline.Tests.Support;
 using static Bramble.Quayline.Port.PierBehavior;
 
@@ -196,6 +197,29 @@ public sealed class PierTests
         Assert.Null(pier.Ship);
         game.Host.RunSeconds(1f);
         Assert.Equal(CLOSED_DECK_HEIGHT, pier.pierTransform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void A_kind_listed_twice_in_a_stage_keeps_its_first_price_and_says_so()
+    {
+        using var game = Game(2);
+        var pier = LevelController.Seaport!.GetPier(1);
+        var stage = new LevelProgressStage
+        {
+            pierResources =
+            [
+                new LevelResourceData { type = ResourceType.Fish, cost = 4 },
+                new LevelResourceData { type = ResourceType.Box, cost = 2 },
+                new LevelResourceData { type = ResourceType.Fish, cost = 9 },
+            ],
+        };
+
+        pier.Init(stage, false, false);
+
+        Assert.Equal([ResourceType.Fish, ResourceType.Box], pier.resources);
+        Assert.Equal(4, pier.GetResourceCost(ResourceType.Fish));
+        Assert.Equal(-1, pier.GetResourceCost(ResourceType.Pumpkin));
+        Assert.True(game.Capture.Contains(pier.Name + " lists Fish twice; its first price 4 is kept."));
     }
 
     [Fact]
