@@ -6,7 +6,7 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>The shared materials of the port; every object that uses one draws in the same batch.</summary>
 public static class PortLook
 {
-    public static readonly Material Water = new("water", Color.FromHex("#2A7FA6"));
+    public static readonly Material Water = new("water", Color.FromHex("#2A7FA6")) { Surface = MaterialSurface.Water };
     public static readonly Material Quay = new("quay stone", Color.FromHex("#B3AA98"));
     public static readonly Material Road = new("road", Color.FromHex("#5C5F66"));
     public static readonly Material OpenPier = new("pier planks", Color.FromHex("#9A6B43"));

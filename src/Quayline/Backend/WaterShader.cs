@@ -1,0 +1,103 @@
+namespace Quayline.Backend;
+
+/// <summary>
+/// The instanced shader of water surfaces: lit like <see cref="LitShader"/>, with two slow swells that lighten
+/// and darken the colour a little and pale streaks that fade in, drift a short way and fade out. Everything
+/// is worked out per pixel from the world position, so one flat quad of any size carries the pattern at the
+/// same scale. Every movement repeats a whole number of times per <c>cycle</c> (0 to 1 over
+/// <see cref="WaterProgram.PERIOD"/> seconds), so the pattern is seamless when the clock wraps round.
+/// </summary>
+internal static class WaterShader
+{
+    public const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragGround;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragColor = vertexColor;
+            fragGround = world.xz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string FRAGMENT = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragGround;
+
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
+        uniform float cycle;
+
+        out vec4 finalColor;
+
+        const float TAU = 6.2831853;
+        // Streaks live in cells of this many world units across and along the quay, one at most per cell.
+        const vec2 CELL = vec2(5.0, 14.0);
+        // Lives of a cell's streak per cycle (a whole number, so the cycle closes).
+        const float LIVES = 80.0;
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(0.1031, 0.1030));
+            p += dot(p, p.yx + 33.33);
+            return fract((p.x + p.y) * p.x);
+        }
+
+        // How much of a pale streak covers this point: each cell's streak appears at a place of its own in
+        // each life, grows, drifts along the quay and fades, and only some lives show one at all.
+        float streak(vec2 ground)
+        {
+            vec2 cell = floor(ground / CELL);
+            float life = cycle * LIVES + hash(cell + 7.0);
+            float age = fract(life);
+            vec2 seed = cell + mod(floor(life), LIVES) * vec2(3.7, 11.3);
+            float chance = hash(seed);
+            if (chance < 0.55)
+                return 0.0;
+            vec2 centre = (cell + vec2(0.3 + 0.4 * hash(seed + 1.9), 0.35 + 0.3 * hash(seed + 5.3))) * CELL;
+            centre.y += (age - 0.5) * 1.6;
+            vec2 halfSize = vec2(0.09, 1.0) * mix(0.9, 2.0, hash(seed + 8.1));
+            float reach = length((ground - centre) / halfSize);
+            float edge = max(fwidth(reach), 0.05);
+            float shape = 1.0 - smoothstep(1.0 - edge, 1.0, reach);
+            float fade = sin(age * 3.14159265);
+            return shape * fade * fade;
+        }
+
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 normal = normalize(fragNormal);
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            vec3 lit = mix(base.rgb * (ambientColor + lightColor * diffuse), base.rgb, unlit);
+
+            float t = cycle * TAU;
+            float swell = sin(dot(fragGround, vec2(0.21, 0.09)) + t * 40.0)
+                        + sin(dot(fragGround, vec2(-0.12, 0.27)) - t * 55.0);
+            float ripple = sin(dot(fragGround, vec2(0.7, 0.35)) + 0.8 * sin(fragGround.y * 0.23) + t * 90.0);
+            // Fine ripples fade out where a pixel spans much of their wavelength, so far water stays calm.
+            float fine = 1.0 - smoothstep(0.4, 1.2, length(fwidth(fragGround)));
+            lit *= 1.0 + 0.035 * swell + 0.025 * ripple * fine;
+
+            lit = mix(lit, vec3(1.0), 0.32 * streak(fragGround));
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+}
