@@ -69,11 +69,11 @@ internal static class WaterShader
             float age = fract(life);
             vec2 seed = cell + mod(floor(life), LIVES) * vec2(3.7, 11.3);
             float chance = hash(seed);
-            if (chance < 0.55)
+            if (chance < 0.45)
                 return 0.0;
             vec2 centre = (cell + vec2(0.3 + 0.4 * hash(seed + 1.9), 0.35 + 0.3 * hash(seed + 5.3))) * CELL;
             centre.y += (age - 0.5) * 1.6;
-            vec2 halfSize = vec2(0.09, 1.0) * mix(0.9, 2.0, hash(seed + 8.1));
+            vec2 halfSize = vec2(0.11, 1.0) * mix(0.9, 2.0, hash(seed + 8.1));
             float reach = length((ground - centre) / halfSize);
             float edge = max(fwidth(reach), 0.05);
             float shape = 1.0 - smoothstep(1.0 - edge, 1.0, reach);
@@ -91,12 +91,13 @@ internal static class WaterShader
             float t = cycle * TAU;
             float swell = sin(dot(fragGround, vec2(0.21, 0.09)) + t * 40.0)
                         + sin(dot(fragGround, vec2(-0.12, 0.27)) - t * 55.0);
-            float ripple = sin(dot(fragGround, vec2(0.7, 0.35)) + 0.8 * sin(fragGround.y * 0.23) + t * 90.0);
+            float ripple = 0.5 * (sin(dot(fragGround, vec2(0.7, 0.35)) + 0.8 * sin(fragGround.y * 0.23) + t * 90.0)
+                               + sin(dot(fragGround, vec2(-0.45, 0.62)) + 0.8 * sin(fragGround.x * 0.31) - t * 70.0));
             // Fine ripples fade out where a pixel spans much of their wavelength, so far water stays calm.
             float fine = 1.0 - smoothstep(0.4, 1.2, length(fwidth(fragGround)));
-            lit *= 1.0 + 0.035 * swell + 0.025 * ripple * fine;
+            lit *= 1.0 + 0.045 * swell + 0.05 * ripple * fine;
 
-            lit = mix(lit, vec3(1.0), 0.32 * streak(fragGround));
+            lit = mix(lit, vec3(1.0), 0.38 * streak(fragGround));
             finalColor = vec4(lit, base.a);
         }
         """;
