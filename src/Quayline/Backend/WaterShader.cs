@@ -61,16 +61,14 @@ internal static class WaterShader
         }
 
         // How much of a pale streak covers this point: each cell's streak appears at a place of its own in
-        // each life, grows, drifts along the quay and fades, and only some lives show one at all.
+        // each life, grows, drifts along the quay and fades, and only some lives show one at all. No early
+        // return, so the derivatives that soften the edge stay defined at cell borders.
         float streak(vec2 ground)
         {
             vec2 cell = floor(ground / CELL);
             float life = cycle * LIVES + hash(cell + 7.0);
             float age = fract(life);
             vec2 seed = cell + mod(floor(life), LIVES) * vec2(3.7, 11.3);
-            float chance = hash(seed);
-            if (chance < 0.45)
-                return 0.0;
             vec2 centre = (cell + vec2(0.3 + 0.4 * hash(seed + 1.9), 0.35 + 0.3 * hash(seed + 5.3))) * CELL;
             centre.y += (age - 0.5) * 1.6;
             vec2 halfSize = vec2(0.11, 1.0) * mix(0.9, 2.0, hash(seed + 8.1));
@@ -78,7 +76,7 @@ internal static class WaterShader
             float edge = max(fwidth(reach), 0.05);
             float shape = 1.0 - smoothstep(1.0 - edge, 1.0, reach);
             float fade = sin(age * 3.14159265);
-            return shape * fade * fade;
+            return shape * fade * fade * step(0.45, hash(seed));
         }
 
         void main()
@@ -93,11 +91,13 @@ internal static class WaterShader
                         + sin(dot(fragGround, vec2(-0.12, 0.27)) - t * 55.0);
             float ripple = 0.5 * (sin(dot(fragGround, vec2(0.7, 0.35)) + 0.8 * sin(fragGround.y * 0.23) + t * 90.0)
                                + sin(dot(fragGround, vec2(-0.45, 0.62)) + 0.8 * sin(fragGround.x * 0.31) - t * 70.0));
-            // Fine ripples fade out where a pixel spans much of their wavelength, so far water stays calm.
-            float fine = 1.0 - smoothstep(0.4, 1.2, length(fwidth(fragGround)));
+            // Fine ripples and streaks fade out where a pixel spans much of their size, so far water stays
+            // calm instead of shimmering.
+            float pixel = length(fwidth(fragGround));
+            float fine = 1.0 - smoothstep(0.4, 1.2, pixel);
             lit *= 1.0 + 0.045 * swell + 0.05 * ripple * fine;
 
-            lit = mix(lit, vec3(1.0), 0.38 * streak(fragGround));
+            lit = mix(lit, vec3(1.0), 0.38 * streak(fragGround) * (1.0 - smoothstep(0.12, 0.35, pixel)));
             finalColor = vec4(lit, base.a);
         }
         """;
