@@ -53,30 +53,34 @@ internal static class WaterShader
         // Lives of a cell's streak per cycle (a whole number, so the cycle closes).
         const float LIVES = 80.0;
 
-        float hash(vec2 p)
+        // Four values in 0..1 from a cell and a life, from one round of arithmetic (no sine, no texture).
+        vec4 hash4(vec2 p)
         {
-            p = fract(p * vec2(0.1031, 0.1030));
-            p += dot(p, p.yx + 33.33);
-            return fract((p.x + p.y) * p.x);
+            vec4 q = fract(p.xyxy * vec4(0.1031, 0.1030, 0.0973, 0.1099));
+            q += dot(q, q.wzxy + 33.33);
+            return fract((q.xxyz + q.yzzw) * q.zywx);
         }
 
         // How much of a pale streak covers this point: each cell's streak appears at a place of its own in
-        // each life, grows, drifts along the quay and fades, and only some lives show one at all. No early
-        // return, so the derivatives that soften the edge stay defined at cell borders.
-        float streak(vec2 ground)
+        // each life, grows, drifts along the quay and fades, and only some lives show one at all. The edge is
+        // softened by the pixel's size worked out by the caller, so returning early here is safe.
+        float streak(vec2 ground, float pixel)
         {
             vec2 cell = floor(ground / CELL);
-            float life = cycle * LIVES + hash(cell + 7.0);
-            float age = fract(life);
+            float life = cycle * LIVES + hash4(cell).x;
             vec2 seed = cell + mod(floor(life), LIVES) * vec2(3.7, 11.3);
-            vec2 centre = (cell + vec2(0.3 + 0.4 * hash(seed + 1.9), 0.35 + 0.3 * hash(seed + 5.3))) * CELL;
+            vec4 draw = hash4(seed);
+            if (draw.x < 0.45)
+                return 0.0;
+            float age = fract(life);
+            vec2 centre = (cell + vec2(0.3 + 0.4 * draw.y, 0.35 + 0.3 * draw.z)) * CELL;
             centre.y += (age - 0.5) * 1.6;
-            vec2 halfSize = vec2(0.11, 1.0) * mix(0.9, 2.0, hash(seed + 8.1));
+            vec2 halfSize = vec2(0.11, 1.0) * mix(0.9, 2.0, draw.w);
             float reach = length((ground - centre) / halfSize);
-            float edge = max(fwidth(reach), 0.05);
+            float edge = max(pixel / halfSize.x, 0.05);
             float shape = 1.0 - smoothstep(1.0 - edge, 1.0, reach);
             float fade = sin(age * 3.14159265);
-            return shape * fade * fade * step(0.45, hash(seed));
+            return shape * fade * fade;
         }
 
         void main()
@@ -89,15 +93,15 @@ internal static class WaterShader
             float t = cycle * TAU;
             float swell = sin(dot(fragGround, vec2(0.21, 0.09)) + t * 40.0)
                         + sin(dot(fragGround, vec2(-0.12, 0.27)) - t * 55.0);
-            float ripple = 0.5 * (sin(dot(fragGround, vec2(0.7, 0.35)) + 0.8 * sin(fragGround.y * 0.23) + t * 90.0)
-                               + sin(dot(fragGround, vec2(-0.45, 0.62)) + 0.8 * sin(fragGround.x * 0.31) - t * 70.0));
+            float ripple = 0.5 * (sin(dot(fragGround, vec2(0.7, 0.35)) + t * 90.0)
+                               + sin(dot(fragGround, vec2(-0.45, 0.62)) - t * 70.0));
             // Fine ripples and streaks fade out where a pixel spans much of their size, so far water stays
             // calm instead of shimmering.
             float pixel = length(fwidth(fragGround));
             float fine = 1.0 - smoothstep(0.4, 1.2, pixel);
             lit *= 1.0 + 0.045 * swell + 0.05 * ripple * fine;
 
-            lit = mix(lit, vec3(1.0), 0.38 * streak(fragGround) * (1.0 - smoothstep(0.12, 0.35, pixel)));
+            lit = mix(lit, vec3(1.0), 0.38 * streak(fragGround, pixel) * (1.0 - smoothstep(0.12, 0.35, pixel)));
             finalColor = vec4(lit, base.a);
         }
         """;
