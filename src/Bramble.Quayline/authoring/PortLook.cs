@@ -14,7 +14,6 @@ public static class PortLook
     public static readonly Material Player = new("dock hand", Color.FromHex("#F0A93B"));
     public static readonly Material Kerb = new("kerb", Color.FromHex("#8E877B"));
     public static readonly Material Iron = new("bollard", Color.FromHex("#3C4148"));
-    public static readonly Material Foam = new("foam", Color.White.WithAlpha(0.28f), unlit: true);
     public static readonly Material Sign = new("closed sign", Color.FromHex("#E8C547"));
     public static readonly Material Sky = new("sky", Color.FromHex("#A9D3EE"));
 }
