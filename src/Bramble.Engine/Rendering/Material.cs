@@ -32,6 +32,9 @@ public sealed class Material
     /// <summary>When true the colour is shown as it is, without light or shade (effects, markers, shadows).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>How the surface is shaded; <see cref="MaterialSurface.Water"/> animates it in the backend.</summary>
+    public MaterialSurface Surface { get; set; }
+
     public bool IsTransparent => Color.A < 1f;
 
     public override string ToString() => $"{Name} (#{Id})";

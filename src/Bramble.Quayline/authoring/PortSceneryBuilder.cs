@@ -64,15 +64,6 @@ public static class PortSceneryBuilder
             if (i % 4 == 1)
                 Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.7f, 0.35f, z), new Vector3(0.36f, 0.5f, 0.36f), scenery, shadow: true);
         }
-
-        // Pale streaks on the water so that it reads as water.
-        var random = world.Random;
-        for (var i = 0; i < 60; i++)
-        {
-            var position = new Vector3(random.Range(-60f, 0f), -0.58f, random.Range(-20f, QUAY_LENGTH - 20f));
-            var length = random.Range(1.5f, 4f);
-            Solid(world, "Wave", Meshes.Disc, PortLook.Foam, position, new Vector3(length * 0.08f, 1f, length), scenery);
-        }
     }
 
     /// <summary>A mesh renderer on a new object; the one way scenery and placeholders are made.</summary>

@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList drawList = new();
     private readonly GpuMeshes meshes = new();
     private readonly InstancedLitProgram program;
+    private readonly WaterProgram water = new();
     private Matrix4x4[] gpuTransforms = new Matrix4x4[256];
 
     public SceneRenderer()
@@ -57,6 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
         Begin(camera, width, height);
         program.SetLight(drawList.Light);
+        water.Program.SetLight(drawList.Light);
+        water.SetTime(world.Time.UnscaledTotalTimeAsDouble);
         for (var i = 0; i < drawList.OpaqueBatchCount; i++)
             DrawBatch(drawList.Batches[i]);
 
@@ -90,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         program.Dispose();
+        water.Dispose();
     }
 
 
@@ -104,8 +108,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < count; i++)
             gpuTransforms[i] = Matrix4x4.Transpose(source[i]);
 
-        program.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
-        program.SetUnlit(batch.Material.Unlit);
-        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), program.Material, gpuTransforms, count);
+        var drawing = batch.Material.Surface == MaterialSurface.Water ? water.Program : program;
+        drawing.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
+        drawing.SetUnlit(batch.Material.Unlit);
+        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), drawing.Material, gpuTransforms, count);
     }
 }
