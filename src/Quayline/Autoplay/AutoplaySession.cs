@@ -3,6 +3,7 @@ using Bramble.Engine;
 using Bramble.Engine.Hosting;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Player;
 
 namespace Quayline.Autoplay;
 
@@ -30,8 +31,10 @@ internal sealed class AutoplaySession
     {
         var timeline = new Timeline();
         var player = new AutoPlayer(world);
-        // The controllers come up in the first frames; the level index is read once they have.
-        host.RunUntil(() => LevelController.Seaport is { PierCount: > 0 }, 60 * 10);
+        // The game scene comes up in the first frames; the level index is read once its level is built. The
+        // controllers are static, so one left from an earlier world in this process must not count.
+        if (!host.RunUntil(() => IsLevelBuilt(world), 60 * 30))
+            return new AutoplayResult(AutoplayOutcome.Stuck, timeline, "stuck: the game never built its first level");
         if (UpgradesController.GetUpgradeByType(UpgradeType.GameProgress) is { UpgradeLevel: > 0 })
             return new AutoplayResult(AutoplayOutcome.NotAtFirstSeaport, timeline, null);
 
@@ -49,4 +52,9 @@ internal sealed class AutoplaySession
 
         return new AutoplayResult(AutoplayOutcome.SecondSeaportReached, timeline, null);
     }
+
+    /// <summary>True once the level of <paramref name="world"/> stands and the player may move in it.</summary>
+    public static bool IsLevelBuilt(World world)
+        => LevelController.instance is { } level && level.World == world && level.seaport.PierCount > 0
+            && PlayerBehavior.playerBehavior is { IsAgentEnabled: true } player && player.World == world;
 }
