@@ -5,4 +5,10 @@ public sealed class GameOptions
 {
     /// <summary>Start from an empty save instead of loading the save file.</summary>
     public bool CleanStart { get; init; }
+
+    /// <summary>
+    /// Refuse, before the first scene, content whose files do not fit together or name missing templates. On
+    /// by default; only tests of the in-play guards against such content switch it off.
+    /// </summary>
+    public bool CheckContent { get; init; } = true;
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Engine;
+using Bramble.Engine.Mathematics;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
@@ -42,11 +43,7 @@ public static class PierTemplates
         var deck = PortSceneryBuilder.Solid(world, "Planks", Meshes.Box, PortLook.OpenPier, new Vector3(-5.5f, -0.3f, 0f), DeckSize, deckRoot);
         var source = deck.SceneObject.AddComponent<NavigationSource>(n => n.Area = NavigationAreas.WALKABLE);
 
-        // A closed pier shows a sign on a post at its landward end.
-        var sign = world.CreateObject("Closed sign", root.Transform);
-        sign.Transform.LocalPosition = new Vector3(-1.5f, 0f, -3.5f);
-        PortSceneryBuilder.Solid(world, "Post", Meshes.Cylinder, PortLook.Iron, new Vector3(0f, 0.8f, 0f), new Vector3(0.15f, 1.6f, 0.15f), sign.Transform);
-        PortSceneryBuilder.Solid(world, "Board", Meshes.Box, PortLook.Sign, new Vector3(0f, 1.7f, 0f), new Vector3(1.6f, 0.8f, 0.1f), sign.Transform, shadow: true);
+        var sign = BuildClosedSign(world, root.Transform);
 
         var purchasePoint = world.CreateObject("Purchase point", root.Transform);
         purchasePoint.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
@@ -54,7 +51,7 @@ public static class PierTemplates
         moneySlot.Transform.LocalPosition = new Vector3(8f, 0f, 3f);
         var moneyStack = MoneyStackBuilder.Build(world, "Money stack", moneySlot.Transform, content.MoneyStacks.Get(MONEY_STACK_DATA));
 
-        var ship = BuildShipSlots(world, root.Transform);
+        var ship = BuildShipSlots(world, root.Transform, deckRoot);
         var crew = BuildCrew(world, root.Transform);
         var zones = new UpgradePurchaseZoneBehavior[UpgradeZonePositions.Length];
         string[] zoneNames = ["Workers Upgrade Zone", "Car Upgrade Zone", "Ship Upgrade Zone"];
@@ -84,6 +81,45 @@ public static class PierTemplates
             p.workerManager = crew;
         });
         return root;
+    }
+
+    /// <summary>Where the closed sign stands: at the pier's mouth, just off the quay's edge.</summary>
+    public static readonly Vector3 ClosedSignPosition = new(0.4f, 0f, 0f);
+
+    /// <summary>
+    /// A closed pier's deck lies under the water, so its sign alone must say that a berth is there and shut: a
+    /// striped barrier across the pier's mouth, and above it a board tilted up towards the camera with a padlock.
+    /// </summary>
+    private static SceneObject BuildClosedSign(World world, Transform root)
+    {
+        var sign = world.CreateObject("Closed sign", root);
+        sign.Transform.LocalPosition = ClosedSignPosition;
+        var halfWidth = (DeckSize.Z / 2f) - 0.8f;
+        foreach (var z in new[] { -halfWidth, halfWidth })
+            PortSceneryBuilder.Solid(world, "Barrier post", Meshes.Cylinder, PortLook.Iron, new Vector3(0f, 0.65f, z), new Vector3(0.22f, 1.3f, 0.22f), sign.Transform, shadow: true);
+
+        const int STRIPES = 7;
+        var stripe = 2f * halfWidth / STRIPES;
+        for (var i = 0; i < STRIPES; i++)
+        {
+            var material = i % 2 == 0 ? PortLook.Sign : PortLook.Iron;
+            PortSceneryBuilder.Solid(world, "Barrier stripe", Meshes.Box, material, new Vector3(0f, 1.05f, -halfWidth + (stripe * (i + 0.5f))), new Vector3(0.3f, 0.42f, stripe), sign.Transform);
+        }
+
+        PortSceneryBuilder.Solid(world, "Board post", Meshes.Cylinder, PortLook.Iron, new Vector3(0f, 1.1f, 0f), new Vector3(0.2f, 2.4f, 0.2f), sign.Transform);
+        var board = world.CreateObject("Board", sign.Transform).Transform;
+        board.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        board.LocalScale = new Vector3(1.3f);
+        board.LocalRotation = Rotation.FromEuler(45f, 0f, 0f);
+        PortSceneryBuilder.Solid(world, "Board face", Meshes.Box, PortLook.Sign, Vector3.Zero, new Vector3(2.2f, 1.5f, 0.12f), board, shadow: true);
+        PortSceneryBuilder.Solid(world, "Board rim", Meshes.Box, PortLook.Iron, new Vector3(0f, 0f, 0.02f), new Vector3(2.4f, 1.7f, 0.1f), board);
+        // The padlock on the face that looks at the camera (local -z).
+        PortSceneryBuilder.Solid(world, "Lock body", Meshes.Box, PortLook.Iron, new Vector3(0f, -0.18f, -0.08f), new Vector3(0.72f, 0.56f, 0.05f), board);
+        PortSceneryBuilder.Solid(world, "Shackle left", Meshes.Box, PortLook.Iron, new Vector3(-0.24f, 0.22f, -0.08f), new Vector3(0.11f, 0.34f, 0.05f), board);
+        PortSceneryBuilder.Solid(world, "Shackle right", Meshes.Box, PortLook.Iron, new Vector3(0.24f, 0.22f, -0.08f), new Vector3(0.11f, 0.34f, 0.05f), board);
+        PortSceneryBuilder.Solid(world, "Shackle top", Meshes.Box, PortLook.Iron, new Vector3(0f, 0.43f, -0.08f), new Vector3(0.59f, 0.11f, 0.05f), board);
+        PortSceneryBuilder.Solid(world, "Keyhole", Meshes.Box, PortLook.Sign, new Vector3(0f, -0.2f, -0.11f), new Vector3(0.1f, 0.22f, 0.02f), board);
+        return sign;
     }
 
     /// <summary>How many crew slots a pier has room for; no crew list may be longer.</summary>
@@ -120,8 +156,11 @@ public static class PierTemplates
         });
     }
 
-    /// <summary>Where the ship moors (beside the deck's +z side), where it appears at sea, one gangway per ship level and the dock parts.</summary>
-    private static (Transform spawn, Transform dock, BridgeBehavior[] bridges, DockPartBehavior[] dockParts) BuildShipSlots(World world, Transform root)
+    /// <summary>
+    /// Where the ship moors (beside the deck's +z side), where it appears at sea, one gangway per ship level and
+    /// the dock parts. The dock parts belong to the deck, so they go under the water with it on a closed pier.
+    /// </summary>
+    private static (Transform spawn, Transform dock, BridgeBehavior[] bridges, DockPartBehavior[] dockParts) BuildShipSlots(World world, Transform root, Transform deck)
     {
         var dock = world.CreateObject("Ship dock position", root).Transform;
         dock.LocalPosition = ShipDockPosition;
@@ -142,7 +181,7 @@ public static class PierTemplates
         var dockParts = new DockPartBehavior[ShipTemplates.STAGES];
         for (var i = 0; i < dockParts.Length; i++)
         {
-            var part = world.CreateObject("Dock part " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            var part = world.CreateObject("Dock part " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), deck);
             part.Transform.LocalPosition = new Vector3(-2.2f - (4.2f * i), 0f, (DeckSize.Z / 2f) - 0.2f);
             PortSceneryBuilder.Solid(world, "Fender", Meshes.Box, PortLook.Kerb, new Vector3(0f, 0.1f, 0f), new Vector3(4f, 0.2f, 0.35f), part.Transform);
             PortSceneryBuilder.Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.6f, 0.35f, 0f), new Vector3(0.3f, 0.5f, 0.3f), part.Transform);

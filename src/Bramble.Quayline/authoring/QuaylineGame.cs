@@ -27,9 +27,12 @@ public static class QuaylineGame
         CurrencyTemplates.Register(world);
         ResourcePileSave.RegisterRecordClass();
         BuyingPointSave.RegisterRecordClass();
+        ItemTemplates.Register(world);
         PierTemplates.Register(world, content);
         ShipTemplates.Register(world, content);
         CarTemplates.Register(world, content);
+        if (options.CheckContent)
+            GameContentValidator.Validate(content, world.Templates);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
     }

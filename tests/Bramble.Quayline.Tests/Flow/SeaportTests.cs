@@ -12,7 +12,7 @@ public sealed class SeaportTests
 {
     /// <summary>The shipped database with the first seaport's piers replaced by <paramref name="stages"/> stages.</summary>
     private static GameFixture Game(int stages)
-        => GameFixture.Create(adjust: c =>
+        => GameFixture.Create(GameFixture.Unchecked, adjust: c =>
         {
             var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
                 + string.Join(",", Enumerable.Range(0, stages).Select(i => $"{{ \"price\": {i * 100}, \"pierResources\": [ {{ \"type\": \"{(i == 0 ? "Box" : "Fish")}\", \"cost\": {i + 2} }} ] }}"))

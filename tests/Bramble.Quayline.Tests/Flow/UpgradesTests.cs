@@ -22,7 +22,7 @@ public sealed class UpgradesTests
     [Fact]
     public void Levels_start_at_zero_rise_one_stage_at_a_time_and_stop_at_the_last()
     {
-        using var game = GameFixture.Create(adjust: c => c.Upgrades.upgrades = Database(SMALL).upgrades).Boot();
+        using var game = GameFixture.Create(GameFixture.Unchecked, adjust: c => c.Upgrades.upgrades = Database(SMALL).upgrades).Boot();
         var ship = UpgradesController.GetUpgrade<ShipUpgrade>(UpgradeType.PierBoat1_1)!;
         var car = UpgradesController.GetUpgrade<CarUpgrade>(UpgradeType.PierCar1_1)!;
         var raised = new List<int>();
@@ -45,7 +45,7 @@ public sealed class UpgradesTests
     [Fact]
     public void A_second_asset_of_a_type_shares_the_saved_level_but_is_not_registered()
     {
-        using var game = GameFixture.Create(adjust: c => c.Upgrades.upgrades = Database(SMALL).upgrades).Boot();
+        using var game = GameFixture.Create(GameFixture.Unchecked, adjust: c => c.Upgrades.upgrades = Database(SMALL).upgrades).Boot();
         var first = (ShipUpgrade)UpgradesController.ActiveUpgrades[0];
         var second = (ShipUpgrade)UpgradesController.ActiveUpgrades[2];
 
@@ -58,7 +58,7 @@ public sealed class UpgradesTests
     [Fact]
     public void Lookups_of_missing_or_other_kinds_answer_null_and_only_a_missing_type_is_logged()
     {
-        using var game = GameFixture.Create(adjust: c => c.Upgrades.upgrades = Database(SMALL).upgrades).Boot();
+        using var game = GameFixture.Create(GameFixture.Unchecked, adjust: c => c.Upgrades.upgrades = Database(SMALL).upgrades).Boot();
         game.Capture.Clear();
 
         Assert.Null(UpgradesController.GetUpgrade<CarUpgrade>(UpgradeType.PierBoat1_1));

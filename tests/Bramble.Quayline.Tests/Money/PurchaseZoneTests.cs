@@ -184,8 +184,9 @@ public sealed class PurchaseZoneTests
     public void An_upgrade_zone_sells_each_stage_hides_comes_back_with_the_next_price_and_goes_after_the_last()
     {
         using var game = GameFixture.Create().Boot();
-        var zone = FirstShipZone();
-        var upgrade = UpgradesController.GetUpgradeByType(UpgradeType.PierBoat1_1)!;
+        // The car zone comes back by itself; the pier brings its ship zone back after the camera has shown the ship.
+        var zone = LevelController.Seaport!.GetPier(0).CarUpgradePoint;
+        var upgrade = UpgradesController.GetUpgradeByType(UpgradeType.PierCar1_1)!;
         Assert.Equal(3, upgrade.UpgradesCount);
         Assert.Equal(upgrade.GetUpgradeCost(1), zone.Cost);
         var respawned = 0;

@@ -10,7 +10,7 @@ public sealed class CarContentTests
     [Fact]
     public void A_car_stage_naming_no_template_leaves_the_pier_without_a_car_and_says_so()
     {
-        using var game = GameFixture.Create(adjust: c =>
+        using var game = GameFixture.Create(GameFixture.Unchecked, adjust: c =>
         {
             var car = c.Upgrades.upgrades.OfType<CarUpgrade>().First(u => u.UpgradeType == UpgradeType.PierCar1_1);
             car.upgrades[0].carTemplate = "Car Stage 9";

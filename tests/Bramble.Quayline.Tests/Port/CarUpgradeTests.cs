@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Bramble.Quayline.Flow;
+using Bramble.Quayline.Player;
 using Bramble.Quayline.Port;
 
 namespace Bramble.Quayline.Tests.Port;
@@ -81,7 +83,13 @@ public sealed class CarUpgradeTests
         var old = game.Car;
         var order = new List<string>();
         game.Pier.OnCarChanged += _ => order.Add("car");
-        game.Pier.OnTutorCarUpgraded += () => order.Add("tutor");
+        game.Pier.OnTutorCarUpgraded += () =>
+        {
+            order.Add("tutor");
+            // The second stop is where the seaport sells the next pier.
+            var seaportZone = LevelController.Seaport!.PurchasePoint.Transform.Position;
+            Assert.True(Vector3.Distance(seaportZone, CameraBehavior.TemporaryTarget!.Transform.Position) < 1e-3f);
+        };
         game.Pier.SetTutorCarUpgrade();
 
         game.Pier.carUpgrade!.UpgradeStage();
@@ -90,6 +98,21 @@ public sealed class CarUpgradeTests
         Assert.Equal(["car", "tutor"], order);
         Assert.NotSame(old, game.Car);
         Assert.False(game.Pier.isTutorCarUpgrade);
+    }
+
+    [Fact]
+    public void A_car_upgrade_bought_during_another_camera_show_waits_for_it()
+    {
+        using var game = new CarTestGame();
+        var old = game.Car;
+        var order = new List<string>();
+        CameraBehavior.ShowPosition(new Vector3(20f, 0f, 40f), 1f, null, () => order.Add("other show ended"));
+        game.Pier.OnCarChanged += _ => order.Add("car");
+
+        game.Pier.carUpgrade!.UpgradeStage();
+        Assert.True(game.Game.Host.RunUntil(() => game.Car != old, 20 * 60));
+
+        Assert.Equal(["other show ended", "car"], order);
     }
 
     [Fact]

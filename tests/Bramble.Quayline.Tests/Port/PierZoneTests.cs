@@ -1,9 +1,11 @@
 using System.Linq;
 using Bramble.Core.Content;
 using Bramble.Core.Save;
+using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
+using Bramble.Quayline.Player;
 using Bramble.Quayline.Tests.Support;
 
 namespace Bramble.Quayline.Tests.Port;
@@ -48,7 +50,7 @@ public sealed class PierZoneTests
     }
 
     [Fact]
-    public void Paying_the_ship_zone_raises_the_ship_upgrade_once_and_the_zone_comes_back_with_the_next_price()
+    public void Paying_the_ship_zone_raises_the_upgrade_once_and_the_pier_brings_the_zone_back_only_once_the_camera_is_free()
     {
         using var game = Game(1).Boot();
         var pier = LevelController.Seaport!.GetPier(0);
@@ -58,20 +60,48 @@ public sealed class PierZoneTests
 
         zone.Spend(zone.AmountLeft);
         Assert.Equal(1, pier.shipUpgrade!.UpgradeLevel);
-        Assert.True(game.Host.RunUntil(() => respawned == 1, 10 * 60));
+        Assert.False(CameraBehavior.IsAvailable);
+        var shownDuringTour = false;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            shownDuringTour |= zone.animator!.IsInState(PurchaseZoneAnimation.SPAWN);
+            return CameraBehavior.IsAvailable;
+        }, 20 * 60));
+        Assert.False(shownDuringTour);
+        Assert.True(game.Host.RunUntil(() => zone.animator!.IsInState(PurchaseZoneAnimation.SPAWN), 2));
         game.Host.RunSeconds(1f);
 
         Assert.Equal(1, pier.shipUpgrade.UpgradeLevel);
-        Assert.True(zone.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, respawned);
+        Assert.True(zone.SceneObject.ActiveSelf);
+        Assert.True(zone.animator!.IsInState(PurchaseZoneAnimation.IDLE_STATE));
         Assert.False(zone.IsBought);
         Assert.Equal(pier.shipUpgrade.GetUpgradeCost(2), zone.AmountLeft);
+    }
 
-        // The last stage bought, the zone leaves for good.
+    [Fact]
+    public void After_the_last_ship_level_the_ship_zone_does_not_come_back()
+    {
+        using var game = Game(1).Boot();
+        var pier = LevelController.Seaport!.GetPier(0);
+        var zone = pier.ShipUpgradePoint;
         zone.Spend(zone.AmountLeft);
-        game.Host.RunSeconds(3f);
-        Assert.Equal(2, pier.shipUpgrade.UpgradeLevel);
-        Assert.Equal(1, respawned);
+        Assert.True(game.Host.RunUntil(() => CameraBehavior.IsAvailable && zone.animator!.IsInState(PurchaseZoneAnimation.IDLE_STATE), 20 * 60));
+
+        zone.Spend(zone.AmountLeft);
+        Assert.Equal(2, pier.shipUpgrade!.UpgradeLevel);
+        var shown = false;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            shown |= zone.animator!.IsInState(PurchaseZoneAnimation.SPAWN);
+            return CameraBehavior.IsAvailable;
+        }, 20 * 60));
+        game.Host.RunSeconds(2f);
+
+        Assert.False(shown);
+        Assert.True(zone.IsFinished);
         Assert.False(zone.SceneObject.ActiveSelf);
+        Assert.Equal(ShipTemplates.NameOf(3), pier.Ship!.SceneObject.TemplateName);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class GameFixture : IDisposable
         QuaylineGame.Register(World, Content, options);
     }
 
+    /// <summary>Options for tests that feed content the start-up checks would refuse, to reach the guards in play.</summary>
+    public static readonly GameOptions Unchecked = new() { CheckContent = false };
+
     public string Folder { get; }
 
     public bool OwnsFolder { get; }

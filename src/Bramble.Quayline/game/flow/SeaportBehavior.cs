@@ -113,7 +113,7 @@ public sealed class SeaportBehavior : Component
 
             pier.SetUpgrades(workers, car, ship);
             if (moneyData.Count > 0)
-                pier.InitMoneyStack(moneyData[Math.Min(i, moneyData.Count - 1)]);
+                pier.SetMoneyData(moneyData[Math.Min(i, moneyData.Count - 1)]);
             pier.Transform.SetParent(Transform, keepWorldPose: false);
             pier.Transform.Position = new Vector3(0f, 0f, PIER_SPACING * i);
             pier.Transform.Rotation = Quaternion.Identity;

@@ -1,9 +1,8 @@
+using System.Collections;
 using System.Numerics;
-using Bramble.Core;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow;
-using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
 
@@ -23,28 +22,23 @@ public sealed partial class PierBehavior
     public ResourceExtractorBehavior carExtractorBehavior = null!;
     public CarBehavior? car;
     public long paidIntoMoneyStack;
-    public bool isTutorCarUpgrade;
-
-    private CarUpgrade? subscribedCarUpgrade;
 
     /// <summary>Raised with the new car each time a car object is spawned.</summary>
     public event CarCallback? OnCarChanged;
-
-    /// <summary>Raised at the second stop of the tutorial's camera tour of a car upgrade.</summary>
-    public event SimpleCallback? OnTutorCarUpgraded;
 
     /// <summary>Raised with every amount a loaded item pays into the pier's money heap.</summary>
     public event System.Action<int>? OnMoneyPaid;
 
     public Vector3 CarSpawnPosition => carSpawnPosition.Position;
 
+    /// <summary>The world position where the car parks.</summary>
     public Vector3 CarPartPosition => carParkPositon.Position;
 
     public ResourceExtractorBehavior CarExtractor => carExtractorBehavior;
 
     public CarBehavior? Car => car;
 
-    /// <summary>Creates the car of the car upgrade's current stage, parked, empty and loading.</summary>
+    /// <summary>Creates the car of the car upgrade's current stage, parked and empty, loaded through the pier's car zone.</summary>
     public void SpawnCar()
     {
         var stage = carUpgrade?.GetCurrentStage();
@@ -54,7 +48,6 @@ public sealed partial class PierBehavior
             return;
         }
 
-        SubscribeCarUpgrade();
         if (!World.Templates.Contains(stage.CarTemplate))
         {
             Log.Error("[Pier]: there is no car template \"" + stage.CarTemplate + "\"; " + Name + " stays without a car.");
@@ -71,8 +64,6 @@ public sealed partial class PierBehavior
         }
 
         car = spawned;
-        carExtractorBehavior.SceneObject.SetActive(true);
-        carExtractorBehavior.IsActive = true;
         spawned.SetExtractor(carExtractorBehavior);
         spawned.Initialize(this, resources, false);
         OnCarChanged?.Invoke(spawned);
@@ -86,25 +77,9 @@ public sealed partial class PierBehavior
         OnMoneyPaid?.Invoke(amount);
     }
 
-    /// <summary>Gives an opened pier its car: a pier opened by purchase sees it drive in.</summary>
-    private void OpenCar(bool arrive)
-    {
-        if (car != null)
-            return;
-        SpawnCar();
-        if (arrive)
-            car?.Arrive();
-    }
-
     /// <summary>Empties and removes the car as the level is torn down; the loading zone stops with it.</summary>
     private void ClearCar()
     {
-        if (subscribedCarUpgrade != null)
-        {
-            subscribedCarUpgrade.OnUpgraded -= OnCarUpgraded;
-            subscribedCarUpgrade = null;
-        }
-
         if (car != null)
         {
             car.Clear();
@@ -112,46 +87,45 @@ public sealed partial class PierBehavior
             car = null;
         }
 
-        if (carExtractorBehavior != null)
-            carExtractorBehavior.SceneObject.SetActive(false);
+        carExtractorBehavior.SceneObject.SetActive(false);
     }
 
-    private void SubscribeCarUpgrade()
-    {
-        if (subscribedCarUpgrade == carUpgrade)
-            return;
-        if (subscribedCarUpgrade != null)
-            subscribedCarUpgrade.OnUpgraded -= OnCarUpgraded;
-        subscribedCarUpgrade = carUpgrade;
-        if (subscribedCarUpgrade != null)
-            subscribedCarUpgrade.OnUpgraded += OnCarUpgraded;
-    }
-
-    /// <summary>Shows the next car upgrade with the tutorial's two-stop camera tour.</summary>
-    public void SetTutorCarUpgrade() => isTutorCarUpgrade = true;
-
-    // The camera glides to the truck and the new stage's truck takes the old one's place there; without a
-    // camera (a bare host) the replacement happens at once, so an upgrade is never lost.
+    /// <summary>The car upgrade was bought: the camera goes to the truck and the new stage's truck takes its place there.</summary>
     private void OnCarUpgraded()
     {
         if (car == null || !IsOpen)
             return;
+        var tutor = isTutorCarUpgrade;
+        isTutorCarUpgrade = false;
+        StartRoutine(ShowCarUpgrade(tutor));
+    }
+
+    /// <summary>
+    /// Waits for the camera to finish any other show (starting one over it would drop that show's callbacks),
+    /// then glides to the truck and replaces it there. Without a camera (a bare host) the replacement happens
+    /// at once, so an upgrade is never lost.
+    /// </summary>
+    private IEnumerator ShowCarUpgrade(bool tutor)
+    {
+        while (!CameraBehavior.IsAvailable)
+            yield return null;
+        if (car == null)
+            yield break;
         var at = car.Transform.Position;
         if (CameraBehavior.instance == null)
         {
-            isTutorCarUpgrade = false;
             ReplaceCar();
-            return;
+            if (tutor)
+                OnTutorCarUpgraded?.Invoke();
         }
-
-        if (isTutorCarUpgrade)
+        else if (tutor)
         {
-            isTutorCarUpgrade = false;
-            CameraBehavior.ShowTwoPositions(at, CAR_TOUR_PAUSE, NextPurchasePosition(), CAR_TOUR_PAUSE, ReplaceCar, () => OnTutorCarUpgraded?.Invoke(), null);
-            return;
+            CameraBehavior.ShowTwoPositions(at, CAR_TOUR_PAUSE, SeaportZonePosition(), CAR_TOUR_PAUSE, ReplaceCar, () => OnTutorCarUpgraded?.Invoke(), null);
         }
-
-        CameraBehavior.ShowPosition(at, CAR_TOUR_PAUSE, ReplaceCar, null);
+        else
+        {
+            CameraBehavior.ShowPosition(at, CAR_TOUR_PAUSE, ReplaceCar, null);
+        }
     }
 
     // What the old truck held was paid for when it was loaded and is not refunded.
@@ -167,17 +141,10 @@ public sealed partial class PierBehavior
         car?.Spawn();
     }
 
-    // The tutorial's second stop: where the next pier is bought, or this pier's own point at the last one.
-    private Vector3 NextPurchasePosition()
+    /// <summary>Where the seaport's pier purchase zone stands; this pier's own marker without a seaport.</summary>
+    private Vector3 SeaportZonePosition()
     {
         var seaport = LevelController.Seaport;
-        if (seaport != null)
-        {
-            var index = seaport.piers.IndexOf(this);
-            if (index >= 0 && index + 1 < seaport.PierCount)
-                return seaport.GetPier(index + 1).PurchasePoint.Position;
-        }
-
-        return purchasePoint.Position;
+        return seaport != null ? seaport.PurchasePoint.Transform.Position : PurchaseZonePosition;
     }
 }

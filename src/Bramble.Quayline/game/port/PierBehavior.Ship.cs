@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow;
-using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 
 namespace Bramble.Quayline.Port;
@@ -15,8 +15,11 @@ public sealed partial class PierBehavior
     /// <summary>Dock parts shown while the pier has no ship.</summary>
     public const int DEFAULT_DOCK_PARTS = 3;
 
-    /// <summary>Pause of the camera at the new ship.</summary>
+    /// <summary>Pause of the camera at each stop of a ship upgrade's tour.</summary>
     public const float SHIP_SHOW_DELAY = 1f;
+
+    /// <summary>Seconds between placing an upgraded ship and rebaking the walkable ground.</summary>
+    public const float SHIP_REBAKE_DELAY = 0.5f;
 
     /// <summary>The camera looks at the dock position stepped back this much per ship level.</summary>
     public static readonly Vector3 ShipShowOffset = new(-2f, 2f, -2f);
@@ -28,7 +31,7 @@ public sealed partial class PierBehavior
     public List<DockPartBehavior> dockParts = new();
     public ShipBehavior? ship;
 
-    private ShipUpgrade? subscribedShipUpgrade;
+    private TweenCase? shipRebakeCase;
 
     /// <summary>One argument: the ship just spawned.</summary>
     public delegate void ShipDelegate(ShipBehavior ship);
@@ -41,6 +44,9 @@ public sealed partial class PierBehavior
     public Vector3 ShipDockPosition => shipDockPositon.Position;
 
     public ShipBehavior? Ship => ship;
+
+    /// <summary>Where the camera looks when it shows the ship of level <paramref name="level"/>: bigger ships are seen from further back.</summary>
+    public Vector3 ShipShowPosition(int level) => ShipDockPosition + (level * ShipShowOffset);
 
     /// <summary>Creates the ship of the current ship stage: moored and loaded after an upgrade, else as its saved piles say.</summary>
     public void SpawnShip(bool upgrade)
@@ -69,6 +75,16 @@ public sealed partial class PierBehavior
         OnShipChanged?.Invoke(ship);
     }
 
+    /// <summary>Makes the pier walkable and shows exactly as many dock parts as the ship needs.</summary>
+    public void InitPier()
+    {
+        foreach (var source in navigationColliders)
+            source.Enabled = true;
+        var needed = DockPartsNeeded;
+        for (var i = 0; i < dockParts.Count; i++)
+            dockParts[i].SceneObject.SetActive(i < needed);
+    }
+
     /// <summary>Shows the gangway of the current ship level.</summary>
     public void ShowBridge(bool immediately)
     {
@@ -84,26 +100,12 @@ public sealed partial class PierBehavior
     /// <summary>Hides the gangway in use, if any.</summary>
     public void HideBridge(bool immediately) => bridge?.Hide(immediately);
 
-    /// <summary>Opening brings the ship, its dock parts and the ship upgrade's handler; closing takes them away.</summary>
-    private void UpdateShip(bool open)
+    /// <summary>Empties and removes the ship as the level is torn down; its gangways fold away.</summary>
+    private void ClearShip()
     {
-        if (open)
-        {
-            if (subscribedShipUpgrade != shipUpgrade)
-            {
-                UnsubscribeShipUpgrade();
-                subscribedShipUpgrade = shipUpgrade;
-                if (shipUpgrade != null)
-                    shipUpgrade.OnUpgraded += OnShipUpgraded;
-            }
-
-            if (ship == null)
-                SpawnShip(false);
-            ShowDockParts();
-            return;
-        }
-
-        UnsubscribeShipUpgrade();
+        if (shipRebakeCase is { isActive: true })
+            shipRebakeCase.Kill();
+        shipRebakeCase = null;
         foreach (var each in bridges)
             each.Hide(true);
         bridge = null;
@@ -115,49 +117,79 @@ public sealed partial class PierBehavior
         }
     }
 
-    private void UnsubscribeShipUpgrade()
-    {
-        if (subscribedShipUpgrade != null)
-            subscribedShipUpgrade.OnUpgraded -= OnShipUpgraded;
-        subscribedShipUpgrade = null;
-    }
-
-    /// <summary>Exactly as many dock parts as the ship needs are shown.</summary>
-    private void ShowDockParts()
-    {
-        var needed = ship?.DockPartAmount ?? DEFAULT_DOCK_PARTS;
-        for (var i = 0; i < dockParts.Count; i++)
-            dockParts[i].SceneObject.SetActive(i < needed);
-    }
-
-    /// <summary>The ship upgrade was bought: the camera goes to the berth and the ship is replaced when it gets there.</summary>
+    /// <summary>
+    /// The ship upgrade was bought: the gangway folds, the ship stops where it is, and the camera shows the berth,
+    /// where the ship of the new stage takes the old one's place. The ship zone comes back once the camera is free.
+    /// </summary>
     private void OnShipUpgraded()
     {
+        if (!IsOpen)
+            return;
+        var target = ShipShowPosition(shipUpgrade?.UpgradeLevel ?? 0);
         HideBridge(false);
+        var tutor = isTutorShipUpgrade;
+        isTutorShipUpgrade = false;
+        if (tutor)
+            RecalculateWorkersPos();
         ship?.Stop();
-        if (CameraBehavior.instance == null)
-            ReplaceShip();
-        else
-            StartRoutine(ShowShipUpgrade());
+        StartRoutine(ShowShipUpgrade(target, tutor));
     }
 
-    /// <summary>Waits for the camera to finish any other show, then glides to the berth and replaces the ship there.</summary>
-    private IEnumerator ShowShipUpgrade()
+    /// <summary>
+    /// Waits for the camera to finish any other show, tours the new ship (replacing it at the first stop), then
+    /// waits frame by frame until the camera is free again and brings the ship zone back if levels remain.
+    /// Without a camera (a bare host) the ship is replaced at once.
+    /// </summary>
+    private IEnumerator ShowShipUpgrade(Vector3 target, bool tutor)
     {
         while (!CameraBehavior.IsAvailable)
             yield return null;
-        var target = ShipDockPosition + ((shipUpgrade?.UpgradeLevel ?? 0) * ShipShowOffset);
-        CameraBehavior.ShowPosition(target, SHIP_SHOW_DELAY, ReplaceShip, null);
+        if (CameraBehavior.instance == null)
+        {
+            ReplaceShip();
+            if (tutor)
+                OnTutorShipTourSecondStop();
+        }
+        else if (tutor)
+        {
+            CameraBehavior.ShowTwoPositions(target, SHIP_SHOW_DELAY, carUpgradePoint.Transform.Position, SHIP_SHOW_DELAY, ReplaceShip, OnTutorShipTourSecondStop, null);
+        }
+        else
+        {
+            CameraBehavior.ShowPosition(target, SHIP_SHOW_DELAY, ReplaceShip, null);
+        }
+
+        do
+        {
+            yield return null;
+        }
+        while (!CameraBehavior.IsAvailable);
+
+        // The zone folds away with its own animation after the purchase and only then takes the next stage's
+        // price; shown before that, it would cut the animation short and keep the record of the stage just bought.
+        var zone = shipUpgradePoint;
+        while (HasStageLeft(zone) && zone.IsBought)
+            yield return null;
+        if (HasStageLeft(zone))
+            zone.Show(false);
     }
 
-    /// <summary>The old ship goes; the ship of the new stage stands moored and loaded with its gangway out.</summary>
+    /// <summary>The old ship goes; the ship of the new stage stands moored and loaded with its gangway out, and the crew moves beside it.</summary>
     private void ReplaceShip()
     {
+        if (!IsOpen)
+            return;
         var old = ship;
         old?.Disable();
         ShowBridge(true);
         SpawnShip(true);
-        LevelController.UpdateNavmesh(null);
+        if (shipRebakeCase is { isActive: true })
+            shipRebakeCase.Kill();
+        shipRebakeCase = Tween.DelayedCall(SHIP_REBAKE_DELAY, () =>
+        {
+            shipRebakeCase = null;
+            LevelController.UpdateNavmesh(null);
+        });
         if (old != null)
         {
             old.Stop();
@@ -166,11 +198,14 @@ public sealed partial class PierBehavior
                 ship = null;
         }
 
-        var needed = ship?.DockPartAmount ?? DEFAULT_DOCK_PARTS;
+        // Only the parts the new ship needs grow: a restart shows exactly that many, and so must the pier now.
+        var needed = DockPartsNeeded;
         for (var i = 0; i < dockParts.Count && i < needed; i++)
         {
             if (!dockParts[i].SceneObject.ActiveSelf)
                 dockParts[i].Spawn();
         }
+
+        MoveCrew(needed);
     }
 }

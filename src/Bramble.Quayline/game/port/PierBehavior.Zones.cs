@@ -1,5 +1,5 @@
-using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
+using Bramble.Quayline.Workers;
 
 namespace Bramble.Quayline.Port;
 
@@ -16,28 +16,39 @@ public sealed partial class PierBehavior
 
     public UpgradePurchaseZoneBehavior ShipUpgradePoint => shipUpgradePoint;
 
-    /// <summary>An open pier binds its zones to its own upgrades and shows those with a stage left; a closed one hides them.</summary>
-    private void UpdateZones(bool open)
+    /// <summary>True when the zone is bound to an upgrade that still has a stage to sell.</summary>
+    public static bool HasStageLeft(UpgradePurchaseZoneBehavior zone) => zone.Upgrade != null && !zone.IsFinished;
+
+    /// <summary>
+    /// Binds the zones to this pier's upgrades, workers first, then car, then ship. After a ship purchase the
+    /// pier shows the ship zone itself once the camera has shown the new ship, so it does not come back alone.
+    /// </summary>
+    private void InitZones()
     {
-        // No workers walk the piers yet, so their zone stays hidden; it is still bound for when they come.
-        UpdateZone(workersUpgradePoint, workersUpgradeType, false);
-        UpdateZone(carUpgradePoint, carUpgradeType, open);
-        UpdateZone(shipUpgradePoint, shipUpgradeType, open);
+        workersUpgradePoint.Init(workersUpgradeType);
+        carUpgradePoint.Init(carUpgradeType);
+        shipUpgradePoint.Init(shipUpgradeType);
+        shipUpgradePoint.AutoRespawnOn = false;
     }
 
-    private static void UpdateZone(UpgradePurchaseZoneBehavior? zone, UpgradeType type, bool show)
+    /// <summary>Shows a zone that has a stage left to sell; a zone with nothing left stays away.</summary>
+    private static void ShowZone(UpgradePurchaseZoneBehavior zone, bool instantly)
     {
-        if (zone == null)
-            return;
-        if (!show)
-        {
-            zone.Hide(true);
-            return;
-        }
+        if (HasStageLeft(zone))
+            zone.Show(instantly);
+    }
 
-        // Init hides a zone whose upgrade is missing or fully bought, and binds it only once to the purchase.
-        zone.Init(type);
-        if (zone.Upgrade != null && !zone.IsFinished)
-            zone.Show(true);
+    /// <summary>The workers zone sells crew members, so it shows only once a crew can work the pier.</summary>
+    private void ShowWorkersZone(bool instantly)
+    {
+        if (WorkersManager.CrewCanWork)
+            ShowZone(workersUpgradePoint, instantly);
+    }
+
+    private void HideZones()
+    {
+        carUpgradePoint.Hide(true);
+        shipUpgradePoint.Hide(true);
+        workersUpgradePoint.Hide(true);
     }
 }

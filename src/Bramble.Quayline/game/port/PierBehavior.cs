@@ -1,31 +1,40 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Bramble.Core.Save;
+using Bramble.Core.Tweens;
+using Bramble.Engine.Logging;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Workers;
 
 namespace Bramble.Quayline.Port;
 
 /// <summary>
-/// One berth of the seaport. Minimal for now: it knows its three upgrades, the goods it handles and their
-/// prices, where the seaport's purchase zone stands when it is the next pier to buy, and whether it is open
-/// (its deck raised and walkable, its sign hidden). Ships, cars, crews and upgrade zones arrive with the port.
+/// One berth of the seaport. It owns one ship slot, one car slot, the crew between them, the money heap the
+/// car pays into, three upgrade zones (workers, car, ship), the gangways and dock parts, and the car's loading
+/// zone. A closed pier keeps its deck under the water and shows only its sign; opening raises the deck and
+/// brings the ship, the car and the crew. Ship and car are replaced when their upgrades are bought, each with
+/// a camera show of the new one.
 /// </summary>
 public sealed partial class PierBehavior : Component
 {
-    /// <summary>How far a closed pier's deck sits below its open height.</summary>
-    public const float CLOSED_DECK_DROP = 0.45f;
+    /// <summary>World height of a closed pier's deck: under the water, so only its sign shows.</summary>
+    public const float CLOSED_DECK_HEIGHT = -8f;
+
+    /// <summary>World height of an open pier's deck.</summary>
+    public const float OPEN_DECK_HEIGHT = 0f;
+
+    /// <summary>Seconds the deck takes to rise, and the sign to shrink away, when a closed pier opens.</summary>
+    public const float OPEN_ANIMATION_TIME = 0.5f;
 
     public Transform pierTransform = null!;
     public Transform closedSign = null!;
+    public List<NavigationSource> navigationColliders = new();
     public Transform purchasePoint = null!;
     public Transform moneyStackSlot = null!;
-    public List<NavigationSource> navigationColliders = new();
     public MoneyStackBehaviour moneyStack = null!;
-    public WorkersManager workerManager = null!;
 
     public UpgradeType workersUpgradeType;
     public UpgradeType carUpgradeType;
@@ -39,81 +48,247 @@ public sealed partial class PierBehavior : Component
     public CarUpgrade? carUpgrade;
     public ShipUpgrade? shipUpgrade;
 
-    /// <summary>True while the pier is open for trade.</summary>
+    private bool moneyStackBound;
+    private TweenCase? deckCase;
+    private TweenCase? signCase;
+
+    /// <summary>True from the moment the pier opens (at build or bought) until the level is torn down.</summary>
     public bool IsOpen { get; private set; }
 
+    public Transform ClosedSign => closedSign;
+
+    /// <summary>Where the seaport's purchase zone stands when this is the next pier to buy.</summary>
     public Transform PurchasePoint => purchasePoint;
 
+    /// <summary>The world position of <see cref="PurchasePoint"/>.</summary>
+    public Vector3 PurchaseZonePosition => purchasePoint.Position;
+
+    /// <summary>The money heap the car's deliveries are paid into.</summary>
+    public MoneyStackBehaviour MoneyPile => moneyStack;
+
+    /// <summary>The money heap, under the name the rest of the game already uses.</summary>
     public MoneyStackBehaviour MoneyStack => moneyStack;
 
-    /// <summary>Gives the pier's money heap its shape and binds it to "&lt;pier name&gt;:moneyStack", so each pier keeps its own.</summary>
-    public void InitMoneyStack(MoneyStackData data)
-    {
-        moneyStack.Init(data);
-        moneyStack.Init(StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf(Name)));
-    }
+    /// <summary>The seaport-progress stage that describes this pier: its goods and their prices.</summary>
+    public LevelProgressStage? Data => progressStage;
 
-    /// <summary>Binds the pier to its workers, car and ship upgrades, in that order.</summary>
+    /// <summary>The save name of this pier's money heap: the pier object's name followed by ":moneyStack".</summary>
+    public string MoneyStackSaveName => MoneyStackBehaviour.SaveNameOf(Name);
+
+    /// <summary>Stores the three upgrade ids, resolves them, hands the workers id to the crew and listens for car and ship purchases.</summary>
     public void SetUpgrades(UpgradeType workers, UpgradeType car, UpgradeType ship)
     {
+        UnsubscribeUpgrades();
         workersUpgradeType = workers;
         carUpgradeType = car;
         shipUpgradeType = ship;
         workersUpgrade = UpgradesController.GetUpgrade<PierWorkersUpdate>(workers);
         carUpgrade = UpgradesController.GetUpgrade<CarUpgrade>(car);
         shipUpgrade = UpgradesController.GetUpgrade<ShipUpgrade>(ship);
+        workerManager.SetUpgrade(workers);
+        SubscribeUpgrades();
     }
 
-    /// <summary>Takes the pier's stage (its goods and prices) and stands open or closed.</summary>
-    public void Init(LevelProgressStage? stage, bool isAvailable, bool tutorialInit)
+    /// <summary>Gives the money heap its shape and binds it to its record, so it shows what it held when last saved.</summary>
+    public void SetMoneyData(MoneyStackData data)
+    {
+        moneyStack.Init(data);
+        // Bound here rather than at the pier's first frame: a car that pays, or anything that reads the heap,
+        // before that frame would otherwise go into a record that is never saved.
+        BindMoneyStack();
+    }
+
+    /// <summary>Takes the pier's stage (its goods and prices), sets up its upgrade zones and stands open or closed.</summary>
+    public void Init(LevelProgressStage? stage, bool isAvailable, bool isTutorial)
     {
         progressStage = stage;
-        costs.Clear();
-        resources.Clear();
+        costs = new Dictionary<ResourceType, int>();
+        resources = new List<ResourceType>();
         if (stage != null)
         {
             foreach (var resource in stage.pierResources)
             {
                 if (costs.TryAdd(resource.Type, resource.Cost))
                     resources.Add(resource.Type);
+                else
+                    Log.Warning("[Pier]: " + Name + " lists " + resource.Type + " twice; its first price " + costs[resource.Type] + " is kept.");
             }
         }
 
-        SetOpen(isAvailable);
-        if (isAvailable)
-            OpenCar(false);
+        InitZones();
+        if (isTutorial && tutorialData != null)
+            TutorialInit(tutorialData);
+        else
+            SimpleInit(isAvailable);
     }
 
-    /// <summary>Opens the pier: raises its deck, makes it walkable and takes its sign down.</summary>
-    public void Open(bool immediately)
+    /// <summary>
+    /// Opens a closed pier: the ship sails in, the deck rises and the sign shrinks away. In tutorial mode only the
+    /// ship and the money heap come; the tutorial brings the car, the crew and the zones later.
+    /// </summary>
+    public void Open(bool isTutor)
     {
-        SetOpen(true);
-        OpenCar(true);
+        if (IsOpen)
+        {
+            Log.Warning("[Pier]: " + Name + " is open already.");
+            return;
+        }
+
+        IsOpen = true;
+        SpawnShip(false);
+        InitPier();
+        if (!isTutor)
+        {
+            SpawnCar();
+            SpawnWorkers();
+            car?.Arrive();
+            ShowZone(carUpgradePoint, false);
+            ShowZone(shipUpgradePoint, false);
+            ShowWorkersZone(false);
+            workerManager.SceneObject.SetActive(true);
+            SetCarExtractorActive(true);
+        }
+
+        moneyStack.SceneObject.SetActive(true);
+        StopOpenAnimation();
+        deckCase = pierTransform.DOMoveY(OPEN_DECK_HEIGHT, OPEN_ANIMATION_TIME).SetEasing(Ease.Type.SineOut);
+        signCase = closedSign.DOScale(0f, OPEN_ANIMATION_TIME).SetEasing(Ease.Type.SineIn).OnComplete(() =>
+        {
+            signCase = null;
+            closedSign.SceneObject.SetActive(false);
+        });
     }
 
     /// <summary>The price of one item of <paramref name="type"/> at this pier, or -1 when it does not handle it.</summary>
     public int GetResourceCost(ResourceType type) => costs.TryGetValue(type, out var cost) ? cost : -1;
 
-    /// <summary>Forgets the level: the pier stands closed and handles nothing until it is built again.</summary>
+    /// <summary>Tears the level down: the crew, the car and the ship go, and the pier forgets its stage.</summary>
     public void Clear()
     {
-        progressStage = null;
-        costs.Clear();
-        resources.Clear();
+        StopAllRoutines();
+        StopOpenAnimation();
+        StopCrewAnimation();
+        // A show cut short by the end of the level may have left the crew shrunk.
+        workerManager.Transform.LocalScale = Vector3.One;
+        UnsubscribeUpgrades();
+        workerManager.Clear();
         ClearCar();
-        SetOpen(false);
+        ClearShip();
+        progressStage = null;
+        costs = new Dictionary<ResourceType, int>();
+        resources = new List<ResourceType>();
+        ClearTutorial();
+        IsOpen = false;
     }
 
-    private void SetOpen(bool open)
+    protected override void OnStarted()
     {
-        IsOpen = open;
-        var deck = pierTransform.LocalPosition;
-        deck.Y = open ? 0f : -CLOSED_DECK_DROP;
-        pierTransform.LocalPosition = deck;
-        closedSign.SceneObject.SetActive(!open);
+        // A pier that was never given money data keeps the heap it was authored with, under its own key.
+        if (!moneyStackBound && moneyStack != null && moneyStack.Data != null)
+            BindMoneyStack();
+    }
+
+    private void BindMoneyStack()
+    {
+        moneyStack.Init(StringKeyHash.Compute(MoneyStackSaveName));
+        moneyStackBound = true;
+    }
+
+    /// <summary>An ordinary pier: open with everything at once, or closed.</summary>
+    private void SimpleInit(bool isAvailable)
+    {
+        if (!isAvailable)
+        {
+            CloseInit(false);
+            return;
+        }
+
+        IsOpen = true;
+        RestoreParts();
+        SpawnCar();
+        SpawnShip(false);
+        InitPier();
+        SpawnWorkers();
+        StandOpen();
+        SetCarExtractorActive(true);
+        ShowZone(carUpgradePoint, true);
+        ShowZone(shipUpgradePoint, true);
+        ShowWorkersZone(true);
+    }
+
+    /// <summary>A closed pier: deck under the water, nothing but the sign. A closed tutorial pier stays walkable.</summary>
+    private void CloseInit(bool tutor)
+    {
+        IsOpen = false;
+        StopOpenAnimation();
+        moneyStack.SceneObject.SetActive(false);
+        workerManager.SceneObject.SetActive(false);
+        HideZones();
         foreach (var source in navigationColliders)
-            source.Enabled = open;
-        UpdateShip(open);
-        UpdateZones(open);
+            source.Enabled = tutor;
+        SetCarExtractorActive(false);
+        SetDeckHeight(CLOSED_DECK_HEIGHT);
+        // A pooled pier may come back from a level in which it was opened, its sign shrunk away.
+        closedSign.SceneObject.SetActive(true);
+        closedSign.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Deck up and sign gone, at once.</summary>
+    private void StandOpen()
+    {
+        StopOpenAnimation();
+        SetDeckHeight(OPEN_DECK_HEIGHT);
+        closedSign.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The parts a closed pier switches off, as the pier was authored: a pooled pier may have been closed in the last level.</summary>
+    private void RestoreParts()
+    {
+        moneyStack.SceneObject.SetActive(true);
+        workerManager.SceneObject.SetActive(true);
+        workerManager.Transform.LocalScale = Vector3.One;
+    }
+
+    private void SetDeckHeight(float height)
+    {
+        var deck = pierTransform.Position;
+        deck.Y = height;
+        pierTransform.Position = deck;
+    }
+
+    /// <summary>Switches the car's loading zone; it only ever works with a car to load into.</summary>
+    private void SetCarExtractorActive(bool active)
+    {
+        active &= car != null;
+        carExtractorBehavior.SceneObject.SetActive(active);
+        if (active)
+            carExtractorBehavior.IsActive = true;
+    }
+
+    private void StopOpenAnimation()
+    {
+        if (deckCase is { isActive: true })
+            deckCase.Kill();
+        if (signCase is { isActive: true })
+            signCase.Kill();
+        deckCase = null;
+        signCase = null;
+    }
+
+    private void SubscribeUpgrades()
+    {
+        if (carUpgrade != null)
+            carUpgrade.OnUpgraded += OnCarUpgraded;
+        if (shipUpgrade != null)
+            shipUpgrade.OnUpgraded += OnShipUpgraded;
+    }
+
+    // A pooled pier is bound to other upgrades at every level; the old ones must no longer reach it.
+    private void UnsubscribeUpgrades()
+    {
+        if (carUpgrade != null)
+            carUpgrade.OnUpgraded -= OnCarUpgraded;
+        if (shipUpgrade != null)
+            shipUpgrade.OnUpgraded -= OnShipUpgraded;
     }
 }

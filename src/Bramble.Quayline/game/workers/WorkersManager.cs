@@ -22,6 +22,12 @@ public sealed class WorkersManager : Component
 
     public PierWorkersUpdate? workersUpgrade;
 
+    /// <summary>
+    /// Whether this crew puts workers on its pier. No worker walks the piers yet, so the piers keep the workers
+    /// upgrade zone hidden; this turns true when the crew spawns its workers.
+    /// </summary>
+    public static bool CrewCanWork => false;
+
     /// <summary>The owning pier, set by <see cref="Init"/>.</summary>
     public PierBehavior? Pier { get; private set; }
 

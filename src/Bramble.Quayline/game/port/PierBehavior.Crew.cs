@@ -1,0 +1,73 @@
+using System.Numerics;
+using Bramble.Core.Tweens;
+using Bramble.Quayline.Workers;
+
+namespace Bramble.Quayline.Port;
+
+/// <summary>The pier's worker crew: where its object stands beside the berth, and when it starts.</summary>
+public sealed partial class PierBehavior
+{
+    /// <summary>How far the crew moves along the berth per dock part the ship needs.</summary>
+    public const float CREW_STEP = 18f;
+
+    /// <summary>Taken off the crew's distance: the crew stands beside the last dock part in use, not past it.</summary>
+    public const float CREW_INSET = 9f;
+
+    /// <summary>Seconds the crew takes to grow into view when a tutorial brings it.</summary>
+    public const float CREW_GROW_TIME = 0.5f;
+
+    /// <summary>Seconds the crew takes to shrink away, and again to grow back, when a new ship needs it elsewhere.</summary>
+    public const float CREW_MOVE_TIME = 0.3f;
+
+    public WorkersManager workerManager = null!;
+
+    private TweenCase? crewCase;
+
+    /// <summary>How far along the pier's left direction the crew stands for a ship that needs <paramref name="dockParts"/> dock parts.</summary>
+    public static float CrewOffset(int dockParts) => (CREW_STEP * dockParts) - CREW_INSET;
+
+    /// <summary>Dock parts the current ship needs; as many as a pier without a ship shows when there is none.</summary>
+    public int DockPartsNeeded => ship?.DockPartAmount ?? DEFAULT_DOCK_PARTS;
+
+    /// <summary>Places the crew and starts it.</summary>
+    public void SpawnWorkers()
+    {
+        PlaceCrew(DockPartsNeeded);
+        workerManager.Init(this);
+    }
+
+    /// <summary>Places the crew without starting it.</summary>
+    public void RecalculateWorkersPos() => PlaceCrew(DockPartsNeeded);
+
+    /// <summary>Places and starts the crew and lets it grow into view with its upgrade zone.</summary>
+    public void TutorSpawnWorkers()
+    {
+        PlaceCrew(DockPartsNeeded);
+        workerManager.Init(this);
+        workerManager.SceneObject.SetActive(true);
+        StopCrewAnimation();
+        workerManager.Transform.LocalScale = Vector3.Zero;
+        crewCase = workerManager.Transform.DOScale(1f, CREW_GROW_TIME).SetEasing(Ease.Type.SineOut);
+        ShowWorkersZone(false);
+    }
+
+    private void PlaceCrew(int dockParts) => workerManager.Transform.LocalPosition = new Vector3(-CrewOffset(dockParts), 0f, 0f);
+
+    /// <summary>The crew shrinks away, moves beside the new ship's dock parts and grows back.</summary>
+    private void MoveCrew(int dockParts)
+    {
+        StopCrewAnimation();
+        crewCase = workerManager.Transform.DOScale(0f, CREW_MOVE_TIME).SetEasing(Ease.Type.SineIn).OnComplete(() =>
+        {
+            PlaceCrew(dockParts);
+            crewCase = workerManager.Transform.DOScale(1f, CREW_MOVE_TIME).SetEasing(Ease.Type.SineOut);
+        });
+    }
+
+    private void StopCrewAnimation()
+    {
+        if (crewCase is { isActive: true })
+            crewCase.Kill();
+        crewCase = null;
+    }
+}
