@@ -84,7 +84,7 @@ public sealed class AutoplayTests
 
         Assert.Equal(Program.EXIT_FAILED, code);
         var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
-        Assert.StartsWith("autoplay:   0.00 min  start (balance 0)", lines[0]);
+        Assert.Equal("autoplay:   0.00 min  start with 1 of 5 piers open (balance 0)", lines[0]);
         Assert.StartsWith("autoplay: the cap of 0.5 min of game time passed while ", lines[^1]);
         Assert.True(File.Exists(folder.File("save")), "the play's progress was not saved at the end");
     }

@@ -126,15 +126,12 @@ internal sealed class AutoPlayer
             return seaport.PurchasePoint;
         if (pier != null)
         {
-            UpgradePurchaseZoneBehavior? cheapest = null;
-            foreach (var zone in new[] { pier.CarUpgradePoint, pier.ShipUpgradePoint })
-            {
-                if (IsAffordable(zone, balance) && (cheapest == null || zone.AmountLeft < cheapest.AmountLeft))
-                    cheapest = zone;
-            }
-
-            if (cheapest != null)
-                return cheapest;
+            var car = IsAffordable(pier.CarUpgradePoint, balance) ? pier.CarUpgradePoint : null;
+            var ship = IsAffordable(pier.ShipUpgradePoint, balance) ? pier.ShipUpgradePoint : null;
+            if (car != null && ship != null)
+                return ship.AmountLeft < car.AmountLeft ? ship : car;
+            if ((car ?? ship) is { } upgrade)
+                return upgrade;
         }
 
         return IsAffordable(seaport.nextSeaportPoint, balance) ? seaport.nextSeaportPoint : null;
@@ -224,8 +221,7 @@ internal sealed class AutoPlayer
         // A full truck drives off and back; standing in the zone, the stack goes on loading once its bed is empty.
         Doing = "unloading into the truck";
         var count = StackCount();
-        var until = TRUCK_WAIT_SECONDS;
-        foreach (var frame in walker.Wait(until, () => Stack!.IsEmpty))
+        foreach (var frame in walker.Wait(TRUCK_WAIT_SECONDS, () => Stack!.IsEmpty))
             yield return frame;
         if (!Stack!.IsEmpty && StackCount() == count)
         {

@@ -8,8 +8,8 @@ using Bramble.Quayline.Player;
 namespace Quayline.Autoplay;
 
 /// <summary>
-/// Walks the player to a point with the finger on the stick, corner by corner along the walkable path, as a
-/// person looking at the quay would. The path is only read; the player moves by the stick alone. A walk that
+/// Walks the player to a point with the finger on the stick along the walkable path, aiming at the farthest
+/// corner in sight, as a person looking at the quay would. The path is only read; the player moves by the stick alone. A walk that
 /// stops getting closer is planned again from where the player stands, a few times, before it gives up.
 /// </summary>
 internal sealed class PathWalker
@@ -29,21 +29,27 @@ internal sealed class PathWalker
     /// <summary>The smallest deflection used: well above the stick's run threshold.</summary>
     private const float MIN_DEFLECTION = 0.45f;
 
-    private const int PLANS = 5;
-
     /// <summary>How close to the spot beside a zone a step aside ends.</summary>
     private const float ASIDE_RADIUS = 0.5f;
 
-    /// <summary>Where a step aside may go, tried in order: along the quay first, then across it.</summary>
-    private static readonly Vector3[] asideOffsets = [new(0f, 0f, 3f), new(0f, 0f, -3f), new(3f, 0f, 0f), new(-3f, 0f, 0f)];
+    /// <summary>How often a walk is planned afresh before it gives up.</summary>
+    private const int PLANS = 5;
 
-    private const int WALKABLE_MASK = 1 << NavigationAreas.WALKABLE;
-    private const float STALL_SECONDS = 1.5f;
+    /// <summary>A walk whose player has not moved this far in this many seconds is planned again.</summary>
     private const float STALL_PROGRESS = 0.1f;
+    private const float STALL_SECONDS = 1.5f;
+
+    /// <summary>The pause before planning again when no path was found (the ground may be being rebaked).</summary>
     private const float REPLAN_WAIT_SECONDS = 0.5f;
 
     /// <summary>Time on top of twice the walking time of a path before the walk is planned again.</summary>
     private const float PLAN_SLACK_SECONDS = 3f;
+
+    /// <summary>Plain walkable ground, without the water the player flies over.</summary>
+    private const int WALKABLE_MASK = 1 << NavigationAreas.WALKABLE;
+
+    /// <summary>Where a step aside may go, tried in order: along the quay first, then across it.</summary>
+    private static readonly Vector3[] asideOffsets = [new(0f, 0f, 3f), new(0f, 0f, -3f), new(3f, 0f, 0f), new(-3f, 0f, 0f)];
 
     private readonly World world;
     private readonly PointerStick stick;

@@ -31,7 +31,9 @@ internal sealed class Timeline
         levels.Clear();
         foreach (var upgrade in UpgradesController.ActiveUpgrades)
             levels[upgrade.UpgradeType] = upgrade.UpgradeLevel;
-        entries.Add(new TimelineEntry(now, "start", Balance));
+        var seaport = LevelController.Seaport;
+        var piers = seaport is { PierCount: > 0 } ? $" with {seaport.pierId + 1} of {seaport.PierCount} piers open" : "";
+        entries.Add(new TimelineEntry(now, "start" + piers, Balance));
     }
 
     /// <summary>Looks at the game once, after a frame.</summary>
