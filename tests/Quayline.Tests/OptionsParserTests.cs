@@ -44,6 +44,17 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, null)]
+    [InlineData(new[] { "--autoplay", "--frames", "5400", "--clean-start" }, 5400)]
+    public void Autoplay_runs_without_a_window_and_frames_cap_it(string[] args, int? frames)
+    {
+        var options = OptionsParser.Parse(args);
+        Assert.Equal(ProgramMode.Headless, options.Mode);
+        Assert.True(options.Autoplay);
+        Assert.Equal(frames, options.Frames);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_wins_over_everything_else(string help)
@@ -68,6 +79,10 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--draw-benchmark", "--headless", "--frames", "3" }, "choose one of")]
     [InlineData(new[] { "--draw-benchmark", "--frames", "3" }, "takes no --frames")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
+    [InlineData(new[] { "--autoplay", "--headless", "--frames", "3" }, "choose one of")]
+    [InlineData(new[] { "--autoplay", "--draw-benchmark" }, "choose one of")]
+    [InlineData(new[] { "--autoplay", "--demo" }, "--autoplay plays the game, not the demo")]
+    [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--clean-start=yes" }, "--clean-start takes no value")]
     public void Unusable_command_lines_are_refused_with_one_clear_line(string[] args, string expected)

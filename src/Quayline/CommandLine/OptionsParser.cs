@@ -21,7 +21,7 @@ internal static class OptionsParser
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var options = new ProgramOptions();
-        bool headless = false, screenshot = false, benchmark = false;
+        bool headless = false, screenshot = false, benchmark = false, autoplay = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -72,6 +72,10 @@ internal static class OptionsParser
                     options = options with { ScreenshotPath = FullPath(name, file) };
                     screenshot = true;
                     break;
+                case "--autoplay":
+                    NoValue(name, inlineValue);
+                    autoplay = true;
+                    break;
                 case "--draw-benchmark":
                     NoValue(name, inlineValue);
                     benchmark = true;
@@ -81,9 +85,14 @@ internal static class OptionsParser
             }
         }
 
-        var modes = (headless ? 1 : 0) + (screenshot ? 1 : 0) + (benchmark ? 1 : 0);
+        var modes = (headless ? 1 : 0) + (screenshot ? 1 : 0) + (benchmark ? 1 : 0) + (autoplay ? 1 : 0);
         if (modes > 1)
-            throw new UsageException("choose one of --headless, --screenshot and --draw-benchmark");
+            throw new UsageException("choose one of --headless, --screenshot, --draw-benchmark and --autoplay");
+        if (autoplay && options.Demo)
+            throw new UsageException("--autoplay plays the game, not the demo");
+        // The automatic player needs no window; --frames, if given, caps its game time.
+        if (autoplay)
+            return options with { Mode = ProgramMode.Headless, Autoplay = true };
         if (headless && options.Frames == null)
             throw new UsageException("--headless needs --frames N (how many frames of 1/60 s to run)");
         if (benchmark && options.Frames != null)

@@ -19,6 +19,9 @@ internal sealed record ProgramOptions
     /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Let the automatic player play headless until the second seaport (--autoplay); --frames caps it.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Where --screenshot saves its picture.</summary>
     public string? ScreenshotPath { get; init; }
 }

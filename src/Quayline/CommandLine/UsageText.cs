@@ -20,6 +20,11 @@ internal static class UsageText
           --screenshot FILE --frames N
                               draw N frames in the window (60 if not given), save the last one as
                               the PNG file FILE, then quit
+          --autoplay          let the automatic player play the game without a window from the save
+                              (a fresh one in a temporary folder unless --data-dir is given) until
+                              the second seaport is reached; prints what it bought when, in game
+                              time; exits 1 if it gets stuck or --frames N (a cap, default 60 min
+                              of game time) runs out first
           --draw-benchmark    draw 5,000 boxes with batched instancing and with one call per box,
                               a few seconds each, and print both frame rates and their ratio
           -h, --help          show this text

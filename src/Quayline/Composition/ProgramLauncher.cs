@@ -16,6 +16,7 @@ internal static class ProgramLauncher
         ArgumentNullException.ThrowIfNull(options);
         return options.Mode switch
         {
+            ProgramMode.Headless when options.Autoplay => Autoplay.AutoplayProgram.Run(options, Console.Out),
             ProgramMode.Headless => RunHeadless(options),
             ProgramMode.DrawBenchmark => RunDrawBenchmark(options),
             _ => RunWindow(options),

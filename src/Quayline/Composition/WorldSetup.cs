@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Bramble.Engine;
+using Bramble.Engine.Logging;
 using Bramble.Engine.Storage;
 using Quayline.CommandLine;
 
@@ -9,7 +10,7 @@ namespace Quayline.Composition;
 /// <summary>Makes the world the command line asks for: its data folder and seed.</summary>
 internal static class WorldSetup
 {
-    public static World Create(ProgramOptions options, bool headless)
+    public static World Create(ProgramOptions options, bool headless, LogLevel consoleLevel = LogLevel.Info)
     {
         ArgumentNullException.ThrowIfNull(options);
         var dataFolder = options.DataDirectory ?? DataFolder.DefaultPath();
@@ -21,6 +22,7 @@ internal static class WorldSetup
                 DataFolderPath = dataFolder,
                 Seed = options.Seed,
                 Headless = headless,
+                ConsoleLogLevel = consoleLevel,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

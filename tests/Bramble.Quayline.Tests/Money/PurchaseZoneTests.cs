@@ -221,16 +221,18 @@ public sealed class PurchaseZoneTests
         try
         {
             var zone = FirstShipZone();
-            SetBalance(100);
+            // Half the shipped price, whatever it is: the zone takes it all and stays unbought.
+            var partial = zone.Cost / 2;
+            SetBalance(partial);
             StepOn(first, zone);
-            first.Host.RunFrames(FILL_FRAMES + 60);
-            Assert.Equal(100, zone.AmountSpent);
+            Assert.True(first.Host.RunUntil(() => Balance == 0, FILL_FRAMES + PlayerBehavior.FRAMES_PER_PURCHASE + 60));
+            Assert.Equal(partial, zone.AmountSpent);
 
             using var second = first.Restart();
             second.Boot();
             zone = FirstShipZone();
-            Assert.Equal(100, zone.AmountSpent);
-            Assert.Equal(CurrenciesHelper.Format(zone.Cost - 100), zone.amountText!.Value);
+            Assert.Equal(partial, zone.AmountSpent);
+            Assert.Equal(CurrenciesHelper.Format(zone.Cost - partial), zone.amountText!.Value);
 
             // Bought, and the game stops before the hide animation has cleared the record.
             SetBalance(10000);

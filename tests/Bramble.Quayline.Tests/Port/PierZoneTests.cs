@@ -35,7 +35,7 @@ public sealed class PierZoneTests
         Assert.Equal(UpgradeType.PierCar1_1, open.CarUpgradePoint.type);
         Assert.Equal(UpgradeType.PierBoat1_1, open.ShipUpgradePoint.type);
         Assert.Equal(open.carUpgrade!.GetUpgradeCost(1), open.CarUpgradePoint.AmountLeft);
-        Assert.Equal(400, open.ShipUpgradePoint.AmountLeft);
+        Assert.Equal(open.shipUpgrade!.GetUpgradeCost(1), open.ShipUpgradePoint.AmountLeft);
         // No workers walk the piers yet, so their zone stays away.
         Assert.False(open.WorkersupgradePoint.SceneObject.ActiveInHierarchy);
         Assert.All([closed.CarUpgradePoint, closed.ShipUpgradePoint, closed.WorkersupgradePoint], z => Assert.False(z.SceneObject.ActiveInHierarchy));
@@ -45,7 +45,7 @@ public sealed class PierZoneTests
         seaportZone.Spend(seaportZone.AmountLeft);
         Assert.True(closed.ShipUpgradePoint.SceneObject.ActiveInHierarchy);
         Assert.Equal(UpgradeType.PierBoat1_2, closed.ShipUpgradePoint.type);
-        Assert.Equal(800, closed.ShipUpgradePoint.AmountLeft);
+        Assert.Equal(closed.shipUpgrade!.GetUpgradeCost(1), closed.ShipUpgradePoint.AmountLeft);
         Assert.NotEqual(seaportZone.Transform.Position, closed.ShipUpgradePoint.Transform.Position);
     }
 
@@ -76,7 +76,7 @@ public sealed class PierZoneTests
         Assert.True(zone.SceneObject.ActiveSelf);
         Assert.True(zone.animator!.IsInState(PurchaseZoneAnimation.IDLE_STATE));
         Assert.False(zone.IsBought);
-        Assert.Equal(1600, zone.AmountLeft);
+        Assert.Equal(pier.shipUpgrade.GetUpgradeCost(2), zone.AmountLeft);
     }
 
     [Fact]
@@ -116,7 +116,8 @@ public sealed class PierZoneTests
         Assert.Equal(30, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(UpgradeType.PierBoat1_2))!.Value);
 
         using var second = first.Restart().Boot();
-        Assert.Equal(350, LevelController.Seaport!.GetPier(0).ShipUpgradePoint.AmountLeft);
-        Assert.Equal(770, LevelController.Seaport.GetPier(1).ShipUpgradePoint.AmountLeft);
+        var seaport = LevelController.Seaport!;
+        Assert.Equal(seaport.GetPier(0).shipUpgrade!.GetUpgradeCost(1) - 50, seaport.GetPier(0).ShipUpgradePoint.AmountLeft);
+        Assert.Equal(seaport.GetPier(1).shipUpgrade!.GetUpgradeCost(1) - 30, seaport.GetPier(1).ShipUpgradePoint.AmountLeft);
     }
 }

@@ -1,0 +1,17 @@
+namespace Quayline.Autoplay;
+
+/// <summary>How an automatic play ended.</summary>
+internal enum AutoplayOutcome
+{
+    /// <summary>The first seaport was sold and the second one reached.</summary>
+    SecondSeaportReached,
+
+    /// <summary>The player could not go on (a step kept failing); the result says why.</summary>
+    Stuck,
+
+    /// <summary>The game-time cap passed first.</summary>
+    CapReached,
+
+    /// <summary>The save was not at the first seaport, so there was nothing to time.</summary>
+    NotAtFirstSeaport,
+}

@@ -1,0 +1,58 @@
+using System;
+using System.IO;
+using Bramble.Engine.Audio;
+using Bramble.Engine.Hosting;
+using Bramble.Engine.Logging;
+using Quayline.CommandLine;
+using Quayline.Composition;
+
+namespace Quayline.Autoplay;
+
+/// <summary>
+/// --autoplay: the automatic player plays the real game without a window until the second seaport is reached,
+/// then prints its timeline and a summary. Without --data-dir it plays in a fresh temporary folder, removed
+/// afterwards unless the play failed (the log and save are then kept for a look). The save is written at the
+/// end as when the window closes.
+/// </summary>
+internal static class AutoplayProgram
+{
+    public static int Run(ProgramOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        var temporary = options.DataDirectory == null;
+        var folder = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "quayline-autoplay-" + Guid.NewGuid().ToString("N"));
+        var capSeconds = options.Frames is { } frames ? frames * HeadlessHost.DEFAULT_FRAME_TIME : AutoplaySession.DEFAULT_CAP_MINUTES * 60f;
+
+        AutoplayResult result;
+        using (var world = WorldSetup.Create(options with { DataDirectory = folder }, headless: true, LogLevel.Warning))
+        {
+            EngineSystems.Install(world, new NullAudioDevice());
+            world.Scenes.LoadNow(GameComposition.Register(world, options));
+            var host = new HeadlessHost(world);
+            result = new AutoplaySession(world, host).Run(capSeconds);
+            host.Quit();
+        }
+
+        foreach (var entry in result.Timeline.Entries)
+            output.WriteLine(Timeline.Format(entry));
+        output.WriteLine(result.Summary());
+        if (temporary && result.Succeeded)
+            TryDelete(folder);
+        else if (temporary)
+            output.WriteLine($"autoplay: the save and the log are kept in {folder}");
+        return result.Succeeded ? Program.EXIT_OK : Program.EXIT_FAILED;
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind harms nothing; the play itself went well.
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Bramble.Core.Currencies;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Player;
+
+namespace Quayline.Autoplay;
+
+/// <summary>
+/// Watches the game after every frame and writes down what an automatic play achieved, in game time: every
+/// upgrade that gained a level (what was bought, for how much, the balance after), the moment the first seaport
+/// was sold, and the moment the second seaport stood ready to play. It only reads the game.
+/// </summary>
+internal sealed class Timeline
+{
+    private readonly List<TimelineEntry> entries = new();
+    private readonly Dictionary<UpgradeType, int> levels = new();
+
+    public IReadOnlyList<TimelineEntry> Entries => entries;
+
+    /// <summary>Seconds of game time at which the game-progress upgrade rose, or null.</summary>
+    public float? FirstSeaportDoneAt { get; private set; }
+
+    /// <summary>Seconds of game time at which the second seaport was built and the player could move again, or null.</summary>
+    public float? SecondSeaportReachedAt { get; private set; }
+
+    /// <summary>Remembers the levels the game starts with, so that only what is bought from now on is written down.</summary>
+    public void Begin(float now)
+    {
+        levels.Clear();
+        foreach (var upgrade in UpgradesController.ActiveUpgrades)
+            levels[upgrade.UpgradeType] = upgrade.UpgradeLevel;
+        var seaport = LevelController.Seaport;
+        var piers = seaport is { PierCount: > 0 } ? $" with {seaport.pierId + 1} of {seaport.PierCount} piers open" : "";
+        entries.Add(new TimelineEntry(now, "start" + piers, Balance));
+    }
+
+    /// <summary>Looks at the game once, after a frame.</summary>
+    public void Observe(float now)
+    {
+        foreach (var upgrade in UpgradesController.ActiveUpgrades)
+        {
+            var level = upgrade.UpgradeLevel;
+            if (!levels.TryGetValue(upgrade.UpgradeType, out var known) || level <= known)
+                continue;
+            levels[upgrade.UpgradeType] = level;
+            var price = upgrade.GetUpgradeCost(level).ToString("N0", CultureInfo.InvariantCulture);
+            entries.Add(new TimelineEntry(now, $"bought {upgrade.Title} ({upgrade.UpgradeType} stage {level + 1}) for {price}", Balance));
+            if (upgrade.UpgradeType == UpgradeType.GameProgress && FirstSeaportDoneAt == null)
+            {
+                FirstSeaportDoneAt = now;
+                entries.Add(new TimelineEntry(now, "first seaport complete", Balance));
+            }
+        }
+
+        if (FirstSeaportDoneAt != null && SecondSeaportReachedAt == null
+            && LevelController.Seaport is { LevelNumber: 2, PierCount: > 0 } && PlayerBehavior.playerBehavior is { IsAgentEnabled: true })
+        {
+            SecondSeaportReachedAt = now;
+            entries.Add(new TimelineEntry(now, "second seaport reached", Balance));
+        }
+    }
+
+    /// <summary>The line of one entry, minutes of game time first.</summary>
+    public static string Format(TimelineEntry entry)
+        => string.Create(CultureInfo.InvariantCulture, $"autoplay: {entry.GameSeconds / 60f,6:0.00} min  {entry.What} (balance {entry.Balance:N0})");
+
+    private static int Balance => CurrenciesController.Get(Currency.Type.Money);
+}

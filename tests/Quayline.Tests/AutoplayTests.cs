@@ -1,0 +1,91 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Bramble.Core.Currencies;
+using Bramble.Engine;
+using Bramble.Engine.Audio;
+using Bramble.Engine.Hosting;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
+using Quayline.Autoplay;
+using Quayline.CommandLine;
+using Quayline.Composition;
+using Quayline.Tests.Support;
+
+namespace Quayline.Tests;
+
+/// <summary>The game's services are static: a whole game runs alone, after the tests that may run side by side.</summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class WholeGameCollection
+{
+    public const string NAME = "whole game";
+}
+
+[Collection(WholeGameCollection.NAME)]
+public sealed class AutoplayTests
+{
+    private static (World World, HeadlessHost Host) StartGame(string folder)
+    {
+        var world = new World(new WorldOptions { DataFolderPath = folder, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
+        EngineSystems.Install(world, new NullAudioDevice());
+        world.Scenes.LoadNow(GameComposition.Register(world, new ProgramOptions()));
+        return (world, new HeadlessHost(world));
+    }
+
+    private static Dictionary<UpgradeType, int> Levels() => UpgradesController.ActiveUpgrades.ToDictionary(u => u.UpgradeType, u => u.UpgradeLevel);
+
+    private static int Balance => CurrenciesController.Get(Currency.Type.Money);
+
+    [Fact]
+    public void From_a_fresh_save_the_player_opens_all_five_piers_sells_the_seaport_and_after_a_restart_everything_bought_is_still_there()
+    {
+        using var folder = new TempFolder();
+        AutoplayResult result;
+        Dictionary<UpgradeType, int> levels;
+        int balance;
+        var (world, host) = StartGame(folder.Path);
+        using (world)
+        {
+            result = new AutoplaySession(world, host).Run(AutoplaySession.DEFAULT_CAP_MINUTES * 60f);
+            Assert.True(result.Succeeded, result.Summary() + "\n" + string.Join("\n", result.Timeline.Entries.Select(Timeline.Format)));
+            levels = Levels();
+            balance = Balance;
+            host.Quit();
+        }
+
+        // Each of the four closed piers was bought once, in order, and then the next seaport.
+        var piers = result.Timeline.Entries.Where(e => e.What.Contains("SeaportProgress1", System.StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, piers.Count);
+        Assert.Equal(4, levels[UpgradeType.SeaportProgress1]);
+        Assert.Equal(1, levels[UpgradeType.GameProgress]);
+        Assert.True(result.Timeline.SecondSeaportReachedAt >= result.Timeline.FirstSeaportDoneAt);
+        // The economy is tuned for this player to sell the first seaport in about 20 to 25 minutes of game time.
+        Assert.InRange(result.Timeline.FirstSeaportDoneAt!.Value / 60f, 17f, 28f);
+
+        (world, host) = StartGame(folder.Path);
+        using (world)
+        {
+            Assert.True(host.RunUntil(() => AutoplaySession.IsLevelBuilt(world), 60 * 10), "the restart built no level");
+            Assert.Equal(2, LevelController.Seaport!.LevelNumber);
+            Assert.Equal(levels, Levels());
+            Assert.Equal(balance, Balance);
+            Assert.True(LevelController.Seaport!.GetPier(0).IsOpen);
+        }
+    }
+
+    [Fact]
+    public void A_play_that_runs_out_of_game_time_says_so_keeps_its_folder_and_fails()
+    {
+        using var folder = new TempFolder();
+        using var output = new StringWriter();
+        var options = new ProgramOptions { Mode = ProgramMode.Headless, Autoplay = true, Frames = 60 * 30, DataDirectory = folder.Path };
+
+        var code = AutoplayProgram.Run(options, output);
+
+        Assert.Equal(Program.EXIT_FAILED, code);
+        var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        Assert.Equal("autoplay:   0.00 min  start with 1 of 5 piers open (balance 0)", lines[0]);
+        Assert.StartsWith("autoplay: the cap of 0.5 min of game time passed while ", lines[^1]);
+        Assert.True(File.Exists(folder.File("save")), "the play's progress was not saved at the end");
+    }
+}
