@@ -54,7 +54,7 @@ internal static class ProgramLauncher
     private static int RunWalkBenchmark(ProgramOptions options)
     {
         // Never the player's folder, nor a save in the given one: the benchmark writes a fully built seaport.
-        var walkOptions = options with { DataDirectory = WalkBenchmark.NewDataFolder(options.DataDirectory) };
+        var walkOptions = options with { DataDirectory = WalkBenchmark.NewDataFolder(options.DataDirectory), Seed = options.Seed ?? WalkBenchmark.SEED };
         try
         {
             using var world = WorldSetup.Create(walkOptions, headless: false);

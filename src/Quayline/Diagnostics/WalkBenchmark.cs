@@ -21,6 +21,9 @@ internal static class WalkBenchmark
 {
     public const int WARM_UP_FRAMES = 120;
 
+    /// <summary>The seed of the run unless --seed gives one: the same goods, waves and route every time.</summary>
+    public const ulong SEED = 1;
+
     /// <summary>The walk takes about 4,000 frames; a player stuck somewhere ends the measurement here.</summary>
     public const int MAX_FRAMES = 6_000;
 
