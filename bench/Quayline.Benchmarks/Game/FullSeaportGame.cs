@@ -18,8 +18,8 @@ internal sealed class FullSeaportGame : IDisposable
         World.Application.ScreenHeight = 720;
         Host = new HeadlessHost(World);
         QuaylineGame.Start(World, GameContent.LoadDefault());
-        World.Routines.Start(FullyBuiltFirstSeaport.Build());
-        if (!Host.RunUntil(FullyBuiltFirstSeaport.IsReady, FullyBuiltFirstSeaport.MAX_WAIT_FRAMES))
+        World.Routines.Start(FullyBuiltFirstSeaport.Build(World));
+        if (!Host.RunUntil(() => FullyBuiltFirstSeaport.IsReady(World), FullyBuiltFirstSeaport.MAX_WAIT_FRAMES))
             throw new InvalidOperationException("the first seaport was never fully built: ships or trucks missing");
     }
 

@@ -1,4 +1,6 @@
+using System;
 using System.Collections;
+using Bramble.Engine;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
@@ -26,14 +28,16 @@ public static class FullyBuiltFirstSeaport
     /// A routine: waits for the game's first level, raises the upgrades to their last stages, builds the level
     /// again from them and ends once <see cref="IsReady"/> holds (or after <see cref="MAX_WAIT_FRAMES"/>).
     /// </summary>
-    public static IEnumerator Build()
+    public static IEnumerator Build(World world)
     {
-        // The level started by the game controller must be complete before it is torn down.
-        for (var i = 0; i < MAX_WAIT_FRAMES && !PlayerMayMove(); i++)
+        ArgumentNullException.ThrowIfNull(world);
+        // The level started by the game controller must be complete before it is torn down; the game's static
+        // access points may still name the objects of an earlier world until this one's are created.
+        for (var i = 0; i < MAX_WAIT_FRAMES && !PlayerMayMove(world); i++)
             yield return null;
         var game = GameController.instance;
         var seaport = LevelController.Seaport;
-        if (game == null || seaport == null)
+        if (game == null || seaport == null || !PlayerMayMove(world) || game.World != world)
             yield break;
 
         SetLastLevel(UpgradeType.SeaportProgress1);
@@ -48,15 +52,15 @@ public static class FullyBuiltFirstSeaport
 
         seaport.Clear();
         yield return game.StartNextLevel();
-        for (var i = 0; i < MAX_WAIT_FRAMES && !IsReady(); i++)
+        for (var i = 0; i < MAX_WAIT_FRAMES && !IsReady(world); i++)
             yield return null;
     }
 
-    /// <summary>True when the first seaport stands with every pier open, its ship moored and its truck parked, and the player may move.</summary>
-    public static bool IsReady()
+    /// <summary>True when the first seaport of <paramref name="world"/> stands with every pier open, its ship moored and its truck parked, and the player may move.</summary>
+    public static bool IsReady(World world)
     {
         var seaport = LevelController.Seaport;
-        if (seaport == null || seaport.LevelNumber != 1 || seaport.PierCount == 0 || !PlayerMayMove())
+        if (seaport == null || seaport.LevelNumber != 1 || !PlayerMayMove(world))
             return false;
         foreach (var pier in seaport.piers)
         {
@@ -67,7 +71,9 @@ public static class FullyBuiltFirstSeaport
         return true;
     }
 
-    private static bool PlayerMayMove() => PlayerBehavior.playerBehavior is { IsAgentEnabled: true } && LevelController.Seaport is { PierCount: > 0 };
+    private static bool PlayerMayMove(World world)
+        => PlayerBehavior.playerBehavior is { IsAgentEnabled: true } player && player.World == world
+            && LevelController.Seaport is { PierCount: > 0 } seaport && seaport.World == world;
 
     private static void SetLastLevel(UpgradeType type)
     {

@@ -58,7 +58,7 @@ internal static class WalkBenchmark
         var log = world.Log;
         var app = world.Application;
         app.IsHeadless = false;
-        world.Routines.Start(FullyBuiltFirstSeaport.Build());
+        world.Routines.Start(FullyBuiltFirstSeaport.Build(world));
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The game's own window: the same multisampling, no vertical sync, no frame cap.
@@ -82,9 +82,9 @@ internal static class WalkBenchmark
             app.ScreenHeight = height;
 
             // Building the seaport is not measured: the ships sail in and the ground is baked without drawing.
-            for (var i = 0; i < FullyBuiltFirstSeaport.MAX_WAIT_FRAMES && !FullyBuiltFirstSeaport.IsReady(); i++)
+            for (var i = 0; i < FullyBuiltFirstSeaport.MAX_WAIT_FRAMES && !FullyBuiltFirstSeaport.IsReady(world); i++)
                 world.Step(FRAME_TIME);
-            if (!FullyBuiltFirstSeaport.IsReady() || LevelController.Seaport == null)
+            if (!FullyBuiltFirstSeaport.IsReady(world) || LevelController.Seaport == null)
             {
                 log.Error("walk benchmark: the first seaport was never fully built");
                 return Program.EXIT_FAILED;
@@ -109,9 +109,13 @@ internal static class WalkBenchmark
                     times.Add(seconds);
             }
 
-            if (!walk.IsDone)
-                log.Warning($"walk benchmark: the walk did not come back within {MAX_FRAMES} frames; the line covers the frames measured");
             output.WriteLine(times.Line(width, height));
+            if (!walk.IsDone)
+            {
+                // The numbers stand for part of the route only: not a measurement of the walk.
+                log.Error($"walk benchmark: the player did not walk the quay and back within {MAX_FRAMES} frames");
+                return Program.EXIT_FAILED;
+            }
         }
         finally
         {
