@@ -26,8 +26,8 @@ public class FirstSeaportFrameBenchmark
         if (Busy)
         {
             round = new QuayRound();
-            // Two rounds of all piers first: every pool, list and stack has grown to its steady size.
-            for (var i = 0; i < 2 * 5 * (QuayRound.SHIP_FRAMES + QuayRound.CAR_FRAMES + QuayRound.MONEY_FRAMES); i++)
+            // A round of all piers first, every ship emptied once: every pool, list and stack has grown to its steady size.
+            for (var i = 0; i < QuayRound.ROUND_FRAMES; i++)
             {
                 round.BeforeFrame();
                 game.Host.Step();
