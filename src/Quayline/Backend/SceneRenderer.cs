@@ -9,7 +9,8 @@ namespace Quayline.Backend;
 
 /// <summary>
 /// Draws the 3D scene of the world's main camera: one instanced call per (mesh, material) batch with our lit
-/// shader, then the blob shadows and blended batches without depth writes. The view mirrors our left-handed
+/// shader, then the blob shadows and blended batches without depth writes. Instances wholly outside the
+/// camera's view are left out of their call. The view mirrors our left-handed
 /// space into OpenGL's right-handed one, so OpenGL's front faces are culled instead of its back faces.
 /// Drawing allocates nothing per frame once the batches and arrays have grown.
 /// </summary>
@@ -22,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly InstancedLitProgram program;
     private readonly WaterProgram water = new();
+    private readonly ViewFrustum frustum = new();
     private Matrix4x4[] gpuTransforms = new Matrix4x4[256];
 
     public SceneRenderer()
@@ -57,6 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
         Begin(camera, width, height);
+        frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(AspectOf(width, height)));
         program.SetLight(drawList.Light);
         water.Program.SetLight(drawList.Light);
         water.SetTime(world.Time.UnscaledTotalTimeAsDouble);
@@ -75,13 +78,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opens the 3D pass with the camera's matrices (raylib wants them transposed) and mirrored culling.</summary>
     public static void Begin(Camera camera, int width, int height)
     {
-        var aspect = height > 0 ? (float)width / height : 1f;
+        var aspect = AspectOf(width, height);
         // Any valid camera: the matrices it sets up are replaced straight away.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix(aspect)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.SetCullFace(CULL_FRONT);
     }
+
+    private static float AspectOf(int width, int height) => height > 0 ? (float)width / height : 1f;
 
     public static void End()
     {
@@ -105,12 +110,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (gpuTransforms.Length < count)
             gpuTransforms = new Matrix4x4[Math.Max(count, gpuTransforms.Length * 2)];
         var source = batch.Transforms;
+        var bounds = batch.Mesh.Bounds;
+        var seen = 0;
         for (var i = 0; i < count; i++)
-            gpuTransforms[i] = Matrix4x4.Transpose(source[i]);
+        {
+            if (frustum.Sees(bounds, source[i]))
+                gpuTransforms[seen++] = Matrix4x4.Transpose(source[i]);
+        }
+
+        if (seen == 0)
+            return;
 
         var drawing = batch.Material.Surface == MaterialSurface.Water ? water.Program : program;
         drawing.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
         drawing.SetUnlit(batch.Material.Unlit);
-        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), drawing.Material, gpuTransforms, count);
+        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), drawing.Material, gpuTransforms, seen);
     }
 }

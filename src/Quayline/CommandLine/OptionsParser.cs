@@ -21,7 +21,7 @@ internal static class OptionsParser
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var options = new ProgramOptions();
-        bool headless = false, screenshot = false, benchmark = false, autoplay = false;
+        bool headless = false, screenshot = false, benchmark = false, walk = false, autoplay = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -80,14 +80,18 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     benchmark = true;
                     break;
+                case "--walk-benchmark":
+                    NoValue(name, inlineValue);
+                    walk = true;
+                    break;
                 default:
                     throw new UsageException(name.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{name}\"");
             }
         }
 
-        var modes = (headless ? 1 : 0) + (screenshot ? 1 : 0) + (benchmark ? 1 : 0) + (autoplay ? 1 : 0);
+        var modes = (headless ? 1 : 0) + (screenshot ? 1 : 0) + (benchmark ? 1 : 0) + (walk ? 1 : 0) + (autoplay ? 1 : 0);
         if (modes > 1)
-            throw new UsageException("choose one of --headless, --screenshot, --draw-benchmark and --autoplay");
+            throw new UsageException("choose one of --headless, --screenshot, --draw-benchmark, --walk-benchmark and --autoplay");
         if (autoplay && options.Demo)
             throw new UsageException("--autoplay plays the game, not the demo");
         // The automatic player needs no window; --frames, if given, caps its game time.
@@ -97,8 +101,10 @@ internal static class OptionsParser
             throw new UsageException("--headless needs --frames N (how many frames of 1/60 s to run)");
         if (benchmark && options.Frames != null)
             throw new UsageException("--draw-benchmark runs for a fixed time and takes no --frames");
+        if (walk && (options.Frames != null || options.Demo || options.CleanStart))
+            throw new UsageException("--walk-benchmark walks a fixed route in a fresh folder and takes no --frames, --demo or --clean-start");
 
-        var mode = headless ? ProgramMode.Headless : screenshot ? ProgramMode.Screenshot : benchmark ? ProgramMode.DrawBenchmark : ProgramMode.Window;
+        var mode = headless ? ProgramMode.Headless : screenshot ? ProgramMode.Screenshot : benchmark ? ProgramMode.DrawBenchmark : walk ? ProgramMode.WalkBenchmark : ProgramMode.Window;
         if (mode == ProgramMode.Screenshot && options.Frames == null)
             options = options with { Frames = DEFAULT_SCREENSHOT_FRAMES };
         return options with { Mode = mode };

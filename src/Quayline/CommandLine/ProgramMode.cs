@@ -15,6 +15,9 @@ internal enum ProgramMode
     /// <summary>Measure batched against one-call-per-object drawing and print both frame rates.</summary>
     DrawBenchmark,
 
+    /// <summary>Walk the player along the fully built first seaport in the window and print the frame rate.</summary>
+    WalkBenchmark,
+
     /// <summary>Print how to use the program.</summary>
     Help,
 }

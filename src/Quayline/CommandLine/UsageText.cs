@@ -27,6 +27,9 @@ internal static class UsageText
                               of game time) runs out first
           --draw-benchmark    draw 5,000 boxes with batched instancing and with one call per box,
                               a few seconds each, and print both frame rates and their ratio
+          --walk-benchmark    open the window on the fully built first seaport (in a new folder in
+                              the temporary folder, or inside --data-dir), walk the player along
+                              the quay and back with the joystick, print the frame rates
           -h, --help          show this text
 
         In the window: the mouse acts as a finger; W A S D, the arrow keys or a gamepad's left stick

@@ -19,6 +19,7 @@ internal static class ProgramLauncher
             ProgramMode.Headless when options.Autoplay => Autoplay.AutoplayProgram.Run(options, Console.Out),
             ProgramMode.Headless => RunHeadless(options),
             ProgramMode.DrawBenchmark => RunDrawBenchmark(options),
+            ProgramMode.WalkBenchmark => RunWalkBenchmark(options),
             _ => RunWindow(options),
         };
     }
@@ -49,6 +50,24 @@ internal static class ProgramLauncher
         using var audio = RaylibAudioDevice.Open(world.Log.Info);
         StartGame(world, audio, options);
         return WindowHost.Run(world, new WindowSettings(options.Frames, options.ScreenshotPath));
+    }
+
+    private static int RunWalkBenchmark(ProgramOptions options)
+    {
+        // Never the player's folder, nor a save in the given one: the benchmark writes a fully built seaport.
+        var walkOptions = options with { DataDirectory = WalkBenchmark.NewDataFolder(options.DataDirectory), Seed = options.Seed ?? WalkBenchmark.SEED };
+        try
+        {
+            using var world = WorldSetup.Create(walkOptions, headless: false);
+            StartGame(world, new NullAudioDevice(), walkOptions);
+            return WalkBenchmark.Run(world, Console.Out);
+        }
+        finally
+        {
+            // A folder in the temporary folder goes; one inside --data-dir stays, with the run's log.
+            if (options.DataDirectory == null)
+                WalkBenchmark.DeleteDataFolder(walkOptions.DataDirectory);
+        }
     }
 
     private static int RunDrawBenchmark(ProgramOptions options)

@@ -1,0 +1,84 @@
+using System;
+using System.Collections;
+using Bramble.Engine;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Player;
+
+namespace Bramble.Quayline.Authoring;
+
+/// <summary>
+/// Brings a running game to the first seaport as it stands when everything in it has been bought: every pier
+/// open, every pier's largest ship moored and loaded and its largest truck parked. The benchmarks and the
+/// window measurement start from here. The levels go into the upgrades' save records, so the next save keeps
+/// them: use it only on a data folder made for the purpose.
+/// </summary>
+public static class FullyBuiltFirstSeaport
+{
+    /// <summary>Frames the build may take before <see cref="Build"/> gives up waiting (a minute at 60 frames per second).</summary>
+    public const int MAX_WAIT_FRAMES = 60 * 60;
+
+    private static readonly UpgradeType[] ships =
+        [UpgradeType.PierBoat1_1, UpgradeType.PierBoat1_2, UpgradeType.PierBoat1_3, UpgradeType.PierBoat1_4, UpgradeType.PierBoat1_5];
+
+    private static readonly UpgradeType[] cars =
+        [UpgradeType.PierCar1_1, UpgradeType.PierCar1_2, UpgradeType.PierCar1_3, UpgradeType.PierCar1_4, UpgradeType.PierCar1_5];
+
+    /// <summary>
+    /// A routine: waits for the game's first level, raises the upgrades to their last stages, builds the level
+    /// again from them and ends once <see cref="IsReady"/> holds (or after <see cref="MAX_WAIT_FRAMES"/>).
+    /// </summary>
+    public static IEnumerator Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        // The level started by the game controller must be complete before it is torn down; the game's static
+        // access points may still name the objects of an earlier world until this one's are created.
+        for (var i = 0; i < MAX_WAIT_FRAMES && !PlayerMayMove(world); i++)
+            yield return null;
+        var game = GameController.instance;
+        var seaport = LevelController.Seaport;
+        if (game == null || seaport == null || !PlayerMayMove(world) || game.World != world)
+            yield break;
+
+        SetLastLevel(UpgradeType.SeaportProgress1);
+        foreach (var type in ships)
+            SetLastLevel(type);
+        foreach (var type in cars)
+            SetLastLevel(type);
+        // The levels are set without the upgrades' events: a purchase would send the camera on a tour.
+        var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress);
+        if (progress != null)
+            progress.UpgradeLevel = 0;
+
+        seaport.Clear();
+        yield return game.StartNextLevel();
+        for (var i = 0; i < MAX_WAIT_FRAMES && !IsReady(world); i++)
+            yield return null;
+    }
+
+    /// <summary>True when the first seaport of <paramref name="world"/> stands with every pier open, its ship moored and its truck parked, and the player may move.</summary>
+    public static bool IsReady(World world)
+    {
+        var seaport = LevelController.Seaport;
+        if (seaport == null || seaport.LevelNumber != 1 || !PlayerMayMove(world))
+            return false;
+        foreach (var pier in seaport.piers)
+        {
+            if (!pier.IsOpen || pier.Ship is not { IsAvailable: true } || pier.Car is not { IsAvailable: true })
+                return false;
+        }
+
+        return true;
+    }
+
+    private static bool PlayerMayMove(World world)
+        => PlayerBehavior.playerBehavior is { IsAgentEnabled: true } player && player.World == world
+            && LevelController.Seaport is { PierCount: > 0 } seaport && seaport.World == world;
+
+    private static void SetLastLevel(UpgradeType type)
+    {
+        var upgrade = UpgradesController.GetUpgradeByType(type);
+        if (upgrade != null)
+            upgrade.UpgradeLevel = upgrade.UpgradesCount - 1;
+    }
+}

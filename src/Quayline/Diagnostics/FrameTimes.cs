@@ -1,0 +1,43 @@
+using System;
+using System.Globalization;
+
+namespace Quayline.Diagnostics;
+
+/// <summary>Frame times gathered into an array made once; the summary is in frames per second.</summary>
+internal sealed class FrameTimes
+{
+    private readonly double[] seconds;
+
+    public FrameTimes(int capacity) => seconds = new double[Math.Max(1, capacity)];
+
+    public int Count { get; private set; }
+
+    public bool IsFull => Count == seconds.Length;
+
+    public void Add(double frameSeconds)
+    {
+        if (Count < seconds.Length)
+            seconds[Count++] = frameSeconds;
+    }
+
+    /// <summary>The frame rate of the median frame and of the slow frame that 95 % of the frames beat.</summary>
+    public (double MedianFps, double Percentile5Fps) Summary()
+    {
+        if (Count == 0)
+            return (0, 0);
+        var sorted = seconds.AsSpan(0, Count).ToArray();
+        Array.Sort(sorted);
+        var median = Count % 2 == 1 ? sorted[Count / 2] : (sorted[(Count / 2) - 1] + sorted[Count / 2]) / 2;
+        // The 5th percentile of the frame rate is the 95th percentile of the frame time.
+        var slow = sorted[Math.Min(Count - 1, (int)Math.Ceiling(Count * 0.95) - 1)];
+        return (Fps(median), Fps(slow));
+    }
+
+    public string Line(int width, int height)
+    {
+        var (median, slow) = Summary();
+        return string.Format(CultureInfo.InvariantCulture, "walk benchmark: median {0:0.0} FPS, 5th percentile {1:0.0} FPS over {2} frames at {3}x{4}", median, slow, Count, width, height);
+    }
+
+    private static double Fps(double frameSeconds) => frameSeconds > 0 ? 1.0 / frameSeconds : 0;
+}

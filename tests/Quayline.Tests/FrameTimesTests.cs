@@ -1,0 +1,39 @@
+using Quayline.Diagnostics;
+
+namespace Quayline.Tests;
+
+public sealed class FrameTimesTests
+{
+    [Fact]
+    public void The_median_and_the_slow_five_percent_are_read_from_the_frame_times()
+    {
+        var times = new FrameTimes(100);
+        // 95 frames of 10 ms, 5 of 50 ms: the slowest 5 % are the 50 ms ones, the 95th percentile is still 10 ms.
+        for (var i = 0; i < 95; i++)
+            times.Add(0.010);
+        for (var i = 0; i < 5; i++)
+            times.Add(0.050);
+        var (median, slow) = times.Summary();
+        Assert.Equal(100.0, median, 6);
+        Assert.Equal(100.0, slow, 6);
+
+        times.Add(0.050);
+        Assert.True(times.IsFull);
+        Assert.Equal(100, times.Count);
+    }
+
+    [Fact]
+    public void The_line_names_both_rates_the_frame_count_and_the_size()
+    {
+        var times = new FrameTimes(4);
+        times.Add(0.020);
+        times.Add(0.010);
+        times.Add(0.010);
+        times.Add(0.040);
+        Assert.Equal("walk benchmark: median 66.7 FPS, 5th percentile 25.0 FPS over 4 frames at 1280x720", times.Line(1280, 720));
+    }
+
+    [Fact]
+    public void No_frames_give_zero_rather_than_a_division_by_zero()
+        => Assert.Equal((0.0, 0.0), new FrameTimes(10).Summary());
+}
