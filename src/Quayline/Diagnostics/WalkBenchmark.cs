@@ -90,15 +90,14 @@ internal static class WalkBenchmark
                 return Program.EXIT_FAILED;
             }
 
-            var walk = new QuayWalk(LevelController.Seaport);
+            var walk = new QuayWalk(world, LevelController.Seaport);
             var times = new FrameTimes(MAX_FRAMES);
             var clock = Stopwatch.StartNew();
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !walk.IsDone && !times.IsFull && !app.QuitRequested)
             {
-                var (finger, down) = walk.Finger(width, height);
                 world.Input.BeginFrame();
-                world.Input.SetPointer(finger, down);
+                walk.Step();
                 world.Step(FRAME_TIME);
                 Raylib.BeginDrawing();
                 renderer.Draw(world, width, height);
