@@ -32,7 +32,7 @@ internal sealed class VirtualScreen : IDisposable
 
         for (var number = 90 + Random.Shared.Next(0, 100); number < 400; number += 7)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (IsTaken(number))
                 continue;
             var start = new ProcessStartInfo(xvfb)
             {
@@ -54,7 +54,9 @@ internal sealed class VirtualScreen : IDisposable
             process.ErrorDataReceived += static (_, _) => { };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            if (WaitForSocket(process, number))
+            // Test classes run side by side, so two of them may try the same number at once: the socket then
+            // belongs to the one whose process id stands in the lock file, and the other tries the next number.
+            if (WaitForSocket(process, number) && OwnsLock(process, number))
             {
                 screen = new VirtualScreen(process, number);
                 reason = string.Empty;
@@ -84,19 +86,60 @@ internal sealed class VirtualScreen : IDisposable
         return false;
     }
 
+    private static bool OwnsLock(Process process, int number)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{number}-lock").Trim();
+            return !process.HasExited && int.TryParse(text, out var pid) && pid == process.Id;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A number is taken while a live server holds its lock. A lock left by a server that was killed outright is
+    /// stale: the server started on that number replaces it.
+    /// </summary>
+    private static bool IsTaken(int number)
+    {
+        try
+        {
+            var path = $"/tmp/.X{number}-lock";
+            if (!File.Exists(path))
+                return File.Exists($"/tmp/.X11-unix/X{number}");
+            return !int.TryParse(File.ReadAllText(path).Trim(), out var pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    // Asked to end, the server removes its lock and socket; killed outright it would leave both behind and use up
+    // the display numbers of every later run on this machine.
     private static void Stop(Process process)
     {
         try
         {
             if (!process.HasExited)
             {
-                process.Kill();
-                process.WaitForExit(5000);
+                using (var terminate = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false }))
+                    terminate?.WaitForExit(2000);
+                if (!process.WaitForExit(5000))
+                {
+                    process.Kill();
+                    process.WaitForExit(5000);
+                }
             }
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
-            // Already gone.
+            // Already gone, or no kill command: fall back to ending it outright.
+            if (!process.HasExited)
+                process.Kill();
         }
 
         process.Dispose();
