@@ -1,10 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Text;
 using Bramble.Core.Content;
 using Bramble.Engine.Scene;
-using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Resources;
 
@@ -22,8 +20,6 @@ public static class GameContentValidator
 {
     private const string FILE = UpgradesDatabaseReader.FILE_NAME;
 
-    private static readonly CompositeFormat seaportUpgradeFormat = CompositeFormat.Parse(LevelController.SEAPORT_UPGRADE_FORMAT);
-
     /// <summary>Throws a <see cref="ContentException"/> with one line naming the first fault found.</summary>
     public static void Validate(GameContent content, Templates templates)
     {
@@ -37,15 +33,15 @@ public static class GameContentValidator
         for (var level = 0; level < gameProgress.Asset.UpgradesCount; level++)
         {
             var seaportNumber = level + 1;
-            var progressName = string.Format(CultureInfo.InvariantCulture, seaportUpgradeFormat, seaportNumber);
+            var progressName = UpgradeNames.SeaportProgress(seaportNumber);
             var progress = Require<LevelProgressUpgrade>(upgrades, index, Member(progressName), progressName, $"seaport {seaportNumber}");
             for (var pier = 0; pier < progress.Asset.UpgradesCount; pier++)
             {
                 ValidatePierGoods(progress, pier);
                 var owner = $"pier {pier + 1} of {progressName}";
-                var workers = Require<PierWorkersUpdate>(upgrades, index, PierMember("PierWorkers", seaportNumber, pier, out var workersName), workersName, owner);
-                var car = Require<CarUpgrade>(upgrades, index, PierMember("PierCar", seaportNumber, pier, out var carName), carName, owner);
-                var ship = Require<ShipUpgrade>(upgrades, index, PierMember("PierBoat", seaportNumber, pier, out var shipName), shipName, owner);
+                var workers = Require<PierWorkersUpdate>(upgrades, index, PierMember(UpgradeNames.PIER_WORKERS, seaportNumber, pier, out var workersName), workersName, owner);
+                var car = Require<CarUpgrade>(upgrades, index, PierMember(UpgradeNames.PIER_CAR, seaportNumber, pier, out var carName), carName, owner);
+                var ship = Require<ShipUpgrade>(upgrades, index, PierMember(UpgradeNames.PIER_BOAT, seaportNumber, pier, out var shipName), shipName, owner);
                 ValidateCrews(workers);
                 ValidateTemplates(car.Asset, car.Index, templates, s => s.carTemplate, "carTemplate");
                 ValidateTemplates(ship.Asset, ship.Index, templates, s => s.shipTemplate, "shipTemplate");
@@ -137,12 +133,11 @@ public static class GameContentValidator
 
     private static UpgradeType? PierMember(string kind, int seaportNumber, int pier, out string name)
     {
-        name = string.Create(CultureInfo.InvariantCulture, $"{kind}{seaportNumber}_{pier + 1}");
+        name = UpgradeNames.Pier(kind, seaportNumber, pier);
         return Member(name);
     }
 
-    private static UpgradeType? Member(string name)
-        => Enum.TryParse<UpgradeType>(name, out var type) && Enum.IsDefined(type) && type.ToString() == name ? type : null;
+    private static UpgradeType? Member(string name) => UpgradeNames.TryParse(name, out var type) ? type : null;
 
     private static ContentException Fail(int upgradeIndex, string field, string expected)
         => new(string.Create(CultureInfo.InvariantCulture, $"{FILE}: upgrades[{upgradeIndex}].{field}: expected {expected}"));

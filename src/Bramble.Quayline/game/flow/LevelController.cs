@@ -1,4 +1,3 @@
-using System;
 using System.Collections;
 using Bramble.Core;
 using Bramble.Core.Tweens;
@@ -17,10 +16,6 @@ namespace Bramble.Quayline.Flow;
 /// </summary>
 public sealed class LevelController : Component
 {
-    public const string SEAPORT_UPGRADE_FORMAT = "SeaportProgress{0}";
-
-    private static readonly System.Text.CompositeFormat seaportUpgradeFormat = System.Text.CompositeFormat.Parse(SEAPORT_UPGRADE_FORMAT);
-
     public static LevelController? instance;
 
     public TutorialController tutorialController = null!;
@@ -43,8 +38,8 @@ public sealed class LevelController : Component
     /// <summary>Builds level <paramref name="levelId"/> (0 is the first seaport) and ends once the player may move.</summary>
     public IEnumerator StartLevel(int levelId)
     {
-        var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, seaportUpgradeFormat, levelId + 1);
-        if (!Enum.TryParse<UpgradeType>(name, out var upgradeType) || !Enum.IsDefined(upgradeType) || !name.Equals(upgradeType.ToString(), StringComparison.Ordinal))
+        var name = UpgradeNames.SeaportProgress(levelId + 1);
+        if (!UpgradeNames.TryParse(name, out var upgradeType))
         {
             Log.Error("There is no such Upgrade as '" + name + "'");
             yield break;

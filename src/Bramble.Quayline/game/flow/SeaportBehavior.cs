@@ -102,9 +102,9 @@ public sealed class SeaportBehavior : Component
             var pier = pierObject?.GetComponent<PierBehavior>();
             if (pier == null)
                 return;
-            if (!TryParse("PierWorkers", levelNumber, i, out var workers)
-                || !TryParse("PierCar", levelNumber, i, out var car)
-                || !TryParse("PierBoat", levelNumber, i, out var ship))
+            if (!TryParse(UpgradeNames.PIER_WORKERS, levelNumber, i, out var workers)
+                || !TryParse(UpgradeNames.PIER_CAR, levelNumber, i, out var car)
+                || !TryParse(UpgradeNames.PIER_BOAT, levelNumber, i, out var ship))
             {
                 // The piers built so far stay in the list; the rest of the seaport is not built.
                 pierObject!.SetActive(false);
@@ -222,8 +222,8 @@ public sealed class SeaportBehavior : Component
 
     private static bool TryParse(string kind, int levelNumber, int index, out UpgradeType type)
     {
-        var name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{kind}{levelNumber}_{index + 1}");
-        if (Enum.TryParse(name, out type) && Enum.IsDefined(type) && type.ToString() == name)
+        var name = UpgradeNames.Pier(kind, levelNumber, index);
+        if (UpgradeNames.TryParse(name, out type))
             return true;
         Log.Error("There is no such Upgrade '" + name + "'");
         return false;
