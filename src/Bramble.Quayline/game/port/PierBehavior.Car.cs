@@ -111,21 +111,7 @@ public sealed partial class PierBehavior
             yield return null;
         if (car == null)
             yield break;
-        var at = car.Transform.Position;
-        if (CameraBehavior.instance == null)
-        {
-            ReplaceCar();
-            if (tutor)
-                OnTutorCarUpgraded?.Invoke();
-        }
-        else if (tutor)
-        {
-            CameraBehavior.ShowTwoPositions(at, CAR_TOUR_PAUSE, SeaportZonePosition(), CAR_TOUR_PAUSE, ReplaceCar, () => OnTutorCarUpgraded?.Invoke(), null);
-        }
-        else
-        {
-            CameraBehavior.ShowPosition(at, CAR_TOUR_PAUSE, ReplaceCar, null);
-        }
+        ShowUpgrade(car.Transform.Position, SeaportZonePosition(), CAR_TOUR_PAUSE, tutor, ReplaceCar, () => OnTutorCarUpgraded?.Invoke());
     }
 
     // What the old truck held was paid for when it was loaded and is not refunded.

@@ -144,20 +144,7 @@ public sealed partial class PierBehavior
     {
         while (!CameraBehavior.IsAvailable)
             yield return null;
-        if (CameraBehavior.instance == null)
-        {
-            ReplaceShip();
-            if (tutor)
-                OnTutorShipTourSecondStop();
-        }
-        else if (tutor)
-        {
-            CameraBehavior.ShowTwoPositions(target, SHIP_SHOW_DELAY, carUpgradePoint.Transform.Position, SHIP_SHOW_DELAY, ReplaceShip, OnTutorShipTourSecondStop, null);
-        }
-        else
-        {
-            CameraBehavior.ShowPosition(target, SHIP_SHOW_DELAY, ReplaceShip, null);
-        }
+        ShowUpgrade(target, carUpgradePoint.Transform.Position, SHIP_SHOW_DELAY, tutor, ReplaceShip, OnTutorShipTourSecondStop);
 
         do
         {

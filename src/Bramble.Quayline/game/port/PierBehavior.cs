@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Bramble.Core;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
@@ -7,6 +8,7 @@ using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
+using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Port;
@@ -273,6 +275,29 @@ public sealed partial class PierBehavior : Component
             signCase.Kill();
         deckCase = null;
         signCase = null;
+    }
+
+    /// <summary>
+    /// The camera show of a bought upgrade: one stop at <paramref name="first"/>, where <paramref name="replace"/>
+    /// swaps in the new stage, or, for a tutorial, a second stop at <paramref name="second"/> that runs
+    /// <paramref name="atSecondStop"/>. Without a camera (a bare host) both run at once, so an upgrade is never lost.
+    /// </summary>
+    private static void ShowUpgrade(Vector3 first, Vector3 second, float pause, bool tutor, SimpleCallback replace, SimpleCallback atSecondStop)
+    {
+        if (CameraBehavior.instance == null)
+        {
+            replace();
+            if (tutor)
+                atSecondStop();
+        }
+        else if (tutor)
+        {
+            CameraBehavior.ShowTwoPositions(first, pause, second, pause, replace, atSecondStop, null);
+        }
+        else
+        {
+            CameraBehavior.ShowPosition(first, pause, replace, null);
+        }
     }
 
     private void SubscribeUpgrades()
