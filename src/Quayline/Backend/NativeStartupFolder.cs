@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using Bramble.Engine.Logging;
+using Raylib_cs;
 
 namespace Quayline.Backend;
 
@@ -14,6 +16,25 @@ internal sealed class NativeStartupFolder : IDisposable
     private readonly string path;
 
     private NativeStartupFolder(string path) => this.path = path;
+
+    /// <summary>
+    /// Opens the window of <see cref="WindowSettings.WIDTH"/> × <see cref="WindowSettings.HEIGHT"/> with
+    /// <paramref name="flags"/> from a fresh startup folder. Returns the folder, to be disposed once the window is
+    /// closed, or null after logging when no window could be opened.
+    /// </summary>
+    public static NativeStartupFolder? OpenWindow(ConfigFlags flags, string title, EngineLog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (flags != 0)
+            Raylib.SetConfigFlags(flags);
+        var folder = Create();
+        folder.OpenFrom(() => Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, title));
+        if (Raylib.IsWindowReady())
+            return folder;
+        log.Error("the window could not be opened");
+        folder.Dispose();
+        return null;
+    }
 
     public static NativeStartupFolder Create()
     {

@@ -20,16 +20,10 @@ internal static class WindowHost
         var app = world.Application;
         app.IsHeadless = false;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Four samples per pixel: cheap on a graphics card, about half the frame rate on a software renderer.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        using var startupFolder = NativeStartupFolder.Create();
-        startupFolder.OpenFrom(() => Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, WindowSettings.TITLE));
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("the window could not be opened");
+        using var startupFolder = NativeStartupFolder.OpenWindow(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, WindowSettings.TITLE, log);
+        if (startupFolder == null)
             return Program.EXIT_FAILED;
-        }
 
         var exitCode = Program.EXIT_OK;
         try

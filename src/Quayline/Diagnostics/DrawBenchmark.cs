@@ -28,14 +28,9 @@ internal static unsafe class DrawBenchmark
     public static int Run(World world, TextWriter output)
     {
         BuildScene(world);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var startupFolder = NativeStartupFolder.Create();
-        startupFolder.OpenFrom(() => Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, WindowSettings.TITLE + " draw benchmark"));
-        if (!Raylib.IsWindowReady())
-        {
-            world.Log.Error("the window could not be opened");
+        using var startupFolder = NativeStartupFolder.OpenWindow(0, WindowSettings.TITLE + " draw benchmark", world.Log);
+        if (startupFolder == null)
             return Program.EXIT_FAILED;
-        }
 
         try
         {

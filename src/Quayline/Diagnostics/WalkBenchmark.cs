@@ -60,16 +60,10 @@ internal static class WalkBenchmark
         app.IsHeadless = false;
         world.Routines.Start(FullyBuiltFirstSeaport.Build(world));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The game's own window: the same multisampling, no vertical sync, no frame cap.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        using var startupFolder = NativeStartupFolder.Create();
-        startupFolder.OpenFrom(() => Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, WindowSettings.TITLE + " walk benchmark"));
-        if (!Raylib.IsWindowReady())
-        {
-            log.Error("the window could not be opened");
+        using var startupFolder = NativeStartupFolder.OpenWindow(ConfigFlags.Msaa4xHint, WindowSettings.TITLE + " walk benchmark", log);
+        if (startupFolder == null)
             return Program.EXIT_FAILED;
-        }
 
         try
         {
