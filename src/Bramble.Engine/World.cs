@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Threading;
 using Bramble.Engine.Input;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Platform;
@@ -13,8 +14,10 @@ using Bramble.Engine.Timing;
 namespace Bramble.Engine;
 
 /// <summary>
-/// The running game: its objects, clocks, random source, routines, log, data folder and preferences, and the
-/// frame loop that drives them. One world runs at a time, on one thread; <see cref="Current"/> is it.
+/// The running game: its objects, clocks, random source, routines, log, data folder, preferences and
+/// published services, and the frame loop that drives them. A world runs on one thread; <see cref="Current"/>
+/// is the world of the running flow of execution (the one made or stepped last in it), so worlds in
+/// parallel tests never meet.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -23,6 +26,10 @@ public sealed class World : IDisposable
     private bool inFrame;
     private readonly ConcurrentQueue<Action> mainThreadQueue = new();
     private bool disposed;
+
+    // Per flow of execution, not per process: two tests running side by side each see their own world, and work
+    // handed to another thread (a navigation bake) still logs into the world that started it.
+    private static readonly AsyncLocal<World?> current = new();
 
     public World(WorldOptions? options = null)
     {
@@ -50,11 +57,20 @@ public sealed class World : IDisposable
         Application = new AppState { IsHeadless = options.Headless };
         Input = new InputState();
         Preferences = new Preferences(Data, Log);
-        Current = this;
+        Services = new WorldServices();
+        MakeCurrent();
     }
 
     /// <summary>The world that runs now, for static services; null when none does.</summary>
-    public static World? Current { get; private set; }
+    public static World? Current => current.Value;
+
+    /// <summary>The published service of this type in the current world, or null when there is none (or no world).</summary>
+    public static T? CurrentService<T>() where T : class => current.Value?.Services.Get<T>();
+
+    /// <summary>What this world publishes: its scene singletons and the state of its static services.</summary>
+    public WorldServices Services { get; }
+
+    public bool IsDisposed => disposed;
 
     public GameTime Time { get; }
 
@@ -164,7 +180,7 @@ public sealed class World : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (unscaledDeltaTime < 0f || float.IsNaN(unscaledDeltaTime))
             unscaledDeltaTime = 0f;
-        Current = this;
+        MakeCurrent();
         inFrame = true;
         try
         {
@@ -326,14 +342,60 @@ public sealed class World : IDisposable
         Preferences.Save();
     }
 
+    /// <summary>Makes this the world that static services reach from the running flow of execution.</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this))
+            current.Value = this;
+    }
+
+    /// <summary>
+    /// Ends the world: every object is destroyed (scene objects first, newest root first, then the objects kept
+    /// across scenes, which hold the services the others return things to), so each OnDestroyed runs; then the
+    /// routines stop, the published services leave (with every subscription held in them) and the log closes.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
             return;
-        disposed = true;
-        Log.Dispose();
-        if (Current == this)
-            Current = null;
+        MakeCurrent();
+        try
+        {
+            DestroyEverything();
+            Routines.StopEverything();
+            Services.Clear((e, service) => Log.Error($"exception while disposing {service.GetType().Name}: {e}"));
+            foreach (var system in systems)
+                (system as IDisposable)?.Dispose();
+        }
+        finally
+        {
+            disposed = true;
+            Log.Dispose();
+            if (ReferenceEquals(current.Value, this))
+                current.Value = null;
+        }
+    }
+
+    private void DestroyEverything()
+    {
+        Lifecycle.RunDestroys();
+        // Objects made by OnDestroyed callbacks are ended too, a bounded number of times.
+        for (var round = 0; round < 4 && Objects.Roots.Count > 0; round++)
+        {
+            var roots = new List<SceneObject>(Objects.Roots);
+            for (var pass = 0; pass < 2; pass++)
+            {
+                var kept = pass == 1;
+                for (var i = roots.Count - 1; i >= 0; i--)
+                {
+                    var root = roots[i];
+                    if (root.KeepAcrossScenes == kept && !root.IsDestroyed)
+                        Lifecycle.DestroyNow(root);
+                }
+            }
+
+            Lifecycle.RunDestroys();
+        }
     }
 
     internal void ReportCallbackError(Exception e, Component? component)

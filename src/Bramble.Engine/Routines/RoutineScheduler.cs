@@ -63,6 +63,16 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Stops every routine, hosted or not (the world is ending).</summary>
+    internal void StopEverything()
+    {
+        for (var i = 0; i < routines.Count; i++)
+            Finish(routines[i]);
+        routines.Clear();
+        countByHost.Clear();
+        hasFinished = false;
+    }
+
     internal void Tick()
     {
         var count = routines.Count;

@@ -1,12 +1,9 @@
 using System;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
-using Bramble.Core.Startup;
 using Bramble.Engine;
-using Bramble.Quayline.Flow;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
-using Bramble.Services.Publisher;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -22,7 +19,6 @@ public static class QuaylineGame
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
         options ??= new GameOptions();
-        ResetStaticState();
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         CurrencyTemplates.Register(world);
         ResourcePileSave.RegisterRecordClass();
@@ -42,19 +38,5 @@ public static class QuaylineGame
     {
         Register(world, content, options);
         world.Scenes.LoadNow(SceneNames.INIT);
-    }
-
-    /// <summary>
-    /// The game's services are static, as the game code reaches them from anywhere; a new world (a test, a
-    /// restart) must not see the flags and queues of the previous one.
-    /// </summary>
-    private static void ResetStaticState()
-    {
-        Initialiser.ResetForNewWorld();
-        SaveController.ResetForNewWorld();
-        PublisherSdk.Reset();
-        CurrenciesController.ResetForNewWorld();
-        GameController.ResetQueue();
-        Player.FloatingJoystick.ResetForNewWorld();
     }
 }

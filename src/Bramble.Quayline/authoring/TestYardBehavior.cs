@@ -2,8 +2,10 @@ using System.Collections.Generic;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -23,7 +25,8 @@ public sealed class TestYardBehavior : Component
     /// <summary>Money each item loaded into the car pays into the heap, until goods have prices of their own here.</summary>
     public const int ITEM_PRICE = 1;
 
-    public static TestYardBehavior? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static TestYardBehavior? instance => World.CurrentService<TestYardBehavior>();
 
     public ResourcePileBehavior shipPile = null!;
     public ResourcePileExtractorBehavior shipZone = null!;
@@ -34,7 +37,7 @@ public sealed class TestYardBehavior : Component
     /// <summary>The kinds the ship pile is loaded with.</summary>
     public List<ResourceType> cargo = new();
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Publish(this);
 
     protected override void OnStarted()
     {
@@ -52,8 +55,7 @@ public sealed class TestYardBehavior : Component
         shipPile.OnEmptied -= OnShipEmptied;
         carPile.OnFilled -= OnCarFilled;
         carZone.OnResourceExtracted -= OnCarLoaded;
-        if (instance == this)
-            instance = null;
+        World.Services.Withdraw(this);
     }
 
     private void OnShipEmptied() => Tween.DelayedCall(TURNAROUND_SECONDS, () =>

@@ -4,6 +4,8 @@ using Bramble.Core.Tweens;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.UI;
 
@@ -19,7 +21,8 @@ public sealed class UIGame : Component
     /// <summary>What the development button adds to the money balance.</summary>
     public const int ADD_MONEY_AMOUNT = 1_000_000;
 
-    public static UIGame? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static UIGame? instance => World.CurrentService<UIGame>();
 
     public Image? fadeImage;
 
@@ -41,12 +44,11 @@ public sealed class UIGame : Component
         private set => instance?.fadeImage?.SceneObject.SetActive(value);
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Publish(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
+        World.Services.Withdraw(this);
     }
 
     /// <summary>The development button: adds a million to the money balance.</summary>

@@ -20,8 +20,6 @@ public sealed class CurrencyWorld : IDisposable
     {
         Headless = new HeadlessWorld();
         Headless.CreateTweenHost();
-        SaveController.ResetForNewWorld();
-        CurrenciesController.ResetForNewWorld();
         SaveController.InitClear();
         CurrencyTemplates.Register(World);
         World.CreateObject("Pool Manager").AddComponent<PoolManager>();

@@ -89,7 +89,7 @@ public sealed class TweenCaseTests : IDisposable
         Assert.Equal(TweenType.Update, tween.tweenType);
         Assert.False(tween.isUnscaled);
         Assert.Equal(0f, tween.state);
-        Assert.Same(tween, Tween.updateTweens[0]);
+        Assert.Same(tween, Tween.UpdatePhase.tweens[0]);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public sealed class TweenHostTests : IDisposable
         world.Host.RunFrames(3);
 
         Assert.Same(first, Tween.instance);
-        Assert.Equal(10, Tween.updateTweens.Length);
-        Assert.Equal(3, Tween.updateFramesCount);
+        Assert.Equal(10, Tween.UpdatePhase.tweens.Length);
+        Assert.Equal(3, Tween.UpdatePhase.framesCount);
         Assert.Contains(world.Capture.Messages(LogLevel.Warning), m => m.StartsWith("[Tween]: A tween host already runs", StringComparison.Ordinal));
     }
 
@@ -187,12 +187,12 @@ public sealed class TweenHostTests : IDisposable
     public void WithoutAHost_NothingIsStepped()
     {
         var fired = false;
-        var passes = Tween.updateFramesCount;
+        var passes = Tween.UpdatePhase.framesCount;
         Tween.DelayedCall(0.125f, () => fired = true);
 
         world.Host.RunFrames(3);
 
         Assert.False(fired);
-        Assert.Equal(passes, Tween.updateFramesCount);
+        Assert.Equal(passes, Tween.UpdatePhase.framesCount);
     }
 }

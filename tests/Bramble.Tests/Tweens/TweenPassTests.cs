@@ -115,7 +115,7 @@ public sealed class TweenPassTests : IDisposable
 
         Assert.Equal(1, calls);
         Assert.Equal(0, Tween.GetTweensCount(TweenType.Update));
-        Assert.Empty(Tween.updateKillingTweens);
+        Assert.Empty(Tween.UpdatePhase.killingTweens);
     }
 
     [Fact]
@@ -196,10 +196,10 @@ public sealed class TweenPassTests : IDisposable
 
         world.Host.RunFrames(4);
 
-        Assert.Equal(4, Tween.updateFramesCount);
-        Assert.Equal(4, Tween.lateFramesCount);
+        Assert.Equal(4, Tween.UpdatePhase.framesCount);
+        Assert.Equal(4, Tween.LatePhase.framesCount);
         // 4 frames of 1/8 s hold 25 physics steps of 0.02 s.
-        Assert.Equal(25, Tween.fixedFramesCount);
+        Assert.Equal(25, Tween.FixedPhase.framesCount);
     }
 
     [Theory]
@@ -234,8 +234,8 @@ public sealed class TweenPassTests : IDisposable
         world.Host.RunFrames(1);
 
         Assert.Equal(["outer", "inner"], order);
-        Assert.Equal(51, Tween.updateTweens.Length);
-        Assert.Equal(0, Tween.updateTweensCount);
+        Assert.Equal(51, Tween.UpdatePhase.tweens.Length);
+        Assert.Equal(0, Tween.UpdatePhase.tweensCount);
     }
 
     [Fact]
@@ -243,9 +243,9 @@ public sealed class TweenPassTests : IDisposable
     {
         world.CreateTweenHost(7, 3, 0);
 
-        Assert.Equal(7, Tween.updateTweens.Length);
-        Assert.Equal(3, Tween.fixedTweens.Length);
-        Assert.Empty(Tween.lateTweens);
+        Assert.Equal(7, Tween.UpdatePhase.tweens.Length);
+        Assert.Equal(3, Tween.FixedPhase.tweens.Length);
+        Assert.Empty(Tween.LatePhase.tweens);
     }
 
     [Fact]
@@ -260,20 +260,20 @@ public sealed class TweenPassTests : IDisposable
 
         world.Host.RunFrames(1);
 
-        Assert.Equal(3, Tween.updateTweensCount);
-        Assert.True(Tween.updateRequiresActiveReorganization);
-        Assert.Equal(1, Tween.updateReorganizeFromID);
-        Assert.Null(Tween.updateTweens[1]);
-        Assert.Null(Tween.updateTweens[3]);
+        Assert.Equal(3, Tween.UpdatePhase.tweensCount);
+        Assert.True(Tween.UpdatePhase.requiresActiveReorganization);
+        Assert.Equal(1, Tween.UpdatePhase.reorganizeFromID);
+        Assert.Null(Tween.UpdatePhase.tweens[1]);
+        Assert.Null(Tween.UpdatePhase.tweens[3]);
 
         var added = Tween.DoFloat(0f, 1f, 10f, _ => { });
 
-        Assert.Equal([cases[0], cases[2], cases[4], added], [Tween.updateTweens[0]!, Tween.updateTweens[1]!, Tween.updateTweens[2]!, Tween.updateTweens[3]!]);
+        Assert.Equal([cases[0], cases[2], cases[4], added], [Tween.UpdatePhase.tweens[0]!, Tween.UpdatePhase.tweens[1]!, Tween.UpdatePhase.tweens[2]!, Tween.UpdatePhase.tweens[3]!]);
         Assert.Equal([0, 1, 2, 3], [cases[0].activeId, cases[2].activeId, cases[4].activeId, added.activeId]);
-        Assert.Null(Tween.updateTweens[4]);
-        Assert.Equal(3, Tween.updateMaxActiveLookupID);
-        Assert.Equal(-1, Tween.updateReorganizeFromID);
-        Assert.False(Tween.updateRequiresActiveReorganization);
+        Assert.Null(Tween.UpdatePhase.tweens[4]);
+        Assert.Equal(3, Tween.UpdatePhase.maxActiveLookupID);
+        Assert.Equal(-1, Tween.UpdatePhase.reorganizeFromID);
+        Assert.False(Tween.UpdatePhase.requiresActiveReorganization);
     }
 
     [Fact]
@@ -287,10 +287,10 @@ public sealed class TweenPassTests : IDisposable
 
         var added = Tween.DoFloat(0f, 1f, 10f, _ => { });
 
-        Assert.Same(first, Tween.updateTweens[0]);
-        Assert.Same(added, Tween.updateTweens[1]);
+        Assert.Same(first, Tween.UpdatePhase.tweens[0]);
+        Assert.Same(added, Tween.UpdatePhase.tweens[1]);
         Assert.Equal(1, added.activeId);
-        Assert.Equal(1, Tween.updateMaxActiveLookupID);
+        Assert.Equal(1, Tween.UpdatePhase.maxActiveLookupID);
     }
 
     [Fact]
@@ -301,12 +301,12 @@ public sealed class TweenPassTests : IDisposable
 
         tween.Kill();
 
-        Assert.Same(tween, Tween.updateTweens[0]);
-        Assert.Equal(1, Tween.updateTweensCount);
+        Assert.Same(tween, Tween.UpdatePhase.tweens[0]);
+        Assert.Equal(1, Tween.UpdatePhase.tweensCount);
         world.Host.RunFrames(1);
-        Assert.Null(Tween.updateTweens[0]);
-        Assert.Equal(0, Tween.updateTweensCount);
-        Assert.False(Tween.hasActiveUpdateTweens);
+        Assert.Null(Tween.UpdatePhase.tweens[0]);
+        Assert.Equal(0, Tween.UpdatePhase.tweensCount);
+        Assert.False(Tween.UpdatePhase.hasActiveTweens);
     }
 
     [Fact]
@@ -333,7 +333,7 @@ public sealed class TweenPassTests : IDisposable
         world.Host.RunFrames(1);
 
         // Twice the scaled time holds 12 steps, each lasting 0.01 s of real time.
-        Assert.Equal(12, Tween.fixedFramesCount);
+        Assert.Equal(12, Tween.FixedPhase.framesCount);
         Assert.Equal(0.12f, value, 1e-5f);
     }
 

@@ -5,10 +5,12 @@ using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.UI;
 using Bramble.Services.Publisher;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Flow;
 
@@ -25,7 +27,8 @@ public sealed class GameController : Component, IFocusListener
 
     private static readonly Action tutorialCompletedEvent = PublisherSdk.TutorialStepCompleted;
 
-    public static GameController? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static GameController? instance => World.CurrentService<GameController>();
 
     public CurrenciesController currenciesController = null!;
     public CurrenciesUIController? currenciesUIController;
@@ -37,12 +40,12 @@ public sealed class GameController : Component, IFocusListener
 
     private SimpleUpgrade? gameProgressUpgrade;
 
-    /// <summary>Analytics events raised before the publisher SDK was ready, in the order they were raised.</summary>
-    private static readonly List<Action> eventsBeforeInitialization = new();
+    /// <summary>The running world's analytics events raised before the publisher SDK was ready, in the order they were raised.</summary>
+    private static List<Action> EventsBeforeInitialization => World.Current?.Services.GetOrAdd<HeldBackEvents>().events ?? new List<Action>();
 
     protected override void OnCreated()
     {
-        instance = this;
+        World.Services.Publish(this);
         SaveController.Initialise(cleanStart);
         currenciesController.Initialise(currenciesUIController);
         upgradesController.Initialise();
@@ -65,8 +68,7 @@ public sealed class GameController : Component, IFocusListener
         if (gameProgressUpgrade != null)
             gameProgressUpgrade.OnUpgraded -= OnProgressUpgraded;
         PublisherSdk.Initialized -= OnKelvoInitialized;
-        if (instance == this)
-            instance = null;
+        World.Services.Withdraw(this);
     }
 
     /// <summary>Builds the level whose index is the game-progress level.</summary>
@@ -91,9 +93,9 @@ public sealed class GameController : Component, IFocusListener
     {
         PublisherSdk.Initialized -= OnKelvoInitialized;
         PublisherSdk.GameplayStarted();
-        foreach (var queued in eventsBeforeInitialization)
+        foreach (var queued in EventsBeforeInitialization)
             queued();
-        eventsBeforeInitialization.Clear();
+        EventsBeforeInitialization.Clear();
     }
 
     /// <summary>Reports that tutorial step <paramref name="tutorId"/> has started, now or once the SDK is ready.</summary>
@@ -102,7 +104,7 @@ public sealed class GameController : Component, IFocusListener
         if (PublisherSdk.IsInitialized)
             PublisherSdk.TutorialStepStarted(tutorId);
         else
-            eventsBeforeInitialization.Add(() => PublisherSdk.TutorialStepStarted(tutorId));
+            EventsBeforeInitialization.Add(() => PublisherSdk.TutorialStepStarted(tutorId));
     }
 
     /// <summary>Reports that the current tutorial step is completed, now or once the SDK is ready.</summary>
@@ -111,7 +113,7 @@ public sealed class GameController : Component, IFocusListener
         if (PublisherSdk.IsInitialized)
             PublisherSdk.TutorialStepCompleted();
         else
-            eventsBeforeInitialization.Add(tutorialCompletedEvent);
+            EventsBeforeInitialization.Add(tutorialCompletedEvent);
     }
 
     /// <summary>Diagnostic: writes every saved record to the log.</summary>
@@ -123,6 +125,9 @@ public sealed class GameController : Component, IFocusListener
             SaveController.ForceSave();
     }
 
-    /// <summary>Forgets events held back by an earlier run (a new world, a test).</summary>
-    internal static void ResetQueue() => eventsBeforeInitialization.Clear();
+    /// <summary>One world's analytics events waiting for the publisher SDK.</summary>
+    private sealed class HeldBackEvents
+    {
+        public readonly List<Action> events = new();
+    }
 }

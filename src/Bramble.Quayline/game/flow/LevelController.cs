@@ -3,9 +3,11 @@ using Bramble.Core;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Tutorial;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Flow;
 
@@ -16,7 +18,8 @@ namespace Bramble.Quayline.Flow;
 /// </summary>
 public sealed class LevelController : Component
 {
-    public static LevelController? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static LevelController? instance => World.CurrentService<LevelController>();
 
     public TutorialController tutorialController = null!;
     public NavigationRebake surface = null!;
@@ -27,12 +30,11 @@ public sealed class LevelController : Component
 
     public static SeaportBehavior? Seaport => instance?.seaport;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Publish(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
+        World.Services.Withdraw(this);
     }
 
     /// <summary>Builds level <paramref name="levelId"/> (0 is the first seaport) and ends once the player may move.</summary>

@@ -5,7 +5,9 @@ using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 using Bramble.Quayline.Resources;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Money;
 
@@ -19,7 +21,8 @@ public sealed partial class CurrencyParticleSystem : Component, IFrameUpdate
     public const float SECONDS_PER_UNIT = 0.5f;
 
     /// <summary>The one system of the scene, set at creation.</summary>
-    public static CurrencyParticleSystem? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static CurrencyParticleSystem? instance => World.CurrentService<CurrencyParticleSystem>();
 
     /// <summary>Scale of a unit over its normalised flight.</summary>
     public KeyframeCurve scaleCurve = DefaultScaleCurve();
@@ -95,12 +98,11 @@ public sealed partial class CurrencyParticleSystem : Component, IFrameUpdate
         }
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Publish(this);
 
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
+        World.Services.Withdraw(this);
     }
 
     /// <summary>Pops up to full size early and shrinks a little as the unit lands.</summary>

@@ -6,7 +6,9 @@ using Bramble.Engine.Logging;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 using Bramble.Quayline.Resources;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Player;
 
@@ -24,7 +26,9 @@ public sealed class CameraBehavior : Component, IAfterUpdate
     /// <summary>Seconds a turn to the next heading preset takes.</summary>
     public const float PRESET_TURN_TIME = 1f;
 
-    public static CameraBehavior? instance;
+    /// <summary>The running world's camera rig, published at creation.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static CameraBehavior? instance => World.CurrentService<CameraBehavior>();
 
     /// <summary>Authoring data; not read.</summary>
     public float cameraDistance;
@@ -56,17 +60,28 @@ public sealed class CameraBehavior : Component, IAfterUpdate
     private TweenCase? presetCase;
     private int presetId;
     private TweenCase? showCase;
+    private Camera? ownCamera;
+    private SceneObject? target;
+    private bool isAvailable = true;
 
     /// <summary>This object's camera.</summary>
-    public static Camera? Camera { get; private set; }
+    public static Camera? Camera => instance?.ownCamera;
 
     /// <summary>The followed point.</summary>
-    public static SceneObject? Target { get; set; }
+    public static SceneObject? Target
+    {
+        get => instance?.target;
+        set
+        {
+            if (instance is { } rig)
+                rig.target = value;
+        }
+    }
 
     public static SceneObject? TemporaryTarget => instance?.temporaryTarget;
 
     /// <summary>False while a show runs; whoever starts a show waits for it.</summary>
-    public static bool IsAvailable { get; private set; } = true;
+    public static bool IsAvailable => instance?.isAvailable ?? true;
 
     public static bool IsFollowing
     {
@@ -169,10 +184,10 @@ public sealed class CameraBehavior : Component, IAfterUpdate
 
     protected override void OnCreated()
     {
-        instance = this;
-        Camera = GetComponent<Camera>();
+        World.Services.Publish(this);
+        ownCamera = GetComponent<Camera>();
         realOffset = offsert;
-        IsAvailable = true;
+        isAvailable = true;
         temporaryTarget ??= World.CreateObject("Camera Target");
     }
 
@@ -180,17 +195,15 @@ public sealed class CameraBehavior : Component, IAfterUpdate
     {
         var player = PlayerBehavior.playerBehavior;
         if (player != null)
-            Target = player.SceneObject;
+            target = player.SceneObject;
     }
 
     protected override void OnDestroyed()
     {
-        if (instance != this)
-            return;
-        instance = null;
-        Camera = null;
-        Target = null;
-        IsAvailable = true;
+        World.Services.Withdraw(this);
+        ownCamera = null;
+        target = null;
+        isAvailable = true;
     }
 
     private static float GlideTime(Vector3 from, Vector3 to) => Vector3.Distance(from, to) / GLIDE_SPEED;
@@ -200,10 +213,10 @@ public sealed class CameraBehavior : Component, IAfterUpdate
     {
         SetJoystickShown(false);
         temporaryTarget ??= World.CreateObject("Camera Target");
-        var from = Target != null && !Target.IsDestroyed ? Target.Transform.Position : PlayerPosition();
+        var from = target != null && !target.IsDestroyed ? target.Transform.Position : PlayerPosition();
         temporaryTarget.Transform.Position = from;
-        Target = temporaryTarget;
-        IsAvailable = false;
+        target = temporaryTarget;
+        isAvailable = false;
         return GlideTime(from, position);
     }
 
@@ -212,10 +225,10 @@ public sealed class CameraBehavior : Component, IAfterUpdate
         Glide(PlayerPosition(), duration, () =>
         {
             var player = PlayerBehavior.playerBehavior;
-            Target = player != null ? player.SceneObject : null;
+            target = player != null ? player.SceneObject : null;
             SetJoystickShown(true);
             // Free before the callback: an end callback that starts the next show must find it taken.
-            IsAvailable = true;
+            isAvailable = true;
             showCase = null;
             endCallback?.Invoke();
         });

@@ -4,6 +4,7 @@ using Bramble.Engine.Animation;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Engine;
 
 namespace Bramble.Quayline.Player;
 
@@ -27,14 +28,23 @@ public sealed class FloatingJoystick : Joystick
     private Animator? tutorialAnimation;
     private bool isTutorialDisplayed;
 
-    /// <summary>Raised whenever a finger goes down on the stick.</summary>
-    public static event SimpleCallback? OnJoystickTouched;
+    /// <summary>Raised whenever a finger goes down on the running world's stick.</summary>
+    public static event SimpleCallback? OnJoystickTouched
+    {
+        add
+        {
+            if (World.Current is { } world)
+                world.Services.GetOrAdd<TouchListeners>().touched += value;
+        }
+        remove
+        {
+            if (World.CurrentService<TouchListeners>() is { } listeners)
+                listeners.touched -= value;
+        }
+    }
 
-    /// <summary>Forgets the listeners of an earlier world (a test, a restart of the game's world).</summary>
-    public static void ResetForNewWorld() => OnJoystickTouched = null;
-
-    /// <summary>The stick of the scene, set when it is created.</summary>
-    public static FloatingJoystick? Instance { get; private set; }
+    /// <summary>The stick of the running world's scene, set when it is created.</summary>
+    public static FloatingJoystick? Instance => World.CurrentService<FloatingJoystick>();
 
     /// <summary>True once the hint has gone.</summary>
     public bool IsHintDismissed => isTutorialDisplayed;
@@ -48,7 +58,7 @@ public sealed class FloatingJoystick : Joystick
         background.AnchoredPosition = ScreenPointToAnchoredPosition(eventData.ScreenPosition);
         SetColors(backgroundActiveColor, handleActiveColor);
         isJoysticActive = true;
-        OnJoystickTouched?.Invoke();
+        World.Services.Get<TouchListeners>()?.touched?.Invoke();
         base.OnPointerDown(eventData);
     }
 
@@ -63,7 +73,7 @@ public sealed class FloatingJoystick : Joystick
     protected override void OnCreated()
     {
         base.OnCreated();
-        Instance = this;
+        World.Services.Publish(this);
         isJoysticActive = false;
         isTutorialDisplayed = false;
         tutorialAnimation = GetComponent<Animator>();
@@ -71,11 +81,7 @@ public sealed class FloatingJoystick : Joystick
         defaultAnchoredPosition = background.AnchoredPosition;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroyed() => World.Services.Withdraw(this);
 
     protected override void OnKeySteeringChanged(bool steering)
     {
@@ -110,5 +116,11 @@ public sealed class FloatingJoystick : Joystick
             backgroundImage.Color = backgroundColor;
         if (handleImage != null)
             handleImage.Color = handleColor;
+    }
+
+    /// <summary>One world's listeners of the stick's touches; they outlive a stick rebuilt with its scene.</summary>
+    private sealed class TouchListeners
+    {
+        public SimpleCallback? touched;
     }
 }

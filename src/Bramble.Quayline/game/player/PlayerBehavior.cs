@@ -8,8 +8,10 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Player;
 
@@ -60,8 +62,9 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
     private const float MIN_DIRECTION = 0.00001f;
 
-    /// <summary>The player, set at creation.</summary>
-    public static PlayerBehavior? playerBehavior;
+    /// <summary>The running world's player, published at creation.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static PlayerBehavior? playerBehavior => World.CurrentService<PlayerBehavior>();
 
     public NavigationAgent agent = null!;
     public FloatingJoystick? joystick;
@@ -94,6 +97,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     private bool isCarrying;
     private Tween.TweenCallback? hideJetpack;
     private NavigationSystem? navigation;
+    private Vector4 positionVector;
 
     /// <summary>The player's world position.</summary>
     public static Vector3 Position
@@ -134,7 +138,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     }
 
     /// <summary>The player's position as the renderer's "_Player_Position" vector (w is 0), updated after every frame.</summary>
-    public static Vector4 PlayerPositionVector { get; private set; }
+    public static Vector4 PlayerPositionVector => playerBehavior?.positionVector ?? default;
 
     public PlayerGraphics PlayerGraphics => playerGraphics;
 
@@ -168,7 +172,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     /// <summary>Called once at start-up: leaves the footstep dust where it is played and binds the model.</summary>
     public void Initialise()
     {
-        playerBehavior = this;
+        World.Services.Publish(this);
         // Played puffs stay where the foot was, whatever the player does next.
         stepParticleSystem?.Transform.SetParent(null, keepWorldPose: true);
         waterParticle?.Transform.SetParent(null, keepWorldPose: true);
@@ -218,13 +222,13 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     public void AfterUpdate()
     {
         var p = Transform.Position;
-        PlayerPositionVector = new Vector4(p.X, p.Y, p.Z, 0f);
+        positionVector = new Vector4(p.X, p.Y, p.Z, 0f);
         UpdateCarrying(storage != null && !storage.IsEmpty);
     }
 
     protected override void OnCreated()
     {
-        playerBehavior = this;
+        World.Services.Publish(this);
         agent ??= GetRequiredComponent<NavigationAgent>();
         maxSpeed = agent.Speed;
         acceleration = agent.Acceleration;
@@ -242,8 +246,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
     protected override void OnDestroyed()
     {
-        if (playerBehavior == this)
-            playerBehavior = null;
+        World.Services.Withdraw(this);
     }
 
     private void InitGraphics()

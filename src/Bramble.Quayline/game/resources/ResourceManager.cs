@@ -4,6 +4,8 @@ using System.Text;
 using Bramble.Core.Pools;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Resources;
 
@@ -24,10 +26,16 @@ public sealed class ResourceManager : Component
     private static readonly CompositeFormat poolNameFormat = CompositeFormat.Parse(POOL_NAME_FORMAT);
 
     /// <summary>The live manager, set at its creation.</summary>
-    public static ResourceManager? instance;
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static ResourceManager? instance => World.CurrentService<ResourceManager>();
 
-    /// <summary>One pool per kind, built at creation.</summary>
-    public static Dictionary<ResourceType, PoolGeneric<ResourceBehavior>> resources = new();
+    /// <summary>One pool per kind, built at creation; empty while the running world has no manager.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static IReadOnlyDictionary<ResourceType, PoolGeneric<ResourceBehavior>> resources => instance?.pools ?? noPools;
+
+    private static readonly Dictionary<ResourceType, PoolGeneric<ResourceBehavior>> noPools = new();
+
+    private readonly Dictionary<ResourceType, PoolGeneric<ResourceBehavior>> pools = new();
 
     public ResourceDatabase database = new();
 
@@ -72,12 +80,12 @@ public sealed class ResourceManager : Component
 
     protected override void OnCreated()
     {
-        instance = this;
-        resources = new Dictionary<ResourceType, PoolGeneric<ResourceBehavior>>();
+        World.Services.Publish(this);
+        pools.Clear();
         foreach (var data in database.resources)
         {
             var name = string.Format(CultureInfo.InvariantCulture, poolNameFormat, data.type);
-            if (resources.ContainsKey(data.type))
+            if (pools.ContainsKey(data.type))
             {
                 Log.Error("[Pool manager] Adding a new pool failed. Name \"" + name + "\" already exists.");
                 continue;
@@ -85,15 +93,13 @@ public sealed class ResourceManager : Component
 
             var pool = new PoolGeneric<ResourceBehavior>(new PoolSettings(name, data.itemTemplate, POOL_SIZE, autoSizeIncrement: true, objectsContainer: null));
             pool.Initialize();
-            resources.Add(data.type, pool);
+            pools.Add(data.type, pool);
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (instance != this)
-            return;
-        instance = null;
-        resources = new Dictionary<ResourceType, PoolGeneric<ResourceBehavior>>();
+        World.Services.Withdraw(this);
+        pools.Clear();
     }
 }

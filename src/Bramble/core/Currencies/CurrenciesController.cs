@@ -1,7 +1,9 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using Bramble.Core.Save;
+using Bramble.Engine;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Routines;
 using Bramble.Engine.Scene;
@@ -19,24 +21,29 @@ public sealed class CurrenciesController : Component
 
     private const string PREFIX = "[Currency Syste]: ";
 
-    /// <summary>The live registry.</summary>
-    public static CurrenciesController? currenciesController;
+    /// <summary>The live registry of the running world.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for the registry, kept from when it was a field")]
+    public static CurrenciesController? currenciesController => Registry.controller;
 
     public CurrenciesDatabase currenciesDatabase = new();
 
     /// <summary>The flight played by <see cref="PlayAnimation"/>; none is authored yet.</summary>
     public CurrencyAnimation? defaultAnimation;
 
-    private static Currency[] currencies = Array.Empty<Currency>();
-    private static Dictionary<Currency.Type, int> currenciesLink = new();
-
-    /// <summary>Raised after every change of a balance.</summary>
-    public static event OnCurrencyAmountChangedCallback? OnCurrencyAmountChanged;
+    /// <summary>Raised after every change of a balance in the running world.</summary>
+    public static event OnCurrencyAmountChangedCallback? OnCurrencyAmountChanged
+    {
+        add => Registry.amountChanged += value;
+        remove => Registry.amountChanged -= value;
+    }
 
     /// <summary>The counter panels, given at start-up; may be null where nothing is drawn.</summary>
-    public static CurrenciesUIController? CurrenciesUIController { get; private set; }
+    public static CurrenciesUIController? CurrenciesUIController => Registry.panels;
 
-    public static Currency[] Currencies => currencies;
+    public static Currency[] Currencies => Registry.currencies;
+
+    // The running world's balances, panels and listeners; with no world, an empty throwaway set.
+    private static RegistryState Registry => World.Current?.Services.GetOrAdd<RegistryState>() ?? new RegistryState();
 
     public string UniqueSaveName => SAVE_UNIQUE_IDENTIFIER;
 
@@ -48,14 +55,17 @@ public sealed class CurrenciesController : Component
     /// </summary>
     public void Initialise(CurrenciesUIController? currenciesUIController)
     {
-        currenciesController = this;
-        CurrenciesUIController = currenciesUIController;
+        var registry = World.Services.GetOrAdd<RegistryState>();
+        registry.controller = this;
+        registry.panels = currenciesUIController;
         // Normally registered before the save file is read; the store binds a record read earlier on first request.
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
 
         currenciesDatabase.Initialise();
-        currencies = currenciesDatabase.Currencies;
-        currenciesLink = new Dictionary<Currency.Type, int>();
+        var currencies = currenciesDatabase.Currencies;
+        var currenciesLink = new Dictionary<Currency.Type, int>();
+        registry.currencies = currencies;
+        registry.currenciesLink = currenciesLink;
         for (var i = 0; i < currencies.Length; i++)
         {
             var currency = currencies[i];
@@ -78,8 +88,9 @@ public sealed class CurrenciesController : Component
     /// <summary>The record of the type, or null (logged) when the database lacks it or the registry has not started.</summary>
     public static Currency? GetCurrency(Currency.Type currencyType)
     {
-        if (currenciesLink.TryGetValue(currencyType, out var index))
-            return currencies[index];
+        var registry = Registry;
+        if (registry.currenciesLink.TryGetValue(currencyType, out var index))
+            return registry.currencies[index];
         Log.Error(PREFIX + "Currency with type " + currencyType + " isn't in the database!");
         return null;
     }
@@ -142,31 +153,33 @@ public sealed class CurrenciesController : Component
         return animation.Play(from, to, currencyType, amount, isContinues);
     }
 
-    /// <summary>Forgets the registry, balances and listeners of an earlier world (a test, a restart).</summary>
-    public static void ResetForNewWorld()
-    {
-        currenciesController = null;
-        CurrenciesUIController = null;
-        currencies = Array.Empty<Currency>();
-        currenciesLink = new Dictionary<Currency.Type, int>();
-        OnCurrencyAmountChanged = null;
-    }
-
     protected override void OnDestroyed()
     {
-        if (currenciesController == this)
-            currenciesController = null;
+        var registry = World.Services.Get<RegistryState>();
+        if (registry != null && registry.controller == this)
+            registry.controller = null;
     }
 
     private static void Changed(Currency currency, int difference, bool redrawUI)
     {
         SaveController.MarkAsSaveIsRequired();
         var amount = currency.Amount;
-        var panels = CurrenciesUIController;
+        var registry = Registry;
+        var panels = registry.panels;
         if (redrawUI && panels != null && !panels.IsDestroyed)
             panels.RedrawCurrency(currency.CurrencyType, amount);
-        OnCurrencyAmountChanged?.Invoke(currency.CurrencyType, amount, difference);
+        registry.amountChanged?.Invoke(currency.CurrencyType, amount, difference);
     }
 
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>One world's registry: its controller, panels, balances and listeners.</summary>
+    private sealed class RegistryState
+    {
+        public CurrenciesController? controller;
+        public CurrenciesUIController? panels;
+        public Currency[] currencies = Array.Empty<Currency>();
+        public Dictionary<Currency.Type, int> currenciesLink = new();
+        public OnCurrencyAmountChangedCallback? amountChanged;
+    }
 }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Bramble.Engine;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Core.Pools;
 
@@ -13,8 +14,9 @@ namespace Bramble.Core.Pools;
 /// </summary>
 public sealed class PoolManager : Component
 {
-    /// <summary>The manager of the running scene.</summary>
-    public static PoolManager? instance;
+    /// <summary>The manager of the running world's scene.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static PoolManager? instance => World.CurrentService<PoolManager>();
 
     /// <summary>The default parent of copies; the manager's own transform unless authored otherwise.</summary>
     public Transform? objectsContainer;
@@ -117,11 +119,11 @@ public sealed class PoolManager : Component
             pool.Initialize();
     }
 
-    /// <summary>The manager if it belongs to the running world and still exists.</summary>
+    /// <summary>The running world's manager if it still exists.</summary>
     internal static PoolManager? LiveInstance()
     {
         var manager = instance;
-        if (manager == null || manager.IsDestroyed || manager.SceneObject.IsDestroyed || manager.World != World.Current)
+        if (manager == null || manager.IsDestroyed || manager.SceneObject.IsDestroyed)
             return null;
         return manager;
     }
@@ -145,20 +147,16 @@ public sealed class PoolManager : Component
 
         if (manager == null)
             return null;
-        instance = manager;
+        world.Services.Publish(manager);
         manager.Init();
         return manager;
     }
 
     protected override void OnCreated()
     {
-        instance = this;
+        World.Services.Publish(this);
         Init();
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => World.Services.Withdraw(this);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Bramble.Engine;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Routines;
 
@@ -19,21 +20,20 @@ public static class SaveController
 
     private const string PREFIX = "[Save Controller]: ";
 
-    private static GlobalSave? globalSave;
-    private static bool isSaveLoaded;
-    private static bool isSaveRequired;
+    public static bool IsSaveLoaded => Store.isSaveLoaded;
 
-    public static bool IsSaveLoaded => isSaveLoaded;
+    public static bool IsSaveRequired => Store.isSaveRequired;
 
-    public static bool IsSaveRequired => isSaveRequired;
+    // The store of the running world; with no world, a throwaway one that is never loaded.
+    private static StoreState Store => World.Current?.Services.GetOrAdd<StoreState>() ?? new StoreState();
 
     /// <summary>Reads and writes the container's level id; nothing in this game uses it.</summary>
     public static int LevelId
     {
-        get => globalSave?.LevelId ?? 0;
+        get => Store.globalSave?.LevelId ?? 0;
         set
         {
-            if (globalSave is not null)
+            if (Store.globalSave is { } globalSave)
                 globalSave.LevelId = value;
         }
     }
@@ -50,10 +50,11 @@ public static class SaveController
     /// <summary>Replaces the container by an empty one; the next save overwrites the file.</summary>
     public static void InitClear()
     {
-        globalSave = new GlobalSave();
-        globalSave.Init();
+        var store = Store;
+        store.globalSave = new GlobalSave();
+        store.globalSave.Init();
         Log.Info(PREFIX + "Created clear save!");
-        isSaveLoaded = true;
+        store.isSaveLoaded = true;
     }
 
     /// <summary>
@@ -62,23 +63,26 @@ public static class SaveController
     /// </summary>
     public static void Load()
     {
-        if (isSaveLoaded)
+        var store = Store;
+        if (store.isSaveLoaded)
             return;
         var path = Serializer.PathOf(SAVE_FILE_NAME);
         var outcome = Serializer.TryRead<GlobalSave>(path);
         if (outcome.Kind == Serializer.ReadKind.Unreadable)
             Log.Error(PREFIX + "the save could not be read (" + outcome.Error + "); " + Serializer.MoveAside(path) + ", starting with an empty save.");
-        globalSave = outcome.Value ?? new GlobalSave();
+        var globalSave = outcome.Value ?? new GlobalSave();
         globalSave.Init();
+        store.globalSave = globalSave;
         Log.Info(PREFIX + "Save is loaded!");
-        isSaveLoaded = true;
+        store.isSaveLoaded = true;
     }
 
     /// <summary>The record under the key, created with its defaults on first request; null before the store is initialised.</summary>
     public static T? GetSaveObject<T>(int hash)
         where T : class, ISaveObject, new()
     {
-        if (!isSaveLoaded || globalSave is null)
+        var store = Store;
+        if (!store.isSaveLoaded || store.globalSave is not { } globalSave)
         {
             Log.Error("Save controller has not been initialized");
             return null;
@@ -89,12 +93,12 @@ public static class SaveController
     public static T? GetSaveObject<T>(string uniqueName)
         where T : class, ISaveObject, new() => GetSaveObject<T>(StringKeyHash.Compute(uniqueName));
 
-    public static void MarkAsSaveIsRequired() => isSaveRequired = true;
+    public static void MarkAsSaveIsRequired() => Store.isSaveRequired = true;
 
     /// <summary>Writes the file if something marked the store dirty.</summary>
     public static void Save()
     {
-        if (isSaveRequired)
+        if (Store.isSaveRequired)
             ForceSave();
     }
 
@@ -104,12 +108,13 @@ public static class SaveController
     /// </summary>
     public static void ForceSave()
     {
-        if (globalSave is null)
+        var store = Store;
+        if (store.globalSave is not { } globalSave)
             return;
         globalSave.Flush();
         Serializer.SerializeToPDP(globalSave, SAVE_FILE_NAME, SAVE_SERIALIZE_TYPE, string.Empty);
         Log.Info(PREFIX + "Game is saved!");
-        isSaveRequired = false;
+        store.isSaveRequired = false;
     }
 
     /// <summary>Routine: every <see cref="SAVE_DELAY"/> seconds of scaled time, a conditional <see cref="Save"/>.</summary>
@@ -124,13 +129,21 @@ public static class SaveController
     }
 
     /// <summary>Logs every key and record.</summary>
-    public static void Info() => globalSave?.Info();
+    public static void Info() => Store.globalSave?.Info();
 
-    /// <summary>Forgets the container, so that a new world (a test, a restart of the game's world) starts the store again.</summary>
+    /// <summary>Forgets the running world's container, as a restart of the program would; the next start reads the file again.</summary>
     public static void ResetForNewWorld()
     {
-        globalSave = null;
-        isSaveLoaded = false;
-        isSaveRequired = false;
+        var services = World.Current?.Services;
+        if (services?.Get<StoreState>() is { } store)
+            services.Withdraw(store);
+    }
+
+    /// <summary>One world's container and flags.</summary>
+    private sealed class StoreState
+    {
+        public GlobalSave? globalSave;
+        public bool isSaveLoaded;
+        public bool isSaveRequired;
     }
 }

@@ -1,5 +1,6 @@
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 
 namespace Bramble.Core.Startup;
 
@@ -17,13 +18,16 @@ public sealed class Initialiser : Component
 
     private bool ownsInitialisation;
 
-    public static SceneObject? SystemCanvas { get; private set; }
+    public static SceneObject? SystemCanvas => Run.systemCanvas;
 
-    public static SceneObject? InitialiserObject { get; private set; }
+    public static SceneObject? InitialiserObject => Run.initialiserObject;
 
-    public static bool IsInititalized { get; private set; }
+    public static bool IsInititalized => Run.isInitialised;
 
-    public static bool IsStartInitialized { get; private set; }
+    public static bool IsStartInitialized => Run.isStartInitialised;
+
+    // The start-up of the running world; with no world, one that never ran.
+    private static StartupState Run => World.Current?.Services.GetOrAdd<StartupState>() ?? new StartupState();
 
     protected override void OnCreated()
     {
@@ -35,10 +39,11 @@ public sealed class Initialiser : Component
             return;
         }
 
-        IsInititalized = true;
+        var run = World.Services.GetOrAdd<StartupState>();
+        run.isInitialised = true;
         ownsInitialisation = true;
-        SystemCanvas = systemCanvas;
-        InitialiserObject = SceneObject;
+        run.systemCanvas = systemCanvas;
+        run.initialiserObject = SceneObject;
         SceneObject.KeepAcrossScenes = true;
         initSettings.Init(this);
     }
@@ -53,7 +58,7 @@ public sealed class Initialiser : Component
         }
 
         initSettings.StartInit(this);
-        IsStartInitialized = true;
+        World.Services.GetOrAdd<StartupState>().isStartInitialised = true;
     }
 
     protected override void OnDestroyed()
@@ -62,17 +67,18 @@ public sealed class Initialiser : Component
         // let a third start-up object run every module again beside the living services.
         if (!ownsInitialisation)
             return;
-        IsInititalized = false;
-        InitialiserObject = null;
-        SystemCanvas = null;
+        var run = World.Services.GetOrAdd<StartupState>();
+        run.isInitialised = false;
+        run.initialiserObject = null;
+        run.systemCanvas = null;
     }
 
-    /// <summary>Forgets the flags of an earlier world (tests, a restart of the program's world).</summary>
-    public static void ResetForNewWorld()
+    /// <summary>One world's start-up: whether it ran, and what it made.</summary>
+    private sealed class StartupState
     {
-        IsInititalized = false;
-        IsStartInitialized = false;
-        InitialiserObject = null;
-        SystemCanvas = null;
+        public bool isInitialised;
+        public bool isStartInitialised;
+        public SceneObject? systemCanvas;
+        public SceneObject? initialiserObject;
     }
 }

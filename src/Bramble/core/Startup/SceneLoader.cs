@@ -17,8 +17,6 @@ public sealed class SceneLoader : Component
     /// <summary>Unscaled seconds of the fade to black before a faded change, and of the fade back after it.</summary>
     public const float FADE_TIME = 0.5f;
 
-    private static SceneLoader? instance;
-
     private readonly List<SceneEvent> openedEvents = new();
     private readonly List<SceneEvent> leaveEvents = new();
     private string currentScene = "";
@@ -30,22 +28,22 @@ public sealed class SceneLoader : Component
     /// <summary>Called before an unfaded change.</summary>
     public Action? SceneChanged { get; set; }
 
-    public static SceneLoader? Instance => instance;
+    /// <summary>The running world's loader.</summary>
+    public static SceneLoader? Instance => Engine.World.CurrentService<SceneLoader>();
 
     public string CurrentScene => currentScene;
 
     public void InitModule(Initialiser initialiser, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(initialiser);
-        // A loader of a destroyed object or of an earlier world does not count.
-        if (instance != null && instance != this && !instance.IsDestroyed && instance.World == World)
+        // A loader of a destroyed object does not count.
+        if (!World.Services.PublishFirst(this, static loader => !loader.IsDestroyed))
         {
             Log.Warning("[SceneLoader]: Module already exists!");
             World.Destroy(this);
             return;
         }
 
-        instance = this;
         Panel = FadePanel.Create(World, FADE_PANEL_NAME, initialiser.Transform);
         currentScene = World.Scenes.ActiveName ?? "";
         World.Scenes.Loaded += OnActiveSceneChanged;
@@ -90,8 +88,7 @@ public sealed class SceneLoader : Component
     protected override void OnDestroyed()
     {
         World.Scenes.Loaded -= OnActiveSceneChanged;
-        if (instance == this)
-            instance = null;
+        World.Services.Withdraw(this);
     }
 
     private void OnActiveSceneChanged(string scene)

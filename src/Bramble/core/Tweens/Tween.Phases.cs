@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Bramble.Engine.Logging;
 
 namespace Bramble.Core.Tweens;
@@ -8,17 +7,18 @@ namespace Bramble.Core.Tweens;
 public sealed partial class Tween
 {
     /// <summary>Number of passes the phase has run so far; 0 for an unknown phase.</summary>
-    public static int GetFramesCount(TweenType tweenType) => IsPhase(tweenType) ? GetPhase(tweenType).framesCount : 0;
+    public static int GetFramesCount(TweenType tweenType) => IsPhase(tweenType) ? State.Of(tweenType).framesCount : 0;
 
     /// <summary>Number of live cases of the phase (killed ones count until they are removed after a pass).</summary>
-    public static int GetTweensCount(TweenType tweenType) => IsPhase(tweenType) ? GetPhase(tweenType).tweensCount : 0;
+    public static int GetTweensCount(TweenType tweenType) => IsPhase(tweenType) ? State.Of(tweenType).tweensCount : 0;
 
     internal static bool IsPhase(TweenType tweenType) => (uint)tweenType <= (uint)TweenType.LateUpdate;
 
     /// <summary>Adds a case to its phase array, growing it when full; called by <see cref="TweenCase.StartTween"/>.</summary>
     internal static void AddActiveTween(TweenCase tween)
     {
-        var phase = GetPhase(tween.tweenType);
+        var state = State;
+        var phase = state.Of(tween.tweenType);
         if (phase.tweensCount >= phase.tweens.Length)
         {
             Array.Resize(ref phase.tweens, phase.tweens.Length + CAPACITY_GROWTH);
@@ -29,27 +29,28 @@ public sealed partial class Tween
             ReorganizeActiveTweens(phase);
 
         tween.isActive = true;
+        tween.phase = phase;
         tween.activeId = phase.tweensCount;
         phase.tweens[phase.tweensCount] = tween;
         phase.maxActiveLookupID = phase.tweensCount;
         phase.tweensCount++;
         phase.hasActiveTweens = true;
 
-        if (isActiveTweenCaseCollectionEnabled)
-            activeTweenCaseCollection?.AddTween(tween);
+        if (state.isCollectionEnabled)
+            state.activeCollection?.AddTween(tween);
     }
 
     /// <summary>Puts a killed case on its phase's kill list; it leaves the array after the phase's next pass ends.</summary>
     internal static void MarkForKilling(TweenCase tween)
     {
-        // A case that never joined an array has nothing to remove.
-        if (tween.activeId >= 0 && IsPhase(tween.tweenType))
-            GetPhase(tween.tweenType).killingTweens.Add(tween);
+        // A case that never joined an array has nothing to remove; one that did leaves its own world's array.
+        if (tween.activeId >= 0 && tween.phase != null)
+            tween.phase.killingTweens.Add(tween);
     }
 
     internal void RunPass(TweenType tweenType, float deltaTime, float unscaledDeltaTime, float timeScale)
     {
-        var phase = GetPhase(tweenType);
+        var phase = World.Services.GetOrAdd<TweenState>().Of(tweenType);
         phase.framesCount++;
         if (!phase.hasActiveTweens)
             return;
@@ -84,7 +85,7 @@ public sealed partial class Tween
 
         var killing = phase.killingTweens;
         for (var k = killing.Count - 1; k >= 0; k--)
-            RemoveActiveTween(killing[k]);
+            RemoveActiveTween(phase, killing[k]);
         killing.Clear();
     }
 
@@ -131,14 +132,14 @@ public sealed partial class Tween
         tween.Invoke(deltaTime);
     }
 
-    private static void RemoveActiveTween(TweenCase tween)
+    private static void RemoveActiveTween(TweenPhase phase, TweenCase tween)
     {
-        var phase = GetPhase(tween.tweenType);
         var index = tween.activeId;
         if (index < 0 || index >= phase.tweens.Length || phase.tweens[index] != tween)
             return;
 
         tween.activeId = -1;
+        tween.phase = null;
         phase.requiresActiveReorganization = true;
         if (phase.reorganizeFromID == -1 || index < phase.reorganizeFromID)
             phase.reorganizeFromID = index;
@@ -181,70 +182,5 @@ public sealed partial class Tween
         }
 
         phase.requiresActiveReorganization = false;
-    }
-
-    private static void ResetPhase(TweenPhase phase, int capacity)
-    {
-        capacity = Math.Max(0, capacity);
-        phase.framesCount = 0;
-        phase.tweens = new TweenCase?[capacity];
-        phase.tweensCount = 0;
-        phase.hasActiveTweens = false;
-        phase.requiresActiveReorganization = false;
-        phase.reorganizeFromID = -1;
-        phase.maxActiveLookupID = -1;
-        phase.killingTweens = new List<TweenCase>(capacity);
-    }
-
-    private static TweenPhase GetPhase(TweenType tweenType) => tweenType switch
-    {
-        TweenType.Update => new TweenPhase(
-            "update", ref updateFramesCount, ref updateTweens, ref updateTweensCount, ref hasActiveUpdateTweens,
-            ref updateRequiresActiveReorganization, ref updateReorganizeFromID, ref updateMaxActiveLookupID, ref updateKillingTweens),
-        TweenType.FixedUpdate => new TweenPhase(
-            "fixed", ref fixedFramesCount, ref fixedTweens, ref fixedTweensCount, ref hasActiveFixedTweens,
-            ref fixedRequiresActiveReorganization, ref fixedReorganizeFromID, ref fixedMaxActiveLookupID, ref fixedKillingTweens),
-        TweenType.LateUpdate => new TweenPhase(
-            "late", ref lateFramesCount, ref lateTweens, ref lateTweensCount, ref hasActiveLateTweens,
-            ref lateRequiresActiveReorganization, ref lateReorganizeFromID, ref lateMaxActiveLookupID, ref lateKillingTweens),
-        _ => throw new ArgumentOutOfRangeException(nameof(tweenType), tweenType, "unknown tween phase"),
-    };
-
-    /// <summary>
-    /// References to the static fields of one phase, so that one piece of code serves all three groups of fields.
-    /// </summary>
-    private readonly ref struct TweenPhase
-    {
-        public readonly string label;
-        public readonly ref int framesCount;
-        public readonly ref TweenCase?[] tweens;
-        public readonly ref int tweensCount;
-        public readonly ref bool hasActiveTweens;
-        public readonly ref bool requiresActiveReorganization;
-        public readonly ref int reorganizeFromID;
-        public readonly ref int maxActiveLookupID;
-        public readonly ref List<TweenCase> killingTweens;
-
-        public TweenPhase(
-            string label,
-            ref int framesCount,
-            ref TweenCase?[] tweens,
-            ref int tweensCount,
-            ref bool hasActiveTweens,
-            ref bool requiresActiveReorganization,
-            ref int reorganizeFromID,
-            ref int maxActiveLookupID,
-            ref List<TweenCase> killingTweens)
-        {
-            this.label = label;
-            this.framesCount = ref framesCount;
-            this.tweens = ref tweens;
-            this.tweensCount = ref tweensCount;
-            this.hasActiveTweens = ref hasActiveTweens;
-            this.requiresActiveReorganization = ref requiresActiveReorganization;
-            this.reorganizeFromID = ref reorganizeFromID;
-            this.maxActiveLookupID = ref maxActiveLookupID;
-            this.killingTweens = ref killingTweens;
-        }
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class Tween
     {
         if (!IsPhase(updateMethod))
             return null;
-        var tween = new TweenCaseNextFrame(callback, GetPhase(updateMethod).framesCount + framesOffset);
+        var tween = new TweenCaseNextFrame(callback, State.Of(updateMethod).framesCount + framesOffset);
         return Start(tween, float.MaxValue, unscaledTime, updateMethod);
     }
 
@@ -73,7 +73,7 @@ public sealed partial class Tween
     {
         if (!IsPhase(tweenType))
             return;
-        var phase = GetPhase(tweenType);
+        var phase = State.Of(tweenType);
         for (var i = 0; i <= phase.maxActiveLookupID; i++)
             phase.tweens[i]?.Pause();
     }
@@ -90,7 +90,7 @@ public sealed partial class Tween
     {
         if (!IsPhase(tweenType))
             return;
-        var phase = GetPhase(tweenType);
+        var phase = State.Of(tweenType);
         for (var i = 0; i <= phase.maxActiveLookupID; i++)
             phase.tweens[i]?.Resume();
     }
@@ -107,7 +107,7 @@ public sealed partial class Tween
     {
         if (!IsPhase(tweenType))
             return;
-        var phase = GetPhase(tweenType);
+        var phase = State.Of(tweenType);
         for (var i = 0; i <= phase.maxActiveLookupID; i++)
             phase.tweens[i]?.Kill();
     }
@@ -123,16 +123,18 @@ public sealed partial class Tween
     /// <summary>From now until <see cref="EndTweenCaseCollection"/>, every started case joins a new collection.</summary>
     public static void BeginTweenCaseCollection()
     {
-        activeTweenCaseCollection = new TweenCaseCollection();
-        isActiveTweenCaseCollectionEnabled = true;
+        var state = State;
+        state.activeCollection = new TweenCaseCollection();
+        state.isCollectionEnabled = true;
     }
 
     /// <summary>Ends the collection begun by <see cref="BeginTweenCaseCollection"/> and returns it (an empty one if none was begun).</summary>
     public static TweenCaseCollection EndTweenCaseCollection()
     {
-        var collection = activeTweenCaseCollection ?? new TweenCaseCollection();
-        activeTweenCaseCollection = null;
-        isActiveTweenCaseCollectionEnabled = false;
+        var state = State;
+        var collection = state.activeCollection ?? new TweenCaseCollection();
+        state.activeCollection = null;
+        state.isCollectionEnabled = false;
         return collection;
     }
 

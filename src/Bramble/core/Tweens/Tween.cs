@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using Bramble.Engine;
 using Bramble.Engine.Scene;
 
@@ -6,8 +6,8 @@ namespace Bramble.Core.Tweens;
 
 /// <summary>
 /// The tween host. It steps the tween cases of each engine phase: per frame, per physics step and after all
-/// per-frame updates. All tween data is static, so tweens can be started from anywhere once the host exists;
-/// the first host created is the one that steps them. The start-up modules put it on the start-up object,
+/// per-frame updates. Tweens are started statically from anywhere; each world keeps its own phase arrays
+/// (<see cref="TweenState"/>), and the first host created in a world is the one that steps them. The start-up modules put it on the start-up object,
 /// which is kept across scenes, and call <see cref="Init"/> with the capacities.
 /// </summary>
 public sealed partial class Tween : Component, IFrameUpdate, IFixedStepUpdate, IAfterUpdate
@@ -24,41 +24,22 @@ public sealed partial class Tween : Component, IFrameUpdate, IFixedStepUpdate, I
     /// <summary>How many entries a full phase array grows by.</summary>
     public const int CAPACITY_GROWTH = 50;
 
-    /// <summary>The host that steps the tweens; the first one created wins.</summary>
-    public static Tween? instance;
-
-    internal static int updateFramesCount;
-    internal static TweenCase?[] updateTweens = new TweenCase?[DEFAULT_UPDATE_CAPACITY];
-    internal static int updateTweensCount;
-    internal static bool hasActiveUpdateTweens;
-    internal static bool updateRequiresActiveReorganization;
-    internal static int updateReorganizeFromID = -1;
-    internal static int updateMaxActiveLookupID = -1;
-    internal static List<TweenCase> updateKillingTweens = new(DEFAULT_UPDATE_CAPACITY);
-
-    internal static int fixedFramesCount;
-    internal static TweenCase?[] fixedTweens = new TweenCase?[DEFAULT_FIXED_CAPACITY];
-    internal static int fixedTweensCount;
-    internal static bool hasActiveFixedTweens;
-    internal static bool fixedRequiresActiveReorganization;
-    internal static int fixedReorganizeFromID = -1;
-    internal static int fixedMaxActiveLookupID = -1;
-    internal static List<TweenCase> fixedKillingTweens = new(DEFAULT_FIXED_CAPACITY);
-
-    internal static int lateFramesCount;
-    internal static TweenCase?[] lateTweens = [];
-    internal static int lateTweensCount;
-    internal static bool hasActiveLateTweens;
-    internal static bool lateRequiresActiveReorganization;
-    internal static int lateReorganizeFromID = -1;
-    internal static int lateMaxActiveLookupID = -1;
-    internal static List<TweenCase> lateKillingTweens = new(DEFAULT_LATE_CAPACITY);
+    /// <summary>The host that steps the current world's tweens; the first live one created wins.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for the host, kept from when it was a field")]
+    public static Tween? instance => World.CurrentService<Tween>();
 
     /// <summary>Start-up option; stored only.</summary>
     public bool systemLogs;
 
-    internal static TweenCaseCollection? activeTweenCaseCollection;
-    internal static bool isActiveTweenCaseCollectionEnabled;
+    // Each world keeps its own phase arrays; with no world running, a throwaway set takes (and forgets) the calls.
+    private static TweenState State => World.Current?.Services.GetOrAdd<TweenState>() ?? new TweenState();
+
+    // The running world's phase arrays and counters, for the engine's own checks.
+    internal static TweenPhase UpdatePhase => State.update;
+
+    internal static TweenPhase FixedPhase => State.fixedStep;
+
+    internal static TweenPhase LatePhase => State.late;
 
     /// <summary>A callback without arguments: completions and delayed calls.</summary>
     public delegate void TweenCallback();
@@ -76,22 +57,23 @@ public sealed partial class Tween : Component, IFrameUpdate, IFixedStepUpdate, I
         }
 
         this.systemLogs = systemLogs;
-        ResetPhase(GetPhase(TweenType.Update), tweensUpdateCount);
-        ResetPhase(GetPhase(TweenType.FixedUpdate), tweensFixedUpdateCount);
-        ResetPhase(GetPhase(TweenType.LateUpdate), tweensLateUpdateCount);
-        activeTweenCaseCollection = null;
-        isActiveTweenCaseCollectionEnabled = false;
+        var state = World.Services.GetOrAdd<TweenState>();
+        state.update.Reset(tweensUpdateCount);
+        state.fixedStep.Reset(tweensFixedUpdateCount);
+        state.late.Reset(tweensLateUpdateCount);
+        state.activeCollection = null;
+        state.isCollectionEnabled = false;
     }
 
     void IFrameUpdate.FrameUpdate()
     {
-        if (instance == this)
+        if (IsStepping)
             RunPass(TweenType.Update, Time.DeltaTime, Time.UnscaledDeltaTime, Time.TimeScale);
     }
 
     void IFixedStepUpdate.FixedStepUpdate()
     {
-        if (instance != this)
+        if (!IsStepping)
             return;
         // A physics step lasts a fixed amount of scaled time; in real time that is the step over the time scale.
         // No steps run at all while the time scale is 0.
@@ -102,26 +84,18 @@ public sealed partial class Tween : Component, IFrameUpdate, IFixedStepUpdate, I
 
     void IAfterUpdate.AfterUpdate()
     {
-        if (instance == this)
+        if (IsStepping)
             RunPass(TweenType.LateUpdate, Time.DeltaTime, Time.UnscaledDeltaTime, Time.TimeScale);
     }
 
+    private bool IsStepping => ReferenceEquals(World.Services.Get<Tween>(), this);
+
     protected override void OnCreated() => ClaimInstance();
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => World.Services.Withdraw(this);
 
-    /// <summary>A host left behind by a destroyed object or an earlier world no longer counts as the first one.</summary>
-    private static bool IsLive(Tween host) => !host.IsDestroyed && !host.SceneObject.IsDestroyed && host.World == World.Current;
+    /// <summary>A host left behind by a destroyed object no longer counts as the first one.</summary>
+    private static bool IsLive(Tween host) => !host.IsDestroyed && !host.SceneObject.IsDestroyed;
 
-    private bool ClaimInstance()
-    {
-        if (instance != null && instance != this && IsLive(instance))
-            return false;
-        instance = this;
-        return true;
-    }
+    private bool ClaimInstance() => World.Services.PublishFirst(this, IsLive);
 }

@@ -43,6 +43,9 @@ public abstract class TweenCase
     /// <summary>A custom easing curve, evaluated in place of <see cref="easeFunction"/> when set.</summary>
     public KeyframeCurve? easingCurve;
 
+    /// <summary>The phase array the case sits in while started (of the world it was started in).</summary>
+    internal TweenPhase? phase;
+
     /// <summary>The collection the case joined when it started, if any.</summary>
     internal TweenCaseCollection? collection;
 

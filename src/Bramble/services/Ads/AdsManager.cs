@@ -1,4 +1,5 @@
 using Bramble.Core;
+using Bramble.Engine;
 using Bramble.Engine.Logging;
 
 namespace Bramble.Services.Ads;
@@ -9,7 +10,8 @@ namespace Bramble.Services.Ads;
 /// </summary>
 public static class AdsManager
 {
-    public static AdsSettings Settings { get; private set; } = new();
+    /// <summary>The settings the running world's start-up gave; the defaults before that.</summary>
+    public static AdsSettings Settings => World.CurrentService<AdsSettings>() ?? new AdsSettings();
 
     /// <summary>Raised when a rewarded video has loaded; never, on the desktop.</summary>
     public static event SimpleCallback? RewardedVideoLoaded
@@ -22,7 +24,7 @@ public static class AdsManager
 
     public static void Init(AdsSettings settings, bool loadAdOnStart)
     {
-        Settings = settings ?? new AdsSettings();
+        World.Current?.Services.Publish(settings ?? new AdsSettings());
         Log.Info($"[Ads Manager]: started without advertisements (load on start: {loadAdOnStart})");
     }
 

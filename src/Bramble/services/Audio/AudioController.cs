@@ -1,5 +1,7 @@
 using Bramble.Engine.Audio;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Services.Audio;
 
@@ -9,7 +11,9 @@ namespace Bramble.Services.Audio;
 /// </summary>
 public sealed class AudioController : Component
 {
-    public static AudioController? instance;
+    /// <summary>The running world's audio controller.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
+    public static AudioController? instance => World.CurrentService<AudioController>();
 
     public AudioSettings settings = new();
 
@@ -20,8 +24,7 @@ public sealed class AudioController : Component
 
     protected override void OnCreated()
     {
-        if (instance == null || instance.IsDestroyed || instance.World != World)
-            instance = this;
+        World.Services.PublishFirst(this, static audio => !audio.IsDestroyed);
         music = SceneObject.AddComponent<AudioSource>(s =>
         {
             s.Loop = true;
@@ -29,11 +32,7 @@ public sealed class AudioController : Component
         });
     }
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroyed() => World.Services.Withdraw(this);
 
     /// <summary>Starts one of the music loops, chosen with the world's random source.</summary>
     public void PlayRandomMusic()

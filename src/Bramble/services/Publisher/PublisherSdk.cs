@@ -21,36 +21,37 @@ public static class PublisherSdk
     /// <summary>Seconds from start to initialised unless the caller says otherwise.</summary>
     public const float DEFAULT_INITIALISATION_DELAY = 1f;
 
-    private static World? world;
-    private static RoutineHandle? starting;
-
-    /// <summary>True once the service has finished its start-up.</summary>
-    public static bool IsInitialized { get; private set; }
+    /// <summary>True once the service has finished its start-up in the running world.</summary>
+    public static bool IsInitialized => Service?.isInitialized ?? false;
 
     /// <summary>Raised once, on the main thread, when the service has finished its start-up.</summary>
-    public static event SimpleCallback? Initialized;
+    public static event SimpleCallback? Initialized
+    {
+        add
+        {
+            if (World.Current is { } world)
+                world.Services.GetOrAdd<ServiceState>().initialized += value;
+        }
+        remove
+        {
+            if (Service is { } service)
+                service.initialized -= value;
+        }
+    }
+
+    // The service of the running world; none before it is started there.
+    private static ServiceState? Service => World.CurrentService<ServiceState>();
 
     /// <summary>Starts the service in this world; it reports itself initialised after <paramref name="delaySeconds"/> of unscaled time.</summary>
     public static void Start(World target, float delaySeconds = DEFAULT_INITIALISATION_DELAY)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (world == target && (IsInitialized || starting is { IsDone: false }))
+        var service = target.Services.GetOrAdd<ServiceState>();
+        if (service.isInitialized || service.starting is { IsDone: false })
             return;
-        Reset();
-        world = target;
+        service.world = target;
         target.Log.Info("[Publisher SDK]: starting");
-        starting = target.Routines.Start(Initialise(delaySeconds));
-    }
-
-    /// <summary>Forgets the state of an earlier run (a new world, a test).</summary>
-    public static void Reset()
-    {
-        if (starting != null && world != null)
-            world.Routines.Stop(starting);
-        starting = null;
-        world = null;
-        IsInitialized = false;
-        Initialized = null;
+        service.starting = target.Routines.Start(Initialise(service, delaySeconds));
     }
 
     public static void GameplayStarted() => Append("gameplay_started", null);
@@ -59,18 +60,18 @@ public static class PublisherSdk
 
     public static void TutorialStepCompleted() => Append("tutorial_step_completed", null);
 
-    private static IEnumerator Initialise(float delaySeconds)
+    private static IEnumerator Initialise(ServiceState service, float delaySeconds)
     {
         if (delaySeconds > 0f)
             yield return new WaitUnscaledSeconds(delaySeconds);
-        IsInitialized = true;
-        world?.Log.Info("[Publisher SDK]: initialised");
-        Initialized?.Invoke();
+        service.isInitialized = true;
+        service.world?.Log.Info("[Publisher SDK]: initialised");
+        service.initialized?.Invoke();
     }
 
     private static void Append(string name, int? step)
     {
-        if (world == null)
+        if (Service?.world is not { } world)
             return;
         var line = new StringBuilder();
         using (var buffer = new MemoryStream())
@@ -97,5 +98,14 @@ public static class PublisherSdk
         {
             world.Log.Warning($"[Publisher SDK]: could not record {name}: {e.Message}");
         }
+    }
+
+    /// <summary>The service in one world: its start-up and listeners.</summary>
+    private sealed class ServiceState
+    {
+        public World? world;
+        public RoutineHandle? starting;
+        public bool isInitialized;
+        public SimpleCallback? initialized;
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using Bramble.Core.Save;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
+using Bramble.Engine;
 
 namespace Bramble.Quayline.Flow.Upgrades;
 
@@ -17,12 +18,13 @@ public sealed class UpgradesController : Component
 
     public UpgradesDatabase upgradesDatabase = new();
 
-    private static BaseUpgrade[] activeUpgrades = Array.Empty<BaseUpgrade>();
-    private static Dictionary<UpgradeType, BaseUpgrade> activeUpgradesLink = new();
+    private BaseUpgrade[] activeUpgrades = Array.Empty<BaseUpgrade>();
+    private readonly Dictionary<UpgradeType, BaseUpgrade> activeUpgradesLink = new();
 
     public static string UniqueSaveName => SAVE_UNIQUE_IDENTIFIER;
 
-    public static BaseUpgrade[] ActiveUpgrades => activeUpgrades;
+    /// <summary>The running world's upgrades; none before its registry has started.</summary>
+    public static BaseUpgrade[] ActiveUpgrades => World.CurrentService<UpgradesController>()?.activeUpgrades ?? Array.Empty<BaseUpgrade>();
 
     /// <summary>The unique save name of an upgrade's level: "upgrades:" and the decimal key hash of the member name.</summary>
     public static string SaveNameOf(UpgradeType type)
@@ -31,8 +33,9 @@ public sealed class UpgradesController : Component
     /// <summary>Registers all upgrades and binds their saved levels; called once by the game controller.</summary>
     public void Initialise()
     {
+        World.Services.Publish(this);
         activeUpgrades = upgradesDatabase.upgrades;
-        activeUpgradesLink = new Dictionary<UpgradeType, BaseUpgrade>();
+        activeUpgradesLink.Clear();
         foreach (var upgrade in activeUpgrades)
         {
             var save = SaveController.GetSaveObject<UpgradeSavableObject>(SaveNameOf(upgrade.UpgradeType));
@@ -48,7 +51,8 @@ public sealed class UpgradesController : Component
     /// <summary>The registered upgrade of this type, or null with an error line.</summary>
     public static BaseUpgrade? GetUpgradeByType(UpgradeType perkType)
     {
-        if (activeUpgradesLink.TryGetValue(perkType, out var upgrade))
+        var registry = World.CurrentService<UpgradesController>();
+        if (registry != null && registry.activeUpgradesLink.TryGetValue(perkType, out var upgrade))
             return upgrade;
         Log.Error($"[Perks]: Upgrade with type {perkType} isn't registered!");
         return null;
@@ -57,4 +61,6 @@ public sealed class UpgradesController : Component
     /// <summary>The registered upgrade if it is a T; null without a line when it is of another kind.</summary>
     public static T? GetUpgrade<T>(UpgradeType type) where T : BaseUpgrade
         => GetUpgradeByType(type) as T;
+
+    protected override void OnDestroyed() => World.Services.Withdraw(this);
 }
