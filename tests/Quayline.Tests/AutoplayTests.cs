@@ -14,14 +14,6 @@ using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
 
-/// <summary>The game's services are static: a whole game runs alone, after the tests that may run side by side.</summary>
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class WholeGameCollection
-{
-    public const string NAME = "whole game";
-}
-
-[Collection(WholeGameCollection.NAME)]
 public sealed class AutoplayTests
 {
     private static (World World, HeadlessHost Host) StartGame(string folder)

@@ -9,6 +9,7 @@ using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
 
+[Collection(RunsAloneCollection.NAME)]
 public sealed class DisplayProbeTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
 
+[Collection(RunsAloneCollection.NAME)]
 public sealed class WindowAudioSmokeTests
 {
     [SkippableFact]

@@ -6,6 +6,7 @@ using StbImageSharp;
 
 namespace Quayline.Tests;
 
+[Collection(RunsAloneCollection.NAME)]
 public sealed class WindowSmokeTests
 {
     [SkippableFact]
