@@ -129,7 +129,8 @@ public sealed partial class PierBehavior : Component
 
     /// <summary>
     /// Opens a closed pier: the ship sails in, the deck rises and the sign shrinks away. In tutorial mode only the
-    /// ship and the money heap come; the tutorial brings the car, the crew and the zones later.
+    /// ship and the money heap come; the tutorial brings the car, the crew and the zones later, and the car's
+    /// loading zone comes on with the car.
     /// </summary>
     public void Open(bool isTutor)
     {
@@ -151,8 +152,10 @@ public sealed partial class PierBehavior : Component
             ShowZone(shipUpgradePoint, false);
             ShowWorkersZone(false);
             workerManager.SceneObject.SetActive(true);
-            CarSlot.SetLoadingZoneActive(true);
         }
+
+        // In tutorial mode the tutorial brings the car later; the zone switched on now comes on with it.
+        CarSlot.SetLoadingZoneActive(true);
 
         moneyStack.SceneObject.SetActive(true);
         StopOpenAnimation();

@@ -7,12 +7,16 @@ namespace Bramble.Quayline.Port;
 /// <summary>
 /// The car slot of one pier: where the truck parks, the marker it is said to come from, the loading zone beside it
 /// and the truck itself. The slot spawns the truck of the pier's current car stage, puts an upgrade's truck in the
-/// old one's place, and switches the loading zone, which only ever works with a truck to load into. When those
-/// things happen is the pier's call: its opening, its tutorial and the camera's stop of an upgrade show.
+/// old one's place, and keeps the loading zone working exactly while a truck is there to load into, once the pier
+/// has switched it on. When those things happen is the pier's call: its opening, its tutorial and the camera's stop
+/// of an upgrade show.
 /// </summary>
 public sealed class PierCarSlot
 {
     private readonly PierBehavior pier;
+
+    // The pier's wish, kept apart from the zone's state: a tutorial may switch the zone on before its car comes.
+    private bool loadingZoneOn;
 
     /// <summary>A slot of <paramref name="owner"/>: its trucks are parented to the pier, load the pier's goods and pay into its money heap.</summary>
     public PierCarSlot(PierBehavior owner) => pier = owner;
@@ -61,16 +65,21 @@ public sealed class PierCarSlot
         Car = spawned;
         spawned.SetExtractor(LoadingZone);
         spawned.Initialize(pier, pier.resources, false);
+        // A zone switched on while there was no car comes on with this one. A replacement finds the zone on
+        // already and leaves it as it is, busy with whoever stands in it.
+        if (loadingZoneOn && !LoadingZone.SceneObject.ActiveSelf)
+            ApplyLoadingZone();
         OnCarChanged?.Invoke(spawned);
     }
 
-    /// <summary>Switches the loading zone; it only ever works with a car to load into.</summary>
+    /// <summary>
+    /// Switches the loading zone on or off. It only ever works with a car to load into: switched on without a car it
+    /// stays off until a car is spawned, and it goes off with the car when the level is torn down.
+    /// </summary>
     public void SetLoadingZoneActive(bool active)
     {
-        active &= Car != null;
-        LoadingZone.SceneObject.SetActive(active);
-        if (active)
-            LoadingZone.IsActive = true;
+        loadingZoneOn = active;
+        ApplyLoadingZone();
     }
 
     /// <summary>
@@ -99,6 +108,15 @@ public sealed class PierCarSlot
             Car = null;
         }
 
+        loadingZoneOn = false;
         LoadingZone.SceneObject.SetActive(false);
+    }
+
+    private void ApplyLoadingZone()
+    {
+        var active = loadingZoneOn && Car != null;
+        LoadingZone.SceneObject.SetActive(active);
+        if (active)
+            LoadingZone.IsActive = true;
     }
 }
