@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bramble.Engine.UI;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
 
@@ -7,6 +9,53 @@ namespace Bramble.Quayline.Tests.Port;
 
 public sealed class CarLoadingTests
 {
+    /// <summary>A pier whose loading zone was switched on before it had a car: a tutorial start without one, or the tutorial's opening.</summary>
+    private static PierBehavior TutorialPierWithoutCar(bool openedInTutorialMode)
+    {
+        var seaport = LevelController.Seaport!;
+        if (openedInTutorialMode)
+        {
+            var closed = seaport.GetPier(1);
+            closed.Open(true);
+            return closed;
+        }
+
+        seaport.Clear();
+        seaport.Init(1, UpgradeType.SeaportProgress1);
+        var pier = seaport.GetPier(0);
+        pier.SetTutorialData(new PierBehavior.PierTutorialData { shouldSpawnOnen = true, spawnShip = true, spawnExtractor = true });
+        seaport.SpawnPiers(true);
+        return pier;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tutorial_pier_whose_loading_zone_is_switched_on_before_its_car_loads_the_car_once_it_comes(bool openedInTutorialMode)
+    {
+        using var game = new CarTestGame(piers: 2);
+        var pier = TutorialPierWithoutCar(openedInTutorialMode);
+        game.Game.Host.RunSeconds(1f);
+        Assert.Null(pier.Car);
+        Assert.False(pier.CarExtractor.SceneObject.ActiveSelf);
+
+        pier.SpawnCar();
+        var car = pier.Car!;
+        Assert.True(pier.CarExtractor.SceneObject.ActiveSelf);
+        Assert.True(pier.CarExtractor.IsActive);
+        Assert.Same(car.pile, pier.CarExtractor.Storage);
+
+        var carrier = game.Carrier(3);
+        carrier.Transform.Position = pier.CarExtractor.Transform.Position;
+        Assert.True(game.Game.Host.RunUntil(() => carrier.stack.IsEmpty, 300));
+        game.Game.Host.RunSeconds(0.5f);
+        Assert.Equal(3, car.pile.CountAll);
+
+        // The zone goes with the car.
+        pier.Clear();
+        Assert.False(pier.CarExtractor.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void An_open_pier_has_its_car_parked_empty_and_loading_with_the_indicator_at_nought()
     {

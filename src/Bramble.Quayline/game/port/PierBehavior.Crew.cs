@@ -27,7 +27,7 @@ public sealed partial class PierBehavior
     public static float CrewOffset(int dockParts) => (CREW_STEP * dockParts) - CREW_INSET;
 
     /// <summary>Dock parts the current ship needs; as many as a pier without a ship shows when there is none.</summary>
-    public int DockPartsNeeded => ship?.DockPartAmount ?? DEFAULT_DOCK_PARTS;
+    public int DockPartsNeeded => ShipSlot.DockPartsNeeded;
 
     /// <summary>Places the crew and starts it.</summary>
     public void SpawnWorkers()
@@ -53,7 +53,7 @@ public sealed partial class PierBehavior
 
     private void PlaceCrew(int dockParts) => workerManager.Transform.LocalPosition = new Vector3(-CrewOffset(dockParts), 0f, 0f);
 
-    /// <summary>The crew shrinks away, moves beside the new ship's dock parts and grows back.</summary>
+    /// <summary>The crew shrinks away, moves beside the new ship's dock parts and grows back; the ship slot's replacement calls it.</summary>
     private void MoveCrew(int dockParts)
     {
         StopCrewAnimation();

@@ -63,7 +63,7 @@ public sealed partial class PierBehavior
         if (data.spawnWorkers)
             SpawnWorkers();
         StandOpen();
-        SetCarExtractorActive(data.spawnExtractor);
+        CarSlot.SetLoadingZoneActive(data.spawnExtractor);
     }
 
     /// <summary>The tutorial's second stop of a ship upgrade's tour: the car upgrade zone comes up.</summary>

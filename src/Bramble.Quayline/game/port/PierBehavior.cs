@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Bramble.Core;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
@@ -8,17 +7,16 @@ using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
-using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Port;
 
 /// <summary>
-/// One berth of the seaport. It owns one ship slot, one car slot, the crew between them, the money heap the
-/// car pays into, three upgrade zones (workers, car, ship), the gangways and dock parts, and the car's loading
-/// zone. A closed pier keeps its deck under the water and shows only its sign; opening raises the deck and
-/// brings the ship, the car and the crew. Ship and car are replaced when their upgrades are bought, each with
-/// a camera show of the new one.
+/// One berth of the seaport. It owns one ship slot (<see cref="PierShipSlot"/>: the ship, its gangways and dock
+/// parts), one car slot (<see cref="PierCarSlot"/>: the truck and its loading zone), the crew between them, the
+/// money heap the car pays into and three upgrade zones (workers, car, ship). A closed pier keeps its deck under
+/// the water and shows only its sign; opening raises the deck and brings the ship, the car and the crew. Ship and
+/// car are replaced when their upgrades are bought, each with a camera show of the new one.
 /// </summary>
 public sealed partial class PierBehavior : Component
 {
@@ -50,9 +48,14 @@ public sealed partial class PierBehavior : Component
     public CarUpgrade? carUpgrade;
     public ShipUpgrade? shipUpgrade;
 
+    public long paidIntoMoneyStack;
+
     private bool moneyStackBound;
     private TweenCase? deckCase;
     private TweenCase? signCase;
+
+    /// <summary>Raised with every amount a loaded item pays into the pier's money heap.</summary>
+    public event System.Action<int>? OnMoneyPaid;
 
     /// <summary>True from the moment the pier opens (at build or bought) until the level is torn down.</summary>
     public bool IsOpen { get; private set; }
@@ -126,7 +129,8 @@ public sealed partial class PierBehavior : Component
 
     /// <summary>
     /// Opens a closed pier: the ship sails in, the deck rises and the sign shrinks away. In tutorial mode only the
-    /// ship and the money heap come; the tutorial brings the car, the crew and the zones later.
+    /// ship and the money heap come; the tutorial brings the car, the crew and the zones later, and the car's
+    /// loading zone comes on with the car.
     /// </summary>
     public void Open(bool isTutor)
     {
@@ -148,8 +152,10 @@ public sealed partial class PierBehavior : Component
             ShowZone(shipUpgradePoint, false);
             ShowWorkersZone(false);
             workerManager.SceneObject.SetActive(true);
-            SetCarExtractorActive(true);
         }
+
+        // In tutorial mode the tutorial brings the car later; the zone switched on now comes on with it.
+        CarSlot.SetLoadingZoneActive(true);
 
         moneyStack.SceneObject.SetActive(true);
         StopOpenAnimation();
@@ -159,6 +165,14 @@ public sealed partial class PierBehavior : Component
             signCase = null;
             closedSign.SceneObject.SetActive(false);
         });
+    }
+
+    /// <summary>Adds what a loaded item pays to the pier's money heap.</summary>
+    public void PayIntoMoneyStack(int amount)
+    {
+        paidIntoMoneyStack += amount;
+        moneyStack.AddMoney(amount);
+        OnMoneyPaid?.Invoke(amount);
     }
 
     /// <summary>The price of one item of <paramref name="type"/> at this pier, or -1 when it does not handle it.</summary>
@@ -174,8 +188,8 @@ public sealed partial class PierBehavior : Component
         workerManager.Transform.LocalScale = Vector3.One;
         UnsubscribeUpgrades();
         workerManager.Clear();
-        ClearCar();
-        ClearShip();
+        CarSlot.Clear();
+        ShipSlot.Clear();
         progressStage = null;
         costs = new Dictionary<ResourceType, int>();
         resources = new List<ResourceType>();
@@ -212,7 +226,7 @@ public sealed partial class PierBehavior : Component
         InitPier();
         SpawnWorkers();
         StandOpen();
-        SetCarExtractorActive(true);
+        CarSlot.SetLoadingZoneActive(true);
         ShowZone(carUpgradePoint, true);
         ShowZone(shipUpgradePoint, true);
         ShowWorkersZone(true);
@@ -228,7 +242,7 @@ public sealed partial class PierBehavior : Component
         HideZones();
         foreach (var source in navigationColliders)
             source.Enabled = tutor;
-        SetCarExtractorActive(false);
+        CarSlot.SetLoadingZoneActive(false);
         SetDeckHeight(CLOSED_DECK_HEIGHT);
         // A pooled pier may come back from a level in which it was opened, its sign shrunk away.
         closedSign.SceneObject.SetActive(true);
@@ -258,15 +272,6 @@ public sealed partial class PierBehavior : Component
         pierTransform.Position = deck;
     }
 
-    /// <summary>Switches the car's loading zone; it only ever works with a car to load into.</summary>
-    private void SetCarExtractorActive(bool active)
-    {
-        active &= car != null;
-        carExtractorBehavior.SceneObject.SetActive(active);
-        if (active)
-            carExtractorBehavior.IsActive = true;
-    }
-
     private void StopOpenAnimation()
     {
         if (deckCase is { isActive: true })
@@ -275,45 +280,5 @@ public sealed partial class PierBehavior : Component
             signCase.Kill();
         deckCase = null;
         signCase = null;
-    }
-
-    /// <summary>
-    /// The camera show of a bought upgrade: one stop at <paramref name="first"/>, where <paramref name="replace"/>
-    /// swaps in the new stage, or, for a tutorial, a second stop at <paramref name="second"/> that runs
-    /// <paramref name="atSecondStop"/>. Without a camera (a bare host) both run at once, so an upgrade is never lost.
-    /// </summary>
-    private static void ShowUpgrade(Vector3 first, Vector3 second, float pause, bool tutor, SimpleCallback replace, SimpleCallback atSecondStop)
-    {
-        if (CameraBehavior.instance == null)
-        {
-            replace();
-            if (tutor)
-                atSecondStop();
-        }
-        else if (tutor)
-        {
-            CameraBehavior.ShowTwoPositions(first, pause, second, pause, replace, atSecondStop, null);
-        }
-        else
-        {
-            CameraBehavior.ShowPosition(first, pause, replace, null);
-        }
-    }
-
-    private void SubscribeUpgrades()
-    {
-        if (carUpgrade != null)
-            carUpgrade.OnUpgraded += OnCarUpgraded;
-        if (shipUpgrade != null)
-            shipUpgrade.OnUpgraded += OnShipUpgraded;
-    }
-
-    // A pooled pier is bound to other upgrades at every level; the old ones must no longer reach it.
-    private void UnsubscribeUpgrades()
-    {
-        if (carUpgrade != null)
-            carUpgrade.OnUpgraded -= OnCarUpgraded;
-        if (shipUpgrade != null)
-            shipUpgrade.OnUpgraded -= OnShipUpgraded;
     }
 }
