@@ -198,9 +198,10 @@ public sealed class LevelChangeTests
         var seaport = LevelController.Seaport!;
         CurrenciesController.Set(Currency.Type.Money, 3, false);
         seaport.GetPier(0).MoneyStack.AddMoney(33);
-        int[] onHeaps = [0, 12, 250, 7, 1200];
-        for (var i = 1; i < 5; i++)
-            seaport.GetPier(i).MoneyStack.AddMoney(onHeaps[i]);
+        // The second seaport builds only the first pier again; these four heaps would stand on no quay.
+        int[] onHeaps = [12, 250, 7, 1200];
+        for (var i = 0; i < onHeaps.Length; i++)
+            seaport.GetPier(i + 1).MoneyStack.AddMoney(onHeaps[i]);
         // Paid in part: nothing of these stages has been bought.
         seaport.GetPier(0).CarUpgradePoint.Spend(15);
         seaport.GetPier(3).ShipUpgradePoint.Spend(9);
@@ -213,7 +214,7 @@ public sealed class LevelChangeTests
         var balance = Balance;
         var heaps = seaport.piers.Skip(1).Sum(p => p.MoneyStack.Amount);
         var zones = unfinished.Sum(z => z.AmountSpent);
-        Assert.Equal(12 + 250 + 7 + 1200, heaps);
+        Assert.Equal(onHeaps.Sum(), heaps);
         Assert.Equal(15 + 9 + 20, zones);
 
         BuyNextSeaport(first);
@@ -242,7 +243,7 @@ public sealed class LevelChangeTests
         foreach (var pier in seaport.piers)
             pier.MoneyStack.AddMoney(60);
         LoadPlayer(4);
-        // A pick-up far from the player (at the last pier): its bills are still in the air when the change comes.
+        // The player stands at the last pier, so the bills of the second pier's heap are still in the air when the change comes.
         seaport.GetPier(1).MoneyStack.PickUp();
         var firstPiers = seaport.piers.ToArray();
         var firstShips = firstPiers.Select(p => p.Ship!.SceneObject).ToArray();
