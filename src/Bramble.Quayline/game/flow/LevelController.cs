@@ -76,7 +76,20 @@ public sealed class LevelController : Component
         callback?.Invoke();
     }
 
-    public void ClearLevel() => seaport.Clear();
+    /// <summary>
+    /// The level is left for the next one. Nothing of it may stay behind: the player lets go of its purchase
+    /// zones, what was paid into its unfinished zones goes back to the balance, the goods on the player's back
+    /// go back to their pools, and the seaport is cleared (the heaps of piers the next seaport does not build
+    /// are paid out when it is built).
+    /// </summary>
+    public void ClearLevel()
+    {
+        for (var i = player.BuyingPoints.Count - 1; i >= 0; i--)
+            player.ExitBuyingPoint(player.BuyingPoints[i]);
+        seaport.PayBackUnfinishedZones();
+        player.storage?.Clear();
+        seaport.Clear();
+    }
 
     public void Initialize()
     {

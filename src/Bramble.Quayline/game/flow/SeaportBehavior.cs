@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Bramble.Core.Currencies;
 using Bramble.Core.Pools;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
@@ -46,6 +47,9 @@ public sealed class SeaportBehavior : Component
     private readonly List<SceneObject> waterPatches = new();
     private LevelProgressUpgrade? progressUpgrade;
     private Pool? pierPool;
+
+    /// <summary>The piers handed back by the last <see cref="Clear"/>, until the next build has taken what it needs.</summary>
+    private readonly List<PierBehavior> clearedPiers = new();
 
     /// <summary>The one-based number of the seaport last built, 0 when empty.</summary>
     public int LevelNumber { get; private set; }
@@ -96,19 +100,27 @@ public sealed class SeaportBehavior : Component
         }
 
         purchasePoint.SceneObject.SetActive(true);
-        for (var i = 0; i < progressUpgrade.UpgradesCount; i++)
+        if (BuildPiers(levelNumber))
+            purchasePoint.Init(type);
+        PayOutPiersLeftOut();
+    }
+
+    /// <summary>Takes one pier per stage from the pool and binds it; false when a stage lacks its pier upgrades (the piers built so far stay).</summary>
+    private bool BuildPiers(int levelNumber)
+    {
+        for (var i = 0; i < progressUpgrade!.UpgradesCount; i++)
         {
-            var pierObject = pierPool.GetPooledObject();
+            var pierObject = pierPool!.GetPooledObject();
             var pier = pierObject?.GetComponent<PierBehavior>();
             if (pier == null)
-                return;
+                return false;
             if (!TryParse(UpgradeNames.PIER_WORKERS, levelNumber, i, out var workers)
                 || !TryParse(UpgradeNames.PIER_CAR, levelNumber, i, out var car)
                 || !TryParse(UpgradeNames.PIER_BOAT, levelNumber, i, out var ship))
             {
                 // The piers built so far stay in the list; the rest of the seaport is not built.
                 pierObject!.SetActive(false);
-                return;
+                return false;
             }
 
             pier.SetUpgrades(workers, car, ship);
@@ -122,7 +134,23 @@ public sealed class SeaportBehavior : Component
             piers.Add(pier);
         }
 
-        purchasePoint.Init(type);
+        return true;
+    }
+
+    /// <summary>
+    /// A pier of the last seaport that this one does not build again stands on no quay any more, so nothing
+    /// could ever collect its heap: the heap's money goes to the balance and its record is emptied. A pier
+    /// built again binds the same record (the record is keyed by the pier object's name) and keeps its heap.
+    /// </summary>
+    private void PayOutPiersLeftOut()
+    {
+        foreach (var pier in clearedPiers)
+        {
+            if (!piers.Contains(pier))
+                pier.MoneyStack.PayOut();
+        }
+
+        clearedPiers.Clear();
     }
 
     /// <summary>Initialises every pier with its stage; piers up to the progress level are open.</summary>
@@ -168,7 +196,22 @@ public sealed class SeaportBehavior : Component
         return 1;
     }
 
-    /// <summary>Clears every pier and hands it back to the pool.</summary>
+    /// <summary>
+    /// The level is left: what was paid into a purchase zone of this seaport that was not bought goes back to
+    /// the balance, since the next seaport sells other upgrades and no zone would ever take that record again.
+    /// </summary>
+    public void PayBackUnfinishedZones()
+    {
+        PayBack(purchasePoint);
+        foreach (var pier in piers)
+        {
+            PayBack(pier.WorkersupgradePoint);
+            PayBack(pier.CarUpgradePoint);
+            PayBack(pier.ShipUpgradePoint);
+        }
+    }
+
+    /// <summary>Clears every pier and hands it back to the pool; each heap's bills go back to theirs, its amount stays saved.</summary>
     public void Clear()
     {
         LevelNumber = 0;
@@ -179,6 +222,9 @@ public sealed class SeaportBehavior : Component
         foreach (var pier in piers)
         {
             pier.Clear();
+            pier.MoneyStack.Clear();
+            if (!clearedPiers.Contains(pier))
+                clearedPiers.Add(pier);
             // Off at once: a rebake asked for in this frame must not see the old level's ground.
             pier.SceneObject.SetActive(false);
         }
@@ -218,6 +264,13 @@ public sealed class SeaportBehavior : Component
             purchasePoint.SceneObject.SetActive(false);
         else
             purchasePoint.Transform.Position = piers[next].PurchasePoint.Position;
+    }
+
+    private static void PayBack(UpgradePurchaseZoneBehavior zone)
+    {
+        var paid = zone.TakeBackPayment();
+        if (paid > 0)
+            CurrenciesController.Add(Currency.Type.Money, paid, true);
     }
 
     private static bool TryParse(string kind, int levelNumber, int index, out UpgradeType type)

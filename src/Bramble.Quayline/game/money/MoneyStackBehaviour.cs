@@ -51,12 +51,12 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     /// <summary>The readable record name of the heap owned by the object named <paramref name="ownerName"/>.</summary>
     public static string SaveNameOf(string ownerName) => ownerName + SAVE_SUFFIX;
 
-    /// <summary>Sets the heap's shape and starts with no layers.</summary>
+    /// <summary>Sets the heap's shape and starts with no layers; the bills of the old layers go back to their pool.</summary>
     public void Init(MoneyStackData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        ReturnBills();
         this.data = data;
-        layers.Clear();
     }
 
     /// <summary>Binds the heap to its saved amount under <paramref name="hash"/> and lays it out.</summary>
@@ -165,6 +165,27 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         OnMoneyPickedUp?.Invoke();
     }
 
+    /// <summary>
+    /// Takes the heap off the quay: every bill, lying, dropping or flying to the player, goes back to its pool.
+    /// The amount stays in the record, so binding the heap again lays it out anew.
+    /// </summary>
+    public void Clear()
+    {
+        ReturnBills();
+        pickup.Clear();
+    }
+
+    /// <summary>Empties the heap into the balance at once, without bills flying; gives the amount paid.</summary>
+    public int PayOut()
+    {
+        ReturnBills();
+        var amount = Math.Max(0, Amount);
+        if (amount > 0)
+            CurrenciesController.Add(Currency.Type.Money, amount, true);
+        Amount = 0;
+        return amount;
+    }
+
     public void TriggerContactBegan(TriggerVolume other) => PickUp();
 
     public void TriggerContactEnded(TriggerVolume other)
@@ -185,6 +206,31 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         {
             Log.Warning("[Money Stack]: " + Name + " had a saved amount of " + save.Value + "; it starts empty.");
             Amount = 0;
+        }
+
+        ReturnBills();
+    }
+
+    /// <summary>Gives every bill of every layer back to its pool and drops the layers; the amount is not touched.</summary>
+    private void ReturnBills()
+    {
+        var container = PoolManager.instance?.objectsContainer;
+        for (var l = 0; l < layers.Count; l++)
+        {
+            var full = layers[l].FullSlots;
+            for (var i = 0; i < full.Count; i++)
+            {
+                var slot = full[i];
+                if (slot.moveCase is { isActive: true, isCompleted: false })
+                    slot.moveCase.Kill();
+                slot.moveCase = null;
+                var bill = slot.moneyItem;
+                slot.moneyItem = null;
+                if (bill == null || bill.IsDestroyed)
+                    continue;
+                bill.Transform.SetParent(container, keepWorldPose: true);
+                bill.SetActive(false);
+            }
         }
 
         layers.Clear();

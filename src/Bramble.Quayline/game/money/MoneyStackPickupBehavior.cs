@@ -48,6 +48,20 @@ public sealed partial class MoneyStackPickupBehavior : Component, IFrameUpdate
         cases.Add(item);
     }
 
+    /// <summary>Ends every flight at once: the bills go back to their pool (their money was paid at the pick-up).</summary>
+    public void Clear()
+    {
+        for (var i = 0; i < cases.Count; i++)
+        {
+            var item = cases[i];
+            item.moneyItem?.SetActive(false);
+            item.moneyItem = null;
+            spare.Push(item);
+        }
+
+        cases.Clear();
+    }
+
     public void FrameUpdate()
     {
         var dt = Time.DeltaTime;

@@ -83,6 +83,24 @@ public sealed class UpgradePurchaseZoneBehavior : PurchaseZoneBehavior
         OnBought += onUpgradeBought;
     }
 
+    /// <summary>
+    /// Takes back what was paid towards the stage on sale while it is not bought: the record is emptied and the
+    /// amount given to the caller to pay back. A bought stage (its upgrade has risen) or a finished zone gives 0
+    /// and keeps its record.
+    /// </summary>
+    public int TakeBackPayment()
+    {
+        if (upgrade == null || IsFinished || IsBought)
+            return 0;
+        var paid = AmountSpent;
+        if (paid <= 0)
+            return 0;
+        save.Reset();
+        SaveController.MarkAsSaveIsRequired();
+        OnAmountSpentChanged();
+        return paid;
+    }
+
     /// <summary>Logs the price, what is left and what was paid.</summary>
     public void Info()
     {

@@ -303,8 +303,9 @@ public sealed class ShipBehavior : Component, ITriggerContact
     }
 
     /// <summary>
-    /// Empties the piles and their records alike: a pile's own clearing leaves its record as it was, and a
-    /// stale record would bring back goods of a ship that is gone.
+    /// Empties the piles and their whole records alike: a pile's own clearing leaves its record as it was, and
+    /// a stale record, in its working list or in the array last written, would bring back goods of a ship that
+    /// is gone into the next ship bound to the same key (the next seaport's ship on a pier of the same name).
     /// </summary>
     private void ClearPiles()
     {
@@ -313,7 +314,7 @@ public sealed class ShipBehavior : Component, ITriggerContact
             complex.Storage.Clear();
             if (complex.Storage is ResourcePileBehavior { Save: { } save })
             {
-                save.storedResourcesList.Clear();
+                save.Clear();
                 SaveController.MarkAsSaveIsRequired();
             }
         }

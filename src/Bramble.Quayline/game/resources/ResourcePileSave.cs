@@ -35,6 +35,16 @@ public sealed class ResourcePileSave : ISaveObject
     /// <summary>Copies the working list into the array that is written.</summary>
     public void Flush() => storedResources = storedResourcesList.ToArray();
 
+    /// <summary>
+    /// Empties the record: the working list and the array last written alike. A record whose array kept its
+    /// goods would give them back to the next pile bound to the same key.
+    /// </summary>
+    public void Clear()
+    {
+        storedResourcesList.Clear();
+        storedResources = null;
+    }
+
     public void AddResource(ResourceType type) => storedResourcesList.Add(type);
 
     /// <summary>Removes the most recent entry of the kind; nothing happens when there is none.</summary>

@@ -1,0 +1,273 @@
+using System.Collections.Generic;
+using System.Linq;
+using Bramble.Core.Currencies;
+using Bramble.Core.Save;
+using Bramble.Engine.Scene;
+using Bramble.Quayline.Authoring;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Money;
+using Bramble.Quayline.Player;
+using Bramble.Quayline.Port;
+using Bramble.Quayline.Resources;
+using Bramble.Quayline.Tests.Support;
+using Bramble.Quayline.UI;
+
+namespace Bramble.Quayline.Tests.Flow;
+
+/// <summary>
+/// The move from the first seaport (five piers) to the second (one pier) when the next seaport is bought:
+/// what the first one leaves behind on the quay, in the pools and in the save.
+/// </summary>
+public sealed class LevelChangeTests
+{
+    private const string BILL = "Money Bill";
+    private const string COIN = "Money Coin";
+
+    /// <summary>When the first seaport's state is written to the save before the change.</summary>
+    public enum SaveBeforeTheChange
+    {
+        Never,
+        OnFocusLoss,
+        AndRestart,
+    }
+
+    private static int Balance => CurrenciesController.Get(Currency.Type.Money);
+
+    /// <summary>Rebuilds the first seaport with every pier open (every ship sails in loaded) and waits until the player may move.</summary>
+    private static void OpenEveryPier(GameFixture game)
+    {
+        var progress = UpgradesController.GetUpgrade<LevelProgressUpgrade>(UpgradeType.SeaportProgress1)!;
+        progress.UpgradeLevel = progress.UpgradesCount - 1;
+        LevelController.Seaport!.Clear();
+        game.World.Routines.Start(GameController.instance!.StartNextLevel());
+        Assert.True(game.Host.RunUntil(() => PlayerBehavior.playerBehavior!.IsAgentEnabled, 600));
+        Assert.Equal(5, LevelController.Seaport.PierCount);
+    }
+
+    /// <summary>Pays the next-seaport zone at the end of the quay and runs until the second seaport stands and the fade is gone.</summary>
+    private static void BuyNextSeaport(GameFixture game)
+    {
+        var next = LevelController.Seaport!.nextSeaportPoint!;
+        Assert.True(next.SceneObject.ActiveSelf);
+        next.Spend(next.AmountLeft);
+        Assert.True(game.Host.RunUntil(
+            () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
+            60 * 10));
+        Assert.Equal(1, LevelController.Seaport.PierCount);
+    }
+
+    /// <summary>Every object of the world, active or not.</summary>
+    private static List<SceneObject> AllObjects(GameFixture game)
+    {
+        var all = new List<SceneObject>();
+        var open = new Stack<Transform>();
+        foreach (var root in game.World.Objects.Roots)
+            open.Push(root.Transform);
+        while (open.Count > 0)
+        {
+            var transform = open.Pop();
+            all.Add(transform.SceneObject);
+            for (var i = 0; i < transform.ChildCount; i++)
+                open.Push(transform.GetChild(i));
+        }
+
+        return all;
+    }
+
+    private static int ActiveCopiesOf(GameFixture game, string template)
+        => AllObjects(game).Count(o => o.TemplateName == template && o.ActiveSelf && !o.IsDestroyed);
+
+    private static int ActiveGoods(GameFixture game)
+        => AllObjects(game).Count(o => o.ActiveSelf && !o.IsDestroyed && o.GetComponent<ResourceBehavior>() != null);
+
+    private static int BillsLaidOut(MoneyStackBehaviour heap)
+        => heap.Layers.Sum(l => l.FullSlots.Count(s => s.moneyItem != null));
+
+    private static int ActiveBillsUnder(MoneyStackBehaviour heap)
+    {
+        var bills = 0;
+        for (var i = 0; i < heap.Transform.ChildCount; i++)
+        {
+            var child = heap.Transform.GetChild(i).SceneObject;
+            if (child.TemplateName == BILL && child.ActiveSelf)
+                bills++;
+        }
+
+        return bills;
+    }
+
+    private static IEnumerable<ResourcePileBehavior> ShipPiles(PierBehavior pier)
+        => pier.Ship!.pileComplexes.Select(c => (ResourcePileBehavior)c.Storage);
+
+    private static void LoadPlayer(int items)
+    {
+        for (var i = 0; i < items; i++)
+            Assert.True(PlayerBehavior.Storage!.Store(ResourceManager.GetResource(ResourceType.Box)!));
+    }
+
+    [Fact]
+    public void A_heap_carried_into_the_next_seaport_lays_out_its_amount_once_and_leaves_no_bill_on_the_quay_once_picked_up()
+    {
+        using var game = GameFixture.Create().Boot();
+        OpenEveryPier(game);
+        var heap = LevelController.Seaport!.GetPier(0).MoneyStack;
+        // 10 + 20 fill two layers of four bills; 15 of the third layer's 40 take two of its four.
+        heap.AddMoney(45);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(10, ActiveBillsUnder(heap));
+
+        BuyNextSeaport(game);
+
+        // The second seaport's pier reuses the first pier's name, so it binds the same heap.
+        Assert.Same(heap, LevelController.Seaport!.GetPier(0).MoneyStack);
+        Assert.Equal(45, heap.Amount);
+        Assert.Equal(10, BillsLaidOut(heap));
+        Assert.Equal(10, ActiveBillsUnder(heap));
+
+        var before = Balance;
+        heap.PickUp();
+        game.Host.RunSeconds(5f);
+        Assert.Equal(before + 45, Balance);
+        Assert.Equal(0, ActiveBillsUnder(heap));
+        Assert.Equal(0, ActiveCopiesOf(game, BILL));
+    }
+
+    [Theory]
+    [InlineData(SaveBeforeTheChange.Never)]
+    [InlineData(SaveBeforeTheChange.OnFocusLoss)]
+    [InlineData(SaveBeforeTheChange.AndRestart)]
+    public void The_second_seaports_ship_carries_only_the_second_seaports_goods(SaveBeforeTheChange save)
+    {
+        using var first = GameFixture.Create().Boot();
+        OpenEveryPier(first);
+        Assert.All(LevelController.Seaport!.piers, p => Assert.All(ShipPiles(p), pile => Assert.True(pile.CountAll > 0)));
+        if (save == SaveBeforeTheChange.OnFocusLoss)
+        {
+            first.World.SetFocus(false);
+            first.World.SetFocus(true);
+        }
+
+        using var game = save == SaveBeforeTheChange.AndRestart ? first.Restart().Boot() : first;
+        // After a restart the saved piles still hold the first seaport's goods.
+        Assert.All(LevelController.Seaport!.piers, p => Assert.All(ShipPiles(p), pile => Assert.True(pile.CountAll > 0)));
+
+        BuyNextSeaport(game);
+
+        var seaport = LevelController.Seaport;
+        var pier = seaport.GetPier(0);
+        var kinds = new[] { ResourceType.Orange, ResourceType.Tomato };
+        Assert.Equal(kinds, pier.resources);
+        Assert.All(kinds, k => Assert.Equal(15, seaport.GetResourceCost(k)));
+        var piles = ShipPiles(pier).ToArray();
+        Assert.All(piles, pile =>
+        {
+            Assert.Equal(pile.Capacity, pile.CountAll);
+            Assert.All(pile.GetSnapShot(), k => Assert.Contains(k, kinds));
+            Assert.Equal(pile.CountAll, pile.Save!.storedResourcesList.Count);
+            Assert.All(pile.Save.storedResourcesList, k => Assert.Contains(k, kinds));
+        });
+
+        // A ship that comes loaded sails in, rather than standing moored at once with the cargo of a record.
+        Assert.False(pier.Ship!.IsAvailable);
+        Assert.True(game.Host.RunUntil(() => pier.Ship.IsAvailable, 60 * 10));
+    }
+
+    [Fact]
+    public void Goods_on_the_players_back_go_back_to_their_pools_at_the_level_change()
+    {
+        using var game = GameFixture.Create().Boot();
+        OpenEveryPier(game);
+        LoadPlayer(3);
+        game.Host.RunSeconds(1f);
+        var carried = PlayerBehavior.Storage!.slots.Take(3).Select(s => s.item!).ToArray();
+        Assert.All(carried, item => Assert.True(item.SceneObject.ActiveSelf));
+
+        BuyNextSeaport(game);
+
+        Assert.True(PlayerBehavior.Storage!.IsEmpty);
+        Assert.Equal(0, PlayerBehavior.Storage.Count(ResourceType.Box));
+        Assert.All(carried, item => Assert.False(item.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Money_on_heaps_of_piers_the_next_seaport_does_not_build_and_in_unfinished_zones_goes_to_the_balance_once()
+    {
+        using var first = GameFixture.Create().Boot();
+        OpenEveryPier(first);
+        var seaport = LevelController.Seaport!;
+        CurrenciesController.Set(Currency.Type.Money, 3, false);
+        seaport.GetPier(0).MoneyStack.AddMoney(33);
+        // The second seaport builds only the first pier again; these four heaps would stand on no quay.
+        int[] onHeaps = [12, 250, 7, 1200];
+        for (var i = 0; i < onHeaps.Length; i++)
+            seaport.GetPier(i + 1).MoneyStack.AddMoney(onHeaps[i]);
+        // Paid in part: nothing of these stages has been bought.
+        seaport.GetPier(0).CarUpgradePoint.Spend(15);
+        seaport.GetPier(3).ShipUpgradePoint.Spend(9);
+        seaport.GetPier(4).CarUpgradePoint.Spend(20);
+        var unfinished = new[] { seaport.GetPier(0).CarUpgradePoint, seaport.GetPier(3).ShipUpgradePoint, seaport.GetPier(4).CarUpgradePoint };
+        var unfinishedTypes = unfinished.Select(z => z.type).ToArray();
+        Assert.All(unfinished, z => Assert.False(z.IsBought));
+        var retiredNames = seaport.piers.Skip(1).Select(p => p.Name).ToArray();
+        first.Host.RunSeconds(1f);
+        var balance = Balance;
+        var heaps = seaport.piers.Skip(1).Sum(p => p.MoneyStack.Amount);
+        var zones = unfinished.Sum(z => z.AmountSpent);
+        Assert.Equal(onHeaps.Sum(), heaps);
+        Assert.Equal(15 + 9 + 20, zones);
+
+        BuyNextSeaport(first);
+
+        Assert.Equal(balance + heaps + zones, Balance);
+        // The pier that the second seaport builds again keeps its heap on the quay.
+        Assert.Equal(33, LevelController.Seaport!.GetPier(0).MoneyStack.Amount);
+        Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
+        Assert.All(unfinishedTypes, t => Assert.Equal(0, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(t))!.Value));
+
+        // Paid once: the next start finds the balance and the emptied records as they were left.
+        var settled = Balance;
+        using var second = first.Restart().Boot();
+        Assert.Equal(2, LevelController.Seaport!.LevelNumber);
+        Assert.Equal(settled, Balance);
+        Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
+        Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
+    }
+
+    [Fact]
+    public void After_the_level_change_nothing_of_the_first_seaport_is_active_and_the_pools_hold_only_what_the_second_uses()
+    {
+        using var game = GameFixture.Create().Boot();
+        OpenEveryPier(game);
+        var seaport = LevelController.Seaport!;
+        foreach (var pier in seaport.piers)
+            pier.MoneyStack.AddMoney(60);
+        LoadPlayer(4);
+        // The player stands at the last pier, so the bills of the second pier's heap are still in the air when the change comes.
+        seaport.GetPier(1).MoneyStack.PickUp();
+        var firstPiers = seaport.piers.ToArray();
+        var firstShips = firstPiers.Select(p => p.Ship!.SceneObject).ToArray();
+        var firstCars = firstPiers.Select(p => p.Car!.SceneObject).ToArray();
+        Assert.Contains(AllObjects(game), o => o.Name.StartsWith("Pier water", System.StringComparison.Ordinal) && o.ActiveSelf);
+
+        BuyNextSeaport(game);
+        game.Host.RunSeconds(2f);
+
+        var second = LevelController.Seaport!.GetPier(0);
+        Assert.All(firstPiers.Where(p => p != second), p => Assert.False(p.SceneObject.ActiveInHierarchy));
+        Assert.All(firstShips.Concat(firstCars), o => Assert.True(o.IsDestroyed || !o.ActiveInHierarchy));
+        Assert.DoesNotContain(AllObjects(game), o => o.Name.StartsWith("Pier water", System.StringComparison.Ordinal) && o.ActiveSelf && !o.IsDestroyed);
+        Assert.Equal(1, AllObjects(game).Count(o => o.ActiveSelf && !o.IsDestroyed && o.GetComponent<PierBehavior>() != null));
+
+        // Copies in use are exactly what the second seaport holds (its ship's and truck's goods, its heap's bills)
+        // and what the test yard, which stays for the whole game, holds.
+        var yard = TestYardBehavior.instance!;
+        var goods = ShipPiles(second).Sum(p => p.CountAll) + second.Car!.pile.CountAll + PlayerBehavior.Storage!.AvailableSlotId;
+        Assert.Equal(0, PlayerBehavior.Storage.AvailableSlotId);
+        Assert.Equal(goods + yard.shipPile.CountAll + yard.carPile.CountAll, ActiveGoods(game));
+        Assert.Equal(0, BillsLaidOut(yard.moneyStack));
+        Assert.Equal(BillsLaidOut(second.MoneyStack), ActiveCopiesOf(game, BILL));
+        Assert.Equal(ActiveBillsUnder(second.MoneyStack), ActiveCopiesOf(game, BILL));
+        Assert.Equal(0, ActiveCopiesOf(game, COIN));
+    }
+}
