@@ -19,7 +19,7 @@ public sealed class AnimationUpdateSystem : WorldSystem
     public int Count { get; private set; }
 
     /// <summary>The world's animation system, added if it has none yet.</summary>
-    public static AnimationUpdateSystem For(World world)
+    public static AnimationUpdateSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return world.GetSystem<AnimationUpdateSystem>() ?? world.AddSystem(new AnimationUpdateSystem());

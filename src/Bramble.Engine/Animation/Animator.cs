@@ -177,7 +177,7 @@ public sealed class Animator : Component
         if (enabledBefore && ResetOnEnable)
             ResetToDefault();
         enabledBefore = true;
-        AnimationUpdateSystem.For(World).Register(this);
+        AnimationUpdateSystem.Of(World).Register(this);
     }
 
     protected override void OnDisabled() => World.GetSystem<AnimationUpdateSystem>()?.Unregister(this);

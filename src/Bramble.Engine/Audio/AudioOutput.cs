@@ -76,7 +76,7 @@ public sealed class AudioOutput : WorldSystem
     /// <summary>Voices playing now, audible or not.</summary>
     public int VoiceCount => voices.Count;
 
-    public static AudioOutput For(World world)
+    public static AudioOutput Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return world.GetSystem<AudioOutput>() ?? world.AddSystem(new AudioOutput());

@@ -45,7 +45,7 @@ public sealed class AudioSource : Scene.Component
     /// <summary>True while this source's clip plays (audible or not).</summary>
     public bool IsPlaying => !voice.IsNone && Output.IsPlaying(voice);
 
-    private AudioOutput Output => AudioOutput.For(World);
+    private AudioOutput Output => AudioOutput.Of(World);
 
     /// <summary>Plays <see cref="Clip"/> from its start; does nothing without a clip or while the source is disabled.</summary>
     public void Play()

@@ -83,7 +83,7 @@ public sealed class ParticleEmitter : Component
 
     protected override void OnEnabled()
     {
-        ParticleUpdateSystem.For(World).Register(this);
+        ParticleUpdateSystem.Of(World).Register(this);
         if (settings.PlayOnEnable)
             Play();
     }
@@ -190,7 +190,7 @@ public sealed class ParticleEmitter : Component
         var n = Math.Min(wanted, room);
         if (n <= 0)
             return;
-        random ??= new EngineRandom(ParticleUpdateSystem.For(World).NextSeed());
+        random ??= new EngineRandom(ParticleUpdateSystem.Of(World).NextSeed());
         var s = settings;
         var world = s.Space == SimulationSpace.World;
         var origin = world ? Transform.Position : Vector3.Zero;

@@ -45,7 +45,7 @@ public sealed class ParticleUpdateSystem : WorldSystem
         }
     }
 
-    public static ParticleUpdateSystem For(World world)
+    public static ParticleUpdateSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return world.GetSystem<ParticleUpdateSystem>() ?? world.AddSystem(new ParticleUpdateSystem());

@@ -18,7 +18,7 @@ public static class ItemModels
     public static readonly Material Material = new("goods", Color.White);
 
     /// <summary>The shared mesh of the kind.</summary>
-    public static Mesh For(ResourceType type) => Meshes.GetOrCombine("item " + type, Parts(type));
+    public static Mesh Of(ResourceType type) => Meshes.GetOrCombine("item " + type, Parts(type));
 
     /// <summary>The primitives a kind's model is merged from.</summary>
     public static IReadOnlyList<MeshPart> Parts(ResourceType type) => type switch

@@ -41,7 +41,7 @@ public static class ItemTemplates
         var root = world.CreateObject(name);
         root.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = ItemModels.For(type);
+            r.Mesh = ItemModels.Of(type);
             r.Material = ItemModels.Material;
         });
         return root;

@@ -17,7 +17,7 @@ internal static class ParticleMeshes
     /// <summary>A sphere of diameter 1 with few faces: particles are small.</summary>
     public static Mesh Sphere { get; } = new MeshBuilder().Add(new MeshPart(Primitive.Sphere, Vector3.One, Vector3.Zero, Quaternion.Identity, Color.White, 10)).Build("particle sphere");
 
-    public static Mesh For(ParticleMeshHint hint) => hint switch
+    public static Mesh Of(ParticleMeshHint hint) => hint switch
     {
         ParticleMeshHint.Cube => Cube,
         ParticleMeshHint.Sphere => Sphere,

@@ -86,7 +86,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             }
 
             program.SetUnlit(quad);
-            Raylib.DrawMeshInstanced(meshes.Get(ParticleMeshes.For(batch.Mesh)), program.Material, transforms, particles.Length);
+            Raylib.DrawMeshInstanced(meshes.Get(ParticleMeshes.Of(batch.Mesh)), program.Material, transforms, particles.Length);
             DrawCalls++;
             ParticlesDrawn += particles.Length;
         }

@@ -38,7 +38,7 @@ public sealed class AudioOutputTests
         Assert.True(looped.IsPlaying);
         looped.Stop();
         Assert.False(looped.IsPlaying);
-        Assert.Equal(0, AudioOutput.For(t.World).VoiceCount);
+        Assert.Equal(0, AudioOutput.Of(t.World).VoiceCount);
     }
 
     [Fact]

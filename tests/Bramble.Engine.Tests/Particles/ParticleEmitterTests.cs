@@ -205,7 +205,7 @@ public sealed class ParticleEmitterTests
         a.Play();
         b.Play();
         t.Host.Step();
-        var system = ParticleUpdateSystem.For(t.World);
+        var system = ParticleUpdateSystem.Of(t.World);
         Assert.Equal([a, b], system.Emitters);
         Assert.Equal(a.ParticleCount + b.ParticleCount, system.ParticleCount);
         b.SceneObject.Destroy();

@@ -52,5 +52,5 @@ public sealed class AudioController : Component
     }
 
     /// <summary>Plays a sound once at the sound volume.</summary>
-    public void PlaySound(AudioClip clip, float volume = 1f) => AudioOutput.For(World).PlayOneShot(clip, volume * settings.soundVolume);
+    public void PlaySound(AudioClip clip, float volume = 1f) => AudioOutput.Of(World).PlayOneShot(clip, volume * settings.soundVolume);
 }
