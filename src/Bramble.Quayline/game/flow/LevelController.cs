@@ -1,7 +1,6 @@
 using System.Collections;
 using Bramble.Core;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
 using Bramble.Quayline.Flow.Upgrades;
@@ -43,7 +42,7 @@ public sealed class LevelController : Component
         var name = UpgradeNames.SeaportProgress(levelId + 1);
         if (!UpgradeNames.TryParse(name, out var upgradeType))
         {
-            Log.Error("There is no such Upgrade as '" + name + "'");
+            World.Log.Error("There is no such Upgrade as '" + name + "'");
             yield break;
         }
 

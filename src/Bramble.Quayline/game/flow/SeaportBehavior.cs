@@ -4,7 +4,6 @@ using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Pools;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
@@ -95,7 +94,7 @@ public sealed class SeaportBehavior : Component
         pierPool ??= PoolManager.GetPoolByName(PIER_POOL_NAME);
         if (progressUpgrade == null || pierPool == null)
         {
-            Log.Error($"[Seaport]: cannot build seaport {levelNumber}: {(progressUpgrade == null ? $"no progress upgrade {type}" : "no \"Pier\" pool")}");
+            World.Log.Error($"[Seaport]: cannot build seaport {levelNumber}: {(progressUpgrade == null ? $"no progress upgrade {type}" : "no \"Pier\" pool")}");
             return;
         }
 
@@ -278,7 +277,7 @@ public sealed class SeaportBehavior : Component
         var name = UpgradeNames.Pier(kind, levelNumber, index);
         if (UpgradeNames.TryParse(name, out type))
             return true;
-        Log.Error("There is no such Upgrade '" + name + "'");
+        Engine.World.Current?.Log.Error("There is no such Upgrade '" + name + "'");
         return false;
     }
 

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
@@ -40,7 +39,7 @@ public sealed partial class CurrencyParticleSystem : Component, IFrameUpdate
         var unit = CurrenciesController.GetCurrency(type)?.PickablePool?.GetPooledObject();
         if (unit == null)
         {
-            Log.Warning("[Currency Particles]: no unit of " + type + " could be taken from its pool.");
+            World.Log.Warning("[Currency Particles]: no unit of " + type + " could be taken from its pool.");
             return;
         }
 

@@ -4,7 +4,6 @@ using Bramble.Core;
 using Bramble.Core.Currencies;
 using Bramble.Core.Pools;
 using Bramble.Core.Save;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Scene;
 
@@ -118,7 +117,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         if (amount <= 0)
         {
             if (amount < 0)
-                Log.Warning("[Money Stack]: " + Name + " was asked to add " + amount + " money; ignored.");
+                World.Log.Warning("[Money Stack]: " + Name + " was asked to add " + amount + " money; ignored.");
             return;
         }
 
@@ -204,7 +203,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         save = SaveController.GetSaveObject<SimpleIntSave>(hash) ?? new SimpleIntSave();
         if (save.Value < 0)
         {
-            Log.Warning("[Money Stack]: " + Name + " had a saved amount of " + save.Value + "; it starts empty.");
+            World.Log.Warning("[Money Stack]: " + Name + " had a saved amount of " + save.Value + "; it starts empty.");
             Amount = 0;
         }
 
@@ -242,7 +241,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         var sum = (long)Amount + amount;
         if (sum > int.MaxValue)
         {
-            Log.Warning("[Money Stack]: " + Name + " cannot hold more than " + int.MaxValue + "; " + (sum - int.MaxValue) + " money is dropped.");
+            World.Log.Warning("[Money Stack]: " + Name + " cannot hold more than " + int.MaxValue + "; " + (sum - int.MaxValue) + " money is dropped.");
             sum = int.MaxValue;
         }
 
@@ -253,7 +252,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     {
         if (data != null && data.layerValues.Length > 0)
             return true;
-        Log.Error("[Money Stack]: " + Name + " has no data with layers; give it one with Init(data).");
+        World.Log.Error("[Money Stack]: " + Name + " has no data with layers; give it one with Init(data).");
         return false;
     }
 

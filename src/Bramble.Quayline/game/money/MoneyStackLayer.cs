@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
+using Bramble.Engine;
 using Bramble.Engine.Mathematics;
 using Bramble.Quayline.Resources;
 
@@ -117,7 +117,7 @@ public sealed partial class MoneyStackLayer
         var bill = pool?.GetPooledObject();
         if (bill == null)
         {
-            Log.Warning("[Money Stack]: no bill could be taken from the money storage pool; the heap shows fewer bills than it holds.");
+            World.Current?.Log.Warning("[Money Stack]: no bill could be taken from the money storage pool; the heap shows fewer bills than it holds.");
             return;
         }
 

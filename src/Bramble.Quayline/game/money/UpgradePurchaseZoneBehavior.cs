@@ -1,6 +1,5 @@
 using Bramble.Core;
 using Bramble.Core.Save;
-using Bramble.Engine.Logging;
 using Bramble.Quayline.Flow.Upgrades;
 
 namespace Bramble.Quayline.Money;
@@ -55,7 +54,7 @@ public sealed class UpgradePurchaseZoneBehavior : PurchaseZoneBehavior
         upgrade = UpgradesController.GetUpgradeByType(type);
         if (upgrade == null)
         {
-            Log.Error("[Purchase Zone]: " + Name + " sells " + type + ", which the upgrades database lacks; the zone is hidden.");
+            World.Log.Error("[Purchase Zone]: " + Name + " sells " + type + ", which the upgrades database lacks; the zone is hidden.");
             Hide(true);
             return;
         }
@@ -104,9 +103,9 @@ public sealed class UpgradePurchaseZoneBehavior : PurchaseZoneBehavior
     /// <summary>Logs the price, what is left and what was paid.</summary>
     public void Info()
     {
-        Log.Info("Cost: " + cost);
-        Log.Info("AmountLeft: " + AmountLeft);
-        Log.Info("AmountSpent: " + AmountSpent);
+        World.Log.Info("Cost: " + cost);
+        World.Log.Info("AmountLeft: " + AmountLeft);
+        World.Log.Info("AmountSpent: " + AmountSpent);
     }
 
     public override void OnHideAnimEnded()

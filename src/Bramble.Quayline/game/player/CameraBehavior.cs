@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
@@ -123,7 +122,7 @@ public sealed class CameraBehavior : Component, IAfterUpdate
         var camera = instance;
         if (camera == null)
         {
-            Log.Warning("[Camera]: there is no camera to show a position with.");
+            World.Current?.Log.Warning("[Camera]: there is no camera to show a position with.");
             return;
         }
 
@@ -141,7 +140,7 @@ public sealed class CameraBehavior : Component, IAfterUpdate
         var camera = instance;
         if (camera == null)
         {
-            Log.Warning("[Camera]: there is no camera to show positions with.");
+            World.Current?.Log.Warning("[Camera]: there is no camera to show positions with.");
             return;
         }
 

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
@@ -229,7 +228,7 @@ public class Joystick : Component, IPointerListener, IFrameUpdate
         baseRect = GetRequiredComponent<UIRect>();
         canvas ??= GetComponentInParent<Canvas>();
         if (canvas == null)
-            Log.Error("The Joystick is not placed inside a canvas");
+            World.Log.Error("The Joystick is not placed inside a canvas");
         // The 2D layer draws every canvas in screen space; no canvas renders through a camera.
         cam = null;
         background = backgroundImage.SceneObject.GetRequiredComponent<UIRect>();

@@ -3,7 +3,6 @@ using System.Numerics;
 using Bramble.Core;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Animation;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow;
@@ -80,7 +79,7 @@ public sealed class CarBehavior : Component
 
         var icon = resources != null && resources.Count > 0 ? ResourceManager.GetIcon(resources[0]) : null;
         if (icon == null)
-            Log.Warning("[Car]: " + owner.Name + " handles no listed goods; its car shows no icon.");
+            World.Log.Warning("[Car]: " + owner.Name + " handles no listed goods; its car shows no icon.");
         uiIndicator.Init(pile.Capacity, icon);
         uiIndicator.UpdateAmount(pile.CountAll);
     }

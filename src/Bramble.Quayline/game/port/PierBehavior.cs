@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
@@ -116,7 +115,7 @@ public sealed partial class PierBehavior : Component
                 if (costs.TryAdd(resource.Type, resource.Cost))
                     resources.Add(resource.Type);
                 else
-                    Log.Warning("[Pier]: " + Name + " lists " + resource.Type + " twice; its first price " + costs[resource.Type] + " is kept.");
+                    World.Log.Warning("[Pier]: " + Name + " lists " + resource.Type + " twice; its first price " + costs[resource.Type] + " is kept.");
             }
         }
 
@@ -136,7 +135,7 @@ public sealed partial class PierBehavior : Component
     {
         if (IsOpen)
         {
-            Log.Warning("[Pier]: " + Name + " is open already.");
+            World.Log.Warning("[Pier]: " + Name + " is open already.");
             return;
         }
 

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
+using Bramble.Engine;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Quayline.Port;
@@ -65,7 +65,7 @@ public sealed class PierShipSlot
         var world = pier.World;
         if (stage == null || !world.Templates.Contains(stage.ShipTemplate))
         {
-            Log.Error("[Pier]: \"" + pier.Name + "\" has no ship template \"" + (stage?.ShipTemplate ?? "") + "\" for " + pier.shipUpgradeType + ".");
+            World.Current?.Log.Error("[Pier]: \"" + pier.Name + "\" has no ship template \"" + (stage?.ShipTemplate ?? "") + "\" for " + pier.shipUpgradeType + ".");
             return;
         }
 
@@ -73,7 +73,7 @@ public sealed class PierShipSlot
         var spawned = shipObject.GetComponent<ShipBehavior>();
         if (spawned == null)
         {
-            Log.Error("[Pier]: the ship template \"" + stage.ShipTemplate + "\" has no ship on its root.");
+            World.Current?.Log.Error("[Pier]: the ship template \"" + stage.ShipTemplate + "\" has no ship on its root.");
             world.Destroy(shipObject);
             return;
         }

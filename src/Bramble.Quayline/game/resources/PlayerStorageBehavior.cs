@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Quayline.Resources;
 
@@ -133,7 +132,7 @@ public sealed class PlayerStorageBehavior : StorageBehavior
             return;
         SlotGrid.Build(data, World.Random, slots, out _);
         if (slots.Count == 0)
-            Log.Error("[Player Storage]: \"" + Name + "\" has no slots: its data \"" + data.name + "\" holds less than one cell along some axis.");
+            World.Log.Error("[Player Storage]: \"" + Name + "\" has no slots: its data \"" + data.name + "\" holds less than one cell along some axis.");
         availableSlotId = 0;
     }
 

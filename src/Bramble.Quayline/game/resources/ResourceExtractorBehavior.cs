@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Scene;
 
@@ -163,7 +162,7 @@ public abstract partial class ResourceExtractorBehavior : Component, ITriggerCon
         trigger = GetComponent<BoxVolume>();
         if (trigger == null)
         {
-            Log.Error("[Resource Extractor]: \"" + Name + "\" has no box trigger volume; nobody can enter it.");
+            World.Log.Error("[Resource Extractor]: \"" + Name + "\" has no box trigger volume; nobody can enter it.");
         }
         else
         {

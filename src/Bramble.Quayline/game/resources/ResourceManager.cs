@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using Bramble.Core.Pools;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
 using System.Diagnostics.CodeAnalysis;
@@ -46,7 +45,7 @@ public sealed class ResourceManager : Component
     {
         if (!resources.TryGetValue(type, out var pool))
         {
-            Log.Error(PREFIX + "there is no pool of kind " + type + "; every kind in use must be listed in the resource database.");
+            World.Current?.Log.Error(PREFIX + "there is no pool of kind " + type + "; every kind in use must be listed in the resource database.");
             return null;
         }
 
@@ -87,7 +86,7 @@ public sealed class ResourceManager : Component
             var name = string.Format(CultureInfo.InvariantCulture, poolNameFormat, data.type);
             if (pools.ContainsKey(data.type))
             {
-                Log.Error("[Pool manager] Adding a new pool failed. Name \"" + name + "\" already exists.");
+                World.Log.Error("[Pool manager] Adding a new pool failed. Name \"" + name + "\" already exists.");
                 continue;
             }
 

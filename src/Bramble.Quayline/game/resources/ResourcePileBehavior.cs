@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Save;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Quayline.Resources;
 
@@ -197,13 +196,13 @@ public sealed partial class ResourcePileBehavior : StorageBehavior
             var kind = kinds[i];
             if (IsFull)
             {
-                Log.Warning(PREFIX + "\"" + Name + "\" holds " + Capacity + " items, but its record has " + kinds.Count + "; the rest is dropped.");
+                World.Log.Warning(PREFIX + "\"" + Name + "\" holds " + Capacity + " items, but its record has " + kinds.Count + "; the rest is dropped.");
                 break;
             }
 
             if (!ResourceManager.Has(kind))
             {
-                Log.Warning(PREFIX + "\"" + Name + "\" restores no item of kind " + kind + ": it is not in the resource database; skipped.");
+                World.Log.Warning(PREFIX + "\"" + Name + "\" restores no item of kind " + kind + ": it is not in the resource database; skipped.");
                 continue;
             }
 
@@ -249,7 +248,7 @@ public sealed partial class ResourcePileBehavior : StorageBehavior
         var slots = new List<Slot>();
         var perLayer = SlotGrid.Build(data, World.Random, slots, out var layerCount);
         if (layerCount == 0)
-            Log.Error(PREFIX + "\"" + Name + "\" has no slots: its data \"" + data.name + "\" holds less than one cell along some axis.");
+            World.Log.Error(PREFIX + "\"" + Name + "\" has no slots: its data \"" + data.name + "\" holds less than one cell along some axis.");
         for (var l = 0; l < layerCount; l++)
             layers.Add(new Layer(slots.GetRange(l * perLayer, perLayer), data.isOrderly));
         currentLayerId = 0;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core;
 using Bramble.Core.Pools;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Quayline.Resources;
@@ -149,7 +148,7 @@ public abstract partial class StorageBehavior : Component, IAfterUpdate
     protected override void OnCreated()
     {
         if (data == null)
-            Log.Error("[Storage]: \"" + Name + "\" has no storage data; it takes no goods.");
+            World.Log.Error("[Storage]: \"" + Name + "\" has no storage data; it takes no goods.");
         flightBehavior = SceneObject.AddComponent<ResourcePileFlightBehavior>(f => f.data = data!);
         scaleBehavior = SceneObject.AddComponent<ResourcePileScaleBehavior>(s => s.data = data!);
     }

@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using Bramble.Core.Save;
 using Bramble.Engine;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Routines;
 using Bramble.Engine.Scene;
 
@@ -70,7 +69,7 @@ public sealed class CurrenciesController : Component
         {
             var currency = currencies[i];
             if (!currenciesLink.TryAdd(currency.CurrencyType, i))
-                Log.Error(PREFIX + "Currency with type " + currency.CurrencyType + " added to database twice!");
+                World.Log.Error(PREFIX + "Currency with type " + currency.CurrencyType + " added to database twice!");
             var save = SaveController.GetSaveObject<Currency.Save>(Currency.SaveNameOf(currency.CurrencyType));
             if (save != null)
                 currency.SetSave(save);
@@ -91,7 +90,7 @@ public sealed class CurrenciesController : Component
         var registry = Registry;
         if (registry.currenciesLink.TryGetValue(currencyType, out var index))
             return registry.currencies[index];
-        Log.Error(PREFIX + "Currency with type " + currencyType + " isn't in the database!");
+        World.Current?.Log.Error(PREFIX + "Currency with type " + currencyType + " isn't in the database!");
         return null;
     }
 
@@ -133,7 +132,7 @@ public sealed class CurrenciesController : Component
         var registry = currenciesController;
         if (registry == null || registry.IsDestroyed)
         {
-            Log.Error(PREFIX + "The currencies controller isn't initialised; the routine is not started.");
+            World.Current?.Log.Error(PREFIX + "The currencies controller isn't initialised; the routine is not started.");
             return null;
         }
 
@@ -146,7 +145,7 @@ public sealed class CurrenciesController : Component
         var animation = currenciesController?.defaultAnimation;
         if (animation == null)
         {
-            Log.Error(PREFIX + "There is no default currency animation.");
+            World.Current?.Log.Error(PREFIX + "There is no default currency animation.");
             return null;
         }
 

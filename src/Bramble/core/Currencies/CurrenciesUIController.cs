@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Pools;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Core.Currencies;
@@ -132,7 +131,7 @@ public sealed class CurrenciesUIController : Component
         var panel = obj?.GetComponent<CurrencyUI>();
         if (obj == null || panel == null)
         {
-            Log.Error("[Currency Syste]: No counter panel could be made from the template \"" + panelObject + "\".");
+            World.Log.Error("[Currency Syste]: No counter panel could be made from the template \"" + panelObject + "\".");
             obj?.SetActive(false);
             return null;
         }

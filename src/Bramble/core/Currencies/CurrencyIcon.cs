@@ -1,4 +1,3 @@
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Core.Currencies;
@@ -38,7 +37,7 @@ public sealed class CurrencyIcon : Component
 
         if (found || transform.ChildCount == 0)
             return;
-        Log.Warning("[Currency Syste]: There is no currency icon named \"" + iconName + "\"; the first one is shown.");
+        World.Log.Warning("[Currency Syste]: There is no currency icon named \"" + iconName + "\"; the first one is shown.");
         transform.GetChild(0).SceneObject.SetActive(true);
     }
 }

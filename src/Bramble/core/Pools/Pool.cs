@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
-using Bramble.Engine.Logging;
+using Bramble.Engine;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Core.Pools;
@@ -181,7 +181,7 @@ public partial class Pool
                 return i;
         }
 
-        Log.Error("[Pool Manager] Random value(" + randomValue.ToString(CultureInfo.InvariantCulture) + ") is out of weights sum range at pool: \"" + name + "\"");
+        World.Current?.Log.Error("[Pool Manager] Random value(" + randomValue.ToString(CultureInfo.InvariantCulture) + ") is out of weights sum range at pool: \"" + name + "\"");
         return 0;
     }
 
@@ -371,20 +371,20 @@ public partial class Pool
         var at = templateIndex < 0 ? string.Empty : " at entry " + templateIndex.ToString(CultureInfo.InvariantCulture);
         if (string.IsNullOrEmpty(template))
         {
-            Log.Error("[Pool Manager] Pool \"" + name + "\" has no template attached" + at + ".");
+            World.Current?.Log.Error("[Pool Manager] Pool \"" + name + "\" has no template attached" + at + ".");
             return false;
         }
 
         var manager = PoolManager.GetOrFindManager();
         if (manager == null)
         {
-            Log.Error("[Pool Manager] No pool manager exists; pool \"" + name + "\" cannot make copies.");
+            World.Current?.Log.Error("[Pool Manager] No pool manager exists; pool \"" + name + "\" cannot make copies.");
             return false;
         }
 
         if (!manager.World.Templates.Contains(template))
         {
-            Log.Error("[Pool Manager] Pool \"" + name + "\" names the template \"" + template + "\"" + at + ", which does not exist.");
+            World.Current?.Log.Error("[Pool Manager] Pool \"" + name + "\" names the template \"" + template + "\"" + at + ", which does not exist.");
             return false;
         }
 
@@ -397,7 +397,7 @@ public partial class Pool
         var manager = PoolManager.GetOrFindManager();
         if (manager == null)
         {
-            Log.Error("[Pool Manager] No pool manager exists; pool \"" + name + "\" cannot make copies.");
+            World.Current?.Log.Error("[Pool Manager] No pool manager exists; pool \"" + name + "\" cannot make copies.");
             return null;
         }
 

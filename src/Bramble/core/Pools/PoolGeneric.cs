@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Bramble.Engine.Logging;
+using Bramble.Engine;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Core.Pools;
@@ -47,7 +47,7 @@ public sealed class PoolGeneric<T> : Pool where T : class
     {
         var component = copy.GetComponent<T>();
         if (component == null)
-            Log.Error("[Pool Manager] The copy \"" + copy.Name + "\" of pool \"" + Name + "\" has no " + typeof(T).Name + " component.");
+            World.Current?.Log.Error("[Pool Manager] The copy \"" + copy.Name + "\" of pool \"" + Name + "\" has no " + typeof(T).Name + " component.");
         // A missing component keeps its place as null, so the lists stay parallel to the copies.
         if (templateIndex < 0)
             pooledComponents.Add(component);

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Bramble.Engine;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 using System.Diagnostics.CodeAnalysis;
 
@@ -49,14 +48,14 @@ public sealed class PoolManager : Component
         var manager = GetOrFindManager();
         if (manager == null)
         {
-            Log.Error("[Pool Manager] Adding a new pool failed. There is no pool manager in the scene.");
+            World.Current?.Log.Error("[Pool Manager] Adding a new pool failed. There is no pool manager in the scene.");
             return null;
         }
 
         var poolName = poolBuilder.name ?? string.Empty;
         if (manager.poolsDictionary.TryGetValue(poolName, out var existing))
         {
-            Log.Error("[Pool manager] Adding a new pool failed. Name \"" + poolName + "\" already exists.");
+            World.Current?.Log.Error("[Pool manager] Adding a new pool failed. Name \"" + poolName + "\" already exists.");
             return existing;
         }
 
@@ -79,13 +78,13 @@ public sealed class PoolManager : Component
         var manager = GetOrFindManager();
         if (manager == null)
         {
-            Log.Error("[Pool Manager] No pool manager exists; \"" + template + "\" is not spawned.");
+            World.Current?.Log.Error("[Pool Manager] No pool manager exists; \"" + template + "\" is not spawned.");
             return null;
         }
 
         if (string.IsNullOrEmpty(template) || !manager.World.Templates.Contains(template))
         {
-            Log.Error("[Pool Manager] There is no template named \"" + template + "\".");
+            World.Current?.Log.Error("[Pool Manager] There is no template named \"" + template + "\".");
             return null;
         }
 
@@ -108,7 +107,7 @@ public sealed class PoolManager : Component
                 continue;
             if (!poolsDictionary.TryAdd(pool.Name, pool))
             {
-                Log.Error("[Pool manager] Adding a new pool failed. Name \"" + pool.Name + "\" already exists.");
+                World.Log.Error("[Pool manager] Adding a new pool failed. Name \"" + pool.Name + "\" already exists.");
                 continue;
             }
 

@@ -1,6 +1,6 @@
+using Bramble.Engine;
 using System.Collections.Generic;
 using Bramble.Core.Save.Nrbf;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Core.Save;
 
@@ -72,7 +72,7 @@ public sealed class GlobalSave
             }
             // Keys are unique per record class; a clash means the file and this build disagree. The request wins.
             var replacement = new T();
-            Log.Error("[Save Controller]: the record under key " + hash + " is " + Describe(container.SaveObject)
+            World.Current?.Log.Error("[Save Controller]: the record under key " + hash + " is " + Describe(container.SaveObject)
                 + ", not " + typeof(T).Name + "; it is replaced by a fresh one.");
             container.UpdateSaveObject(replacement);
             return replacement;
@@ -87,8 +87,8 @@ public sealed class GlobalSave
     {
         foreach (var container in saveObjectsList)
         {
-            Log.Info("Hash: " + container.Hash);
-            Log.Info("Save Object: " + container.SaveObject);
+            World.Current?.Log.Info("Hash: " + container.Hash);
+            World.Current?.Log.Info("Save Object: " + container.SaveObject);
         }
     }
 

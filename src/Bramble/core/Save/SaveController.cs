@@ -1,6 +1,5 @@
 using System.Collections;
 using Bramble.Engine;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Routines;
 
 namespace Bramble.Core.Save;
@@ -53,7 +52,7 @@ public static class SaveController
         var store = Store;
         store.globalSave = new GlobalSave();
         store.globalSave.Init();
-        Log.Info(PREFIX + "Created clear save!");
+        World.Current?.Log.Info(PREFIX + "Created clear save!");
         store.isSaveLoaded = true;
     }
 
@@ -69,11 +68,11 @@ public static class SaveController
         var path = Serializer.PathOf(SAVE_FILE_NAME);
         var outcome = Serializer.TryRead<GlobalSave>(path);
         if (outcome.Kind == Serializer.ReadKind.Unreadable)
-            Log.Error(PREFIX + "the save could not be read (" + outcome.Error + "); " + Serializer.MoveAside(path) + ", starting with an empty save.");
+            World.Current?.Log.Error(PREFIX + "the save could not be read (" + outcome.Error + "); " + Serializer.MoveAside(path) + ", starting with an empty save.");
         var globalSave = outcome.Value ?? new GlobalSave();
         globalSave.Init();
         store.globalSave = globalSave;
-        Log.Info(PREFIX + "Save is loaded!");
+        World.Current?.Log.Info(PREFIX + "Save is loaded!");
         store.isSaveLoaded = true;
     }
 
@@ -84,7 +83,7 @@ public static class SaveController
         var store = Store;
         if (!store.isSaveLoaded || store.globalSave is not { } globalSave)
         {
-            Log.Error("Save controller has not been initialized");
+            World.Current?.Log.Error("Save controller has not been initialized");
             return null;
         }
         return globalSave.GetSaveObject<T>(hash);
@@ -113,7 +112,7 @@ public static class SaveController
             return;
         globalSave.Flush();
         Serializer.SerializeToPDP(globalSave, SAVE_FILE_NAME, SAVE_SERIALIZE_TYPE, string.Empty);
-        Log.Info(PREFIX + "Game is saved!");
+        World.Current?.Log.Info(PREFIX + "Game is saved!");
         store.isSaveRequired = false;
     }
 

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using Bramble.Engine;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Storage;
 
 namespace Bramble.Core.Save;
@@ -30,7 +29,7 @@ public static class Serializer
         where T : class
     {
         if (serializationType != SerializeType.Binary)
-            Log.Error("Serialization type is not found.");
+            World.Current?.Log.Error("Serialization type is not found.");
         AtomicFile.WriteAllBytes(PathOf(fileName), SaveRecords.Registry.Write(objectToSerialize));
     }
 
@@ -42,17 +41,17 @@ public static class Serializer
         where T : class, new()
     {
         if (serializationType != SerializeType.Binary)
-            Log.Error("Serialization type is not found.");
+            World.Current?.Log.Error("Serialization type is not found.");
         var path = PathOf(fileName);
         var outcome = TryRead<T>(path);
         switch (outcome.Kind)
         {
             case ReadKind.Missing:
                 if (logIfFileNotExists)
-                    Log.Warning("File at path : \"" + path + "\" does not exist.");
+                    World.Current?.Log.Warning("File at path : \"" + path + "\" does not exist.");
                 return new T();
             case ReadKind.Unreadable:
-                Log.Error(fileName + " could not be read (" + outcome.Error + "); " + MoveAside(path) + ", starting anew.");
+                World.Current?.Log.Error(fileName + " could not be read (" + outcome.Error + "); " + MoveAside(path) + ", starting anew.");
                 return new T();
             default:
                 return outcome.Value!;

@@ -1,4 +1,3 @@
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
 
@@ -34,7 +33,7 @@ public sealed class Initialiser : Component
         // A desktop screen does not sleep while a game window is in front; nothing to keep awake here.
         if (IsInititalized)
         {
-            Log.Info(ALREADY_INITIALISED);
+            World.Log.Info(ALREADY_INITIALISED);
             World.Destroy(SceneObject);
             return;
         }
@@ -52,7 +51,7 @@ public sealed class Initialiser : Component
     {
         if (IsStartInitialized)
         {
-            Log.Info(ALREADY_INITIALISED);
+            World.Log.Info(ALREADY_INITIALISED);
             World.Destroy(SceneObject);
             return;
         }

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Bramble.Core.Tweens;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Core.Startup;
@@ -39,7 +38,7 @@ public sealed class SceneLoader : Component
         // A loader of a destroyed object does not count.
         if (!World.Services.PublishFirst(this, static loader => !loader.IsDestroyed))
         {
-            Log.Warning("[SceneLoader]: Module already exists!");
+            World.Log.Warning("[SceneLoader]: Module already exists!");
             World.Destroy(this);
             return;
         }
@@ -55,11 +54,11 @@ public sealed class SceneLoader : Component
     {
         if (string.IsNullOrEmpty(sceneName) || !World.Scenes.Contains(sceneName))
         {
-            Log.Error("[SceneLoader]: Scene " + sceneName + " can't be found!");
+            World.Log.Error("[SceneLoader]: Scene " + sceneName + " can't be found!");
             return;
         }
 
-        Log.Info("[SceneLoader]: Loading scene: " + sceneName);
+        World.Log.Info("[SceneLoader]: Loading scene: " + sceneName);
         RunEvents(leaveEvents, currentScene);
         if (transition == SceneTransition.Fade && Panel != null)
         {

@@ -1,5 +1,4 @@
 using System;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Core.Tweens;
 
@@ -22,7 +21,7 @@ public sealed partial class Tween
         if (phase.tweensCount >= phase.tweens.Length)
         {
             Array.Resize(ref phase.tweens, phase.tweens.Length + CAPACITY_GROWTH);
-            Log.Warning("[Tween]: The amount of the tweens (" + phase.label + ") was adjusted. Current size - " + phase.tweens.Length + ". Change the default amount to prevent performance leak!");
+            Engine.World.Current?.Log.Warning("[Tween]: The amount of the tweens (" + phase.label + ") was adjusted. Current size - " + phase.tweens.Length + ". Change the default amount to prevent performance leak!");
         }
 
         if (phase.requiresActiveReorganization)

@@ -1,5 +1,4 @@
 using System.Collections;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Routines;
 
@@ -53,7 +52,7 @@ public sealed partial class Tween
         var host = instance;
         if (host == null || !IsLive(host))
         {
-            Log.Error("[Tween]: No tween host exists; the routine is not started.");
+            Engine.World.Current?.Log.Error("[Tween]: No tween host exists; the routine is not started.");
             return null;
         }
 

@@ -1,4 +1,4 @@
-using Bramble.Engine.Logging;
+using Bramble.Engine;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Core.Tweens;
@@ -56,7 +56,7 @@ public abstract class TweenCase
             return this;
         if (!Tween.IsPhase(tweenType))
         {
-            Log.Error("[Tween]: Unknown tween type " + (int)tweenType + "; the tween is not started.");
+            World.Current?.Log.Error("[Tween]: Unknown tween type " + (int)tweenType + "; the tween is not started.");
             return this;
         }
 

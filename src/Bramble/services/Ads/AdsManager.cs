@@ -1,6 +1,5 @@
 using Bramble.Core;
 using Bramble.Engine;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Services.Ads;
 
@@ -25,7 +24,7 @@ public static class AdsManager
     public static void Init(AdsSettings settings, bool loadAdOnStart)
     {
         World.Current?.Services.Publish(settings ?? new AdsSettings());
-        Log.Info($"[Ads Manager]: started without advertisements (load on start: {loadAdOnStart})");
+        World.Current?.Log.Info($"[Ads Manager]: started without advertisements (load on start: {loadAdOnStart})");
     }
 
     /// <summary>Asks for a rewarded video; <paramref name="watched"/> is called with false at once.</summary>

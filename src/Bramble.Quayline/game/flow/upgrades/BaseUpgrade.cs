@@ -1,6 +1,6 @@
+using Bramble.Engine;
 using Bramble.Core;
 using Bramble.Core.Save;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Quayline.Flow.Upgrades;
 
@@ -51,7 +51,7 @@ public abstract class BaseUpgrade : IUpgrade
     public void SetSave(UpgradeSavableObject save) => this.save = save;
 
     /// <summary>Diagnostic: logs the member name and the level.</summary>
-    public void TestInfo() => Log.Info($"{upgradeType}: {UpgradeLevel}");
+    public void TestInfo() => World.Current?.Log.Info($"{upgradeType}: {UpgradeLevel}");
 
     /// <summary>Diagnostic: buys the next stage.</summary>
     public void TestUpgrade() => UpgradeStage();

@@ -1,5 +1,5 @@
+using Bramble.Engine;
 using System;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Quayline.Flow.Upgrades;
 
@@ -16,7 +16,7 @@ public abstract class Upgrade<T> : BaseUpgrade where T : BaseUpgradeStage
         var level = UpgradeLevel;
         if (level >= 0 && level < upgrades.Length)
             return upgrades[level];
-        Log.Error("[Perks]: Perk level is out of range!");
+        World.Current?.Log.Error("[Perks]: Perk level is out of range!");
         return null;
     }
 

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Bramble.Core.Save;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
 
@@ -54,7 +53,7 @@ public sealed class UpgradesController : Component
         var registry = World.CurrentService<UpgradesController>();
         if (registry != null && registry.activeUpgradesLink.TryGetValue(perkType, out var upgrade))
             return upgrade;
-        Log.Error($"[Perks]: Upgrade with type {perkType} isn't registered!");
+        World.Current?.Log.Error($"[Perks]: Upgrade with type {perkType} isn't registered!");
         return null;
     }
 

@@ -1,5 +1,5 @@
+using Bramble.Engine;
 using System;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Core.Startup.Modules;
 
@@ -16,14 +16,14 @@ public sealed class DataAssetInitModule : InitModule
         {
             if (asset == null)
             {
-                Log.Error($"[Initialiser]: An asset of module {moduleName} is missing!");
+                World.Current?.Log.Error($"[Initialiser]: An asset of module {moduleName} is missing!");
                 continue;
             }
 
             if (asset is IInitialized initialized)
                 initialized.Init();
             else
-                Log.Error("[Initialiser]: Object " + asset + " should implement IInitialized interface!");
+                World.Current?.Log.Error("[Initialiser]: Object " + asset + " should implement IInitialized interface!");
         }
     }
 }

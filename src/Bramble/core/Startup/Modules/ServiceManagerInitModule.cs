@@ -1,4 +1,4 @@
-using Bramble.Engine.Logging;
+using Bramble.Engine;
 
 namespace Bramble.Core.Startup.Modules;
 
@@ -10,5 +10,5 @@ public sealed class ServiceManagerInitModule : InitModule
 {
     public ServiceManagerInitModule(string name) => moduleName = name;
 
-    public override void CreateComponent(Initialiser initialiser) => Log.Info($"[{moduleName}]: started");
+    public override void CreateComponent(Initialiser initialiser) => World.Current?.Log.Info($"[{moduleName}]: started");
 }

@@ -1,5 +1,5 @@
+using Bramble.Engine;
 using System;
-using Bramble.Engine.Logging;
 
 namespace Bramble.Core.Startup.Modules;
 
@@ -16,7 +16,7 @@ public sealed class TemplateInitModule : InitModule
         {
             if (string.IsNullOrEmpty(template) || !initialiser.World.Templates.Contains(template))
             {
-                Log.Error($"[Initialiser]: Template \"{template}\" of module {moduleName} is missing!");
+                World.Current?.Log.Error($"[Initialiser]: Template \"{template}\" of module {moduleName} is missing!");
                 continue;
             }
 
