@@ -19,8 +19,7 @@ public sealed class AutoplayTests
     private static (World World, HeadlessHost Host) StartGame(string folder)
     {
         var world = new World(new WorldOptions { DataFolderPath = folder, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
-        EngineSystems.Install(world, new NullAudioDevice());
-        world.Scenes.LoadNow(GameComposition.Register(world, new ProgramOptions()));
+        GameComposition.Boot(world, new NullAudioDevice(), new ProgramOptions());
         return (world, new HeadlessHost(world));
     }
 

@@ -1,5 +1,6 @@
 using System;
 using Bramble.Engine;
+using Bramble.Engine.Audio;
 using Bramble.Engine.Hosting;
 using Quayline.Composition;
 using Quayline.Demo;
@@ -14,7 +15,7 @@ public sealed class DemoWalkerTests
     {
         using var folder = new TempFolder();
         using var world = new World(new WorldOptions { DataFolderPath = folder.Path, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
-        world.Scenes.LoadNow(GameComposition.Register(world, new Quayline.CommandLine.ProgramOptions { Demo = true }));
+        GameComposition.Boot(world, new NullAudioDevice(), new Quayline.CommandLine.ProgramOptions { Demo = true });
         var host = new HeadlessHost(world);
         var walker = world.Objects.Find("Walker")!.Transform;
         var far = DemoScene.AgentSpotCenter.X + 1.5f;

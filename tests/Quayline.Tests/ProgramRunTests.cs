@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Bramble.Engine;
+using Bramble.Engine.Audio;
 using Bramble.Engine.Hosting;
 using Bramble.Engine.UI;
 using Quayline.Composition;
@@ -65,7 +66,7 @@ public sealed class ProgramRunTests
     {
         using var folder = new TempFolder();
         using var world = new World(new WorldOptions { DataFolderPath = folder.Path, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
-        world.Scenes.LoadNow(GameComposition.Register(world, new Quayline.CommandLine.ProgramOptions { Demo = true }));
+        GameComposition.Boot(world, new NullAudioDevice(), new Quayline.CommandLine.ProgramOptions { Demo = true });
         var host = new HeadlessHost(world);
         host.RunFrames(2);
 

@@ -17,7 +17,7 @@ internal sealed class FullSeaportGame : IDisposable
         World.Application.ScreenWidth = 1280;
         World.Application.ScreenHeight = 720;
         Host = new HeadlessHost(World);
-        QuaylineGame.Start(World, GameContent.LoadDefault());
+        QuaylineGame.Boot(World, GameContent.LoadDefault());
         World.Routines.Start(FullyBuiltFirstSeaport.Build(World));
         if (!Host.RunUntil(() => FullyBuiltFirstSeaport.IsReady(World), FullyBuiltFirstSeaport.MAX_WAIT_FRAMES))
             throw new InvalidOperationException("the first seaport was never fully built: ships or trucks missing");

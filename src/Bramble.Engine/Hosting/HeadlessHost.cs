@@ -4,33 +4,47 @@ namespace Bramble.Engine.Hosting;
 
 /// <summary>
 /// Steps the real frame loop with a fixed frame time and no window, so that a test or the automatic player
-/// gets the same result every time it runs.
+/// gets the same result every time it runs. There are no devices: the input is what a test or a frame driver
+/// writes between frames.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : GameHost
 {
     public const float DEFAULT_FRAME_TIME = 1f / 60f;
 
+    private float frameTime;
+    private int framesRun;
+
     public HeadlessHost(World world, float frameTime = DEFAULT_FRAME_TIME)
+        : base(world, headless: true)
     {
-        World = world ?? throw new ArgumentNullException(nameof(world));
-        if (frameTime <= 0f)
-            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "the frame time must be positive");
         FrameTime = frameTime;
-        world.Application.IsHeadless = true;
     }
 
-    public World World { get; }
+    public float FrameTime
+    {
+        get => frameTime;
+        set
+        {
+            if (value <= 0f || float.IsNaN(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the frame time must be positive");
+            frameTime = value;
+        }
+    }
 
-    public float FrameTime { get; set; }
+    /// <summary>
+    /// The frames this host runs in all before <see cref="GameHost.Run"/> ends as a closed window would; null
+    /// runs until the game or the driver ends it.
+    /// </summary>
+    public int? FrameLimit { get; set; }
 
     /// <summary>Runs one frame.</summary>
-    public void Step() => World.Step(FrameTime);
+    public void Step() => RunFrame(null);
 
     /// <summary>Runs <paramref name="frames"/> frames, or fewer if the game asks to quit.</summary>
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames && !World.Application.QuitRequested; i++)
-            World.Step(FrameTime);
+            RunFrame(null);
     }
 
     /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did within the limit.</summary>
@@ -43,7 +57,7 @@ public sealed class HeadlessHost
                 return true;
             if (World.Application.QuitRequested)
                 return false;
-            World.Step(FrameTime);
+            RunFrame(null);
         }
 
         return condition();
@@ -52,6 +66,13 @@ public sealed class HeadlessHost
     /// <summary>Runs frames for this many seconds of unscaled time.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime));
 
-    /// <summary>Ends the run as closing the window would: focus loss, quit callbacks.</summary>
-    public void Quit() => World.AnnounceQuit();
+    protected override bool BeginFrame(bool pointerDriven) => true;
+
+    protected override float NextFrameTime() => frameTime;
+
+    protected override bool EndFrame()
+    {
+        framesRun++;
+        return FrameLimit is not { } limit || framesRun < limit;
+    }
 }

@@ -8,17 +8,27 @@ using Bramble.Quayline.Resources;
 namespace Bramble.Quayline.Authoring;
 
 /// <summary>
-/// Puts the game into a world: registers its scenes and templates and names the first scene. The program
-/// and the tests both start the game through here.
+/// Puts the game into a world and starts it. The program in each of its modes, the benchmarks and the tests
+/// all boot the game through here.
 /// </summary>
 public static class QuaylineGame
 {
-    /// <summary>Registers everything the game needs; then load <see cref="SceneNames.INIT"/> to start it.</summary>
-    public static void Register(World world, GameContent content, GameOptions? options = null)
+    /// <summary>
+    /// Starts the game in <paramref name="world"/>: registers its scenes and templates, checks the content
+    /// (a broken file stops here with one line naming file, asset and field) and loads the first scene, so the
+    /// next frame runs the game. Every way of running the game boots it through here: whatever the program
+    /// adds to the world (the engine's frame systems) comes before, and a host runs the first frame after.
+    /// </summary>
+    public static void Boot(World world, GameContent content, GameOptions? options = null)
+    {
+        Register(world, content, options ?? new GameOptions());
+        world.Scenes.LoadNow(SceneNames.INIT);
+    }
+
+    private static void Register(World world, GameContent content, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
-        options ??= new GameOptions();
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         CurrencyTemplates.Register(world);
         ResourcePileSave.RegisterRecordClass();
@@ -31,12 +41,5 @@ public static class QuaylineGame
             GameContentValidator.Validate(content, world.Templates);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
-    }
-
-    /// <summary>Registers the game and loads its first scene at once.</summary>
-    public static void Start(World world, GameContent content, GameOptions? options = null)
-    {
-        Register(world, content, options);
-        world.Scenes.LoadNow(SceneNames.INIT);
     }
 }

@@ -11,8 +11,8 @@ namespace Quayline.Autoplay;
 /// <summary>
 /// --autoplay: the automatic player plays the real game without a window until the second seaport is reached,
 /// then prints its timeline and a summary. Without --data-dir it plays in a fresh temporary folder, removed
-/// afterwards unless the play failed (the log and save are then kept for a look). The save is written at the
-/// end as when the window closes.
+/// afterwards unless the play failed (the log and save are then kept for a look). The run ends as closing the
+/// window does, so the save is written at the end.
 /// </summary>
 internal static class AutoplayProgram
 {
@@ -27,11 +27,8 @@ internal static class AutoplayProgram
         AutoplayResult result;
         using (var world = WorldSetup.Create(options with { DataDirectory = folder }, headless: true, LogLevel.Warning))
         {
-            EngineSystems.Install(world, new NullAudioDevice());
-            world.Scenes.LoadNow(GameComposition.Register(world, options));
-            var host = new HeadlessHost(world);
-            result = new AutoplaySession(world, host).Run(capSeconds);
-            host.Quit();
+            GameComposition.Boot(world, new NullAudioDevice(), options);
+            result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds);
         }
 
         foreach (var entry in result.Timeline.Entries)

@@ -21,10 +21,12 @@ internal static class InputBridge
     private static readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private static readonly bool[] tapped = new bool[Enum.GetValues<Key>().Length];
 
-    public static void Poll(InputState input)
+    /// <summary>Starts the frame's input from the devices; the mouse is left out when <paramref name="pointer"/> is false (a frame driver's finger owns the pointer).</summary>
+    public static void Poll(InputState input, bool pointer = true)
     {
         input.BeginFrame();
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (pointer)
+            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         // Two device keys may feed one game key (both Enter keys): it is down while either is.
         Array.Clear(down);

@@ -1,117 +1,148 @@
 using System;
 using Bramble.Engine;
+using Bramble.Engine.Hosting;
 using Bramble.Engine.Input;
 using Raylib_cs;
 
 namespace Quayline.Backend;
 
 /// <summary>
-/// The windowed host: opens the window, then each frame copies the input in, steps the world with the
-/// measured frame time and draws the scene and the 2D layer. Closing the window (or Esc) announces the quit
-/// exactly as a focus loss would be announced, then closes.
+/// The windowed host: each frame it copies the devices into the input, follows the focus, steps the world
+/// (with the measured frame time unless told a fixed one) and draws the scene and the 2D layer. Esc, closing
+/// the window, the frame limit or a frame driver ending the run all end it the same way: the quit is announced
+/// exactly as a focus loss would be, then the window closes.
 /// </summary>
-internal static class WindowHost
+internal sealed class WindowHost : GameHost, IDisposable
 {
-    public static int Run(World world, WindowSettings settings)
+    private readonly WindowSettings settings;
+    private readonly NativeStartupFolder startupFolder;
+    private readonly FrameRenderer renderer;
+    private int targetFrameRate;
+    private bool focused = true;
+    private int framesDrawn;
+    private bool closed;
+
+    private WindowHost(World world, WindowSettings settings, NativeStartupFolder startupFolder, FrameRenderer renderer)
+        : base(world, headless: false)
+    {
+        this.settings = settings;
+        this.startupFolder = startupFolder;
+        this.renderer = renderer;
+        Bramble.Engine.UI.UISystem.Of(world).TextMeasurer = renderer.UI.Measurer;
+        // Esc is ours to handle, not raylib's.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        targetFrameRate = world.Application.TargetFrameRate;
+        ApplyFrameRate();
+    }
+
+    /// <summary>Program.EXIT_OK, or Program.EXIT_FAILED once the asked-for screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; } = Program.EXIT_OK;
+
+    /// <summary>Opens the window for <paramref name="world"/>; null after logging when no window could be opened.</summary>
+    public static WindowHost? Open(World world, WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        var log = world.Log;
-        var app = world.Application;
-        app.IsHeadless = false;
-
-        // Four samples per pixel: cheap on a graphics card, about half the frame rate on a software renderer.
-        using var startupFolder = NativeStartupFolder.OpenWindow(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, WindowSettings.TITLE, log);
+        var startupFolder = NativeStartupFolder.OpenWindow(settings.Flags, settings.Title, world.Log);
         if (startupFolder == null)
-            return Program.EXIT_FAILED;
-
-        var exitCode = Program.EXIT_OK;
+            return null;
+        FrameRenderer? renderer = null;
         try
         {
-            // Esc is ours to handle, not raylib's.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            var targetFrameRate = app.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
-            using var renderer = new FrameRenderer(log.Info);
-            Bramble.Engine.UI.UISystem.Of(world).TextMeasurer = renderer.UI.Measurer;
+            renderer = new FrameRenderer(world.Log.Info);
+            return new WindowHost(world, settings, startupFolder, renderer);
+        }
+        catch
+        {
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+            startupFolder.Dispose();
+            throw;
+        }
+    }
 
-            var focused = true;
-            var frames = 0;
-            while (!Raylib.WindowShouldClose())
-            {
-                InputBridge.Poll(world.Input);
-                var input = world.Input;
-                if (input.WasKeyPressed(Key.Escape))
-                    app.Quit();
-                if (input.WasKeyPressed(Key.F11))
-                    ToggleFullscreen();
-                var nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused)
-                {
-                    focused = nowFocused;
-                    world.SetFocus(focused);
-                }
+    protected override bool BeginFrame(bool pointerDriven)
+    {
+        if (Raylib.WindowShouldClose())
+            return false;
+        var input = World.Input;
+        var app = World.Application;
+        InputBridge.Poll(input, pointer: !pointerDriven);
+        if (input.WasKeyPressed(Key.Escape))
+            app.Quit();
+        if (input.WasKeyPressed(Key.F11))
+            ToggleFullscreen();
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            World.SetFocus(focused);
+        }
 
-                if (app.TargetFrameRate != targetFrameRate)
-                {
-                    targetFrameRate = app.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
-                }
+        if (app.TargetFrameRate != targetFrameRate)
+        {
+            targetFrameRate = app.TargetFrameRate;
+            ApplyFrameRate();
+        }
 
-                var width = Raylib.GetScreenWidth();
-                var height = Raylib.GetScreenHeight();
-                app.ScreenWidth = width;
-                app.ScreenHeight = height;
-                world.Step(Raylib.GetFrameTime());
-                if (app.QuitRequested)
-                    break;
+        app.ScreenWidth = Raylib.GetScreenWidth();
+        app.ScreenHeight = Raylib.GetScreenHeight();
+        return true;
+    }
 
-                Raylib.BeginDrawing();
-                renderer.Draw(world, width, height);
-                frames++;
-                if (input.WasKeyPressed(Key.F12))
-                    SaveScreenshot(world, world.Data.PathOf(ScreenCapture.NewFileName()));
-                var last = settings.Frames != null && frames >= settings.Frames.Value;
-                if (last && settings.ScreenshotPath != null && !SaveScreenshot(world, settings.ScreenshotPath))
-                    exitCode = Program.EXIT_FAILED;
-                Raylib.EndDrawing();
-                if (last)
-                    break;
-            }
+    protected override float NextFrameTime() => settings.FixedFrameTime ?? Raylib.GetFrameTime();
+
+    protected override bool EndFrame()
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(World, World.Application.ScreenWidth, World.Application.ScreenHeight);
+        framesDrawn++;
+        if (World.Input.WasKeyPressed(Key.F12))
+            SaveScreenshot(World.Data.PathOf(ScreenCapture.NewFileName()));
+        var last = settings.Frames != null && framesDrawn >= settings.Frames.Value;
+        if (last && settings.ScreenshotPath != null && !SaveScreenshot(settings.ScreenshotPath))
+            ExitCode = Program.EXIT_FAILED;
+        Raylib.EndDrawing();
+        return !last;
+    }
+
+    /// <summary>Announces the quit if no run did (the game saves as on a focus loss), then closes the window.</summary>
+    public void Dispose()
+    {
+        if (closed)
+            return;
+        closed = true;
+        try
+        {
+            Quit();
         }
         finally
         {
-            try
-            {
-                // Also when drawing failed: the game saves as it does on a focus loss.
-                world.AnnounceQuit();
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            startupFolder.Dispose();
         }
-
-        return exitCode;
     }
 
-    private static bool SaveScreenshot(World world, string path)
+    private void ApplyFrameRate() => Raylib.SetTargetFPS(settings.Uncapped ? 0 : Math.Max(0, targetFrameRate));
+
+    private bool SaveScreenshot(string path)
     {
         try
         {
             if (ScreenCapture.Save(path))
             {
-                world.Log.Info($"screenshot saved to {path}");
+                World.Log.Info($"screenshot saved to {path}");
                 return true;
             }
         }
         catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
         {
-            world.Log.Error($"screenshot not saved to {path}: {e.Message}");
+            World.Log.Error($"screenshot not saved to {path}: {e.Message}");
             return false;
         }
 
-        world.Log.Error($"screenshot not saved to {path}");
+        World.Log.Error($"screenshot not saved to {path}");
         return false;
     }
 

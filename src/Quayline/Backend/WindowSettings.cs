@@ -1,6 +1,8 @@
+using Raylib_cs;
+
 namespace Quayline.Backend;
 
-/// <summary>How long the window runs and whether it saves its last frame.</summary>
+/// <summary>How the window opens, how long it runs and whether it saves its last frame.</summary>
 /// <param name="Frames">Frames to draw before quitting; null runs until the window closes.</param>
 /// <param name="ScreenshotPath">Where to save the last frame as a PNG, or null.</param>
 internal sealed record WindowSettings(int? Frames, string? ScreenshotPath)
@@ -8,4 +10,18 @@ internal sealed record WindowSettings(int? Frames, string? ScreenshotPath)
     public const int WIDTH = 1280;
     public const int HEIGHT = 720;
     public const string TITLE = "Quayline";
+
+    public string Title { get; init; } = TITLE;
+
+    /// <summary>
+    /// The window's flags. Four samples per pixel: cheap on a graphics card, about half the frame rate on a
+    /// software renderer.
+    /// </summary>
+    public ConfigFlags Flags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
+    /// <summary>Steps each frame by this time instead of the measured one, so a run does the same work every time; null measures.</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Draws as fast as the machine allows, whatever frame rate the game asks for.</summary>
+    public bool Uncapped { get; init; }
 }

@@ -1,4 +1,5 @@
 using Bramble.Engine;
+using Bramble.Engine.Audio;
 using Bramble.Quayline.Authoring;
 using Quayline.CommandLine;
 using Quayline.Demo;
@@ -7,22 +8,27 @@ namespace Quayline.Composition;
 
 /// <summary>
 /// The one place where the program learns what it runs: the game (its content, scenes and templates) or,
-/// with --demo, the engine's demo quay, and the scene it opens first.
+/// with --demo, the engine's demo quay. Every mode of the program boots its world through here, so the
+/// engine's systems and the game come in the same order whichever host runs it.
 /// </summary>
 internal static class GameComposition
 {
-    /// <summary>Registers what the options ask for and returns the name of the first scene.</summary>
-    public static string Register(World world, ProgramOptions options)
+    /// <summary>
+    /// Adds the engine's systems with the sound device, then boots what the options ask for: its first scene
+    /// is loaded and the next frame runs it.
+    /// </summary>
+    public static void Boot(World world, IAudioDevice audio, ProgramOptions options)
     {
+        EngineSystems.Install(world, audio);
         if (options.Demo)
         {
             DemoScene.Register(world);
-            return DemoScene.NAME;
+            world.Scenes.LoadNow(DemoScene.NAME);
+            return;
         }
 
         // A broken data file stops here with one line naming the file and the field.
         var content = GameContent.LoadDefault();
-        QuaylineGame.Register(world, content, new GameOptions { CleanStart = options.CleanStart });
-        return SceneNames.INIT;
+        QuaylineGame.Boot(world, content, new GameOptions { CleanStart = options.CleanStart });
     }
 }

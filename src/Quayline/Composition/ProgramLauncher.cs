@@ -1,5 +1,4 @@
 using System;
-using Bramble.Engine;
 using Bramble.Engine.Audio;
 using Bramble.Engine.Hosting;
 using Quayline.Backend;
@@ -8,7 +7,11 @@ using Quayline.Diagnostics;
 
 namespace Quayline.Composition;
 
-/// <summary>Builds the world, registers the game and hands it to the host the command line chose.</summary>
+/// <summary>
+/// Builds the world, boots the game in it and hands it to the host the command line chose. Every mode runs
+/// the same steps in the same order: the world, the boot (<see cref="GameComposition.Boot"/>), the host, its
+/// run loop (with a frame driver for the automatic player and the walk benchmark).
+/// </summary>
 internal static class ProgramLauncher
 {
     public static int Run(ProgramOptions options)
@@ -24,23 +27,14 @@ internal static class ProgramLauncher
         };
     }
 
-    /// <summary>Adds the engine's systems with the sound device, registers the game and opens its first scene.</summary>
-    private static void StartGame(World world, IAudioDevice audio, ProgramOptions options)
-    {
-        EngineSystems.Install(world, audio);
-        world.Scenes.LoadNow(GameComposition.Register(world, options));
-    }
-
     private static int RunHeadless(ProgramOptions options)
     {
         using var world = WorldSetup.Create(options, headless: true);
-        StartGame(world, new NullAudioDevice(), options);
-        var host = new HeadlessHost(world);
-        var frames = options.Frames ?? 1;
-        host.RunFrames(frames);
-        host.Quit();
+        GameComposition.Boot(world, new NullAudioDevice(), options);
+        var host = new HeadlessHost(world) { FrameLimit = options.Frames ?? 1 };
+        host.Run();
         world.Log.Info($"headless run done: {world.Time.FrameCount} frame(s), {world.Time.UnscaledTotalTime:0.###} s");
-        return 0;
+        return Program.EXIT_OK;
     }
 
     private static int RunWindow(ProgramOptions options)
@@ -48,8 +42,12 @@ internal static class ProgramLauncher
         using var world = WorldSetup.Create(options, headless: false);
         // Closed before the world: the world's quit has stopped every voice by then.
         using var audio = RaylibAudioDevice.Open(world.Log.Info);
-        StartGame(world, audio, options);
-        return WindowHost.Run(world, new WindowSettings(options.Frames, options.ScreenshotPath));
+        GameComposition.Boot(world, audio, options);
+        using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath));
+        if (host == null)
+            return Program.EXIT_FAILED;
+        host.Run();
+        return host.ExitCode;
     }
 
     private static int RunWalkBenchmark(ProgramOptions options)
@@ -59,7 +57,7 @@ internal static class ProgramLauncher
         try
         {
             using var world = WorldSetup.Create(walkOptions, headless: false);
-            StartGame(world, new NullAudioDevice(), walkOptions);
+            GameComposition.Boot(world, new NullAudioDevice(), walkOptions);
             return WalkBenchmark.Run(world, Console.Out);
         }
         finally

@@ -1,11 +1,8 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using Bramble.Engine;
 using Bramble.Engine.Hosting;
-using Bramble.Engine.UI;
 using Bramble.Quayline.Authoring;
-using Bramble.Quayline.Flow;
 using Quayline.Backend;
 using Raylib_cs;
 
@@ -50,70 +47,42 @@ internal static class WalkBenchmark
         }
     }
 
-    /// <summary>Runs the measurement on a world whose game has been registered and started; prints one line.</summary>
+    /// <summary>
+    /// Runs the measurement on a world whose game has been booted: builds the seaport, opens the window and
+    /// runs it with the walker as its frame driver; prints one line.
+    /// </summary>
     public static int Run(World world, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(output);
-        var log = world.Log;
-        var app = world.Application;
-        app.IsHeadless = false;
         world.Routines.Start(FullyBuiltFirstSeaport.Build(world));
 
-        // The game's own window: the same multisampling, no vertical sync, no frame cap.
-        using var startupFolder = NativeStartupFolder.OpenWindow(ConfigFlags.Msaa4xHint, WindowSettings.TITLE + " walk benchmark", log);
-        if (startupFolder == null)
+        // The game's own window: the same multisampling, not resizable, no vertical sync, no frame cap.
+        var settings = new WindowSettings(null, null)
+        {
+            Title = WindowSettings.TITLE + " walk benchmark",
+            Flags = ConfigFlags.Msaa4xHint,
+            FixedFrameTime = FRAME_TIME,
+            Uncapped = true,
+        };
+        using var host = WindowHost.Open(world, settings);
+        if (host == null)
             return Program.EXIT_FAILED;
 
-        try
+        var measurement = new WalkMeasurement();
+        host.Run(measurement);
+        if (!measurement.Started)
         {
-            Raylib.SetTargetFPS(0);
-            using var renderer = new FrameRenderer(log.Info);
-            UISystem.Of(world).TextMeasurer = renderer.UI.Measurer;
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
-            app.ScreenWidth = width;
-            app.ScreenHeight = height;
-
-            // Building the seaport is not measured: the ships sail in and the ground is baked without drawing.
-            for (var i = 0; i < FullyBuiltFirstSeaport.MAX_WAIT_FRAMES && !FullyBuiltFirstSeaport.IsReady(world); i++)
-                world.Step(FRAME_TIME);
-            if (!FullyBuiltFirstSeaport.IsReady(world) || LevelController.Seaport == null)
-            {
-                log.Error("walk benchmark: the first seaport was never fully built");
-                return Program.EXIT_FAILED;
-            }
-
-            var walk = new QuayWalk(world, LevelController.Seaport);
-            var times = new FrameTimes(MAX_FRAMES);
-            var clock = Stopwatch.StartNew();
-            var frame = 0;
-            while (!Raylib.WindowShouldClose() && !walk.IsDone && !times.IsFull && !app.QuitRequested)
-            {
-                world.Input.BeginFrame();
-                walk.Step();
-                world.Step(FRAME_TIME);
-                Raylib.BeginDrawing();
-                renderer.Draw(world, width, height);
-                Raylib.EndDrawing();
-                var seconds = clock.Elapsed.TotalSeconds;
-                clock.Restart();
-                if (++frame > WARM_UP_FRAMES)
-                    times.Add(seconds);
-            }
-
-            output.WriteLine(times.Line(width, height));
-            if (!walk.IsDone)
-            {
-                // The numbers stand for part of the route only: not a measurement of the walk.
-                log.Error($"walk benchmark: the player did not walk the quay and back within {MAX_FRAMES} frames");
-                return Program.EXIT_FAILED;
-            }
+            world.Log.Error("walk benchmark: the first seaport was never fully built");
+            return Program.EXIT_FAILED;
         }
-        finally
+
+        output.WriteLine(measurement.Times.Line(world.Application.ScreenWidth, world.Application.ScreenHeight));
+        if (!measurement.WalkDone)
         {
-            world.AnnounceQuit();
-            Raylib.CloseWindow();
+            // The numbers stand for part of the route only: not a measurement of the walk.
+            world.Log.Error($"walk benchmark: the player did not walk the quay and back within {MAX_FRAMES} frames");
+            return Program.EXIT_FAILED;
         }
 
         return Program.EXIT_OK;

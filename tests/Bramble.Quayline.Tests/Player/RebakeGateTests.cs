@@ -55,7 +55,7 @@ public sealed class RebakeGateTests
     {
         using var fixture = Support.GameFixture.Create();
         fixture.World.Input.SetKey(Key.W, true);
-        fixture.World.Scenes.LoadNow(Authoring.SceneNames.INIT);
+        fixture.Boot(frames: 0);
         var moved = false;
         for (var frame = 0; frame < 10 && !moved; frame++)
         {

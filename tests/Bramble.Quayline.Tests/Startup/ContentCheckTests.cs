@@ -31,7 +31,7 @@ public sealed class ContentCheckTests
         var content = GameContent.LoadDefault();
         Break(content, fault);
 
-        var refused = Assert.Throws<ContentException>(() => Register(content));
+        var refused = Assert.Throws<ContentException>(() => Boot(content));
 
         Assert.Equal(message, refused.Message);
         Assert.DoesNotContain('\n', refused.Message);
@@ -39,7 +39,7 @@ public sealed class ContentCheckTests
 
     [Fact]
     public void The_shipped_content_passes()
-        => Register(GameContent.LoadDefault());
+        => Boot(GameContent.LoadDefault());
 
     private static void Break(GameContent content, string fault)
     {
@@ -75,13 +75,13 @@ public sealed class ContentCheckTests
         }
     }
 
-    private static void Register(GameContent content)
+    private static void Boot(GameContent content)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quayline-tests", Guid.NewGuid().ToString("N"));
         try
         {
             using var world = new World(new WorldOptions { DataFolderPath = folder, LogToConsole = false, LogToFile = false });
-            QuaylineGame.Register(world, content);
+            QuaylineGame.Boot(world, content);
         }
         finally
         {

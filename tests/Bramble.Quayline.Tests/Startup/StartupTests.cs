@@ -79,8 +79,7 @@ public sealed class StartupTests
     [Fact]
     public void An_empty_module_list_changes_only_the_flags()
     {
-        using var game = GameFixture.Create(adjust: c => c.InitSettings.initModules = []);
-        game.World.Scenes.LoadNow(SceneNames.INIT);
+        using var game = GameFixture.Create(adjust: c => c.InitSettings.initModules = []).Boot(frames: 0);
         game.Host.RunFrames(2);
 
         Assert.True(Initialiser.IsInititalized);

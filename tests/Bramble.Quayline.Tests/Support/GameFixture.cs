@@ -10,10 +10,13 @@ namespace Bramble.Quayline.Tests.Support;
 /// <summary>The real game in a world over a temporary data folder, stepped by the headless host.</summary>
 public sealed class GameFixture : IDisposable
 {
+    private readonly GameOptions options;
+
     private GameFixture(string folder, bool ownsFolder, GameOptions options, Action<GameContent>? adjust)
     {
         Folder = folder;
         OwnsFolder = ownsFolder;
+        this.options = options;
         Capture = new CaptureLogSink();
         World = new World(new WorldOptions
         {
@@ -27,7 +30,6 @@ public sealed class GameFixture : IDisposable
         Host = new HeadlessHost(World);
         Content = GameContent.LoadDefault();
         adjust?.Invoke(Content);
-        QuaylineGame.Register(World, Content, options);
     }
 
     /// <summary>Options for tests that feed content the start-up checks would refuse, to reach the guards in play.</summary>
@@ -45,7 +47,7 @@ public sealed class GameFixture : IDisposable
 
     public CaptureLogSink Capture { get; }
 
-    /// <summary>A game in a fresh folder, registered but not started.</summary>
+    /// <summary>A game in a fresh folder, not booted yet: set up the world's screen or input first if a test needs to.</summary>
     public static GameFixture Create(GameOptions? options = null, Action<GameContent>? adjust = null)
         => new(Path.Combine(Path.GetTempPath(), "quayline-tests", Guid.NewGuid().ToString("N")), true, options ?? new GameOptions(), adjust);
 
@@ -57,11 +59,14 @@ public sealed class GameFixture : IDisposable
         return new GameFixture(Folder, false, options ?? new GameOptions(), null);
     }
 
-    /// <summary>Loads the first scene and runs frames until the level has been built and the player may move.</summary>
-    public GameFixture Boot()
+    /// <summary>
+    /// Boots the game as the program does and runs <paramref name="frames"/> frames: the default three build the
+    /// level and let the player move; none leaves the first scene loaded and its first frame to the test.
+    /// </summary>
+    public GameFixture Boot(int frames = 3)
     {
-        World.Scenes.LoadNow(SceneNames.INIT);
-        Host.RunFrames(3);
+        QuaylineGame.Boot(World, Content, options);
+        Host.RunFrames(frames);
         return this;
     }
 

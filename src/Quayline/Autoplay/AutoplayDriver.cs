@@ -1,0 +1,85 @@
+using System;
+using System.Collections.Generic;
+using Bramble.Engine;
+using Bramble.Engine.Hosting;
+using Bramble.Quayline.Flow.Upgrades;
+
+namespace Quayline.Autoplay;
+
+/// <summary>
+/// The automatic player as a frame driver: before each frame it waits for the first level, then advances the
+/// player's plan one step (which moves its finger on the joystick); after each frame the timeline looks at the
+/// result. It ends the run once the second seaport is reached, the player is stuck or the game-time cap passes,
+/// and leaves the reason in <see cref="Result"/>.
+/// </summary>
+internal sealed class AutoplayDriver : IFrameDriver, IDisposable
+{
+    /// <summary>Frames the game may take to build its first level before the play calls itself stuck.</summary>
+    public const int LEVEL_WAIT_FRAMES = 60 * 30;
+
+    private readonly AutoPlayer player;
+    private readonly float capSeconds;
+    private IEnumerator<object?>? plan;
+    private int waited;
+
+    public AutoplayDriver(World world, float capSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        player = new AutoPlayer(world);
+        this.capSeconds = capSeconds;
+    }
+
+    public Timeline Timeline { get; } = new();
+
+    /// <summary>How the play ended, or null while it goes on (or if the run ended from outside).</summary>
+    public AutoplayResult? Result { get; private set; }
+
+    public bool DrivesPointer => true;
+
+    public bool BeforeStep(World world)
+    {
+        if (plan == null)
+        {
+            // The game scene comes up in the first frames; the level index is read once its level is built. The
+            // controllers are static, so one left from an earlier world in this process must not count.
+            if (!AutoplaySession.IsLevelBuilt(world))
+                return waited++ < LEVEL_WAIT_FRAMES || End(AutoplayOutcome.Stuck, "stuck: the game never built its first level");
+            if (UpgradesController.GetUpgradeByType(UpgradeType.GameProgress) is { UpgradeLevel: > 0 })
+                return End(AutoplayOutcome.NotAtFirstSeaport, null);
+            Timeline.Begin(world.Time.TotalTime);
+            plan = player.Play().GetEnumerator();
+        }
+
+        if (Timeline.SecondSeaportReachedAt != null)
+            return End(AutoplayOutcome.SecondSeaportReached, null);
+        if (world.Time.TotalTime > capSeconds)
+            return End(AutoplayOutcome.CapReached, $"the cap of {capSeconds / 60f:0.#} min of game time passed while {player.Doing}");
+        if (!plan.MoveNext())
+            return End(AutoplayOutcome.Stuck, Stuck(world));
+        return true;
+    }
+
+    public void AfterFrame(World world)
+    {
+        if (plan != null)
+            Timeline.Observe(world.Time.TotalTime);
+    }
+
+    /// <summary>The result once the run is over: the driver's own, else the game quit under it.</summary>
+    public AutoplayResult Finish(World world)
+    {
+        if (Result == null && plan != null && Timeline.SecondSeaportReachedAt != null)
+            End(AutoplayOutcome.SecondSeaportReached, null);
+        return Result ?? new AutoplayResult(AutoplayOutcome.Stuck, Timeline, plan == null ? "stuck: the game never built its first level" : Stuck(world));
+    }
+
+    public void Dispose() => plan?.Dispose();
+
+    private string Stuck(World world) => $"stuck after {world.Time.TotalTime / 60f:0.0} min: {player.Problem ?? "the game quit"}";
+
+    private bool End(AutoplayOutcome outcome, string? problem)
+    {
+        Result = new AutoplayResult(outcome, Timeline, problem);
+        return false;
+    }
+}
