@@ -31,13 +31,12 @@ public static class FullyBuiltFirstSeaport
     public static IEnumerator Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        // The level started by the game controller must be complete before it is torn down; the game's static
-        // access points may still name the objects of an earlier world until this one's are created.
+        // The level started by the game controller must be complete before it is torn down.
         for (var i = 0; i < MAX_WAIT_FRAMES && !PlayerMayMove(world); i++)
             yield return null;
         var game = GameController.instance;
         var seaport = LevelController.Seaport;
-        if (game == null || seaport == null || !PlayerMayMove(world) || game.World != world)
+        if (game == null || seaport == null || !PlayerMayMove(world))
             yield break;
 
         SetLastLevel(UpgradeType.SeaportProgress1);
@@ -72,8 +71,8 @@ public static class FullyBuiltFirstSeaport
     }
 
     private static bool PlayerMayMove(World world)
-        => PlayerBehavior.playerBehavior is { IsAgentEnabled: true } player && player.World == world
-            && LevelController.Seaport is { PierCount: > 0 } seaport && seaport.World == world;
+        => world.Services.Get<PlayerBehavior>() is { IsAgentEnabled: true }
+            && world.Services.Get<LevelController>()?.seaport is { PierCount: > 0 };
 
     private static void SetLastLevel(UpgradeType type)
     {

@@ -40,8 +40,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     {
         if (plan == null)
         {
-            // The game scene comes up in the first frames; the level index is read once its level is built. The
-            // controllers are static, so one left from an earlier world in this process must not count.
+            // The game scene comes up in the first frames; the level index is read once its level is built.
             if (!AutoplaySession.IsLevelBuilt(world))
                 return waited++ < LEVEL_WAIT_FRAMES || End(AutoplayOutcome.Stuck, "stuck: the game never built its first level");
             if (UpgradesController.GetUpgradeByType(UpgradeType.GameProgress) is { UpgradeLevel: > 0 })

@@ -35,6 +35,6 @@ internal sealed class AutoplaySession
 
     /// <summary>True once the level of <paramref name="world"/> stands and the player may move in it.</summary>
     public static bool IsLevelBuilt(World world)
-        => LevelController.instance is { } level && level.World == world && level.seaport.PierCount > 0
-            && PlayerBehavior.playerBehavior is { IsAgentEnabled: true } player && player.World == world;
+        => world.Services.Get<LevelController>() is { } level && level.seaport.PierCount > 0
+            && world.Services.Get<PlayerBehavior>() is { IsAgentEnabled: true };
 }
