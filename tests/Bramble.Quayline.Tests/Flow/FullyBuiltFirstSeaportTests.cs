@@ -1,6 +1,6 @@
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Flow;
 
@@ -9,8 +9,7 @@ public sealed class FullyBuiltFirstSeaportTests
     [Fact]
     public void A_fresh_game_gets_every_pier_open_with_its_largest_ship_moored_and_loaded_and_its_largest_truck_parked()
     {
-        using var game = GameFixture.Create();
-        game.World.Scenes.LoadNow(SceneNames.INIT);
+        using var game = GameFixture.Create().Start();
         game.World.Routines.Start(FullyBuiltFirstSeaport.Build(game.World));
 
         Assert.True(game.Host.RunUntil(() => FullyBuiltFirstSeaport.IsReady(game.World), FullyBuiltFirstSeaport.MAX_WAIT_FRAMES));
@@ -30,8 +29,7 @@ public sealed class FullyBuiltFirstSeaportTests
     [Fact]
     public void The_built_state_is_kept_by_the_save_so_a_restart_finds_it_at_once()
     {
-        using var first = GameFixture.Create();
-        first.World.Scenes.LoadNow(SceneNames.INIT);
+        using var first = GameFixture.Create().Start();
         first.World.Routines.Start(FullyBuiltFirstSeaport.Build(first.World));
         Assert.True(first.Host.RunUntil(() => FullyBuiltFirstSeaport.IsReady(first.World), FullyBuiltFirstSeaport.MAX_WAIT_FRAMES));
 

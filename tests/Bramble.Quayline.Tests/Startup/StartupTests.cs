@@ -2,7 +2,7 @@ using System.Linq;
 using Bramble.Core.Startup;
 using Bramble.Core.Tweens;
 using Bramble.Quayline.Authoring;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Startup;
 
@@ -79,8 +79,7 @@ public sealed class StartupTests
     [Fact]
     public void An_empty_module_list_changes_only_the_flags()
     {
-        using var game = GameFixture.Create(adjust: c => c.InitSettings.initModules = []);
-        game.World.Scenes.LoadNow(SceneNames.INIT);
+        using var game = GameFixture.Create(adjust: c => c.InitSettings.initModules = []).Start();
         game.Host.RunFrames(2);
 
         Assert.True(Initialiser.IsInititalized);

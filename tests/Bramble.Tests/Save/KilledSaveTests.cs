@@ -2,18 +2,15 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using Bramble.Core.Save;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Save;
 
 public sealed class KilledSaveTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quayline-tests", "killed-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TempFolder.NewPath();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => TempFolder.Delete(folder);
 
     [Fact]
     public void KillingAProcessInTheMiddleOfSavingNeverLeavesAnUnreadableSave()

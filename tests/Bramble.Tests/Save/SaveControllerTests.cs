@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Bramble.Core.Save;
 using Bramble.Engine.Logging;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Save;
 

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Mathematics;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Tweens;
 

@@ -5,6 +5,7 @@ using Bramble.Engine.Audio;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.UI;
+using Bramble.TestSupport;
 using Bramble.Tests.Support;
 
 namespace Bramble.Tests.Tweens;

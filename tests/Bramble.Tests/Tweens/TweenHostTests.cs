@@ -4,7 +4,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Tweens;
 

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Mathematics;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Tweens;
 
