@@ -13,7 +13,7 @@ public sealed class KilledSaveTests : IDisposable
     public void Dispose() => TempFolder.Delete(folder);
 
     [Fact]
-    public void KillingAProcessInTheMiddleOfSavingNeverLeavesAnUnreadableSave()
+    public void Killing_a_process_in_the_middle_of_saving_never_leaves_an_unreadable_save()
     {
         Directory.CreateDirectory(folder);
         var random = new Random(5);
