@@ -102,6 +102,38 @@ public sealed class TweenCaseTests : IDisposable
         Assert.Equal(1, Tween.GetTweensCount(TweenType.Update));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_or_killed_case_cannot_be_started_again(bool finished)
+    {
+        var values = new List<float>();
+        var calls = 0;
+        var tween = Tween.DoFloat(0f, 8f, 0.5f, values.Add).OnComplete(() => calls++);
+        world.Host.RunFrames(1);
+        if (finished)
+        {
+            world.Host.RunFrames(4);
+            Assert.Equal(1, calls);
+        }
+        else
+        {
+            tween.Kill();
+        }
+
+        world.Host.RunFrames(2);
+        Assert.Equal(0, Tween.GetTweensCount(TweenType.Update));
+        var applied = values.Count;
+
+        tween.StartTween();
+        world.Host.RunFrames(8);
+
+        Assert.Equal(0, Tween.GetTweensCount(TweenType.Update));
+        Assert.Equal(applied, values.Count);
+        Assert.Equal(finished ? 1 : 0, calls);
+        Assert.False(tween.isActive);
+    }
+
     [Fact]
     public void Overshooting_curve_is_not_clamped()
     {
