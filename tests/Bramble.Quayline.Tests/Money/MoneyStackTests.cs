@@ -102,6 +102,42 @@ public sealed class MoneyStackTests
         Assert.All(bills, b => Assert.False(b.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 3)]
+    [InlineData(9, 4)]
+    public void A_saved_heap_smaller_than_its_bottom_layer_comes_back_as_one_layer_holding_that_amount(int amount, int bills)
+    {
+        var first = GameFixture.Create().Boot();
+        var key = StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf("Heap E"));
+        var heap = Heap(first, "Heap E");
+        heap.Init(key);
+        heap.AddMoney(amount);
+
+        using var second = first.Restart();
+        try
+        {
+            second.Boot();
+            var again = Heap(second, "Heap E");
+            again.Init(key);
+
+            Assert.Equal(amount, again.Amount);
+            var layer = Assert.Single(again.Layers);
+            Assert.Equal(amount, layer.Amount);
+            Assert.Equal(bills, layer.FullSlots.Count);
+            Assert.All(layer.FullSlots, full => Assert.Equal(full.localPosition, full.moneyItem!.Transform.LocalPosition));
+
+            // The layer goes on filling from there: the rest of its 10 fills it and opens the next.
+            again.AddMoney(10 - amount);
+            Assert.True(again.Layers[0].IsFull);
+            Assert.Equal(2, again.Layers.Count);
+        }
+        finally
+        {
+            GameFixture.DeleteFolder(first.Folder);
+        }
+    }
+
     [Fact]
     public void Picking_up_an_empty_heap_adds_nothing_and_still_tells_its_listeners()
     {

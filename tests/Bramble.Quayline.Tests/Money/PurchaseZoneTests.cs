@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
@@ -136,6 +137,84 @@ public sealed class PurchaseZoneTests
         Assert.Equal(5000, PlayerMoney.Balance);
         Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
         Assert.Equal(0f, zone.fadeImage!.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void Walking_off_while_the_zone_takes_money_stops_the_payments()
+    {
+        using var game = GameFixture.Create().Boot();
+        PlayerMoney.SetBalance(5000, redrawUI: false);
+        var zone = Zone(game, "zone left mid-payment", 1000);
+        StepOn(game, zone);
+        Assert.True(game.Host.RunUntil(() => zone.AmountSpent >= 50, FILL_FRAMES + 60));
+        Assert.True(zone.IsSpending);
+
+        StepOff(game, zone);
+        var spent = zone.AmountSpent;
+        game.Host.RunFrames(120);
+
+        Assert.InRange(spent, 50, 70);
+        Assert.Equal(spent, zone.AmountSpent);
+        Assert.Equal(5000 - spent, PlayerMoney.Balance);
+        Assert.False(zone.IsSpending);
+        Assert.False(zone.IsBought);
+        Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(150)]
+    public void Paying_exactly_the_balance_buys_the_zone_and_never_says_there_is_not_enough_money(int cost)
+    {
+        using var game = GameFixture.Create().Boot();
+        PlayerMoney.SetBalance(cost, redrawUI: false);
+        var zone = Zone(game, "zone exact " + cost, cost);
+        var bought = 0;
+        zone.OnBought += () => bought++;
+        var hint = 0f;
+
+        StepOn(game, zone);
+        for (var frame = 0; frame < FILL_FRAMES + (cost / 5) + 120; frame++)
+        {
+            game.Host.Step();
+            hint = MathF.Max(hint, zone.notEnoughText!.Color.A);
+        }
+
+        Assert.Equal(1, bought);
+        Assert.True(zone.IsBought);
+        Assert.Equal(0, PlayerMoney.Balance);
+        Assert.Equal(0, zone.AmountLeft);
+        Assert.Equal(0f, hint);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_zone_hidden_at_once_and_shown_again_can_be_stood_on_and_bought(bool playerOnItWhenHidden, bool shownInstantly)
+    {
+        using var game = GameFixture.Create().Boot();
+        PlayerMoney.SetBalance(5000, redrawUI: false);
+        var zone = Zone(game, "zone hidden and back", 150);
+        if (playerOnItWhenHidden)
+        {
+            StepOn(game, zone);
+            game.Host.RunFrames(FILL_FRAMES / 2);
+        }
+
+        zone.Hide(true);
+        game.Host.RunFrames(2);
+        Assert.False(zone.SceneObject.ActiveSelf);
+        zone.Transform.Position = aside;
+        zone.Show(shownInstantly);
+        game.Host.RunSeconds(1f);
+        Assert.True(zone.SceneObject.ActiveSelf);
+        Assert.Equal(0, zone.AmountSpent);
+
+        StepOn(game, zone);
+        Assert.True(game.Host.RunUntil(() => zone.IsBought, FILL_FRAMES + 150 + 60));
+        Assert.Equal(5000 - 150, PlayerMoney.Balance);
     }
 
     [Fact]

@@ -131,6 +131,43 @@ public sealed class ShipTests
     }
 
     [Fact]
+    public void Restored_cargo_sits_on_the_moored_ships_deck_in_its_piles_slots()
+    {
+        using var first = GameFixture.Create().Boot();
+        var folder = first.Folder;
+        var ship = RunUntilMoored(first);
+        ship.pileComplexes[0].Storage.WithdrawFromTop();
+
+        var second = first.Restart().Boot();
+        try
+        {
+            var restored = Piers.First.Ship!;
+            Assert.True(IsAt(restored, Piers.First.ShipDockPosition));
+            var items = 0;
+            foreach (var complex in restored.pileComplexes)
+            {
+                var pile = (ResourcePileBehavior)complex.Storage;
+                Assert.True(pile.Transform.IsChildOf(restored.Transform));
+                foreach (var slot in pile.Layers.SelectMany(l => l.fullSlots))
+                {
+                    var item = slot.item!.Transform;
+                    Assert.Same(pile.Transform, item.Parent);
+                    Assert.True(Vector3.Distance(pile.Transform.TransformPoint(slot.adjustedLocalPos), item.Position) < NEAR, $"an item lies at {item.Position}, off its slot on the deck");
+                    items++;
+                }
+            }
+
+            Assert.Equal(restored.pileComplexes.Sum(c => ((ResourcePileBehavior)c.Storage).CountAll), items);
+            Assert.True(items > 0);
+        }
+        finally
+        {
+            second.Dispose();
+            GameFixture.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
     public void A_ship_that_sailed_out_empty_sails_in_loaded_after_a_restart()
     {
         using var first = GameFixture.Create().Boot();
