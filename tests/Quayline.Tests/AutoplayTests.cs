@@ -1,31 +1,27 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Bramble.Core.Currencies;
-using Bramble.Engine;
 using Bramble.Engine.Audio;
-using Bramble.Engine.Hosting;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.TestSupport;
 using Quayline.Autoplay;
 using Quayline.CommandLine;
 using Quayline.Composition;
-using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
 
 public sealed class AutoplayTests
 {
-    private static (World World, HeadlessHost Host) StartGame(string folder)
+    /// <summary>The program's game over <paramref name="folder"/>, which outlives the run so a second run restarts from it.</summary>
+    private static HeadlessWorld StartGame(string folder)
     {
-        var world = new World(new WorldOptions { DataFolderPath = folder, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
-        GameComposition.Boot(world, new NullAudioDevice(), new ProgramOptions());
-        return (world, new HeadlessHost(world));
+        var game = new HeadlessWorld(dataFolder: folder);
+        GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions());
+        return game;
     }
 
     private static Dictionary<UpgradeType, int> Levels() => UpgradesController.ActiveUpgrades.ToDictionary(u => u.UpgradeType, u => u.UpgradeLevel);
-
-    private static int Balance => CurrenciesController.Get(Currency.Type.Money);
 
     [Fact]
     public void From_a_fresh_save_the_player_opens_all_five_piers_sells_the_seaport_and_after_a_restart_everything_bought_is_still_there()
@@ -34,14 +30,13 @@ public sealed class AutoplayTests
         AutoplayResult result;
         Dictionary<UpgradeType, int> levels;
         int balance;
-        var (world, host) = StartGame(folder.Path);
-        using (world)
+        using (var game = StartGame(folder.Path))
         {
-            result = new AutoplaySession(world, host).Run(AutoplaySession.DEFAULT_CAP_MINUTES * 60f);
+            result = new AutoplaySession(game.World, game.Host).Run(AutoplaySession.DEFAULT_CAP_MINUTES * 60f);
             Assert.True(result.Succeeded, result.Summary() + "\n" + string.Join("\n", result.Timeline.Entries.Select(Timeline.Format)));
             levels = Levels();
-            balance = Balance;
-            host.Quit();
+            balance = PlayerMoney.Balance;
+            game.Host.Quit();
         }
 
         // Each of the four closed piers was bought once, in order, and then the next seaport.
@@ -53,13 +48,12 @@ public sealed class AutoplayTests
         // The economy is tuned for this player to sell the first seaport in about 20 to 25 minutes of game time.
         Assert.InRange(result.Timeline.FirstSeaportDoneAt!.Value / 60f, 17f, 28f);
 
-        (world, host) = StartGame(folder.Path);
-        using (world)
+        using (var game = StartGame(folder.Path))
         {
-            Assert.True(host.RunUntil(() => AutoplaySession.IsLevelBuilt(world), 60 * 10), "the restart built no level");
+            Assert.True(game.Host.RunUntil(() => AutoplaySession.IsLevelBuilt(game.World), 60 * 10), "the restart built no level");
             Assert.Equal(2, LevelController.Seaport!.LevelNumber);
             Assert.Equal(levels, Levels());
-            Assert.Equal(balance, Balance);
+            Assert.Equal(balance, PlayerMoney.Balance);
             Assert.True(LevelController.Seaport!.GetPier(0).IsOpen);
         }
     }

@@ -1,10 +1,8 @@
 using System;
-using Bramble.Engine;
 using Bramble.Engine.Audio;
-using Bramble.Engine.Hosting;
+using Bramble.TestSupport;
 using Quayline.Composition;
 using Quayline.Demo;
-using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
 
@@ -13,10 +11,10 @@ public sealed class DemoWalkerTests
     [Fact]
     public void The_demo_agent_walks_round_the_crate_to_the_far_end_and_back()
     {
-        using var folder = new TempFolder();
-        using var world = new World(new WorldOptions { DataFolderPath = folder.Path, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
+        using var headless = new HeadlessWorld();
+        var world = headless.World;
+        var host = headless.Host;
         GameComposition.Boot(world, new NullAudioDevice(), new Quayline.CommandLine.ProgramOptions { Demo = true });
-        var host = new HeadlessHost(world);
         var walker = world.Objects.Find("Walker")!.Transform;
         var far = DemoScene.AgentSpotCenter.X + 1.5f;
         var near = DemoScene.AgentSpotCenter.X - 1.5f;

@@ -4,6 +4,7 @@ using System.IO;
 using System.Net.Sockets;
 using System.Text;
 using System.Threading.Tasks;
+using Bramble.TestSupport;
 using Quayline.Platform;
 using Quayline.Tests.Support;
 

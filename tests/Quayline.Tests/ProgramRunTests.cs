@@ -2,10 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using Bramble.Engine;
-using Bramble.Engine.Audio;
-using Bramble.Engine.Hosting;
 using Bramble.Engine.UI;
+using Bramble.Engine.Audio;
+using Bramble.TestSupport;
 using Quayline.Composition;
 using Quayline.Tests.Support;
 
@@ -64,10 +63,10 @@ public sealed class ProgramRunTests
     [Fact]
     public void The_demo_button_counts_clicks_through_the_real_frame_loop()
     {
-        using var folder = new TempFolder();
-        using var world = new World(new WorldOptions { DataFolderPath = folder.Path, Seed = 1, LogToConsole = false, RethrowCallbackErrors = true });
+        using var headless = new HeadlessWorld();
+        var world = headless.World;
+        var host = headless.Host;
         GameComposition.Boot(world, new NullAudioDevice(), new Quayline.CommandLine.ProgramOptions { Demo = true });
-        var host = new HeadlessHost(world);
         host.RunFrames(2);
 
         var ui = UISystem.Of(world);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Bramble.Engine.Audio;
+using Bramble.TestSupport;
 using Quayline.Tests.Support;
 
 namespace Quayline.Tests;

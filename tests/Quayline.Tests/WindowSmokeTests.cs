@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Bramble.TestSupport;
 using Quayline.Tests.Support;
 using StbImageSharp;
 

@@ -1,13 +1,13 @@
 using Bramble.Engine.Animation;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Animation;
 
 /// <summary>An object with an animator playing a graph and an event recorder beside it.</summary>
 internal static class AnimatorFixture
 {
-    public static (SceneObject Obj, Animator Animator, EventRecorder Recorder) Make(TestWorld t, AnimationGraph graph, string name = "model")
+    public static (SceneObject Obj, Animator Animator, EventRecorder Recorder) Make(HeadlessWorld t, AnimationGraph graph, string name = "model")
     {
         SceneObject obj = null!;
         Animator animator = null!;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Bramble.Engine.Animation;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Animation;
 
 public sealed class ClipLibraryTests
 {
-    private static (SceneObject Model, Animator Animator, EventRecorder Recorder) Character(TestWorld t, AnimationGraph graph)
+    private static (SceneObject Model, Animator Animator, EventRecorder Recorder) Character(HeadlessWorld t, AnimationGraph graph)
     {
         SceneObject model = null!;
         Animator animator = null!;
@@ -34,7 +34,7 @@ public sealed class ClipLibraryTests
     [Fact]
     public void Carrying_holds_both_arms_forward_at_shoulder_height()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (model, _, _) = Character(t, Single(CharacterClips.Idle("Carry Idle", carrying: true)));
         t.Host.Step();
         foreach (var arm in new[] { CharacterParts.LEFT_ARM, CharacterParts.RIGHT_ARM })
@@ -50,7 +50,7 @@ public sealed class ClipLibraryTests
     public void Walking_swings_the_legs_against_each_other_and_steps_fire_at_foot_contact()
     {
         var walk = CharacterClips.Walk(leftStepEvent: "LeftStepCallback", rightStepEvent: "RightStepCallback");
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.7f / 40f;
         var (model, _, recorder) = Character(t, Single(walk));
         t.Host.RunFrames(10);
@@ -71,7 +71,7 @@ public sealed class ClipLibraryTests
         var carry = graph.AddState("Carry", CharacterClips.Idle("Carry Idle", carrying: true));
         graph.AddTransition(idle, carry).WhenTrue("Carry").WithBlend(0.5f);
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.05f;
         var (model, animator, _) = Character(t, graph);
         var arm = model.Transform.Find(CharacterParts.LEFT_ARM + "/ArmLBox")!;
@@ -95,7 +95,7 @@ public sealed class ClipLibraryTests
         var fly = graph.AddState("Fly", CharacterClips.Fly());
         graph.AddTransition(idle, fly).WhenTrue("Is Flying");
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (model, animator, _) = Character(t, graph);
         var pack = model.Transform.Find(CharacterParts.PACK)!;
         pack.LocalScale = Vector3.Zero;
@@ -111,7 +111,7 @@ public sealed class ClipLibraryTests
         var clip = new AnimationClip("partial", 1f, looping: true)
             .Turn("Body/Tail", static t => new Vector3(0f, 30f * ClipShapes.Wave(t), 0f))
             .Move(CharacterParts.BODY, static t => new Vector3(0f, 0.1f, 0f));
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (model, _, _) = Character(t, Single(clip));
         t.Host.RunFrames(30);
         Assert.Single(t.Capture.Lines, l => l.Message.Contains("\"Body/Tail\"", System.StringComparison.Ordinal));
@@ -139,7 +139,7 @@ public sealed class ClipLibraryTests
         graph.AddTransition(sitting, standUp).WhenTriggered("Stand Up Idle");
         graph.AddTransition(standUp, waiting).AfterExitTime();
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (model, animator, recorder) = Character(t, graph);
         animator.SetTrigger("Happy Waiting Idle");
         t.Host.RunSeconds(3f);
@@ -174,7 +174,7 @@ public sealed class ClipLibraryTests
         graph.AddTransition(arrive, parked).AfterExitTime();
         graph.AddTransition(spawn, parked).AfterExitTime();
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         SceneObject truck = null!;
         SceneObject animated = null!;
         Animator animator = null!;

@@ -1,5 +1,5 @@
 using Bramble.Engine.Animation;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Animation;
 
@@ -22,7 +22,7 @@ public sealed class EventTests
     [InlineData(1f, false, 1f, 0.3f, 3.2f, 1)] // its end is passed once even when a frame jumps beyond it
     public void An_event_fires_once_each_time_playback_passes_its_point(float length, bool looping, float at, float frameTime, float seconds, int expected)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = frameTime;
         var (_, _, recorder) = AnimatorFixture.Make(t, Single(new AnimationClip("clip", length, looping).AddEvent(at, "ping")));
         t.Host.RunSeconds(seconds);
@@ -35,7 +35,7 @@ public sealed class EventTests
         var clip = new AnimationClip("steps", 1f, looping: true)
             .AddEvent(0.75f, "left")
             .AddEvent(0.25f, "right");
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.3f;
         var (_, _, recorder) = AnimatorFixture.Make(t, Single(clip));
         t.Host.RunFrames(7);
@@ -55,7 +55,7 @@ public sealed class EventTests
         graph.AddTransitionFromAny(hide).WhenTriggered("Hide");
         graph.AddTransition(spawn, shown).AfterExitTime();
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (obj, animator, recorder) = AnimatorFixture.Make(t, graph);
         recorder.reaction = name =>
         {
@@ -84,7 +84,7 @@ public sealed class EventTests
     [Fact]
     public void An_event_without_a_receiver_is_logged_once()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var obj = t.World.CreateObject("lonely");
         obj.AddComponent<Animator>(a => a.Graph = Single(new AnimationClip("beat", 0.2f, looping: true).AddEvent(0.5f, "Beat")));
         t.Host.RunSeconds(2f);
@@ -94,33 +94,20 @@ public sealed class EventTests
     [Fact]
     public void A_throwing_receiver_is_reported_and_the_others_still_hear_the_event()
     {
-        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quayline-tests", System.Guid.NewGuid().ToString("N"));
-        var capture = new Logging.CaptureLogSink();
-        using var lenient = new World(new WorldOptions
-        {
-            DataFolderPath = folder,
-            LogToConsole = false,
-            LogToFile = false,
-            ExtraLogSinks = [capture],
-            RethrowCallbackErrors = false,
-        });
-        var host = new Hosting.HeadlessHost(lenient);
-        var obj = lenient.CreateObject("faulty");
+        using var lenient = new HeadlessWorld(rethrowCallbackErrors: false);
+        var obj = lenient.World.CreateObject("faulty");
         obj.AddComponent<ThrowingReceiver>();
         var recorder = obj.AddComponent<EventRecorder>();
         obj.AddComponent<Animator>(a => a.Graph = Single(new AnimationClip("beat", 0.5f, looping: true).AddEvent(0.5f, "Beat")));
-        host.RunSeconds(1.2f);
+        lenient.Host.RunSeconds(1.2f);
         Assert.Equal(2, recorder.Count("Beat"));
-        Assert.Contains(capture.Lines, l => l.Message.Contains("ThrowingReceiver", System.StringComparison.Ordinal));
-        lenient.Dispose();
-        if (System.IO.Directory.Exists(folder))
-            System.IO.Directory.Delete(folder, recursive: true);
+        Assert.Contains(lenient.Capture.Lines, l => l.Message.Contains("ThrowingReceiver", System.StringComparison.Ordinal));
     }
 
     [Fact]
     public void An_effect_and_a_sound_first_enabled_by_an_event_join_at_the_next_frame_boundary_without_an_extra_animation_step()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.1f;
         var (_, animator, recorder) = AnimatorFixture.Make(t, Single(new AnimationClip("beat", 1f, looping: true).AddEvent(0.25f, "Puff")));
         recorder.reaction = _ =>

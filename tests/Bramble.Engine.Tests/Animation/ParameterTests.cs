@@ -1,5 +1,5 @@
 using Bramble.Engine.Animation;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Animation;
 
@@ -31,7 +31,7 @@ public sealed class ParameterTests
     [Fact]
     public void A_parameter_set_by_hash_reads_back_by_name_and_the_other_way_round()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (_, animator, _) = AnimatorFixture.Make(t, AllKinds());
         Assert.Equal(0.25f, animator.GetFloat("Movement Multiplier"));
         Assert.Equal(2, animator.GetInt(NameHash.Of("Variant")));
@@ -52,7 +52,7 @@ public sealed class ParameterTests
     [Fact]
     public void An_unknown_parameter_or_a_parameter_of_another_kind_is_ignored_and_logged_once()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (_, animator, _) = AnimatorFixture.Make(t, AllKinds());
         for (var i = 0; i < 3; i++)
         {
@@ -68,7 +68,7 @@ public sealed class ParameterTests
     [Fact]
     public void Enabling_again_returns_to_the_default_state_and_values_unless_asked_to_keep_them()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (obj, animator, _) = AnimatorFixture.Make(t, AllKinds());
         animator.SetTrigger("Spawn");
         animator.SetFloat("Movement Multiplier", 1f);

@@ -1,6 +1,6 @@
 using System;
 using Bramble.Engine.Animation;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Animation;
 
@@ -20,7 +20,7 @@ public sealed class TransitionTests
     [Fact]
     public void A_trigger_causes_its_transition_once_and_is_consumed_by_it()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (_, animator, recorder) = AnimatorFixture.Make(t, OneShotOnTrigger());
         t.Host.RunFrames(3);
         Assert.True(animator.IsInState("Rest"));
@@ -47,7 +47,7 @@ public sealed class TransitionTests
         graph.AddTransition(idle, ready).WhenTrue("Ready");
         graph.AddTransition(ready, gone).WhenTriggered("Go");
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (_, animator, _) = AnimatorFixture.Make(t, graph);
         animator.SetTrigger("Go");
         t.Host.RunFrames(5);
@@ -68,7 +68,7 @@ public sealed class TransitionTests
     [Fact]
     public void A_transition_from_any_state_does_not_restart_its_target_unless_allowed()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (_, animator, recorder) = AnimatorFixture.Make(t, OneShotOnTrigger());
         animator.SetTrigger("Go");
         t.Host.RunFrames(5);
@@ -100,7 +100,7 @@ public sealed class TransitionTests
         graph.AddTransition(carryIdle, idle).WhenFalse("IsCutting");
         graph.AddTransition(carryWalk, walk).WhenFalse("IsCutting");
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (_, animator, _) = AnimatorFixture.Make(t, graph);
         t.Host.Step();
         Assert.Equal("Idle", animator.CurrentStateName);
@@ -142,7 +142,7 @@ public sealed class TransitionTests
             graph.AddTransition(states[i], wait).WhenNotEquals("Variant", i + 1);
         }
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var (_, animator, _) = AnimatorFixture.Make(t, graph);
         foreach (var (value, expected) in new[] { (2, "B"), (0, "Wait"), (3, "C"), (0, "Wait"), (1, "A") })
         {
@@ -161,7 +161,7 @@ public sealed class TransitionTests
         var b = graph.AddState("B", null);
         graph.AddTransition(a, b).WhenTriggered("Leave").AfterExitTime(0.5f);
 
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.1f;
         var (_, animator, _) = AnimatorFixture.Make(t, graph);
         animator.SetTrigger("Leave");

@@ -1,5 +1,5 @@
 using Bramble.Engine.Audio;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Audio;
 
@@ -10,7 +10,7 @@ public sealed class AudioOutputTests
     [Fact]
     public void Without_a_device_the_game_plays_silently_and_says_so_once()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var source = t.World.CreateObject("speaker").AddComponent<AudioSource>(s => s.Clip = Second());
         source.Play();
         source.PlayOneShot(SoundSynth.Click());
@@ -23,7 +23,7 @@ public sealed class AudioOutputTests
     [Fact]
     public void A_clip_plays_for_its_length_over_its_pitch_and_a_loop_until_stopped_even_silently()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.05f;
         var obj = t.World.CreateObject("speakers");
         var once = obj.AddComponent<AudioSource>(s => { s.Clip = Second(); s.Pitch = 2f; });
@@ -44,7 +44,7 @@ public sealed class AudioOutputTests
     [Fact]
     public void Time_scale_does_not_stop_sound()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var source = t.World.CreateObject("speaker").AddComponent<AudioSource>(s => s.Clip = Second());
         t.World.Time.TimeScale = 0f;
         source.Play();
@@ -55,7 +55,7 @@ public sealed class AudioOutputTests
     [Fact]
     public void Master_volume_mute_and_a_fading_source_reach_the_device_as_one_final_volume()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var device = new RecordingAudioDevice();
         var output = t.World.AddSystem(new AudioOutput(device));
         output.MasterVolume = 0.5f;
@@ -86,7 +86,7 @@ public sealed class AudioOutputTests
     [Fact]
     public void A_device_that_is_not_ready_is_never_asked_to_play()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var device = new RecordingAudioDevice { IsReady = false };
         t.World.AddSystem(new AudioOutput(device));
         var source = t.World.CreateObject("speaker").AddComponent<AudioSource>(s => s.Clip = Second());
@@ -100,7 +100,7 @@ public sealed class AudioOutputTests
     [Fact]
     public void A_disabled_source_does_not_start_and_enabling_plays_it_when_asked()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var obj = t.World.CreateObject("speaker");
         obj.SetActive(false);
         var source = obj.AddComponent<AudioSource>(s =>

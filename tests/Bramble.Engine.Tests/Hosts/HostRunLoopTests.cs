@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Bramble.Engine.Hosting;
 using Bramble.Engine.Input;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Hosts;
 
@@ -45,7 +45,7 @@ public sealed class HostRunLoopTests
         public void AfterFrame(World world) => lines.Add($"after{frames}");
     }
 
-    private static List<string> Watch(TestWorld t, Action<World>? onFrame = null)
+    private static List<string> Watch(HeadlessWorld t, Action<World>? onFrame = null)
     {
         var lines = new List<string>();
         t.World.CreateObject("journal").AddComponent<Journal>(j =>
@@ -60,7 +60,7 @@ public sealed class HostRunLoopTests
     [Fact]
     public void A_driver_feeds_each_frame_before_its_step_hears_after_it_and_its_end_ends_the_run_with_the_quit()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var lines = Watch(t);
 
         t.Host.Run(new ScriptedDriver(lines, endBefore: 3));
@@ -75,7 +75,7 @@ public sealed class HostRunLoopTests
     [Fact]
     public void A_key_pressed_between_frames_is_pressed_in_the_next_frame_only()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var lines = Watch(t);
 
         t.World.Input.SetKey(Key.Space, true);
@@ -96,7 +96,7 @@ public sealed class HostRunLoopTests
     [MemberData(nameof(Endings))]
     public void However_a_run_ends_the_quit_is_announced_once_after_the_focus_loss(string ending, int framesStepped)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var lines = Watch(t, world =>
         {
             if (ending == "game quits" && world.Time.FrameCount == 2)
@@ -119,7 +119,7 @@ public sealed class HostRunLoopTests
     [Fact]
     public void A_frame_that_asks_to_quit_is_the_last_and_its_driver_still_hears_after_it()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var lines = Watch(t, world => world.Application.Quit());
 
         t.Host.Run(new ScriptedDriver(lines, endBefore: 10));

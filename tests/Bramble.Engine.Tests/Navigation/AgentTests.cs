@@ -3,7 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Navigation;
 
@@ -62,7 +62,7 @@ public sealed class AgentTests
     [Fact]
     public void An_agent_walks_round_the_containers_to_its_goal_and_never_steps_off_the_quay()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var agent = quay.Agent("worker", new Vector3(-10f, 0f, 0f), a => a.StoppingDistance = 0.1f);
@@ -85,7 +85,7 @@ public sealed class AgentTests
     [Fact]
     public void Speed_acceleration_and_turning_shape_the_walk()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var agent = quay.Agent("worker", new Vector3(5f, 0f, 0f), a =>
@@ -113,7 +113,7 @@ public sealed class AgentTests
     [Fact]
     public void Stop_holds_an_agent_on_its_path_and_resume_lets_it_go_on()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var agent = quay.Agent("worker", new Vector3(5f, 0f, 0f), a => a.Acceleration = 0f);
@@ -136,7 +136,7 @@ public sealed class AgentTests
     [Fact]
     public void Warp_puts_the_agent_on_the_nearest_surface_and_a_disabled_agent_is_left_alone()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var agent = quay.Agent("worker", new Vector3(5f, 0f, 0f));
@@ -171,7 +171,7 @@ public sealed class AgentTests
     [InlineData(-6f, 1f, 1f, 0f)]
     public void A_character_steered_directly_stays_on_the_quay_and_slides_along_its_edges(float x, float z, float dx, float dz)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var agent = quay.Agent("player", new Vector3(x, 0f, z));
@@ -194,7 +194,7 @@ public sealed class AgentTests
     [Fact]
     public void The_water_area_lets_the_player_out_to_sea_and_holds_workers_on_the_quay()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var player = quay.Agent("player", new Vector3(10f, 0f, 3f), a => a.AreaMask = NavigationAreas.ALL_AREAS);
@@ -212,7 +212,7 @@ public sealed class AgentTests
     [Fact]
     public void Agents_of_one_kind_keep_apart_and_agents_of_different_kinds_pass_through()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false);
         quay.Bake();
         var standing = quay.Agent("standing", new Vector3(0f, 0f, 0f), a => a.Radius = 0.5f);
@@ -237,7 +237,7 @@ public sealed class AgentTests
     [Fact]
     public void An_agent_whose_ground_is_baked_away_moves_to_the_nearest_remaining_surface()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withWater: false);
         quay.Bake();
         var nearQuay = quay.Agent("near", new Vector3(0f, 0f, 7f));

@@ -3,7 +3,7 @@ using System.Numerics;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Navigation;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Navigation;
 
@@ -29,7 +29,7 @@ public sealed class BakeTests
     [InlineData(Extra.None, 0f, true)]
     public void The_highest_surface_wins_and_only_steps_within_the_step_height_connect(Extra extra, float heightThere, bool reachable)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
         var spot = new Vector3(10f, 0f, 0f);
         switch (extra)
@@ -62,7 +62,7 @@ public sealed class BakeTests
     [Fact]
     public void A_tilted_box_is_a_ramp_up_to_a_higher_deck()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
         quay.Pier.SetActive(false);
         quay.Source("deck", new Vector3(0f, 1f, 20f), new Vector3(6f, 1f, 10f));
@@ -90,7 +90,7 @@ public sealed class BakeTests
     [InlineData(-4.6f, true)]
     public void Edges_keep_the_agent_radius_free(float z, bool onSurface)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
         quay.Bake();
 
@@ -100,7 +100,7 @@ public sealed class BakeTests
     [Fact]
     public void A_cylinder_obstacle_carves_a_round_hole_with_the_agent_radius_around_it()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
         var bollard = t.World.CreateObject("bollard");
         bollard.Transform.Position = new Vector3(10f, 0.5f, 0f);
@@ -126,7 +126,7 @@ public sealed class BakeTests
     [Fact]
     public void Sources_that_cannot_be_baked_are_left_out_with_a_warning_and_the_rest_bakes()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
         quay.Source("broken", Vector3.Zero, new Vector3(float.NaN, 1f, 1f));
         quay.Source("odd area", new Vector3(30f, 0f, 0f), Vector3.One, area: 40);
@@ -140,7 +140,7 @@ public sealed class BakeTests
     [Fact]
     public void A_surface_too_large_for_its_cells_is_baked_with_larger_cells_and_says_so()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
         quay.Surface.MaxCells = 10_000;
         quay.Bake();
@@ -153,7 +153,7 @@ public sealed class BakeTests
     [Fact]
     public void A_scene_without_sources_bakes_an_empty_surface()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var surface = t.World.CreateObject("surface").AddComponent<NavigationSurface>();
         var bake = surface.Rebake();
         Assert.True(t.Host.RunUntil(() => bake.IsDone, 60));

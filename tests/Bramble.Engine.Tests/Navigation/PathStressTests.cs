@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Engine.Navigation;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Navigation;
 
@@ -43,7 +43,7 @@ public sealed class PathStressTests
     [InlineData(6, Quay.WALKABLE_ONLY)]
     public void Random_paths_among_random_obstacles_stay_on_the_surface_and_reach_what_can_be_reached(int seed, int mask)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false);
         var random = new Random(seed);
         float Next(float low, float high) => low + ((float)random.NextDouble() * (high - low));
@@ -119,7 +119,7 @@ public sealed class PathStressTests
     [Fact]
     public void A_crowd_wandering_among_random_obstacles_never_steps_off_the_surface()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false);
         var random = new Random(21);
         for (var i = 0; i < 25; i++)
@@ -155,7 +155,7 @@ public sealed class PathStressTests
     [Fact]
     public void Two_piers_joined_only_at_their_far_ends_are_one_region()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withObstacle: false, withWater: false);
         quay.QuayObject.SetActive(false);
         quay.Source("second pier", new Vector3(12f, -0.5f, 15f), new Vector3(6f, 1f, 20f));

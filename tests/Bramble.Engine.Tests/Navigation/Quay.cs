@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Navigation;
 
@@ -15,7 +15,7 @@ internal sealed class Quay
     public const int WALKABLE_ONLY = 1 << NavigationAreas.WALKABLE;
     public const int WATER_ONLY = 1 << NavigationAreas.WATER;
 
-    public Quay(TestWorld t, bool withObstacle = true, bool withWater = true)
+    public Quay(HeadlessWorld t, bool withObstacle = true, bool withWater = true)
     {
         T = t;
         World = t.World;
@@ -44,7 +44,7 @@ internal sealed class Quay
         Surface = SurfaceObject.AddComponent<NavigationSurface>();
     }
 
-    public TestWorld T { get; }
+    public HeadlessWorld T { get; }
 
     public World World { get; }
 

@@ -5,7 +5,7 @@ using System.Numerics;
 using System.Threading;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Navigation;
 
@@ -44,7 +44,7 @@ public sealed class RebakeTests
     [InlineData(false)]
     public void A_rebake_lands_on_the_main_thread_at_a_frame_boundary_after_the_frame_that_asked(bool waitAtBoundary)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Surface.WaitAtFrameBoundary = waitAtBoundary;
         t.Host.FrameTime = 0.02f;
@@ -97,7 +97,7 @@ public sealed class RebakeTests
     [Fact]
     public void A_routine_that_yields_a_rebake_resumes_in_the_frame_the_surface_is_in_use()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         var log = new List<string>();
         t.Host.RunFrames(2);
@@ -111,7 +111,7 @@ public sealed class RebakeTests
     [Fact]
     public void Rebakes_asked_for_while_one_runs_merge_into_one_more_bake_of_the_later_sources()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withWater: false);
         var first = quay.Surface.Rebake();
         // Both arrive while the first bake runs; the second pier exists only for them.
@@ -136,7 +136,7 @@ public sealed class RebakeTests
     [Fact]
     public void Disabled_sources_leave_the_surface_at_the_next_rebake_and_come_back_with_the_one_after()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withWater: false);
         quay.Bake();
         var onPier = new Vector3(0f, 0f, 20f);
@@ -156,7 +156,7 @@ public sealed class RebakeTests
     [Fact]
     public void Destroying_a_surface_while_it_bakes_ends_the_waiting_with_no_success()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Surface.WaitAtFrameBoundary = false;
         var bake = quay.Surface.Rebake();

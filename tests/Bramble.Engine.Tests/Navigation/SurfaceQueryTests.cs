@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bramble.Engine.Navigation;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Navigation;
 
@@ -22,7 +22,7 @@ public sealed class SurfaceQueryTests
     [InlineData(0f, 0f, 3.5f, NavigationAreas.ALL_AREAS, true, NavigationAreas.WALKABLE)]
     public void SamplePosition_finds_the_nearest_point_on_the_areas_of_the_mask(float x, float z, float distance, int mask, bool found, int area)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
 
@@ -39,7 +39,7 @@ public sealed class SurfaceQueryTests
     [Fact]
     public void A_path_onto_the_water_is_complete_for_the_player_and_ends_at_the_quay_for_workers()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var path = new NavigationPath();
@@ -60,7 +60,7 @@ public sealed class SurfaceQueryTests
     [Fact]
     public void Paths_go_around_the_containers_and_every_leg_stays_on_the_surface()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
         var path = new NavigationPath();
@@ -87,7 +87,7 @@ public sealed class SurfaceQueryTests
     [Fact]
     public void A_destination_on_an_island_gives_a_partial_path_and_one_beyond_reach_none()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t, withWater: false);
         quay.Source("island", new Vector3(0f, -0.5f, -12f), new Vector3(4f, 1f, 4f));
         quay.Bake();
@@ -113,7 +113,7 @@ public sealed class SurfaceQueryTests
     [InlineData(5f, 0f, 7f, 1f, 7f, 1f)]
     public void Constrain_keeps_a_character_on_the_quay_and_slides_along_its_edges(float fromX, float fromZ, float toX, float toZ, float expectX, float expectZ)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
         quay.Bake();
 
@@ -128,7 +128,7 @@ public sealed class SurfaceQueryTests
     [Fact]
     public void Queries_without_a_baked_surface_find_nothing_and_limit_nothing()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var quay = new Quay(t);
 
         Assert.False(quay.Surface.SamplePosition(Vector3.Zero, 10f, NavigationAreas.ALL_AREAS, out _));

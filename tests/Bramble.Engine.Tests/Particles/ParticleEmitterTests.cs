@@ -1,12 +1,12 @@
 using System.Numerics;
 using Bramble.Engine.Particles;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Particles;
 
 public sealed class ParticleEmitterTests
 {
-    private static ParticleEmitter Emitter(TestWorld t, ParticleEmitterSettings settings, string name = "effect")
+    private static ParticleEmitter Emitter(HeadlessWorld t, ParticleEmitterSettings settings, string name = "effect")
         => t.World.CreateObject(name).AddComponent<ParticleEmitter>(e => e.Settings = settings);
 
     private static ParticleEmitterSettings Burst(int count, float lifetime, int max = 64) => new()
@@ -21,7 +21,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void A_burst_emits_its_count_once_and_the_particles_die_at_the_end_of_their_life()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.125f;
         var emitter = Emitter(t, Burst(12, 0.5f));
         emitter.Play();
@@ -40,7 +40,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void Playing_again_emits_another_burst_while_the_first_particles_live_on()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.125f;
         var emitter = Emitter(t, Burst(5, 1f));
         emitter.Play();
@@ -53,7 +53,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void A_burst_larger_than_the_pool_is_cut_to_the_pool_size()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var emitter = Emitter(t, Burst(100, 1f, max: 20));
         emitter.Play();
         t.Host.Step();
@@ -69,7 +69,7 @@ public sealed class ParticleEmitterTests
     [InlineData(10f, 1f / 60f, 3f, false, 1f, 10)] // a cycle that does not loop emits for its duration only
     public void Continuous_emission_follows_its_rate_over_time(float rate, float frameTime, float seconds, bool looping, float duration, int expected)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = frameTime;
         var emitter = Emitter(t, new ParticleEmitterSettings
         {
@@ -88,7 +88,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void Bursts_of_a_looping_cycle_repeat_every_cycle_and_stopping_ends_emission()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.1f;
         var emitter = Emitter(t, new ParticleEmitterSettings
         {
@@ -112,7 +112,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void A_steady_stream_keeps_rate_times_lifetime_particles_alive()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var emitter = Emitter(t, new ParticleEmitterSettings
         {
             MaxParticles = 500,
@@ -129,7 +129,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void Gravity_drag_size_and_colour_over_life_shape_each_particle()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.05f;
         var emitter = Emitter(t, new ParticleEmitterSettings
         {
@@ -161,7 +161,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void World_particles_stay_behind_a_moving_emitter_and_local_ones_move_along()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var settings = Burst(1, 5f);
         settings.MinSpeed = settings.MaxSpeed = 0f;
         var inWorld = Emitter(t, settings, "world");
@@ -184,7 +184,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void Deactivating_clears_the_particles_and_a_play_on_enable_effect_starts_when_shown()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var splash = Emitter(t, ParticlePresets.WaterSplash(), "splash");
         t.Host.RunSeconds(0.5f);
         Assert.True(splash.ParticleCount > 0);
@@ -199,7 +199,7 @@ public sealed class ParticleEmitterTests
     [Fact]
     public void The_renderer_finds_the_enabled_emitters_in_the_system()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var a = Emitter(t, ParticlePresets.FootstepDust(), "a");
         var b = Emitter(t, ParticlePresets.SpawnPuff(), "b");
         a.Play();
@@ -218,7 +218,7 @@ public sealed class ParticleEmitterTests
     {
         float[] Run(out uint gameDraw)
         {
-            using var t = new TestWorld(seed: 7);
+            using var t = new HeadlessWorld(seed: 7);
             var e = Emitter(t, ParticlePresets.UpgradeSparkles());
             e.Play();
             t.Host.RunFrames(20);
@@ -233,7 +233,7 @@ public sealed class ParticleEmitterTests
         var second = Run(out var drawB);
         Assert.Equal(first, second);
         Assert.Equal(drawA, drawB);
-        using var plain = new TestWorld(seed: 7);
+        using var plain = new HeadlessWorld(seed: 7);
         Assert.Equal(plain.World.Random.NextUInt(), drawA);
     }
 
@@ -241,7 +241,7 @@ public sealed class ParticleEmitterTests
     [MemberData(nameof(Presets))]
     public void Every_preset_plays_out_and_ends_or_keeps_going_as_it_should(string name, ParticleEmitterSettings settings)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var emitter = Emitter(t, settings, name);
         emitter.Play();
         t.Host.RunSeconds(0.3f);

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Physics;
 
@@ -19,7 +19,7 @@ public sealed class ContactRuleTests
 
     private sealed class Scene
     {
-        public TestWorld t = null!;
+        public HeadlessWorld t = null!;
         public List<string> journal = new();
         public SceneObject holder = null!;
         public SceneObject zone = null!;
@@ -27,7 +27,7 @@ public sealed class ContactRuleTests
         public SceneObject player = null!;
         public CapsuleVolume playerVolume = null!;
 
-        public static Scene Build(TestWorld t)
+        public static Scene Build(HeadlessWorld t)
         {
             var s = new Scene { t = t };
             s.holder = t.World.CreateObject("holder");
@@ -78,7 +78,7 @@ public sealed class ContactRuleTests
     [InlineData(Leave.Destroy, "player")]
     public void A_volume_that_stops_taking_part_ends_its_contacts_at_the_next_step_on_both_sides(Leave leave, string which)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var s = Scene.Build(t);
         var leaving = which == "zone" ? s.zone : s.player;
         var staying = which == "zone" ? s.player : s.zone;
@@ -100,7 +100,7 @@ public sealed class ContactRuleTests
     [Fact]
     public void A_zone_that_hides_and_shows_again_under_a_standing_player_is_entered_afresh()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var s = Scene.Build(t);
 
         s.zone.SetActive(false);
@@ -114,7 +114,7 @@ public sealed class ContactRuleTests
     [Fact]
     public void An_object_back_in_its_pool_and_out_again_within_one_frame_ends_before_it_begins()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var s = Scene.Build(t);
         var elsewhere = t.World.CreateObject("elsewhere");
         elsewhere.Transform.Position = new Vector3(20f, 0f, 0f);
@@ -137,7 +137,7 @@ public sealed class ContactRuleTests
     [Fact]
     public void A_contact_callback_that_switches_a_zone_off_has_its_end_sent_within_the_same_step()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         var first = t.World.CreateObject("first");
         first.AddComponent<BoxVolume>();
@@ -159,7 +159,7 @@ public sealed class ContactRuleTests
     [Fact]
     public void A_paused_game_sends_no_contacts_until_time_runs_again()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var s = Scene.Build(t);
         t.World.Time.TimeScale = 0f;
 

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Bramble.Engine.Physics;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Physics;
 
@@ -15,7 +15,7 @@ public sealed class LayerContactTests
     [InlineData("Player", "Player", false)]
     public void The_layer_matrix_decides_which_volumes_touch(string moverLayer, string zoneLayer, bool touches)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var layers = t.World.Layers;
         foreach (var name in new[] { "Player", "Workers", "Zones", "Ships" })
             layers.Define(name);
@@ -40,7 +40,7 @@ public sealed class LayerContactTests
     [Fact]
     public void Forbidding_a_pair_of_layers_ends_its_contacts_and_allowing_it_again_begins_them()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var player = t.World.Layers.Define("Player");
         var journal = new List<string>();
         var zone = t.World.CreateObject("zone");
@@ -68,7 +68,7 @@ public sealed class LayerContactTests
     [Fact]
     public void An_unknown_layer_name_is_refused_plainly()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var matrix = PhysicsSystem.Of(t.World).LayerContacts;
         var error = Assert.Throws<System.ArgumentException>(() => matrix.SetCanTouch("Player", "Default", false));
         Assert.Contains("\"Player\"", error.Message, System.StringComparison.Ordinal);

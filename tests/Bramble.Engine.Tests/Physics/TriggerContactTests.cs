@@ -3,7 +3,7 @@ using System.Numerics;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Physics;
 
@@ -11,7 +11,7 @@ public sealed class TriggerContactTests
 {
     private const float STEP = 0.02f;
 
-    private static (SceneObject Obj, T Volume) Zone<T>(TestWorld t, string name, Vector3 position, List<string> journal, System.Action<T>? configure = null)
+    private static (SceneObject Obj, T Volume) Zone<T>(HeadlessWorld t, string name, Vector3 position, List<string> journal, System.Action<T>? configure = null)
         where T : TriggerVolume, new()
     {
         var obj = t.World.CreateObject(name);
@@ -24,7 +24,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_mover_passing_through_a_zone_begins_and_ends_exactly_once_on_both_sides_at_the_steps_of_overlap()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = STEP;
         var journal = new List<string>();
         Zone<BoxVolume>(t, "zone", Vector3.Zero, journal, b => b.Size = new Vector3(2f, 2f, 2f));
@@ -43,7 +43,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void Zones_never_touch_each_other_nor_volumes_of_their_own_object()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         var (a, _) = Zone<BoxVolume>(t, "a", Vector3.Zero, journal);
         Zone<BoxVolume>(t, "b", new Vector3(0.5f, 0f, 0f), journal);
@@ -58,7 +58,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_zone_carried_by_a_moving_parent_meets_a_mover_that_stands_still()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         var ship = t.World.CreateObject("ship");
         var deck = t.World.CreateObject("deck", ship.Transform);
@@ -92,7 +92,7 @@ public sealed class TriggerContactTests
     [MemberData(nameof(Poses))]
     public void A_box_zone_follows_rotation_and_scale_of_its_transform(string pose, Vector3 zoneEuler, Vector3 zoneScale, Vector3 capsuleAt, Vector3 capsuleScale, bool touches)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var zone = t.World.CreateObject("zone");
         zone.Transform.LocalEulerAngles = zoneEuler;
         zone.Transform.LocalScale = zoneScale;
@@ -122,7 +122,7 @@ public sealed class TriggerContactTests
     [MemberData(nameof(Pairs))]
     public void Spheres_capsules_and_boxes_meet_each_other_exactly(string pair, int first, int second, bool touches)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var volumes = new TriggerVolume[3];
         TriggerVolume Make(int kind, bool mover)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Rendering;
 
@@ -25,7 +25,7 @@ public sealed class CameraProjectionTests
     [MemberData(nameof(Sides))]
     public void Points_land_on_the_side_of_the_picture_that_our_space_says(Vector3 eye, Vector3 forward, Vector3 point, bool right, bool top)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var camera = t.World.CreateObject("camera").AddComponent<Camera>();
         camera.Transform.Position = eye;
         camera.Transform.Forward = forward;
@@ -42,7 +42,7 @@ public sealed class CameraProjectionTests
     [Fact]
     public void A_point_behind_the_camera_is_not_on_the_screen()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var camera = t.World.CreateObject("camera").AddComponent<Camera>();
         Assert.False(camera.WorldToScreenPoint(new Vector3(0, 0, -5), screen, out _));
     }
@@ -87,7 +87,7 @@ public sealed class CameraProjectionTests
     [Fact]
     public void The_light_shines_along_its_forward()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var light = t.World.CreateObject("sun").AddComponent<DirectionalLight>();
         light.Transform.EulerAngles = new Vector3(90, 0, 0);
         Assert.True(Vector3.Distance(-Vector3.UnitY, light.Direction) < 1e-4f);

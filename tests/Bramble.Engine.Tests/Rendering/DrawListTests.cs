@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Rendering;
 
@@ -28,7 +28,7 @@ public sealed class DrawListTests
     [Fact]
     public void Objects_sharing_a_mesh_and_a_material_go_into_one_batch()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         AddCamera(t.World);
         for (var i = 0; i < 3; i++)
             Add(t.World, "crate", Meshes.Box, stone, new Vector3(i, 0, 0));
@@ -47,7 +47,7 @@ public sealed class DrawListTests
     [Fact]
     public void Blended_batches_come_after_the_opaque_ones()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         AddCamera(t.World);
         Add(t.World, "window", Meshes.Plane, glass, Vector3.Zero);
         Add(t.World, "wall", Meshes.Box, stone, Vector3.Zero);
@@ -62,7 +62,7 @@ public sealed class DrawListTests
     [Fact]
     public void Hidden_layers_disabled_and_destroyed_renderers_are_not_drawn()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var camera = AddCamera(t.World);
         var effects = t.World.Layers.Define("Effects");
         camera.CullingMask = ~(1 << effects);
@@ -84,7 +84,7 @@ public sealed class DrawListTests
     [Fact]
     public void Without_a_camera_nothing_is_collected_and_the_first_enabled_camera_draws()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         Add(t.World, "crate", Meshes.Box, stone, Vector3.Zero);
         var list = new DrawList();
         list.Collect(t.World);
@@ -104,7 +104,7 @@ public sealed class DrawListTests
     [Fact]
     public void Blob_shadows_lie_on_the_lights_ground_under_the_objects_that_cast_them()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         AddCamera(t.World);
         var light = t.World.CreateObject("sun").AddComponent<DirectionalLight>();
         light.ShadowGroundHeight = 0.5f;
@@ -130,7 +130,7 @@ public sealed class DrawListTests
     [Fact]
     public void Changing_a_renderers_material_moves_it_to_the_other_batch()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         AddCamera(t.World);
         var crate = Add(t.World, "crate", Meshes.Box, stone, Vector3.Zero);
         Add(t.World, "other", Meshes.Box, stone, Vector3.Zero);

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Generic;
 using Bramble.Engine.Routines;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Routines;
 
@@ -29,7 +29,7 @@ public sealed class RoutineTests
     [Fact]
     public void Waits_end_by_scaled_or_unscaled_time_and_a_time_scale_of_zero_holds_only_scaled_ones()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var clock = new GameTimeProbe { world = t.World };
         var log = new List<string>();
         var host = t.World.CreateObject("host").AddComponent<Host>();
@@ -54,7 +54,7 @@ public sealed class RoutineTests
     [Fact]
     public void Nested_routines_run_inside_their_parent_and_wait_until_checks_each_frame()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var log = new List<string>();
         var flag = false;
         IEnumerator Inner()
@@ -88,7 +88,7 @@ public sealed class RoutineTests
     [Fact]
     public void Routines_stop_by_handle_and_when_their_host_object_is_disabled()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var ticks = 0;
         IEnumerator Forever()
         {
@@ -121,7 +121,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_can_wait_for_another()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.Host.FrameTime = 0.25f;
         var first = t.World.Routines.Start(Wait(1f));
         var second = t.World.Routines.Start(WaitFor(first));

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Scene;
 
@@ -22,7 +22,7 @@ public sealed class DeterminismTests
 
     private static List<Vector3> Run(ulong seed)
     {
-        using var t = new TestWorld(seed);
+        using var t = new HeadlessWorld(seed);
         var movers = new List<Transform>();
         for (var i = 0; i < 20; i++)
         {
@@ -46,7 +46,7 @@ public sealed class DeterminismTests
     [Fact]
     public void Random_draws_stay_in_their_ranges()
     {
-        using var t = new TestWorld(7);
+        using var t = new HeadlessWorld(7);
         var random = t.World.Random;
         var seen = new bool[5];
         for (var i = 0; i < 10_000; i++)
@@ -67,7 +67,7 @@ public sealed class DeterminismTests
     [Fact]
     public void Fixed_steps_follow_scaled_time()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var count = 0;
         t.World.CreateObject("c").AddComponent<Counter>(c => c.onStep = () => count++);
         t.Host.FrameTime = 0.05f;

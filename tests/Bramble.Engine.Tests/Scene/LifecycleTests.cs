@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Scene;
 
@@ -37,7 +37,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Components_follow_the_lifecycle_in_order_and_phases_run_fixed_frame_after()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         var obj = t.World.CreateObject("probe");
         obj.AddComponent<Probe>(p => { p.journal = journal; p.tag = "a"; });
@@ -62,7 +62,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Components_added_or_destroyed_during_a_pass_take_effect_at_the_frame_boundary()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         SceneObject? spawned = null;
         var victim = t.World.CreateObject("victim");
@@ -98,7 +98,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Disabling_during_a_pass_stops_later_calls_in_that_pass()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         var second = t.World.CreateObject("second");
         var first = t.World.CreateObject("first");
@@ -115,7 +115,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Template_build_sets_fields_before_creation_and_inactive_children_wait()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         t.World.Templates.Register("Pair", w =>
         {
@@ -154,7 +154,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_build_started_inside_OnCreated_comes_to_life_alone_and_the_outer_build_keeps_its_order()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         t.World.Templates.Register("Inner", w =>
         {
@@ -175,7 +175,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Scene_change_keeps_marked_roots_and_rebuilds_the_rest()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         t.World.Scenes.Register("First", w => w.CreateObject("first-only"));
         t.World.Scenes.Register("Second", w => w.CreateObject("second-only"));
         t.World.Scenes.LoadNow("First");
@@ -195,7 +195,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Only_components_that_ask_for_callbacks_are_listed()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         for (var i = 0; i < 10; i++)
             t.World.CreateObject($"plain{i}").AddComponent<Plain>();
         t.World.CreateObject("probe").AddComponent<Probe>(p => p.journal = new List<string>());

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bramble.Engine.Mathematics;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Scene;
 
@@ -12,7 +12,7 @@ public sealed class TransformTests
     [Fact]
     public void Parenting_keeps_the_world_pose_or_the_local_values_as_asked()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var parent = t.World.CreateObject("parent").Transform;
         parent.Position = new Vector3(10, 0, 0);
         parent.EulerAngles = new Vector3(0, 90, 0);
@@ -49,7 +49,7 @@ public sealed class TransformTests
     [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
     public void Positive_turns_follow_the_world_convention(float x, float y, float z, float fx, float fy, float fz)
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var tr = t.World.CreateObject("o").Transform;
         tr.EulerAngles = new Vector3(x, y, z);
         Near(new Vector3(fx, fy, fz), tr.Forward);
@@ -70,7 +70,7 @@ public sealed class TransformTests
     [Fact]
     public void Point_and_direction_transforms_invert_each_other_and_look_at_aims_forward()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var tr = t.World.CreateObject("o").Transform;
         tr.Position = new Vector3(3, 1, -2);
         tr.EulerAngles = new Vector3(10, 70, 5);
@@ -89,7 +89,7 @@ public sealed class TransformTests
     [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var a = t.World.CreateObject("a").Transform;
         var b = t.World.CreateObject("b", a).Transform;
         Assert.Throws<System.InvalidOperationException>(() => a.SetParent(b));

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Threading;
 using System.Threading.Tasks;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Scene;
 
@@ -47,7 +47,7 @@ public sealed class WorldServicesTests
     [Fact]
     public void The_last_singleton_created_is_published_and_an_older_one_leaving_does_not_withdraw_it()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var first = t.World.CreateObject("first").AddComponent<Singleton>();
         var second = t.World.CreateObject("second").AddComponent<Singleton>();
         Assert.Same(second, Singleton.Instance);
@@ -64,7 +64,7 @@ public sealed class WorldServicesTests
     [Fact]
     public void The_first_live_service_stays_published_until_it_is_destroyed()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var first = t.World.CreateObject("first").AddComponent<FirstWins>();
         var second = t.World.CreateObject("second").AddComponent<FirstWins>();
         Assert.True(first.published);
@@ -83,7 +83,7 @@ public sealed class WorldServicesTests
     {
         var disposable = new Disposable();
         Counter firstState;
-        using (var first = new TestWorld())
+        using (var first = new HeadlessWorld())
         {
             firstState = first.World.Services.GetOrAdd<Counter>();
             firstState.value = 5;
@@ -95,7 +95,7 @@ public sealed class WorldServicesTests
         Assert.Null(World.Current);
         Assert.Null(World.CurrentService<Counter>());
 
-        using var second = new TestWorld();
+        using var second = new HeadlessWorld();
         Assert.Equal(0, second.World.Services.GetOrAdd<Counter>().value);
         Assert.NotSame(firstState, second.World.Services.GetOrAdd<Counter>());
     }
@@ -104,7 +104,7 @@ public sealed class WorldServicesTests
     public void Dispose_destroys_scene_objects_newest_first_then_the_kept_ones_and_runs_every_destruction()
     {
         var journal = new List<string>();
-        var t = new TestWorld();
+        var t = new HeadlessWorld();
         var kept = t.World.CreateObject("kept");
         kept.KeepAcrossScenes = true;
         kept.AddComponent<Singleton>(s => s.journal = journal);
@@ -131,7 +131,7 @@ public sealed class WorldServicesTests
         using var gate = new Barrier(2);
         World? Run()
         {
-            using var t = new TestWorld();
+            using var t = new HeadlessWorld();
             gate.SignalAndWait();
             t.Host.Step();
             gate.SignalAndWait();

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
-using Bramble.Engine.Logging;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Scene;
 
@@ -37,7 +36,7 @@ public sealed class WorldSystemTests
     [Fact]
     public void A_system_added_during_a_frame_joins_at_the_boundary_in_its_order()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var journal = new List<string>();
         t.World.AddSystem(new Recorder { journal = journal, tag = "b", order = 10 });
         t.World.CreateObject("adder").AddComponent<Adder>(a => a.add = () => t.World.AddSystem(new Recorder { journal = journal, tag = "a", order = 0 }));
@@ -50,9 +49,9 @@ public sealed class WorldSystemTests
     [Fact]
     public void A_failing_system_is_logged_and_the_frame_goes_on_when_errors_are_not_rethrown()
     {
-        var capture = new CaptureLogSink();
-        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quayline-tests", System.Guid.NewGuid().ToString("N"));
-        using var world = new World(new WorldOptions { DataFolderPath = folder, LogToConsole = false, LogToFile = false, ExtraLogSinks = [capture] });
+        using var lenient = new HeadlessWorld(rethrowCallbackErrors: false);
+        var world = lenient.World;
+        var capture = lenient.Capture;
         var journal = new List<string>();
         world.AddSystem(new Recorder { journal = journal, tag = "x", onFrame = () => throw new System.InvalidOperationException("broken") });
         world.AddSystem(new Recorder { journal = journal, tag = "y", order = 1 });
@@ -63,6 +62,5 @@ public sealed class WorldSystemTests
         Assert.Equal(["x1", "y1", "x2", "y2"], journal);
         Assert.Equal(2, capture.Lines.Count);
         Assert.Contains("exception in Recorder", capture.Lines[0].Message, System.StringComparison.Ordinal);
-        System.IO.Directory.Delete(folder, true);
     }
 }

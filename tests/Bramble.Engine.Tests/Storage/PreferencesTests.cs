@@ -1,6 +1,6 @@
 using System.IO;
 using Bramble.Engine.Storage;
-using Bramble.Engine.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Storage;
 
@@ -9,7 +9,7 @@ public sealed class PreferencesTests
     [Fact]
     public void Preferences_survive_a_restart_after_a_focus_loss()
     {
-        using (var first = new TestWorld())
+        using (var first = new HeadlessWorld())
         {
             var folder = first.Folder;
             first.World.Preferences.SetInt("dailyRewardState", 3);
@@ -19,7 +19,7 @@ public sealed class PreferencesTests
             first.World.Preferences.SetInt("replaced", 7);
             first.World.SetFocus(false);
 
-            using var second = new TestWorld(dataFolder: folder);
+            using var second = new HeadlessWorld(dataFolder: folder);
             var prefs = second.World.Preferences;
             Assert.Equal(3, prefs.GetInt("dailyRewardState"));
             Assert.Equal(0.25f, prefs.GetFloat("volume"));
@@ -33,11 +33,11 @@ public sealed class PreferencesTests
     [Fact]
     public void A_damaged_preferences_file_is_moved_aside_and_logged()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var path = Path.Combine(t.Folder, Preferences.FILE_NAME);
         File.WriteAllText(path, "{ not json");
 
-        using var again = new TestWorld(dataFolder: t.Folder);
+        using var again = new HeadlessWorld(dataFolder: t.Folder);
 
         Assert.False(again.World.Preferences.HasKey("anything"));
         Assert.True(again.Capture.Contains("preferences.json is unreadable"));
@@ -47,7 +47,7 @@ public sealed class PreferencesTests
     [Fact]
     public void Temporary_files_of_a_killed_writer_are_removed_at_start_and_live_ones_kept()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var dead = Path.Combine(t.Folder, "save.tmp-999999999-abc");
         var live = Path.Combine(t.Folder, $"save.tmp-{System.Environment.ProcessId}-def");
         var unrelated = Path.Combine(t.Folder, "notes.tmp-x");
@@ -55,7 +55,7 @@ public sealed class PreferencesTests
         File.WriteAllText(live, "being written");
         File.WriteAllText(unrelated, "mine");
 
-        using var again = new TestWorld(dataFolder: t.Folder);
+        using var again = new HeadlessWorld(dataFolder: t.Folder);
 
         Assert.False(File.Exists(dead));
         Assert.True(File.Exists(live));
@@ -77,7 +77,7 @@ public sealed class PreferencesTests
     [Fact]
     public void Atomic_write_replaces_the_file_and_leaves_no_temporary_behind()
     {
-        using var t = new TestWorld();
+        using var t = new HeadlessWorld();
         var path = Path.Combine(t.Folder, "file");
         AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
         AtomicFile.WriteAllBytes(path, new byte[] { 4 });

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bramble.Engine.Scene;
-using Bramble.Engine.Tests.Support;
 using Bramble.Engine.UI;
+using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.UI;
 
@@ -10,13 +10,13 @@ internal sealed class UITestScene : System.IDisposable
 {
     public UITestScene(int screenWidth = 1280, int screenHeight = 720)
     {
-        Test = new TestWorld();
+        Test = new HeadlessWorld();
         World.Application.ScreenWidth = screenWidth;
         World.Application.ScreenHeight = screenHeight;
         Canvas = World.CreateObject("canvas").AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(1280, 720));
     }
 
-    public TestWorld Test { get; }
+    public HeadlessWorld Test { get; }
 
     public World World => Test.World;
 

@@ -1,8 +1,8 @@
 using System.IO;
 using System.Linq;
 using Bramble.Quayline.Flow;
-using Bramble.Quayline.Tests.Support;
 using Bramble.Services.Publisher;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Flow;
 

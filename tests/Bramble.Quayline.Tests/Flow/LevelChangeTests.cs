@@ -10,7 +10,7 @@ using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 using Bramble.Quayline.UI;
 
 namespace Bramble.Quayline.Tests.Flow;

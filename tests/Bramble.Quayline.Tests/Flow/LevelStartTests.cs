@@ -3,8 +3,8 @@ using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
-using Bramble.Quayline.Tests.Support;
 using Bramble.Quayline.UI;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Flow;
 

@@ -1,10 +1,9 @@
 using System.Linq;
 using System.Numerics;
-using Bramble.Core.Content;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Flow;
 
@@ -12,14 +11,8 @@ public sealed class SeaportTests
 {
     /// <summary>The shipped database with the first seaport's piers replaced by <paramref name="stages"/> stages.</summary>
     private static GameFixture Game(int stages)
-        => GameFixture.Create(GameFixture.Unchecked, adjust: c =>
-        {
-            var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
-                + string.Join(",", Enumerable.Range(0, stages).Select(i => $"{{ \"price\": {i * 100}, \"pierResources\": [ {{ \"type\": \"{(i == 0 ? "Box" : "Fish")}\", \"cost\": {i + 2} }} ] }}"))
-                + "] } ] }";
-            var replacement = ContentLoader.Parse(UpgradesDatabaseReader.FILE_NAME, json, UpgradesDatabaseReader.Read).upgrades[0];
-            c.Upgrades.upgrades = c.Upgrades.upgrades.Select(u => u.UpgradeType == UpgradeType.SeaportProgress1 ? replacement : u).ToArray();
-        });
+        => GameFixture.Create(GameFixture.Unchecked, adjust: c => SeaportContent.SetFirstSeaportPiers(
+            c, Enumerable.Range(0, stages).Select(i => new PierStage(i * 100, i == 0 ? ResourceType.Box : ResourceType.Fish, i + 2))));
 
     [Fact]
     public void Three_stages_build_three_piers_fifty_apart_with_only_the_first_open()

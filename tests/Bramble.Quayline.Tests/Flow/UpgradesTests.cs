@@ -3,7 +3,7 @@ using System.Globalization;
 using Bramble.Core.Content;
 using Bramble.Core.Save;
 using Bramble.Quayline.Flow.Upgrades;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Flow;
 

@@ -10,7 +10,7 @@ using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 using Bramble.Services.Audio;
 using Bramble.Services.Publisher;
 

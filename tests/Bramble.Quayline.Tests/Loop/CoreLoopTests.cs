@@ -1,11 +1,10 @@
 using System.Linq;
 using System.Numerics;
-using Bramble.Core.Content;
-using Bramble.Core.Currencies;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
-using Bramble.Quayline.Tests.Support;
+using Bramble.Quayline.Resources;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Loop;
 
@@ -14,15 +13,8 @@ public sealed class CoreLoopTests
 {
     private const int SECOND_PIER_PRICE = 12;
 
-    private static GameFixture Game() => GameFixture.Create(adjust: c =>
-    {
-        var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
-            + "{ \"price\": 0, \"pierResources\": [ { \"type\": \"Box\", \"cost\": 1 } ] },"
-            + $"{{ \"price\": {SECOND_PIER_PRICE}, \"pierResources\": [ {{ \"type\": \"Fish\", \"cost\": 2 }} ] }}"
-            + "] } ] }";
-        var replacement = ContentLoader.Parse(UpgradesDatabaseReader.FILE_NAME, json, UpgradesDatabaseReader.Read).upgrades[0];
-        c.Upgrades.upgrades = c.Upgrades.upgrades.Select(u => u.UpgradeType == UpgradeType.SeaportProgress1 ? replacement : u).ToArray();
-    });
+    private static GameFixture Game() => GameFixture.Create(adjust: c => SeaportContent.SetFirstSeaportPiers(
+        c, [new PierStage(0, ResourceType.Box, 1), new PierStage(SECOND_PIER_PRICE, ResourceType.Fish, 2)]));
 
     /// <summary>
     /// Steers with the gamepad stick along the walkable path to <paramref name="target"/>, corner by corner, as a
@@ -64,8 +56,6 @@ public sealed class CoreLoopTests
         return arrived;
     }
 
-    private static int Money => CurrenciesController.Get(Currency.Type.Money);
-
     [Fact]
     public void From_a_fresh_save_the_stick_unloads_the_ship_into_the_truck_collects_the_money_buys_the_next_pier_and_it_stays_bought()
     {
@@ -87,9 +77,9 @@ public sealed class CoreLoopTests
             Assert.True(game.Host.RunUntil(() => storage.IsEmpty, 60 * 30), "the stack never emptied into the truck");
         }
 
-        Assert.Equal(0, Money);
+        Assert.Equal(0, PlayerMoney.Balance);
         Assert.True(WalkTo(game, pier.MoneyStack.Transform.Position), "the player never reached the money heap");
-        Assert.True(game.Host.RunUntil(() => Money >= SECOND_PIER_PRICE, 60 * 5), "the heap never paid out");
+        Assert.True(game.Host.RunUntil(() => PlayerMoney.Balance >= SECOND_PIER_PRICE, 60 * 5), "the heap never paid out");
 
         Assert.True(WalkTo(game, seaport.PurchasePoint.Transform.Position), "the player never reached the purchase zone");
         Assert.True(game.Host.RunUntil(() => seaport.GetPier(1).IsOpen, 60 * 10), "the zone never opened the next pier");

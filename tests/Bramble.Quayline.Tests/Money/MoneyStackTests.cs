@@ -1,20 +1,16 @@
 using System.Linq;
 using System.Numerics;
-using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Money;
-using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Money;
 
 public sealed class MoneyStackTests
 {
     private static readonly Vector3 aside = new(12f, 0f, -12f);
-
-    private static int Balance => CurrenciesController.Get(Currency.Type.Money);
 
     /// <summary>Layers of 10, 20 and 40 over a footprint of 2 × 2 bills.</summary>
     private static MoneyStackData SmallData() => new()
@@ -37,11 +33,7 @@ public sealed class MoneyStackTests
 
     private static int Bills(MoneyStackBehaviour heap, int layer) => heap.Layers[layer].FullSlots.Count;
 
-    private static void StepOnto(GameFixture game, MoneyStackBehaviour heap)
-    {
-        heap.Transform.Position = PlayerBehavior.Position;
-        game.Host.RunFrames(3);
-    }
+    private static void StepOnto(GameFixture game, MoneyStackBehaviour heap) => game.MoveUnderPlayer(heap.Transform, 3);
 
     [Fact]
     public void Money_grows_bill_by_bill_and_layer_by_layer_and_each_bill_drops_into_its_cell()
@@ -92,11 +84,11 @@ public sealed class MoneyStackTests
         var bills = heap.Layers.SelectMany(l => l.FullSlots).Select(s => s.moneyItem!).ToList();
         var picked = 0;
         heap.OnMoneyPickedUp += () => picked++;
-        var before = Balance;
+        var before = PlayerMoney.Balance;
         StepOnto(game, heap);
 
         Assert.Equal(1, picked);
-        Assert.Equal(before + 35, Balance);
+        Assert.Equal(before + 35, PlayerMoney.Balance);
         Assert.Equal(0, heap.Amount);
         Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(key)!.Value);
         var layer = Assert.Single(heap.Layers);
@@ -110,6 +102,42 @@ public sealed class MoneyStackTests
         Assert.All(bills, b => Assert.False(b.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 3)]
+    [InlineData(9, 4)]
+    public void A_saved_heap_smaller_than_its_bottom_layer_comes_back_as_one_layer_holding_that_amount(int amount, int bills)
+    {
+        var first = GameFixture.Create().Boot();
+        var key = StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf("Heap E"));
+        var heap = Heap(first, "Heap E");
+        heap.Init(key);
+        heap.AddMoney(amount);
+
+        using var second = first.Restart();
+        try
+        {
+            second.Boot();
+            var again = Heap(second, "Heap E");
+            again.Init(key);
+
+            Assert.Equal(amount, again.Amount);
+            var layer = Assert.Single(again.Layers);
+            Assert.Equal(amount, layer.Amount);
+            Assert.Equal(bills, layer.FullSlots.Count);
+            Assert.All(layer.FullSlots, full => Assert.Equal(full.localPosition, full.moneyItem!.Transform.LocalPosition));
+
+            // The layer goes on filling from there: the rest of its 10 fills it and opens the next.
+            again.AddMoney(10 - amount);
+            Assert.True(again.Layers[0].IsFull);
+            Assert.Equal(2, again.Layers.Count);
+        }
+        finally
+        {
+            GameFixture.DeleteFolder(first.Folder);
+        }
+    }
+
     [Fact]
     public void Picking_up_an_empty_heap_adds_nothing_and_still_tells_its_listeners()
     {
@@ -118,12 +146,12 @@ public sealed class MoneyStackTests
         heap.Init(StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf("Heap C")));
         var picked = 0;
         heap.OnMoneyPickedUp += () => picked++;
-        var before = Balance;
+        var before = PlayerMoney.Balance;
 
         StepOnto(game, heap);
 
         Assert.Equal(1, picked);
-        Assert.Equal(before, Balance);
+        Assert.Equal(before, PlayerMoney.Balance);
         Assert.Single(heap.Layers);
     }
 
@@ -151,9 +179,9 @@ public sealed class MoneyStackTests
             again.AddMoney(5);
             Assert.Equal(105, again.Amount);
 
-            var before = Balance;
+            var before = PlayerMoney.Balance;
             StepOnto(second, again);
-            Assert.Equal(before + 105, Balance);
+            Assert.Equal(before + 105, PlayerMoney.Balance);
             Assert.Equal(0, again.Amount);
         }
         finally
@@ -167,12 +195,10 @@ public sealed class MoneyStackTests
     {
         using var game = GameFixture.Create().Boot();
         var yard = TestYardBehavior.instance!;
-        var item = ResourceManager.GetResource(ResourceType.Apple)!;
-        Assert.True(PlayerBehavior.Store(item));
+        Goods.GiveToPlayer(ResourceType.Apple);
         game.Host.RunFrames(30);
 
-        yard.carZone.Transform.Position = PlayerBehavior.Position;
-        game.Host.RunFrames(10);
+        game.MoveUnderPlayer(yard.carZone.Transform, 10);
 
         Assert.Equal(TestYardBehavior.ITEM_PRICE, yard.moneyStack.Amount);
     }

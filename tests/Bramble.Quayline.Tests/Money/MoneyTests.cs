@@ -4,8 +4,8 @@ using Bramble.Core.Pools;
 using Bramble.Core.Save;
 using Bramble.Engine.Input;
 using Bramble.Engine.UI;
-using Bramble.Quayline.Tests.Support;
 using Bramble.Quayline.UI;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Money;
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
@@ -5,22 +6,18 @@ using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Money;
 
 public sealed class PurchaseZoneTests
 {
     /// <summary>The ship upgrade zone of the first pier, which is open from the start.</summary>
-    private static UpgradePurchaseZoneBehavior FirstShipZone() => LevelController.Seaport!.GetPier(0).ShipUpgradePoint;
+    private static UpgradePurchaseZoneBehavior FirstShipZone() => Piers.First.ShipUpgradePoint;
 
     private const int FILL_FRAMES = 62;
 
     private static readonly Vector3 aside = new(12f, 0f, -14f);
-
-    private static int Balance => CurrenciesController.Get(Currency.Type.Money);
-
-    private static void SetBalance(int amount) => CurrenciesController.Set(Currency.Type.Money, amount, false);
 
     private static int Spawned => CurrencyParticleSystem.instance!.SpawnedCount;
 
@@ -37,11 +34,7 @@ public sealed class PurchaseZoneTests
         return zone;
     }
 
-    private static void StepOn(GameFixture game, BuyingPoint zone)
-    {
-        zone.Transform.Position = PlayerBehavior.Position;
-        game.Host.RunFrames(1);
-    }
+    private static void StepOn(GameFixture game, BuyingPoint zone) => game.MoveUnderPlayer(zone.Transform, 1);
 
     private static void StepOff(GameFixture game, BuyingPoint zone)
     {
@@ -55,7 +48,7 @@ public sealed class PurchaseZoneTests
     public void After_a_second_on_the_zone_it_is_paid_a_chunk_and_a_coin_per_frame_until_bought(int cost, int chunk, int frames)
     {
         using var game = GameFixture.Create().Boot();
-        SetBalance(5000);
+        PlayerMoney.SetBalance(5000, redrawUI: false);
         var zone = Zone(game, "zone " + cost, cost);
         var bought = 0;
         zone.OnBought += () => bought++;
@@ -80,7 +73,7 @@ public sealed class PurchaseZoneTests
         Assert.Equal([chunk], sizes);
         Assert.Equal(frames, Spawned - spawnedBefore);
         Assert.Equal(1, bought);
-        Assert.Equal(5000 - cost, Balance);
+        Assert.Equal(5000 - cost, PlayerMoney.Balance);
         Assert.Equal(0, zone.AmountLeft);
         Assert.Equal("0", zone.amountText!.Value);
         Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
@@ -97,13 +90,13 @@ public sealed class PurchaseZoneTests
         var first = GameFixture.Create().Boot();
         try
         {
-            SetBalance(30);
+            PlayerMoney.SetBalance(30, redrawUI: false);
             var zone = Zone(first, "zone thirty", 1000, paid: 10);
             StepOn(first, zone);
             first.Host.RunUntil(() => zone.IsSpending, 120);
             first.Host.RunFrames(5);
             Assert.Equal(40, zone.AmountSpent);
-            Assert.Equal(0, Balance);
+            Assert.Equal(0, PlayerMoney.Balance);
             Assert.True(zone.IsSpending);
 
             first.Host.RunFrames(1);
@@ -133,7 +126,7 @@ public sealed class PurchaseZoneTests
     public void Stepping_off_during_the_fill_pays_nothing()
     {
         using var game = GameFixture.Create().Boot();
-        SetBalance(5000);
+        PlayerMoney.SetBalance(5000, redrawUI: false);
         var zone = Zone(game, "zone off", 1000);
         StepOn(game, zone);
         game.Host.RunFrames(30);
@@ -141,16 +134,94 @@ public sealed class PurchaseZoneTests
         game.Host.RunFrames(120);
 
         Assert.Equal(0, zone.AmountSpent);
-        Assert.Equal(5000, Balance);
+        Assert.Equal(5000, PlayerMoney.Balance);
         Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
         Assert.Equal(0f, zone.fadeImage!.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void Walking_off_while_the_zone_takes_money_stops_the_payments()
+    {
+        using var game = GameFixture.Create().Boot();
+        PlayerMoney.SetBalance(5000, redrawUI: false);
+        var zone = Zone(game, "zone left mid-payment", 1000);
+        StepOn(game, zone);
+        Assert.True(game.Host.RunUntil(() => zone.AmountSpent >= 50, FILL_FRAMES + 60));
+        Assert.True(zone.IsSpending);
+
+        StepOff(game, zone);
+        var spent = zone.AmountSpent;
+        game.Host.RunFrames(120);
+
+        Assert.InRange(spent, 50, 70);
+        Assert.Equal(spent, zone.AmountSpent);
+        Assert.Equal(5000 - spent, PlayerMoney.Balance);
+        Assert.False(zone.IsSpending);
+        Assert.False(zone.IsBought);
+        Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(150)]
+    public void Paying_exactly_the_balance_buys_the_zone_and_never_says_there_is_not_enough_money(int cost)
+    {
+        using var game = GameFixture.Create().Boot();
+        PlayerMoney.SetBalance(cost, redrawUI: false);
+        var zone = Zone(game, "zone exact " + cost, cost);
+        var bought = 0;
+        zone.OnBought += () => bought++;
+        var hint = 0f;
+
+        StepOn(game, zone);
+        for (var frame = 0; frame < FILL_FRAMES + (cost / 5) + 120; frame++)
+        {
+            game.Host.Step();
+            hint = MathF.Max(hint, zone.notEnoughText!.Color.A);
+        }
+
+        Assert.Equal(1, bought);
+        Assert.True(zone.IsBought);
+        Assert.Equal(0, PlayerMoney.Balance);
+        Assert.Equal(0, zone.AmountLeft);
+        Assert.Equal(0f, hint);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_zone_hidden_at_once_and_shown_again_can_be_stood_on_and_bought(bool playerOnItWhenHidden, bool shownInstantly)
+    {
+        using var game = GameFixture.Create().Boot();
+        PlayerMoney.SetBalance(5000, redrawUI: false);
+        var zone = Zone(game, "zone hidden and back", 150);
+        if (playerOnItWhenHidden)
+        {
+            StepOn(game, zone);
+            game.Host.RunFrames(FILL_FRAMES / 2);
+        }
+
+        zone.Hide(true);
+        game.Host.RunFrames(2);
+        Assert.False(zone.SceneObject.ActiveSelf);
+        zone.Transform.Position = aside;
+        zone.Show(shownInstantly);
+        game.Host.RunSeconds(1f);
+        Assert.True(zone.SceneObject.ActiveSelf);
+        Assert.Equal(0, zone.AmountSpent);
+
+        StepOn(game, zone);
+        Assert.True(game.Host.RunUntil(() => zone.IsBought, FILL_FRAMES + 150 + 60));
+        Assert.Equal(5000 - 150, PlayerMoney.Balance);
     }
 
     [Fact]
     public void Without_money_the_zone_hints_and_does_not_join_the_buying_list()
     {
         using var game = GameFixture.Create().Boot();
-        SetBalance(0);
+        PlayerMoney.SetBalance(0, redrawUI: false);
         var zone = Zone(game, "zone poor", 100);
         StepOn(game, zone);
         game.Host.RunFrames(FILL_FRAMES + 20);
@@ -158,7 +229,7 @@ public sealed class PurchaseZoneTests
         Assert.Empty(PlayerBehavior.playerBehavior!.BuyingPoints);
         Assert.True(zone.notEnoughText!.Color.A > 0.5f);
         Assert.Equal("Not enough money", zone.notEnoughText.Value);
-        SetBalance(500);
+        PlayerMoney.SetBalance(500, redrawUI: false);
         game.Host.RunFrames(30);
         Assert.Equal(0, zone.AmountSpent);
     }
@@ -191,7 +262,7 @@ public sealed class PurchaseZoneTests
         Assert.Equal(upgrade.GetUpgradeCost(1), zone.Cost);
         var respawned = 0;
         zone.OnRespawned += () => respawned++;
-        SetBalance(10000);
+        PlayerMoney.SetBalance(10000, redrawUI: false);
 
         StepOn(game, zone);
         Assert.True(game.Host.RunUntil(() => upgrade.UpgradeLevel == 1, 400));
@@ -211,7 +282,7 @@ public sealed class PurchaseZoneTests
         Assert.True(zone.IsFinished);
         Assert.False(zone.SceneObject.ActiveSelf);
         Assert.Equal(1, respawned);
-        Assert.Equal(10000 - upgrade.GetUpgradeCost(1) - upgrade.GetUpgradeCost(2), Balance);
+        Assert.Equal(10000 - upgrade.GetUpgradeCost(1) - upgrade.GetUpgradeCost(2), PlayerMoney.Balance);
     }
 
     [Fact]
@@ -223,9 +294,9 @@ public sealed class PurchaseZoneTests
             var zone = FirstShipZone();
             // Half the shipped price, whatever it is: the zone takes it all and stays unbought.
             var partial = zone.Cost / 2;
-            SetBalance(partial);
+            PlayerMoney.SetBalance(partial, redrawUI: false);
             StepOn(first, zone);
-            Assert.True(first.Host.RunUntil(() => Balance == 0, FILL_FRAMES + PlayerBehavior.FRAMES_PER_PURCHASE + 60));
+            Assert.True(first.Host.RunUntil(() => PlayerMoney.Balance == 0, FILL_FRAMES + PlayerBehavior.FRAMES_PER_PURCHASE + 60));
             Assert.Equal(partial, zone.AmountSpent);
 
             using var second = first.Restart();
@@ -235,7 +306,7 @@ public sealed class PurchaseZoneTests
             Assert.Equal(CurrenciesHelper.Format(zone.Cost - partial), zone.amountText!.Value);
 
             // Bought, and the game stops before the hide animation has cleared the record.
-            SetBalance(10000);
+            PlayerMoney.SetBalance(10000, redrawUI: false);
             StepOn(second, zone);
             Assert.True(second.Host.RunUntil(() => zone.IsBought, 400));
             using var third = second.Restart();

@@ -5,7 +5,7 @@ using Bramble.Engine.Navigation;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Player;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bramble.Engine.Input;
 using Bramble.Quayline.Flow;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Player;
 
@@ -53,7 +54,7 @@ public sealed class RebakeGateTests
     [Fact]
     public void The_first_level_waits_for_its_surface_before_the_player_walks()
     {
-        using var fixture = Support.GameFixture.Create();
+        using var fixture = GameFixture.Create();
         fixture.World.Input.SetKey(Key.W, true);
         fixture.Boot(frames: 0);
         var moved = false;

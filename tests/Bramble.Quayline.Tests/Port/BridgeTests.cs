@@ -5,7 +5,7 @@ using Bramble.Engine.Navigation;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Port;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Port;
 
@@ -13,13 +13,11 @@ public sealed class BridgeTests
 {
     private const float NEAR = 1e-3f;
 
-    private static PierBehavior FirstPier => LevelController.Seaport!.GetPier(0);
-
     [Fact]
     public void Showing_while_the_hide_runs_starts_again_folded_and_ends_shown_and_active()
     {
         using var game = GameFixture.Create().Boot();
-        var bridge = FirstPier.bridges[2];
+        var bridge = Piers.First.bridges[2];
         bridge.Show(true);
         var open = bridge.Transform.Position;
 
@@ -45,7 +43,7 @@ public sealed class BridgeTests
     public void The_folded_position_is_always_one_and_a_half_units_towards_world_back(float yaw)
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         pier.Transform.Rotation = Rotation.FromEuler(0f, yaw, 0f);
         var bridge = pier.bridges[1];
         var authored = bridge.Transform.LocalPosition;
@@ -65,9 +63,9 @@ public sealed class BridgeTests
     public void Workers_walk_from_the_quay_over_the_gangway_to_every_loading_zone_of_a_moored_ship()
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         var ship = pier.Ship!;
-        Assert.True(game.Host.RunUntil(() => ship.IsAvailable, 60 * 20));
+        Assert.True(Piers.RunUntilShipMoored(game, pier));
 
         var surface = LevelController.Surface!.surface!;
         var path = new NavigationPath();

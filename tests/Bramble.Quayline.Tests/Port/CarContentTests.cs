@@ -1,7 +1,7 @@
 using System.Linq;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Port;
 

@@ -1,5 +1,5 @@
 using Bramble.Quayline.Flow;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Port;
 

@@ -2,14 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Bramble.Core.Content;
-using Bramble.Engine.Physics;
-using Bramble.Quayline.Flow;
-using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Port;
 
@@ -26,15 +21,9 @@ public sealed class CarTestGame : IDisposable
 
     public CarTestGame(int piers = 1)
     {
-        Game = GameFixture.Create(adjust: c =>
-        {
-            var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
-                + string.Join(",", Enumerable.Range(0, piers).Select(i => $"{{ \"price\": {i * 100}, \"pierResources\": [ {{ \"type\": \"{(i == 0 ? "Box" : "Fish")}\", \"cost\": {i + CRATE_PRICE} }} ] }}"))
-                + "] } ] }";
-            var replacement = ContentLoader.Parse(UpgradesDatabaseReader.FILE_NAME, json, UpgradesDatabaseReader.Read).upgrades[0];
-            c.Upgrades.upgrades = c.Upgrades.upgrades.Select(u => u.UpgradeType == UpgradeType.SeaportProgress1 ? replacement : u).ToArray();
-        }).Boot();
-        Pier = LevelController.Seaport!.GetPier(0);
+        var stages = Enumerable.Range(0, piers).Select(i => new PierStage(i * 100, i == 0 ? ResourceType.Box : ResourceType.Fish, i + CRATE_PRICE));
+        Game = GameFixture.Create(adjust: c => SeaportContent.SetFirstSeaportPiers(c, stages)).Boot();
+        Pier = Piers.First;
     }
 
     public GameFixture Game { get; }
@@ -46,27 +35,9 @@ public sealed class CarTestGame : IDisposable
     /// <summary>A worker standing aside with <paramref name="crates"/> crates on its back (room for <paramref name="slots"/>).</summary>
     public TestCarrier Carrier(int crates, int slots = 40)
     {
-        var world = Game.World;
-        TestCarrier carrier = null!;
-        world.Build(() =>
-        {
-            var obj = world.CreateObject("Dock hand");
-            obj.Layer = world.Layers.Define("Workers");
-            obj.Transform.Position = aside;
-            obj.AddComponent<CapsuleVolume>(c =>
-            {
-                c.IsMover = true;
-                c.Radius = 0.3f;
-                c.Height = 1.8f;
-                c.Center = new Vector3(0f, 0.9f, 0f);
-            });
-            var stack = world.CreateObject("Back", obj.Transform).AddComponent<PlayerStorageBehavior>(s => s.data = GoodsWorld.Data(new Vector3(1f, slots, 1f)));
-            stack.Transform.LocalPosition = new Vector3(0f, 1f, -0.5f);
-            carrier = obj.AddComponent<TestCarrier>(c => c.stack = stack);
-        });
+        var carrier = TestCarrier.Spawn(Game.World, "Dock hand", "Workers", aside, GoodsWorld.Data(new Vector3(1f, slots, 1f)), new Vector3(0f, 1f, -0.5f), backFollowsCarrier: false);
         Game.Host.Step();
-        for (var i = 0; i < crates; i++)
-            Assert.True(carrier.stack.Store(ResourceManager.GetResource(ResourceType.Box)!));
+        Goods.Load(carrier.stack, ResourceType.Box, crates);
         Game.Host.RunSeconds(0.5f);
         return carrier;
     }

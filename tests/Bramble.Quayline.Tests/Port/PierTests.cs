@@ -2,14 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Bramble.Core.Content;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 using static Bramble.Quayline.Port.PierBehavior;
 
 namespace Bramble.Quayline.Tests.Port;
@@ -20,14 +19,7 @@ public sealed class PierTests
 
     /// <summary>The shipped database with the first seaport's piers replaced by <paramref name="stages"/> stages, booted.</summary>
     private static GameFixture Game(int stages)
-        => GameFixture.Create(adjust: c =>
-        {
-            var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
-                + string.Join(",", Enumerable.Range(0, stages).Select(i => $"{{ \"price\": {i * 100}, \"pierResources\": [ {{ \"type\": \"Box\", \"cost\": 2 }} ] }}"))
-                + "] } ] }";
-            var replacement = ContentLoader.Parse(UpgradesDatabaseReader.FILE_NAME, json, UpgradesDatabaseReader.Read).upgrades[0];
-            c.Upgrades.upgrades = c.Upgrades.upgrades.Select(u => u.UpgradeType == UpgradeType.SeaportProgress1 ? replacement : u).ToArray();
-        }).Boot();
+        => GameFixture.Create(adjust: c => SeaportContent.SetFirstSeaportPiers(c, SeaportContent.CratePiers(stages))).Boot();
 
     /// <summary>Builds the seaport again as a tutorial level would, with <paramref name="data"/> on pier <paramref name="index"/>.</summary>
     private static PierBehavior RebuildWithTutorial(int index, PierTutorialData data)

@@ -1,12 +1,10 @@
-using System.Linq;
-using Bramble.Core.Content;
 using Bramble.Core.Save;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Port;
 
@@ -14,14 +12,7 @@ public sealed class PierZoneTests
 {
     /// <summary>The shipped database with the first seaport's piers replaced by <paramref name="stages"/> stages.</summary>
     private static GameFixture Game(int stages)
-        => GameFixture.Create(adjust: c =>
-        {
-            var json = "{ \"upgrades\": [ { \"type\": \"SeaportProgress1\", \"kind\": \"LevelProgress\", \"stages\": ["
-                + string.Join(",", Enumerable.Range(0, stages).Select(i => $"{{ \"price\": {i * 100}, \"pierResources\": [ {{ \"type\": \"Box\", \"cost\": 2 }} ] }}"))
-                + "] } ] }";
-            var replacement = ContentLoader.Parse(UpgradesDatabaseReader.FILE_NAME, json, UpgradesDatabaseReader.Read).upgrades[0];
-            c.Upgrades.upgrades = c.Upgrades.upgrades.Select(u => u.UpgradeType == UpgradeType.SeaportProgress1 ? replacement : u).ToArray();
-        });
+        => GameFixture.Create(adjust: c => SeaportContent.SetFirstSeaportPiers(c, SeaportContent.CratePiers(stages)));
 
     [Fact]
     public void An_open_pier_shows_its_car_and_ship_zones_bound_to_its_own_upgrades_and_a_closed_one_hides_them()

@@ -4,7 +4,7 @@ using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Port;
 
@@ -12,22 +12,19 @@ public sealed class ShipTests
 {
     private const float NEAR = 1e-3f;
 
-    private static PierBehavior FirstPier => LevelController.Seaport!.GetPier(0);
-
     private static bool IsAt(ShipBehavior ship, Vector3 position) => Vector3.Distance(ship.Transform.Position, position) < NEAR;
 
     /// <summary>Runs until the first pier's ship is moored and available.</summary>
     private static ShipBehavior RunUntilMoored(GameFixture game)
     {
-        var ship = FirstPier.Ship!;
-        Assert.True(game.Host.RunUntil(() => ship.IsAvailable, 60 * 20));
-        return ship;
+        Assert.True(Piers.RunUntilShipMoored(game));
+        return Piers.First.Ship!;
     }
 
     /// <summary>Throws the pier's ship away with its records and spawns a fresh one, which sails in loaded.</summary>
     private static ShipBehavior Respawn(GameFixture game)
     {
-        var pier = FirstPier;
+        var pier = Piers.First;
         var old = pier.ship!;
         old.Clear();
         old.SceneObject.SetActive(false);
@@ -41,7 +38,7 @@ public sealed class ShipTests
     public void A_new_ship_sails_in_loaded_and_arrives_after_the_mooring_delay_and_the_rebake()
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         var ship = pier.Ship!;
         var arrived = 0;
         ship.OnArrived += () => arrived++;
@@ -72,7 +69,7 @@ public sealed class ShipTests
     public void Sailing_in_and_out_takes_the_distance_over_twenty_units_a_second(float distance)
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         pier.shipSpawnPosition.LocalPosition = pier.shipDockPositon.LocalPosition - new Vector3(distance, 0f, 0f);
         var ship = Respawn(game);
         var expected = distance / ShipBehavior.SAIL_SPEED;
@@ -109,7 +106,7 @@ public sealed class ShipTests
             using var second = first.Restart().Boot();
             try
             {
-                var pier = FirstPier;
+                var pier = Piers.First;
                 var restored = pier.Ship!;
                 var arrived = 0;
                 restored.OnArrived += () => arrived++;
@@ -134,6 +131,43 @@ public sealed class ShipTests
     }
 
     [Fact]
+    public void Restored_cargo_sits_on_the_moored_ships_deck_in_its_piles_slots()
+    {
+        using var first = GameFixture.Create().Boot();
+        var folder = first.Folder;
+        var ship = RunUntilMoored(first);
+        ship.pileComplexes[0].Storage.WithdrawFromTop();
+
+        var second = first.Restart().Boot();
+        try
+        {
+            var restored = Piers.First.Ship!;
+            Assert.True(IsAt(restored, Piers.First.ShipDockPosition));
+            var items = 0;
+            foreach (var complex in restored.pileComplexes)
+            {
+                var pile = (ResourcePileBehavior)complex.Storage;
+                Assert.True(pile.Transform.IsChildOf(restored.Transform));
+                foreach (var slot in pile.Layers.SelectMany(l => l.fullSlots))
+                {
+                    var item = slot.item!.Transform;
+                    Assert.Same(pile.Transform, item.Parent);
+                    Assert.True(Vector3.Distance(pile.Transform.TransformPoint(slot.adjustedLocalPos), item.Position) < NEAR, $"an item lies at {item.Position}, off its slot on the deck");
+                    items++;
+                }
+            }
+
+            Assert.Equal(restored.pileComplexes.Sum(c => ((ResourcePileBehavior)c.Storage).CountAll), items);
+            Assert.True(items > 0);
+        }
+        finally
+        {
+            second.Dispose();
+            GameFixture.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
     public void A_ship_that_sailed_out_empty_sails_in_loaded_after_a_restart()
     {
         using var first = GameFixture.Create().Boot();
@@ -152,9 +186,9 @@ public sealed class ShipTests
         var second = first.Restart().Boot();
         try
         {
-            var restored = FirstPier.Ship!;
+            var restored = Piers.First.Ship!;
             Assert.False(restored.IsAvailable);
-            Assert.False(IsAt(restored, FirstPier.ShipDockPosition));
+            Assert.False(IsAt(restored, Piers.First.ShipDockPosition));
             Assert.All(restored.pileComplexes, c => Assert.True(c.Storage.IsFull));
         }
         finally
@@ -190,17 +224,17 @@ public sealed class ShipTests
         Assert.True(ship.IsAvailable);
         Assert.Equal(0, departed);
 
-        player.Transform.Position = FirstPier.PurchasePoint.Position;
+        player.Transform.Position = Piers.First.PurchasePoint.Position;
         Assert.True(game.Host.RunUntil(() => departed > 0, 30));
         Assert.False(ship.IsAvailable);
-        Assert.False(FirstPier.bridge!.navMeshColliders[0].Enabled);
+        Assert.False(Piers.First.bridge!.navMeshColliders[0].Enabled);
     }
 
     [Fact]
     public void Buying_the_ship_upgrade_while_sailing_stops_the_ship_and_places_the_next_stage_moored_and_loaded()
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         var old = pier.Ship!;
         game.Host.RunFrames(20);
         Assert.False(old.IsAvailable);
@@ -236,7 +270,7 @@ public sealed class ShipTests
     {
         using var game = GameFixture.Create().Boot();
         var ship = RunUntilMoored(game);
-        var key = ShipBehavior.PileSaveKey(FirstPier.Name, 0);
+        var key = ShipBehavior.PileSaveKey(Piers.First.Name, 0);
         ship.pileComplexes[0].Storage.WithdrawFromTop();
 
         var seaport = LevelController.Seaport!;
@@ -246,7 +280,7 @@ public sealed class ShipTests
 
         seaport.Init(1, Bramble.Quayline.Flow.Upgrades.UpgradeType.SeaportProgress1);
         seaport.SpawnPiers(false);
-        var rebuilt = FirstPier.Ship!;
+        var rebuilt = Piers.First.Ship!;
         Assert.NotSame(ship, rebuilt);
         Assert.False(rebuilt.IsAvailable);
         Assert.All(rebuilt.pileComplexes, c => Assert.True(c.Storage.IsFull));
@@ -256,7 +290,7 @@ public sealed class ShipTests
     public void A_ship_upgrade_bought_during_another_camera_show_waits_for_it_before_replacing_the_ship()
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         var old = RunUntilMoored(game);
         var otherShowEnded = false;
         Bramble.Quayline.Player.CameraBehavior.ShowPosition(new Vector3(20f, 0f, 40f), 1f, null, () => otherShowEnded = true);
@@ -274,14 +308,14 @@ public sealed class ShipTests
         using var first = GameFixture.Create().Boot();
         var folder = first.Folder;
         var old = RunUntilMoored(first);
-        FirstPier.shipUpgrade!.UpgradeStage();
-        Assert.True(first.Host.RunUntil(() => FirstPier.Ship != old, 60 * 20));
+        Piers.First.shipUpgrade!.UpgradeStage();
+        Assert.True(first.Host.RunUntil(() => Piers.First.Ship != old, 60 * 20));
         first.Host.RunSeconds(3f);
 
         var second = first.Restart().Boot();
         try
         {
-            var pier = FirstPier;
+            var pier = Piers.First;
             var ship = pier.Ship!;
             Assert.Equal(ShipTemplates.NameOf(2), ship.SceneObject.TemplateName);
             Assert.True(ship.IsAvailable);

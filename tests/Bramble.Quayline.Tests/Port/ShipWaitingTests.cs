@@ -1,39 +1,15 @@
 using System.Numerics;
-using Bramble.Engine.Physics;
-using Bramble.Engine.Scene;
-using Bramble.Quayline.Flow;
 using Bramble.Quayline.Port;
-using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Port;
 
 /// <summary>What the ship's trigger volume records while it moves, and when that lets it leave.</summary>
 public sealed class ShipWaitingTests
 {
-    private static PierBehavior FirstPier => LevelController.Seaport!.GetPier(0);
-
-    /// <summary>A worker-like carrier: a mover on a layer of its own with a small stack.</summary>
-    private static ShipCarrier Carrier(GameFixture game, Vector3 position)
-    {
-        ShipCarrier carrier = null!;
-        game.World.Build(() =>
-        {
-            var obj = game.World.CreateObject("Worker");
-            obj.Layer = game.World.Layers.Define("Workers");
-            obj.Transform.Position = position;
-            obj.AddComponent<CapsuleVolume>(c =>
-            {
-                c.IsMover = true;
-                c.Radius = 0.3f;
-                c.Height = 1.8f;
-                c.Center = new Vector3(0f, 0.9f, 0f);
-            });
-            var stack = game.World.CreateObject("Back", obj.Transform).AddComponent<PlayerStorageBehavior>(s => s.data = game.Content.Piles.Get("Worker Stack"));
-            carrier = obj.AddComponent<ShipCarrier>(c => c.stack = stack);
-        });
-        return carrier;
-    }
+    /// <summary>A worker-like carrier: a mover on a layer of its own with the workers' stack.</summary>
+    private static TestCarrier Carrier(GameFixture game, Vector3 position)
+        => TestCarrier.Spawn(game.World, "Worker", "Workers", position, game.Content.Piles.Get("Worker Stack"), Vector3.Zero, backFollowsCarrier: false);
 
     private static void EmptyAll(ShipBehavior ship)
     {
@@ -48,12 +24,12 @@ public sealed class ShipWaitingTests
     public void A_worker_standing_in_the_berth_as_the_ship_moors_holds_it_until_the_worker_is_let_go()
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         var worker = Carrier(game, pier.ShipDockPosition + new Vector3(2f, 0f, 0f));
         var ship = pier.Ship!;
         var departed = 0;
         ship.OnDeparted += () => departed++;
-        Assert.True(game.Host.RunUntil(() => ship.IsAvailable, 60 * 20));
+        Assert.True(Piers.RunUntilShipMoored(game, pier));
         Assert.Contains(worker.SceneObject, ship.insideList);
 
         EmptyAll(ship);
@@ -70,7 +46,7 @@ public sealed class ShipWaitingTests
     public void A_carrier_the_ship_passed_at_sea_does_not_keep_it_at_the_pier()
     {
         using var game = GameFixture.Create().Boot();
-        var pier = FirstPier;
+        var pier = Piers.First;
         var passed = Carrier(game, new Vector3(-40f, 0f, pier.ShipDockPosition.Z));
         var ship = pier.Ship!;
         var departed = 0;
@@ -95,8 +71,8 @@ public sealed class ShipWaitingTests
     public void Letting_go_a_worker_met_while_sailing_out_does_not_start_the_departure_again()
     {
         using var game = GameFixture.Create().Boot();
-        var ship = FirstPier.Ship!;
-        Assert.True(game.Host.RunUntil(() => ship.IsAvailable, 60 * 20));
+        var ship = Piers.First.Ship!;
+        Assert.True(Piers.RunUntilShipMoored(game));
         var departed = 0;
         ship.OnDeparted += () => departed++;
         EmptyAll(ship);
@@ -111,13 +87,5 @@ public sealed class ShipWaitingTests
         ship.RemoveWorker(met);
         Assert.Equal(1, departed);
         Assert.Same(movement, ship.movementCase);
-    }
-
-    /// <summary>The carrier component: the loading zones find its stack through it.</summary>
-    public sealed class ShipCarrier : Component, IStorageCarrier
-    {
-        public PlayerStorageBehavior stack = null!;
-
-        public StorageBehavior? CarriedStorage => stack;
     }
 }

@@ -7,7 +7,7 @@ using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Resources;
 

@@ -4,7 +4,7 @@ using Bramble.Core.Save;
 using Bramble.Engine.Logging;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Resources;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Resources;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Quayline.Resources;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Resources;
 

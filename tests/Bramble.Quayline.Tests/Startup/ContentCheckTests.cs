@@ -1,11 +1,10 @@
 using System;
-using System.IO;
 using System.Linq;
 using Bramble.Core.Content;
-using Bramble.Engine;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Workers;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Startup;
 
@@ -28,10 +27,9 @@ public sealed class ContentCheckTests
     [MemberData(nameof(BrokenContent))]
     public void Content_that_does_not_fit_together_is_refused_with_one_line_naming_asset_and_field(string fault, string message)
     {
-        var content = GameContent.LoadDefault();
-        Break(content, fault);
+        using var game = GameFixture.Create(adjust: c => Break(c, fault));
 
-        var refused = Assert.Throws<ContentException>(() => Boot(content));
+        var refused = Assert.Throws<ContentException>(() => game.Boot(frames: 0));
 
         Assert.Equal(message, refused.Message);
         Assert.DoesNotContain('\n', refused.Message);
@@ -39,7 +37,10 @@ public sealed class ContentCheckTests
 
     [Fact]
     public void The_shipped_content_passes()
-        => Boot(GameContent.LoadDefault());
+    {
+        using var game = GameFixture.Create();
+        game.Boot(frames: 0);
+    }
 
     private static void Break(GameContent content, string fault)
     {
@@ -72,21 +73,6 @@ public sealed class ContentCheckTests
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(fault), fault, null);
-        }
-    }
-
-    private static void Boot(GameContent content)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "quayline-tests", Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var world = new World(new WorldOptions { DataFolderPath = folder, LogToConsole = false, LogToFile = false });
-            QuaylineGame.Boot(world, content);
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, true);
         }
     }
 }

@@ -2,7 +2,7 @@ using System.Linq;
 using Bramble.Core.Startup;
 using Bramble.Core.Tweens;
 using Bramble.Quayline.Authoring;
-using Bramble.Quayline.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Startup;
 

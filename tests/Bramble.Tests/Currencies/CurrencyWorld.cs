@@ -6,7 +6,7 @@ using Bramble.Core.Pools;
 using Bramble.Core.Save;
 using Bramble.Engine;
 using Bramble.Engine.UI;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Currencies;
 

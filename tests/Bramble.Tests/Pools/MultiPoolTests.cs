@@ -24,7 +24,7 @@ public sealed class MultiPoolTests : IDisposable
     [InlineData(30, 30, 61, 0, true)]
     [InlineData(30, 30, 100, 0, true)]
     [InlineData(0, 100, 1, 1, false)]
-    public void Draw_ChoosesTheFirstEntryWhoseRunningSumReachesIt(int firstWeight, int secondWeight, int draw, int expected, bool outOfRange)
+    public void Draw_chooses_the_first_entry_whose_running_sum_reaches_it(int firstWeight, int secondWeight, int draw, int expected, bool outOfRange)
     {
         var pool = new Pool(new PoolSettings("Mixed", Templates(("Coin", firstWeight), ("Gem", secondWeight))));
 
@@ -39,7 +39,7 @@ public sealed class MultiPoolTests : IDisposable
     }
 
     [Fact]
-    public void Initialisation_FillsOneListPerTemplate_NamedWithTheSharedSpawnCount()
+    public void Initialisation_fills_one_list_per_template_named_with_the_shared_spawn_count()
     {
         world.CreateManager(new Pool(new PoolSettings("Mixed", Templates(("Coin", 50), ("Gem", 50)), 2)));
 
@@ -52,7 +52,7 @@ public sealed class MultiPoolTests : IDisposable
     }
 
     [Fact]
-    public void EntryWithoutTemplate_LogsAnError_AndTheOtherEntriesStillFill()
+    public void Entry_without_template_logs_an_error_and_the_other_entries_still_fill()
     {
         world.CreateManager(new Pool(new PoolSettings("Mixed", Templates(("Coin", 50), (null, 50)), 2)));
 
@@ -66,7 +66,7 @@ public sealed class MultiPoolTests : IDisposable
     }
 
     [Fact]
-    public void HandOuts_DrawEntriesByWeight_AndGrowTheChosenEntry()
+    public void Hand_outs_draw_entries_by_weight_and_grow_the_chosen_entry()
     {
         world.CreateManager(new Pool(new PoolSettings("Mixed", Templates(("Coin", 50), ("Gem", 50)), 2)));
         var pool = PoolManager.GetPoolByName("Mixed")!;
@@ -82,7 +82,7 @@ public sealed class MultiPoolTests : IDisposable
     }
 
     [Fact]
-    public void HandOutOfAGivenEntry_TakesThatEntrysFirstFreeCopy()
+    public void Hand_out_of_a_given_entry_takes_that_entrys_first_free_copy()
     {
         world.CreateManager(new Pool(new PoolSettings("Mixed", Templates(("Coin", 100), ("Gem", 0)), 1, autoSizeIncrement: false)));
         var pool = PoolManager.GetPoolByName("Mixed")!;
@@ -95,7 +95,7 @@ public sealed class MultiPoolTests : IDisposable
     }
 
     [Fact]
-    public void ReturnToPoolEverything_CoversEveryEntry()
+    public void ReturnToPoolEverything_covers_every_entry()
     {
         var container = world.CreateContainer();
         world.CreateManager(new Pool(new PoolSettings("Mixed", Templates(("Coin", 50), ("Gem", 50)), 2, true, container)));
@@ -112,7 +112,7 @@ public sealed class MultiPoolTests : IDisposable
     }
 
     [Fact]
-    public void NoEntries_LogsTheRangeErrorAndHandsOutNothing()
+    public void No_entries_logs_the_range_error_and_hands_out_nothing()
     {
         world.CreateManager(new Pool(new PoolSettings("Mixed", new List<Pool.MultiPoolTemplate>(), 2)));
 
@@ -127,7 +127,7 @@ public sealed class MultiPoolTests : IDisposable
     [InlineData(new[] { -1, -1, -1 }, new[] { 34, 33, 33 })]
     [InlineData(new[] { 70, 50, -1 }, new[] { 70, 50, 0 })]
     [InlineData(new[] { 30, 70 }, new[] { 30, 70 })]
-    public void RecalculateWeights_SpreadsWhatTheLockedWeightsLeaveOverTheOthers(int[] locked, int[] expected)
+    public void RecalculateWeights_spreads_what_the_locked_weights_leave_over_the_others(int[] locked, int[] expected)
     {
         // -1 marks an unlocked entry (its old weight is 5); any other number is a locked weight.
         var entries = locked.Select(w => new Pool.MultiPoolTemplate("Coin", w < 0 ? 5 : w, w >= 0)).ToList();

@@ -17,7 +17,7 @@ public sealed class PoolGenericTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void GetPooledComponent_GivesTheComponentOfTheHandedOutCopy_GrowingAsThePoolDoes()
+    public void GetPooledComponent_gives_the_component_of_the_handed_out_copy_growing_as_the_pool_does()
     {
         var pool = new PoolGeneric<PoolProbe>(new PoolSettings("Coins", "Coin", 2));
 
@@ -29,7 +29,7 @@ public sealed class PoolGenericTests : IDisposable
     }
 
     [Fact]
-    public void ReturnedCopy_GivesTheSameComponentAgain()
+    public void Returned_copy_gives_the_same_component_again()
     {
         var pool = new PoolGeneric<PoolProbe>(new PoolSettings("Coins", "Coin", 2));
         var first = pool.GetPooledComponent()!;
@@ -41,7 +41,7 @@ public sealed class PoolGenericTests : IDisposable
     }
 
     [Fact]
-    public void CopyWithoutTheComponent_LogsAnErrorNamingItAndThePool()
+    public void Copy_without_the_component_logs_an_error_naming_it_and_the_pool()
     {
         var pool = new PoolGeneric<PoolProbe>(new PoolSettings("Plains", "Plain", 1));
 
@@ -53,7 +53,7 @@ public sealed class PoolGenericTests : IDisposable
     }
 
     [Fact]
-    public void MultiTypeForm_KeepsComponentListsParallelPerTemplate()
+    public void Multi_type_form_keeps_component_lists_parallel_per_template()
     {
         var entries = new List<Pool.MultiPoolTemplate> { new("Coin", 0), new("Gem", 100) };
         var pool = new PoolGeneric<PoolProbe>(new PoolSettings("Mixed", entries, 1));
@@ -67,7 +67,7 @@ public sealed class PoolGenericTests : IDisposable
     }
 
     [Fact]
-    public void Clear_EmptiesTheComponentLists()
+    public void Clear_empties_the_component_lists()
     {
         var pool = new PoolGeneric<PoolProbe>(new PoolSettings("Coins", "Coin", 2));
         pool.GetPooledComponent();
@@ -79,7 +79,7 @@ public sealed class PoolGenericTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedCopy_LeavesBothListsTogether()
+    public void Destroyed_copy_leaves_both_lists_together()
     {
         var pool = new PoolGeneric<PoolProbe>(new PoolSettings("Coins", "Coin", 2));
         pool.Initialize();

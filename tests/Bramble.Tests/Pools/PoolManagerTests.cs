@@ -13,7 +13,7 @@ public sealed class PoolManagerTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void UnknownName_GivesNullAndLogsNothing()
+    public void Unknown_name_gives_null_and_logs_nothing()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 1)));
 
@@ -22,14 +22,14 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAManager_NoPoolExists()
+    public void Without_a_manager_no_pool_exists()
     {
         Assert.False(PoolManager.PoolExists("Coins"));
         Assert.Null(PoolManager.GetPoolByName("Coins"));
     }
 
     [Fact]
-    public void LookupBeforeTheManagerIsCreated_FindsAndInitialisesItOnce()
+    public void Lookup_before_the_manager_is_created_finds_and_initialises_it_once()
     {
         PoolLookupProbe? probe = null;
         PoolManager? manager = null;
@@ -48,7 +48,7 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void AddPool_RegistersAndFillsANewPool()
+    public void AddPool_registers_and_fills_a_new_pool()
     {
         world.CreateManager();
 
@@ -61,7 +61,7 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void AddPool_WithATakenName_LogsTheErrorAndGivesTheExistingPool()
+    public void AddPool_with_a_taken_name_logs_the_error_and_gives_the_existing_pool()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 1)));
         var existing = PoolManager.GetPoolByName("Coins");
@@ -74,7 +74,7 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void AddPool_WithoutAManager_LogsAndGivesNull()
+    public void AddPool_without_a_manager_logs_and_gives_null()
     {
         var result = PoolManager.AddPool(new PoolSettings("Bills", "Coin", 4));
 
@@ -83,7 +83,7 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void DuplicateAuthoredName_KeepsTheFirstPool()
+    public void Duplicate_authored_name_keeps_the_first_pool()
     {
         var first = new Pool(new PoolSettings("Coins", "Coin", 1));
         var second = new Pool(new PoolSettings("Coins", "Gem", 1));
@@ -96,7 +96,7 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void SpawnObject_CountsAndMakesACopyUnderTheParent()
+    public void SpawnObject_counts_and_makes_a_copy_under_the_parent()
     {
         var manager = world.CreateManager();
         var parent = world.CreateContainer();
@@ -109,7 +109,7 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void SceneChange_TakesTheManagerAndItsPoolsAway()
+    public void Scene_change_takes_the_manager_and_its_pools_away()
     {
         world.World.Scenes.Register("Empty", _ => { });
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2, true, world.CreateContainer())));
@@ -124,7 +124,7 @@ public sealed class PoolManagerTests : IDisposable
     }
 
     [Fact]
-    public void ManagerOfAnEarlierWorld_IsNotUsed()
+    public void Manager_of_an_earlier_world_is_not_used()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 1)));
         using var other = new PoolWorld();

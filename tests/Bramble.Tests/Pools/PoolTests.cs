@@ -17,7 +17,7 @@ public sealed class PoolTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void Initialisation_MakesInactiveCopiesUnderTheContainer_NamedWithTheSpawnCount()
+    public void Initialisation_makes_inactive_copies_under_the_container_named_with_the_spawn_count()
     {
         var container = world.CreateContainer();
         var manager = world.CreateManager(
@@ -36,7 +36,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void PoolWithoutContainer_KeepsItsCopiesAtTheRoot()
+    public void Pool_without_container_keeps_its_copies_at_the_root()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 1)));
 
@@ -46,7 +46,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void HandedOutCopy_ComesToLifeUnderItsUniqueName()
+    public void Handed_out_copy_comes_to_life_under_its_unique_name()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -59,7 +59,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void EleventhHandOutOfAPoolOfTen_GrowsByOneCopyWhoseNameCarriesE()
+    public void Eleventh_hand_out_of_a_pool_of_ten_grows_by_one_copy_whose_name_carries_e()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 10)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -73,7 +73,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAutoSizeIncrement_TheEleventhHandOutIsNull()
+    public void Without_auto_size_increment_the_eleventh_hand_out_is_null()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 10, autoSizeIncrement: false)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -86,7 +86,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void EmptyPool_GrowsOnTheFirstHandOut()
+    public void Empty_pool_grows_on_the_first_hand_out()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 0)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -97,7 +97,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void DeactivatingACopy_ReturnsIt_AndTheNextHandOutReusesIt()
+    public void Deactivating_a_copy_returns_it_and_the_next_hand_out_reuses_it()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -113,7 +113,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void HandOutWithoutActivation_LeavesTheCopyFree()
+    public void Hand_out_without_activation_leaves_the_copy_free()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -126,7 +126,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void OwnFlagAndHierarchyJudgement_DifferForACopyUnderAnInactiveParent()
+    public void Own_flag_and_hierarchy_judgement_differ_for_a_copy_under_an_inactive_parent()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -143,7 +143,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void PositionForm_PlacesTheCopyInTheWorld()
+    public void Position_form_places_the_copy_in_the_world()
     {
         var container = world.CreateContainer();
         container.LocalPosition = new Vector3(100f, 0f, 0f);
@@ -155,7 +155,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Settings_ApplyParentPoseAndScaleInOrder_ThenTheActiveState()
+    public void Settings_apply_parent_pose_and_scale_in_order_then_the_active_state()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 1)));
         var parent = world.World.CreateObject("Car").Transform;
@@ -179,7 +179,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ReturnToPoolEverything_WithReset_PutsEveryCopyBackUnderItsContainerInactive()
+    public void ReturnToPoolEverything_with_reset_puts_every_copy_back_under_its_container_inactive()
     {
         var container = world.CreateContainer();
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 3, true, container)));
@@ -198,7 +198,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ReturnToPoolEverything_WithResetAndNoPoolContainer_UsesTheManagersContainer()
+    public void ReturnToPoolEverything_with_reset_and_no_pool_container_uses_the_managers_container()
     {
         var manager = world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -211,7 +211,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void ReturnToPoolEverything_WithoutReset_KeepsTheParents()
+    public void ReturnToPoolEverything_without_reset_keeps_the_parents()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 1)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -225,7 +225,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void MissingTemplate_LogsAnErrorNamingThePool_AndHandsOutNothing()
+    public void Missing_template_logs_an_error_naming_the_pool_and_hands_out_nothing()
     {
         world.CreateManager(new Pool(new PoolSettings("Empty", (string?)null)));
         var pool = PoolManager.GetPoolByName("Empty")!;
@@ -239,7 +239,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void UnknownTemplateName_IsTreatedAsMissing()
+    public void Unknown_template_name_is_treated_as_missing()
     {
         world.CreateManager(new Pool(new PoolSettings("Ghosts", "Ghost")));
 
@@ -248,7 +248,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Clear_DestroysEveryCopy_AndTheNextHandOutRefillsThePool()
+    public void Clear_destroys_every_copy_and_the_next_hand_out_refills_the_pool()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -266,7 +266,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void CopyDestroyedByOtherCode_IsNeverHandedOut()
+    public void Copy_destroyed_by_other_code_is_never_handed_out()
     {
         world.CreateManager(new Pool(new PoolSettings("Coins", "Coin", 2)));
         var pool = PoolManager.GetPoolByName("Coins")!;
@@ -282,7 +282,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void PoolWithoutAManager_LogsOnceAndHandsOutNothing()
+    public void Pool_without_a_manager_logs_once_and_hands_out_nothing()
     {
         var pool = new Pool(new PoolSettings("Coins", "Coin", 3));
 
@@ -293,7 +293,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Properties_ReportTheSettings()
+    public void Properties_report_the_settings()
     {
         var container = world.CreateContainer();
         var pool = new Pool(new PoolSettings("Coins", "Coin", 4, false, container));
@@ -308,7 +308,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void AuthoringDefaults_AreTenCopiesAndGrowth()
+    public void Authoring_defaults_are_ten_copies_and_growth()
     {
         var pool = new Pool();
 

@@ -6,7 +6,7 @@ namespace Bramble.Tests.Save;
 public sealed class GlobalSaveTests
 {
     [Fact]
-    public void TheSameNameGivesTheSameRecord()
+    public void The_same_name_gives_the_same_record()
     {
         var save = new GlobalSave();
         save.Init();
@@ -19,7 +19,7 @@ public sealed class GlobalSaveTests
     }
 
     [Fact]
-    public void LoadingAndSavingWithoutRequestsWritesTheSameFile()
+    public void Loading_and_saving_without_requests_writes_the_same_file()
     {
         var save = new GlobalSave();
         save.Init();
@@ -39,7 +39,7 @@ public sealed class GlobalSaveTests
     }
 
     [Fact]
-    public void AKeyHoldingAnotherClassGetsAFreshRecordOfTheRequestedClass()
+    public void A_key_holding_another_class_gets_a_fresh_record_of_the_requested_class()
     {
         var save = new GlobalSave();
         save.Init();
@@ -52,7 +52,7 @@ public sealed class GlobalSaveTests
     }
 
     [Fact]
-    public void EmptySlotsInAFileAreDropped()
+    public void Empty_slots_in_a_file_are_dropped()
     {
         var slot = new NrbfUnknownRecord("Bramble.Core.Save.SavedDataContainer", NrbfNames.BRAMBLE_LIBRARY, ["hash", "saveObject"], [3, new SimpleIntSave { Value = 4 }]);
         var root = new NrbfUnknownRecord(

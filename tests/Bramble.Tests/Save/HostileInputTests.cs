@@ -33,7 +33,7 @@ public sealed class HostileInputTests
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void BadFilesGiveOneErrorWithTheReason(string what, byte[] file, string reason)
+    public void Bad_files_give_one_error_with_the_reason(string what, byte[] file, string reason)
     {
         var result = TestRecords.Registry.Read<GlobalSave>(file);
 
@@ -43,7 +43,7 @@ public sealed class HostileInputTests
     }
 
     [Fact]
-    public void EveryPrefixOfAGoodFileIsRejectedWithoutThrowing()
+    public void Every_prefix_of_a_good_file_is_rejected_without_throwing()
     {
         var file = ValidFile();
         for (var length = 0; length < file.Length; length++)
@@ -51,7 +51,7 @@ public sealed class HostileInputTests
     }
 
     [Fact]
-    public void NoSingleDamagedByteMakesTheReaderThrow()
+    public void No_single_damaged_byte_makes_the_reader_throw()
     {
         var file = ValidFile();
         foreach (var flip in new byte[] { 0xFF, 0x01, 0x80 })

@@ -2,21 +2,18 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using Bramble.Core.Save;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Save;
 
 public sealed class KilledSaveTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quayline-tests", "killed-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TempFolder.NewPath();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => TempFolder.Delete(folder);
 
     [Fact]
-    public void KillingAProcessInTheMiddleOfSavingNeverLeavesAnUnreadableSave()
+    public void Killing_a_process_in_the_middle_of_saving_never_leaves_an_unreadable_save()
     {
         Directory.CreateDirectory(folder);
         var random = new Random(5);

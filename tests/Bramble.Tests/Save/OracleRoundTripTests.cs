@@ -7,7 +7,7 @@ namespace Bramble.Tests.Save;
 public sealed class OracleRoundTripTests
 {
     [Fact]
-    public void OurContainerLoadsInTheLegacyFormatterWithSharedContainersAndOwnClasses()
+    public void Our_container_loads_in_the_legacy_formatter_with_shared_containers_and_own_classes()
     {
         var save = new GlobalSave();
         save.Init();
@@ -30,7 +30,7 @@ public sealed class OracleRoundTripTests
     }
 
     [Fact]
-    public void TheLegacyFormattersContainerLoadsInOurReader()
+    public void The_legacy_formatters_container_loads_in_our_reader()
     {
         var a = new O.SavedDataContainer { hash = 11, saveObject = new O.SimpleIntSave { value = 5 } };
         var b = new O.SavedDataContainer { hash = 12, saveObject = new O.UpgradeSavableObject { upgradeLevel = 9 } };
@@ -52,7 +52,7 @@ public sealed class OracleRoundTripTests
     }
 
     [Fact]
-    public void EveryMemberKindSurvivesBothWays()
+    public void Every_member_kind_survives_both_ways()
     {
         var ours = new RichSave
         {
@@ -82,7 +82,7 @@ public sealed class OracleRoundTripTests
     }
 
     [Fact]
-    public void NullAndEmptyMembersSurviveBothWays()
+    public void Null_and_empty_members_survive_both_ways()
     {
         var ours = new RichSave { numbers = [], numberList = [], cargoArray = null, title = null, nestedArray = [null, null] };
 

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Bramble.Core.Save;
 using Bramble.Engine.Logging;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Save;
 
@@ -25,7 +25,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void AFreshInstallCreatesRecordsAndAFocusLossKeepsThemForTheNextRun()
+    public void A_fresh_install_creates_records_and_a_focus_loss_keeps_them_for_the_next_run()
     {
         SaveController.Initialise(false);
         Assert.True(world.Capture.Contains("[Save Controller]: Save is loaded!"));
@@ -54,7 +54,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheSameNameTwiceGivesTheSameRecord()
+    public void The_same_name_twice_gives_the_same_record()
     {
         SaveController.Initialise(false);
 
@@ -63,7 +63,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void ACleanStartIgnoresTheFileAndTheNextSaveOverwritesIt()
+    public void A_clean_start_ignores_the_file_and_the_next_save_overwrites_it()
     {
         WriteRun(record => record.Value = 5);
 
@@ -79,7 +79,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void ARecordNobodyAsksForInARunSurvivesTheSave()
+    public void A_record_nobody_asks_for_in_a_run_survives_the_save()
     {
         SaveController.Initialise(false);
         SaveController.GetSaveObject<SimpleIntSave>("Pier 7:moneyStack")!.Value = 70;
@@ -106,7 +106,7 @@ public sealed class SaveControllerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void AnUnreadableSaveIsMovedAsideAndAnEmptyOneIsUsed(string what, byte[] bytes)
+    public void An_unreadable_save_is_moved_aside_and_an_empty_one_is_used(string what, byte[] bytes)
     {
         File.WriteAllBytes(SavePath, bytes);
 
@@ -124,7 +124,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void NoFileGivesAnEmptySaveWithoutAWarning()
+    public void No_file_gives_an_empty_save_without_a_warning()
     {
         SaveController.Initialise(false);
 
@@ -133,7 +133,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void AKeyThatNowHoldsAnotherClassIsLoggedAndGetsAFreshRecord()
+    public void A_key_that_now_holds_another_class_is_logged_and_gets_a_fresh_record()
     {
         WriteRun(record => record.Value = 9);
 
@@ -150,14 +150,14 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void ARequestBeforeInitialisationGivesNoRecordAndAnError()
+    public void A_request_before_initialisation_gives_no_record_and_an_error()
     {
         Assert.Null(SaveController.GetSaveObject<SimpleIntSave>("early"));
         Assert.Contains("Save controller has not been initialized", world.Capture.Messages(LogLevel.Error));
     }
 
     [Fact]
-    public void ASecondLoadIsIgnored()
+    public void A_second_load_is_ignored()
     {
         SaveController.Initialise(false);
         var record = SaveController.GetSaveObject<SimpleIntSave>("a")!;
@@ -169,7 +169,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void ThePeriodicSaveWritesOnlyWhenMarkedEveryThirtySeconds()
+    public void The_periodic_save_writes_only_when_marked_every_thirty_seconds()
     {
         SaveController.Initialise(false);
         SaveController.GetSaveObject<SimpleIntSave>("a")!.Value = 1;
@@ -187,7 +187,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteReachesTheCallerAndLeavesNoTemporaryFileAndAValidContainer()
+    public void A_failed_write_reaches_the_caller_and_leaves_no_temporary_file_and_a_valid_container()
     {
         SaveController.Initialise(false);
         SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value = 2;
@@ -207,7 +207,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void ACrashBetweenWritingAndRenamingLeavesTheLastSaveReadable()
+    public void A_crash_between_writing_and_renaming_leaves_the_last_save_readable()
     {
         WriteRun(record => record.Value = 11);
         // What a crash before the rename leaves: a half-written temporary file beside the last complete save.
@@ -221,7 +221,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void InfoListsEveryKeyAndRecord()
+    public void Info_lists_every_key_and_record()
     {
         SaveController.Initialise(false);
         SaveController.GetSaveObject<SimpleIntSave>(17)!.Value = 4;
@@ -233,7 +233,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void OtherFilesReadThroughTheSerializerAreKeptAsideWhenUnreadable()
+    public void Other_files_read_through_the_serializer_are_kept_aside_when_unreadable()
     {
         File.WriteAllBytes(Path.Combine(world.Folder, "StoreData.dat"), [1, 2, 3]);
 

@@ -1,6 +1,6 @@
 using System;
 using Bramble.Core.Save;
-using Bramble.Engine;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Save;
 
@@ -13,7 +13,8 @@ public static class SavingChild
 
     public static void Run(string folder)
     {
-        using var world = new World(new WorldOptions { DataFolderPath = folder, LogToConsole = false, LogToFile = false });
+        // The folder is the parent test's; errors are logged and the loop goes on, as in the program.
+        using var world = new HeadlessWorld(rethrowCallbackErrors: false, dataFolder: folder);
         _ = TestRecords.Registry;
         SaveController.Initialise(false);
         var counter = SaveController.GetSaveObject<SimpleIntSave>(COUNTER_NAME)!;

@@ -8,7 +8,7 @@ public sealed class StringKeyHashTests
     [Theory]
     [InlineData("", 371857150)]
     [InlineData("abc", 1099313834)]
-    public void KnownValues(string text, int expected) => Assert.Equal(expected, StringKeyHash.Compute(text));
+    public void Known_values(string text, int expected) => Assert.Equal(expected, StringKeyHash.Compute(text));
 
     [Theory]
     [InlineData("a")]
@@ -17,21 +17,21 @@ public sealed class StringKeyHashTests
     [InlineData("Upgrade Purchase Point:PierCar1_1")]
     [InlineData("Pier (3):ship:pile 12")]
     [InlineData("\u00e9\u4e16\ud83d\ude00 surrogates and accents")]
-    public void MatchesTheDefinitionComputedInArbitraryPrecision(string text) =>
+    public void Matches_the_definition_computed_in_arbitrary_precision(string text) =>
         Assert.Equal(Reference(text), StringKeyHash.Compute(text));
 
     [Theory]
     [InlineData("ab\0cd", "ab")]
     [InlineData("a\0bcd", "a")]
     [InlineData("\0abc", "")]
-    public void AZeroCodeUnitEndsTheText(string withZero, string prefix) =>
+    public void A_zero_code_unit_ends_the_text(string withZero, string prefix) =>
         Assert.Equal(StringKeyHash.Compute(prefix), StringKeyHash.Compute(withZero));
 
     [Fact]
-    public void SwappingThePairsChangesTheKey() => Assert.NotEqual(StringKeyHash.Compute("ab"), StringKeyHash.Compute("ba"));
+    public void Swapping_the_pairs_changes_the_key() => Assert.NotEqual(StringKeyHash.Compute("ab"), StringKeyHash.Compute("ba"));
 
     [Fact]
-    public void SomeKeysAreNegativeAndPrintWithAMinusSign()
+    public void Some_keys_are_negative_and_print_with_a_minus_sign()
     {
         var name = "GameProgress";
         var key = StringKeyHash.Compute(name);

@@ -8,7 +8,7 @@ namespace Bramble.Tests.Save;
 public sealed class UnknownRecordTests
 {
     [Fact]
-    public void ARecordOfAnUnknownClassSurvivesALoadAndASave()
+    public void A_record_of_an_unknown_class_survives_a_load_and_a_save()
     {
         var shared = new O.SimpleIntSave { value = 8 };
         var future = new O.FutureSave
@@ -47,7 +47,7 @@ public sealed class UnknownRecordTests
     }
 
     [Fact]
-    public void MembersOfAKnownClassThatThisBuildLacksSurviveASave()
+    public void Members_of_a_known_class_that_this_build_lacks_survive_a_save()
     {
         var binder = new O.OracleBinder().With("Bramble.Core.Save.SimpleIntSave", typeof(O.SimpleIntSaveV2));
         var newer = new O.SavedDataContainer { hash = 5, saveObject = new O.SimpleIntSaveV2 { value = 40, note = "kept", extraCargo = O.Cargo.Bramble } };
@@ -68,7 +68,7 @@ public sealed class UnknownRecordTests
     }
 
     [Fact]
-    public void AClassRegisteredAfterTheLoadStillGetsItsRecord()
+    public void A_class_registered_after_the_load_still_gets_its_record()
     {
         var late = new NrbfClass<LateSave>("Bramble.Tests.LateSave", () => new LateSave())
             .Int32("stars", r => r.stars, (r, v) => r.stars = v);

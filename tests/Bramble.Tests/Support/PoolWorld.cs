@@ -1,6 +1,7 @@
 using System;
 using Bramble.Core.Pools;
 using Bramble.Engine.Scene;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Support;
 

@@ -21,7 +21,7 @@ public sealed class EaseTests
 
     [Theory]
     [MemberData(nameof(EveryCurveAtQuarters))]
-    public void Curve_MatchesTheTableComputedInDoublePrecision(Ease.Type type, double p)
+    public void Curve_matches_the_table_computed_in_double_precision(Ease.Type type, double p)
     {
         var expected = Expected(type, p);
 
@@ -30,7 +30,7 @@ public sealed class EaseTests
     }
 
     [Fact]
-    public void Enumeration_HasTheThirtyOneCurvesNumberedInTableOrder()
+    public void Enumeration_has_the_thirty_one_curves_numbered_in_table_order()
     {
         var values = Enum.GetValues<Ease.Type>();
 
@@ -43,7 +43,7 @@ public sealed class EaseTests
     [InlineData(31)]
     [InlineData(-1)]
     [InlineData(1000)]
-    public void UnknownCurve_IsLinear(int value)
+    public void Unknown_curve_is_linear(int value)
     {
         var type = (Ease.Type)value;
 
@@ -52,7 +52,7 @@ public sealed class EaseTests
     }
 
     [Fact]
-    public void GetFunction_HandsOutTheSameDelegateEveryTime()
+    public void GetFunction_hands_out_the_same_delegate_every_time()
     {
         Assert.Same(Ease.GetFunction(Ease.Type.BounceOut), Ease.GetFunction(Ease.Type.BounceOut));
     }

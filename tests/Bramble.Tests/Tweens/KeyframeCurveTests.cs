@@ -10,7 +10,7 @@ public sealed class KeyframeCurveTests
     [InlineData(1f, 3f)]
     [InlineData(2f, 4f)]
     [InlineData(9f, 4f)]
-    public void Linear_IsAStraightLineHeldAtItsEnds(float time, float expected)
+    public void Linear_is_a_straight_line_held_at_its_ends(float time, float expected)
     {
         var curve = KeyframeCurve.Linear(0f, 2f, 2f, 4f);
 
@@ -21,7 +21,7 @@ public sealed class KeyframeCurveTests
     [InlineData(0.5f)]
     [InlineData(1.25f)]
     [InlineData(2.75f)]
-    public void Segment_IsTheCubicHermiteOfItsKeysAndTangents(float time)
+    public void Segment_is_the_cubic_Hermite_of_its_keys_and_tangents(float time)
     {
         var curve = new KeyframeCurve(
             new CurveKeyframe(3f, -1f, 0.5f, 0.5f),
@@ -40,7 +40,7 @@ public sealed class KeyframeCurveTests
     }
 
     [Fact]
-    public void InfiniteTangent_HoldsTheValueUntilTheNextKey()
+    public void Infinite_tangent_holds_the_value_until_the_next_key()
     {
         var curve = new KeyframeCurve(new CurveKeyframe(0f, 1f, 0f, float.PositiveInfinity), new CurveKeyframe(1f, 5f));
 
@@ -49,7 +49,7 @@ public sealed class KeyframeCurveTests
     }
 
     [Fact]
-    public void EmptyCurve_IsZero()
+    public void Empty_curve_is_zero()
     {
         var curve = new KeyframeCurve();
 

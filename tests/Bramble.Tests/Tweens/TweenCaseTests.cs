@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Mathematics;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Tweens;
 
@@ -18,7 +18,7 @@ public sealed class TweenCaseTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void CompleteOnAPausedCase_ResumesItAndFinishesItInTheNextPassWithItsCallbacks()
+    public void Complete_on_a_paused_case_resumes_it_and_finishes_it_in_the_next_pass_with_its_callbacks()
     {
         var values = new List<float>();
         var calls = 0;
@@ -39,7 +39,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void CompleteAfterKill_RunsNothing()
+    public void Complete_after_Kill_runs_nothing()
     {
         var calls = 0;
         var tween = Tween.DelayedCall(1f, () => calls++)!;
@@ -53,7 +53,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void OnComplete_CallbacksRunInTheOrderAdded_AfterTheFinalValue()
+    public void OnComplete_callbacks_run_in_the_order_added_after_the_final_value()
     {
         var order = new List<string>();
         Tween.DoFloat(0f, 1f, 0.125f, v => order.Add("value " + v))
@@ -66,7 +66,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void SetTime_OnARunningCase_TakesEffectAtTheNextStep()
+    public void SetTime_on_a_running_case_takes_effect_at_the_next_step()
     {
         var tween = Tween.DoFloat(0f, 1f, 1f, _ => { });
         world.Host.RunFrames(1);
@@ -78,7 +78,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void SetTypeAndSetUnscaledMode_AfterTheStart_ChangeNothing()
+    public void SetType_and_SetUnscaledMode_after_the_start_change_nothing()
     {
         var tween = Tween.DoFloat(0f, 1f, 1f, _ => { });
 
@@ -93,7 +93,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void StartTween_OnAStartedCase_DoesNotAddItAgain()
+    public void StartTween_on_a_started_case_does_not_add_it_again()
     {
         var tween = Tween.DoFloat(0f, 1f, 1f, _ => { });
 
@@ -102,8 +102,40 @@ public sealed class TweenCaseTests : IDisposable
         Assert.Equal(1, Tween.GetTweensCount(TweenType.Update));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finished_or_killed_case_cannot_be_started_again(bool finished)
+    {
+        var values = new List<float>();
+        var calls = 0;
+        var tween = Tween.DoFloat(0f, 8f, 0.5f, values.Add).OnComplete(() => calls++);
+        world.Host.RunFrames(1);
+        if (finished)
+        {
+            world.Host.RunFrames(4);
+            Assert.Equal(1, calls);
+        }
+        else
+        {
+            tween.Kill();
+        }
+
+        world.Host.RunFrames(2);
+        Assert.Equal(0, Tween.GetTweensCount(TweenType.Update));
+        var applied = values.Count;
+
+        tween.StartTween();
+        world.Host.RunFrames(8);
+
+        Assert.Equal(0, Tween.GetTweensCount(TweenType.Update));
+        Assert.Equal(applied, values.Count);
+        Assert.Equal(finished ? 1 : 0, calls);
+        Assert.False(tween.isActive);
+    }
+
     [Fact]
-    public void OvershootingCurve_IsNotClamped()
+    public void Overshooting_curve_is_not_clamped()
     {
         var values = new List<float>();
         Tween.DoFloat(0f, 10f, 0.5f, values.Add).SetEasing(Ease.Type.BackOut);
@@ -115,7 +147,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void Interpolate_GivesTheCasesEasedValue()
+    public void Interpolate_gives_the_cases_eased_value()
     {
         var tween = Tween.DoFloat(0f, 1f, 1f, _ => { }).SetEasing(Ease.Type.QuadIn);
 
@@ -123,7 +155,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void CustomEasing_IsEvaluatedAtTheProgressTimesTheLastKeyTime()
+    public void Custom_easing_is_evaluated_at_the_progress_times_the_last_key_time()
     {
         var values = new List<float>();
         var curve = KeyframeCurve.EaseInOut(0f, 0f, 2f, 1f);
@@ -136,7 +168,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void SetEasing_AfterACustomCurve_ReplacesIt()
+    public void SetEasing_after_a_custom_curve_replaces_it()
     {
         var tween = Tween.DoFloat(0f, 1f, 1f, _ => { })
             .EnableCustomEasing(KeyframeCurve.Linear(0f, 1f, 1f, 1f))
@@ -147,7 +179,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void DoColor_AnimatesEveryChannelAndEndsExactly()
+    public void DoColor_animates_every_channel_and_ends_exactly()
     {
         var values = new List<Color>();
         Tween.DoColor(new Color(0f, 0f, 0f, 0f), new Color(1f, 0.5f, 0.25f, 1f), 0.25f, values.Add);
@@ -159,7 +191,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void DoWaitForCondition_CallsBackEachStepUntilTheCallbackCompletesIt()
+    public void DoWaitForCondition_calls_back_each_step_until_the_callback_completes_it()
     {
         var steps = 0;
         var completed = 0;
@@ -177,7 +209,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void Collection_FiresOnceWhenEveryCaseHasCompleted()
+    public void Collection_fires_once_when_every_case_has_completed()
     {
         var fired = new List<int>();
         Tween.BeginTweenCaseCollection();
@@ -195,7 +227,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void Collection_KillStopsEveryCaseWithoutCallbacks()
+    public void Collection_Kill_stops_every_case_without_callbacks()
     {
         var calls = 0;
         Tween.BeginTweenCaseCollection();
@@ -211,7 +243,7 @@ public sealed class TweenCaseTests : IDisposable
     }
 
     [Fact]
-    public void Collection_CompleteFinishesEveryCaseInTheNextPass()
+    public void Collection_Complete_finishes_every_case_in_the_next_pass()
     {
         var calls = 0;
         Tween.BeginTweenCaseCollection();

@@ -5,6 +5,7 @@ using Bramble.Engine.Audio;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.UI;
+using Bramble.TestSupport;
 using Bramble.Tests.Support;
 
 namespace Bramble.Tests.Tweens;
@@ -26,7 +27,7 @@ public sealed class TweenComponentTargetTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void DOAnchoredPosition_MovesTheRectangleAndTheLayoutFollows()
+    public void DOAnchoredPosition_moves_the_rectangle_and_the_layout_follows()
     {
         var rect = Rect("Panel");
         rect.AnchoredPosition = new Vector2(10f, 20f);
@@ -42,7 +43,7 @@ public sealed class TweenComponentTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOSize_ResizesFromTheSizeAtTheCall_WithOvershootingEasesNotClamped()
+    public void DOSize_resizes_from_the_size_at_the_call_with_overshooting_eases_not_clamped()
     {
         var rect = Rect("Back");
         rect.Size = new Vector2(100f, 40f);
@@ -56,7 +57,7 @@ public sealed class TweenComponentTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOPreferredHeight_CollapsesARowOfAList()
+    public void DOPreferredHeight_collapses_a_row_of_a_list()
     {
         var list = Rect("List");
         list.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -77,7 +78,7 @@ public sealed class TweenComponentTargetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FadeTargets))]
-    public void DOFade_ChangesTheAlphaOnly_AndEndsExactly(string kind)
+    public void DOFade_changes_the_alpha_only_and_ends_exactly(string kind)
     {
         var obj = world.World.CreateObject(kind, canvas.Transform);
         var tint = new Color(0.2f, 0.4f, 0.6f, 1f);
@@ -118,7 +119,7 @@ public sealed class TweenComponentTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOFade_OnAGroup_FadesEverythingUnderIt()
+    public void DOFade_on_a_group_fades_everything_under_it()
     {
         var page = Rect("Page");
         var group = page.SceneObject.AddComponent<CanvasGroup>();
@@ -131,7 +132,7 @@ public sealed class TweenComponentTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOVolume_FadesASourceAndTheVoiceItPlays()
+    public void DOVolume_fades_a_source_and_the_voice_it_plays()
     {
         var device = new VolumeRecordingDevice();
         var output = world.World.AddSystem(new AudioOutput(device));
@@ -154,7 +155,7 @@ public sealed class TweenComponentTargetTests : IDisposable
     }
 
     [Fact]
-    public void AComponentTargetWhoseObjectIsDestroyed_KillsItsCaseWithoutCompleting()
+    public void A_component_target_whose_object_is_destroyed_kills_its_case_without_completing()
     {
         var rect = Rect("Doomed");
         var completed = false;

@@ -4,7 +4,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Tweens;
 
@@ -18,7 +18,7 @@ public sealed class TweenHostTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void FirstHostCreated_StepsTheTweens_AndASecondOneStaysIdle()
+    public void First_host_created_steps_the_tweens_and_a_second_one_stays_idle()
     {
         var first = world.CreateTweenHost(10, 5, 0);
         var second = world.World.CreateObject("Another").AddComponent<Tween>();
@@ -33,7 +33,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void HostOfAnEarlierWorld_DoesNotKeepANewHostFromRunning()
+    public void Host_of_an_earlier_world_does_not_keep_a_new_host_from_running()
     {
         world.CreateTweenHost();
         world.Dispose();
@@ -49,7 +49,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedHost_LetsTheNextOneTakeOver()
+    public void Destroyed_host_lets_the_next_one_take_over()
     {
         var first = world.CreateTweenHost();
         first.SceneObject.Destroy();
@@ -62,7 +62,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void PauseAndResumeOfOnePhase_LeaveTheOtherPhasesRunning()
+    public void Pause_and_resume_of_one_phase_leave_the_other_phases_running()
     {
         world.CreateTweenHost();
         var update = Tween.DoFloat(0f, 1f, 10f, _ => { });
@@ -79,7 +79,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void PauseAllAndResumeAll_CoverEveryPhase()
+    public void PauseAll_and_ResumeAll_cover_every_phase()
     {
         world.CreateTweenHost();
         var cases = new[]
@@ -99,7 +99,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void RemoveAll_KillsEveryCaseOfEveryPhaseWithoutCallbacks()
+    public void RemoveAll_kills_every_case_of_every_phase_without_callbacks()
     {
         world.CreateTweenHost();
         var calls = 0;
@@ -115,7 +115,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void Remove_KillsOnlyTheGivenPhase()
+    public void Remove_kills_only_the_given_phase()
     {
         world.CreateTweenHost();
         var calls = new List<string>();
@@ -129,7 +129,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void InvokeCoroutine_RunsARoutineOnTheHost_UntilStopped()
+    public void InvokeCoroutine_runs_a_routine_on_the_host_until_stopped()
     {
         var host = world.CreateTweenHost();
         var steps = 0;
@@ -156,7 +156,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void InvokeCoroutine_WithoutAHost_LogsAndReturnsNull()
+    public void InvokeCoroutine_without_a_host_logs_and_returns_null()
     {
         var result = Tween.InvokeCoroutine(Array.Empty<object>().GetEnumerator());
 
@@ -165,7 +165,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void FaultyCallback_IsLoggedAndItsCaseKilled_WhileTheRestOfThePassGoesOn()
+    public void Faulty_callback_is_logged_and_its_case_killed_while_the_rest_of_the_pass_goes_on()
     {
         world.Dispose();
         world = new HeadlessWorld(frameTime: FRAME, rethrowCallbackErrors: false);
@@ -184,7 +184,7 @@ public sealed class TweenHostTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAHost_NothingIsStepped()
+    public void Without_a_host_nothing_is_stepped()
     {
         var fired = false;
         var passes = Tween.UpdatePhase.framesCount;

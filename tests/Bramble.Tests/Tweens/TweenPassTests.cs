@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Logging;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Tweens;
 
@@ -18,7 +18,7 @@ public sealed class TweenPassTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void DelayedCall_WithoutPositiveDelay_CallsBackInsideTheCallAndReturnsNull(float delay)
+    public void DelayedCall_without_positive_delay_calls_back_inside_the_call_and_returns_null(float delay)
     {
         world.CreateTweenHost();
         var calls = 0;
@@ -31,7 +31,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void DelayedCall_FiresInThePassThatReachesItsDelay()
+    public void DelayedCall_fires_in_the_pass_that_reaches_its_delay()
     {
         world.CreateTweenHost();
         var calls = 0;
@@ -52,7 +52,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void TimeScaleZero_HoldsScaledCasesAndLetsUnscaledOnesRun()
+    public void Time_scale_zero_holds_scaled_cases_and_lets_unscaled_ones_run()
     {
         world.CreateTweenHost();
         var scaled = new List<float>();
@@ -72,7 +72,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void KillDuringAPass_StopsALaterCaseAtOnceWithoutItsCallbacks()
+    public void Kill_during_a_pass_stops_a_later_case_at_once_without_its_callbacks()
     {
         world.CreateTweenHost();
         var log = new List<string>();
@@ -97,7 +97,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void KillInsideItsOwnCallbackOrTwice_IsHarmless()
+    public void Kill_inside_its_own_callback_or_twice_is_harmless()
     {
         world.CreateTweenHost();
         var calls = 0;
@@ -119,7 +119,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void CompletionsInOnePass_FollowTheArrayOrder_AndCasesStartedByACallbackJoinThePass()
+    public void Completions_in_one_pass_follow_the_array_order_and_cases_started_by_a_callback_join_the_pass()
     {
         world.CreateTweenHost();
         var order = new List<string>();
@@ -145,7 +145,7 @@ public sealed class TweenPassTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
-    public void NextFrame_FromInsideAPass_FiresWhenThePassCounterReachesTheOffset(int offset)
+    public void NextFrame_from_inside_a_pass_fires_when_the_pass_counter_reaches_the_offset(int offset)
     {
         world.CreateTweenHost();
         var scheduledAt = -1;
@@ -163,7 +163,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void NextFrame_InTheFixedPhase_CountsPhysicsSteps()
+    public void NextFrame_in_the_fixed_phase_counts_physics_steps()
     {
         world.CreateTweenHost();
         var startCount = Tween.GetFramesCount(TweenType.FixedUpdate);
@@ -176,7 +176,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void NextFrame_WithAnUnknownPhase_SchedulesNothing()
+    public void NextFrame_with_an_unknown_phase_schedules_nothing()
     {
         world.CreateTweenHost();
         var fired = false;
@@ -190,7 +190,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void PassCounter_CountsEveryPass_EvenWithNothingActive()
+    public void Pass_counter_counts_every_pass_even_with_nothing_active()
     {
         world.CreateTweenHost();
 
@@ -206,7 +206,7 @@ public sealed class TweenPassTests : IDisposable
     [InlineData(TweenType.Update, "update", 2, 52)]
     [InlineData(TweenType.FixedUpdate, "fixed", 1, 51)]
     [InlineData(TweenType.LateUpdate, "late", 0, 50)]
-    public void FullArray_GrowsByFiftyWithTheWarning_AndDropsNothing(TweenType type, string label, int capacity, int grownLength)
+    public void Full_array_grows_by_fifty_with_the_warning_and_drops_nothing(TweenType type, string label, int capacity, int grownLength)
     {
         world.CreateTweenHost(type == TweenType.Update ? capacity : 300, type == TweenType.FixedUpdate ? capacity : 30, type == TweenType.LateUpdate ? capacity : 0);
         var completed = 0;
@@ -221,7 +221,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void GrowthDuringAPass_KeepsThePassGoingOverTheNewArray()
+    public void Growth_during_a_pass_keeps_the_pass_going_over_the_new_array()
     {
         world.CreateTweenHost(updateCapacity: 1);
         var order = new List<string>();
@@ -239,7 +239,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void Init_CreatesArraysOfExactlyTheGivenCapacities()
+    public void Init_creates_arrays_of_exactly_the_given_capacities()
     {
         world.CreateTweenHost(7, 3, 0);
 
@@ -249,7 +249,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void Removal_LeavesHolesUntilTheNextStart_WhichCompactsInOrder()
+    public void Removal_leaves_holes_until_the_next_start_which_compacts_in_order()
     {
         world.CreateTweenHost();
         var cases = new TweenCase[5];
@@ -277,7 +277,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void RemovingOnlyTheLastEntry_ShrinksTheUsedRange()
+    public void Removing_only_the_last_entry_shrinks_the_used_range()
     {
         world.CreateTweenHost();
         var first = Tween.DoFloat(0f, 1f, 10f, _ => { });
@@ -294,7 +294,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void KilledOutsideAPass_StaysInTheArrayUntilTheNextPassEnds()
+    public void Killed_outside_a_pass_stays_in_the_array_until_the_next_pass_ends()
     {
         world.CreateTweenHost();
         var tween = Tween.DoFloat(0f, 1f, 10f, _ => { });
@@ -310,7 +310,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void FixedPhase_StepsEachPhysicsStepWithTheStepsTime()
+    public void Fixed_phase_steps_each_physics_step_with_the_steps_time()
     {
         world.CreateTweenHost();
         var value = 0f;
@@ -323,7 +323,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void FixedPhase_UnscaledCase_UsesTheRealLengthOfAStep()
+    public void Fixed_phase_unscaled_case_uses_the_real_length_of_a_step()
     {
         world.CreateTweenHost();
         var value = 0f;
@@ -338,7 +338,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void LatePhase_StepsOncePerFrameWithTheFramesTime()
+    public void Late_phase_steps_once_per_frame_with_the_frames_time()
     {
         world.CreateTweenHost(lateCapacity: 4);
         var values = new List<float>();
@@ -351,7 +351,7 @@ public sealed class TweenPassTests : IDisposable
     }
 
     [Fact]
-    public void ZeroDuration_EndsAtTheFirstStep_EvenWhenTheStepLastsNoTime()
+    public void Zero_duration_ends_at_the_first_step_even_when_the_step_lasts_no_time()
     {
         world.CreateTweenHost();
         var values = new List<float>();

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Mathematics;
-using Bramble.Tests.Support;
+using Bramble.TestSupport;
 
 namespace Bramble.Tests.Tweens;
 
@@ -19,7 +19,7 @@ public sealed class TweenTargetTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void DOMove_GoesThroughTheWorldAndEndsExactly()
+    public void DOMove_goes_through_the_world_and_ends_exactly()
     {
         var parent = world.World.CreateObject("Parent");
         parent.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
@@ -35,7 +35,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOMoveY_ChangesOnlyTheWorldHeight()
+    public void DOMoveY_changes_only_the_world_height()
     {
         var target = world.World.CreateObject("Crate").Transform;
         target.Position = new Vector3(1f, 2f, 3f);
@@ -49,7 +49,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOLocalMove_MovesRelativeToTheParent()
+    public void DOLocalMove_moves_relative_to_the_parent()
     {
         var parent = world.World.CreateObject("Parent");
         parent.Transform.LocalPosition = new Vector3(0f, 100f, 0f);
@@ -63,7 +63,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOScale_FloatFormScalesUniformly_FromTheScaleAtTheCall()
+    public void DOScale_float_form_scales_uniformly_from_the_scale_at_the_call()
     {
         var target = world.World.CreateObject("Crate").Transform;
         target.LocalScale = new Vector3(1f, 2f, 3f);
@@ -77,7 +77,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DORotate_WithEulerAngles_InterpolatesEachAngleAsANumber()
+    public void DORotate_with_Euler_angles_interpolates_each_angle_as_a_number()
     {
         var target = world.World.CreateObject("Crate").Transform;
 
@@ -91,7 +91,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DORotate_WithARotation_UsesNormalisedLinearInterpolationWithoutClamping()
+    public void DORotate_with_a_rotation_uses_normalised_linear_interpolation_without_clamping()
     {
         var target = world.World.CreateObject("Crate").Transform;
         var end = Rotation.FromEuler(0f, 90f, 0f);
@@ -111,7 +111,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedTarget_KillsTheCaseAtItsNextStepWithoutCompleting()
+    public void Destroyed_target_kills_the_case_at_its_next_step_without_completing()
     {
         var crate = world.World.CreateObject("Crate");
         var calls = 0;
@@ -132,7 +132,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOPushScale_RunsTwoLegsWithTheirOwnEasings_AndEndsAtTheSecondScale()
+    public void DOPushScale_runs_two_legs_with_their_own_easings_and_ends_at_the_second_scale()
     {
         var target = world.World.CreateObject("Coin").Transform;
         var scales = new List<float>();
@@ -147,7 +147,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOPushScale_WithAnEmptyFirstLeg_StartsOnTheSecondLeg()
+    public void DOPushScale_with_an_empty_first_leg_starts_on_the_second_leg()
     {
         var target = world.World.CreateObject("Coin").Transform;
 
@@ -158,7 +158,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void DOPingPongScale_SwingsEndlesslyAndCompletesAtTheLowestValue()
+    public void DOPingPongScale_swings_endlessly_and_completes_at_the_lowest_value()
     {
         var target = world.World.CreateObject("Arrow").Transform;
         var scales = new List<float>();
@@ -182,7 +182,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void SecondTweenOnTheSameProperty_FightsTheFirstUntilTheCallerKillsIt()
+    public void Second_tween_on_the_same_property_fights_the_first_until_the_caller_kills_it()
     {
         var target = world.World.CreateObject("Crate").Transform;
         var first = target.DOMove(new Vector3(8f, 0f, 0f), 1f);
@@ -197,7 +197,7 @@ public sealed class TweenTargetTests : IDisposable
     }
 
     [Fact]
-    public void TransformCases_SurviveASceneChange_WhileTheirTargetIsKept()
+    public void Transform_cases_survive_a_scene_change_while_their_target_is_kept()
     {
         world.World.Scenes.Register("Next", _ => { });
         var kept = world.World.CreateObject("Kept");

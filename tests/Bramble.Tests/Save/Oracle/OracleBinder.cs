@@ -12,6 +12,7 @@ public sealed class OracleBinder : SerializationBinder
 
     private readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, string> byType = [];
+    private readonly Dictionary<Type, string> libraryByType = [];
 
     public OracleBinder()
     {
@@ -26,11 +27,16 @@ public sealed class OracleBinder : SerializationBinder
         Map("Bramble.Tests.FutureSave", typeof(FutureSave));
     }
 
-    /// <summary>Makes a second oracle class stand for an existing name (a newer shape of the same class).</summary>
-    public OracleBinder With(string name, Type type)
+    /// <summary>
+    /// Makes a second oracle class stand for an existing name (a newer shape of the same class), or writes a class
+    /// as one of another <paramref name="library"/> (an assembly other than ours).
+    /// </summary>
+    public OracleBinder With(string name, Type type, string? library = null)
     {
         byName[name] = type;
         byType[type] = name;
+        if (library != null)
+            libraryByType[type] = library;
         return this;
     }
 
@@ -53,7 +59,7 @@ public sealed class OracleBinder : SerializationBinder
         typeName = null;
         if (byType.TryGetValue(serializedType, out var name))
         {
-            assemblyName = NrbfNames.BRAMBLE_LIBRARY;
+            assemblyName = libraryByType.GetValueOrDefault(serializedType, NrbfNames.BRAMBLE_LIBRARY);
             typeName = name;
         }
         else if (serializedType.IsGenericType && serializedType.GetGenericTypeDefinition() == typeof(List<>)

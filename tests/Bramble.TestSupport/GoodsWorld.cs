@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Numerics;
 using Bramble.Core.Pools;
 using Bramble.Core.Tweens;
@@ -12,7 +11,7 @@ using Bramble.Engine.Scene;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Resources;
 
-namespace Bramble.Quayline.Tests.Resources;
+namespace Bramble.TestSupport;
 
 /// <summary>
 /// A small world with the goods of a few kinds: the real item templates, a pool manager and a resource
@@ -22,21 +21,11 @@ public sealed class GoodsWorld : IDisposable
 {
     public static readonly ResourceType[] DefaultKinds = [ResourceType.Apple, ResourceType.Box, ResourceType.Fish, ResourceType.Lemon];
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quayline-tests", Guid.NewGuid().ToString("N"));
+    private readonly HeadlessWorld headless;
 
     public GoodsWorld(float frameTime = HeadlessHost.DEFAULT_FRAME_TIME, params ResourceType[] kinds)
     {
-        Capture = new CaptureLogSink();
-        World = new World(new WorldOptions
-        {
-            DataFolderPath = folder,
-            Seed = 7,
-            LogToConsole = false,
-            LogToFile = false,
-            ExtraLogSinks = [Capture],
-            RethrowCallbackErrors = true,
-        });
-        Host = new HeadlessHost(World, frameTime);
+        headless = new HeadlessWorld(seed: 7, frameTime: frameTime);
         ItemTemplates.Register(World);
         var database = new ResourceDatabase();
         foreach (var kind in kinds.Length == 0 ? DefaultKinds : kinds)
@@ -48,11 +37,11 @@ public sealed class GoodsWorld : IDisposable
         });
     }
 
-    public World World { get; }
+    public World World => headless.World;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => headless.Host;
 
-    public CaptureLogSink Capture { get; }
+    public CaptureLogSink Capture => headless.Capture;
 
     public PoolManager Pools { get; private set; } = null!;
 
@@ -94,27 +83,7 @@ public sealed class GoodsWorld : IDisposable
 
     /// <summary>A carrier with a mover capsule and a stack of <paramref name="slots"/> slots on its back; the player when on the "Player" layer.</summary>
     public TestCarrier Carrier(Vector3 position, int slots, string layer = ResourceExtractorBehavior.PLAYER_LAYER, string name = "Carrier")
-    {
-        TestCarrier carrier = null!;
-        World.Build(() =>
-        {
-            var obj = World.CreateObject(name);
-            obj.Layer = World.Layers.Define(layer);
-            obj.Transform.Position = position;
-            obj.AddComponent<CapsuleVolume>(c =>
-            {
-                c.IsMover = true;
-                c.Radius = 0.3f;
-                c.Height = 1.8f;
-                c.Center = new Vector3(0f, 0.9f, 0f);
-            });
-            var stack = World.CreateObject("Back", obj.Transform).AddComponent<PlayerStorageBehavior>(s => s.data = Data(new Vector3(1f, slots, 1f), movable: true));
-            stack.Transform.LocalPosition = new Vector3(0f, 1f, -0.5f);
-            stack.SetMovementTarget(obj.Transform);
-            carrier = obj.AddComponent<TestCarrier>(c => c.stack = stack);
-        });
-        return carrier;
-    }
+        => TestCarrier.Spawn(World, name, layer, position, Data(new Vector3(1f, slots, 1f), movable: true), new Vector3(0f, 1f, -0.5f), backFollowsCarrier: true);
 
     /// <summary>A zone of the given kind with its box standing on the ground at <paramref name="position"/>.</summary>
     public T Zone<T>(Vector3 position, Vector3 size, Action<T> configure, string name = "Zone")
@@ -136,18 +105,7 @@ public sealed class GoodsWorld : IDisposable
     }
 
     /// <summary>Takes items of the kinds from their pools, in order.</summary>
-    public List<ResourceBehavior> Items(params ResourceType[] kinds)
-    {
-        var items = new List<ResourceBehavior>();
-        foreach (var kind in kinds)
-            items.Add(ResourceManager.GetResource(kind)!);
-        return items;
-    }
+    public List<ResourceBehavior> Items(params ResourceType[] kinds) => Goods.Take(kinds);
 
-    public void Dispose()
-    {
-        World.Dispose();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, true);
-    }
+    public void Dispose() => headless.Dispose();
 }

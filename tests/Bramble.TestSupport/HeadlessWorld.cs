@@ -1,11 +1,10 @@
 using System;
-using System.IO;
 using Bramble.Core.Tweens;
 using Bramble.Engine;
 using Bramble.Engine.Hosting;
 using Bramble.Engine.Logging;
 
-namespace Bramble.Tests.Support;
+namespace Bramble.TestSupport;
 
 /// <summary>
 /// A world over a fresh temporary data folder, stepped by the headless host, with its log captured; deletes the
@@ -13,9 +12,14 @@ namespace Bramble.Tests.Support;
 /// </summary>
 public sealed class HeadlessWorld : IDisposable
 {
-    public HeadlessWorld(ulong seed = 1, bool rethrowCallbackErrors = true, float frameTime = HeadlessHost.DEFAULT_FRAME_TIME)
+    /// <param name="seed">The seed of the world's random numbers, so a run can be repeated.</param>
+    /// <param name="rethrowCallbackErrors">False to log a failing callback and go on, as the program does.</param>
+    /// <param name="frameTime">The seconds each headless frame lasts.</param>
+    /// <param name="dataFolder">An existing data folder to use (a restart); it is left in place on dispose.</param>
+    public HeadlessWorld(ulong seed = 1, bool rethrowCallbackErrors = true, float frameTime = HeadlessHost.DEFAULT_FRAME_TIME, string? dataFolder = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "quayline-tests", Guid.NewGuid().ToString("N"));
+        Folder = dataFolder ?? TempFolder.NewPath();
+        OwnsFolder = dataFolder == null;
         Capture = new CaptureLogSink();
         World = new World(new WorldOptions
         {
@@ -30,6 +34,9 @@ public sealed class HeadlessWorld : IDisposable
     }
 
     public string Folder { get; }
+
+    /// <summary>True when the folder was made for this world and goes with it.</summary>
+    public bool OwnsFolder { get; }
 
     public World World { get; }
 
@@ -50,7 +57,7 @@ public sealed class HeadlessWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        if (Directory.Exists(Folder))
-            Directory.Delete(Folder, recursive: true);
+        if (OwnsFolder)
+            TempFolder.Delete(Folder);
     }
 }
