@@ -48,7 +48,7 @@ public static class GameScreenBuilder
         // The counters are authored at their full size and drawn at half of it.
         var counters = world.CreateObject("Currency Counters", canvas.Transform);
         counters.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(20f, 20f), new Vector2(300f, 400f)));
-        counters.AddComponent<PanelStack>();
+        counters.AddComponent<VerticalLayoutGroup>(CurrencyTemplates.ConfigureColumn);
         counters.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         canvas.SceneObject.AddComponent<CurrenciesUIController>(c =>
         {

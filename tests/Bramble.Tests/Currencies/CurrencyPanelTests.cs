@@ -31,15 +31,15 @@ public sealed class CurrencyPanelTests
         Assert.Null(world.Panel());
         Assert.True(panel.IsVisible);
         Assert.InRange(panel.canvasGroup.Alpha, 0.01f, 0.99f);
-        Assert.Equal(CurrencyUI.PANEL_HEIGHT, panel.layoutElement.preferredHeight);
+        Assert.Equal(CurrencyUI.PANEL_HEIGHT, panel.layoutElement.PreferredHeight);
 
         world.RunSeconds(0.3f);
         Assert.Equal(0f, panel.canvasGroup.Alpha);
-        Assert.InRange(panel.layoutElement.preferredHeight, 1f, CurrencyUI.PANEL_HEIGHT - 1f);
+        Assert.InRange(panel.layoutElement.PreferredHeight, 1f, CurrencyUI.PANEL_HEIGHT - 1f);
         Assert.True(panel.IsVisible);
 
         world.RunSeconds(0.3f);
-        Assert.Equal(0f, panel.layoutElement.preferredHeight);
+        Assert.Equal(0f, panel.layoutElement.PreferredHeight);
         Assert.False(panel.IsVisible);
     }
 
@@ -162,7 +162,7 @@ public sealed class CurrencyPanelTests
     }
 
     [Fact]
-    public void The_column_stacks_shown_panels_and_closes_the_gap_of_a_folding_one()
+    public void The_column_stacks_shown_panels_and_closes_the_gap_of_a_folded_one()
     {
         using var world = new CurrencyWorld();
         var column = world.Column;
@@ -173,19 +173,22 @@ public sealed class CurrencyPanelTests
         hidden.SceneObject.SetActive(false);
 
         world.RunSeconds(0.05f);
-        Assert.Equal(0f, top.AnchoredPosition.Y);
-        Assert.Equal(115f + column.spacing, middle.AnchoredPosition.Y);
-        Assert.Equal(2f * (115f + column.spacing), bottom.AnchoredPosition.Y);
+        Assert.Equal(0f, top.LocalRect.Y);
+        Assert.Equal(115f + column.Spacing, middle.LocalRect.Y);
+        Assert.Equal(2f * (115f + column.Spacing), bottom.LocalRect.Y);
 
-        middle.GetComponent<PanelStackEntry>()!.preferredHeight = 0f;
+        middle.GetComponent<LayoutElement>()!.PreferredHeight = 0f;
         world.RunSeconds(0.05f);
-        Assert.Equal(115f + column.spacing, bottom.AnchoredPosition.Y);
+        Assert.Equal(115f + (2f * column.Spacing), bottom.LocalRect.Y);
+        middle.SceneObject.SetActive(false);
+        world.RunSeconds(0.05f);
+        Assert.Equal(115f + column.Spacing, bottom.LocalRect.Y);
     }
 
-    private static UIRect Entry(CurrencyWorld world, PanelStack column, string name, float height)
+    private static UIRect Entry(CurrencyWorld world, VerticalLayoutGroup column, string name, float height)
     {
         var obj = world.World.CreateObject(name, column.Transform);
-        obj.AddComponent<PanelStackEntry>(e => e.preferredHeight = height);
+        obj.AddComponent<LayoutElement>(e => e.PreferredHeight = height);
         return obj.AddComponent<UIRect>(r => r.Size = new System.Numerics.Vector2(200f, height));
     }
 

@@ -27,7 +27,7 @@ public sealed class CurrencyWorld : IDisposable
         var canvas = World.CreateObject("Canvas").AddComponent<Canvas>();
         var column = World.CreateObject("Counters", canvas.Transform);
         column.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, Vector2.Zero, new Vector2(300f, 400f)));
-        Column = column.AddComponent<PanelStack>();
+        Column = column.AddComponent<VerticalLayoutGroup>(CurrencyTemplates.ConfigureColumn);
         UI = canvas.SceneObject.AddComponent<CurrenciesUIController>(c =>
         {
             c.panelObject = CurrencyTemplates.PANEL;
@@ -46,7 +46,7 @@ public sealed class CurrencyWorld : IDisposable
 
     public CurrenciesUIController UI { get; }
 
-    public PanelStack Column { get; }
+    public VerticalLayoutGroup Column { get; }
 
     /// <summary>The money currency with the default templates.</summary>
     public static Currency Money(bool displayAlways = false) => new()

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Bramble.Engine;
 using Bramble.Engine.Mathematics;
@@ -26,6 +27,22 @@ public static class CurrencyTemplates
     private static readonly Color noteDark = Color.FromHex("#2A6F37");
     private static readonly Color coinGold = Color.FromHex("#E3AE1F");
     private static readonly Color coinPale = Color.FromHex("#F6D660");
+
+    /// <summary>Canvas units between two counters in their column.</summary>
+    public const float PANEL_SPACING = 12f;
+
+    /// <summary>
+    /// Sets up the column the counter panels stack in: top down from its top-left corner, each panel keeping its
+    /// own width and as tall as its layout element asks (a folding panel asks for less until it is gone).
+    /// </summary>
+    public static void ConfigureColumn(VerticalLayoutGroup column)
+    {
+        ArgumentNullException.ThrowIfNull(column);
+        column.Spacing = PANEL_SPACING;
+        column.ChildAlignment = LayoutAlignment.UpperLeft;
+        column.ControlChildWidth = false;
+        column.ControlChildHeight = true;
+    }
 
     /// <summary>The one material of the currency models: white, so the vertex colours show as they are.</summary>
     public static Material Material { get; } = new("currency", Color.White);
@@ -73,7 +90,7 @@ public static class CurrencyTemplates
             g.Alpha = 0f;
             g.BlocksPointer = false;
         });
-        var entry = root.AddComponent<PanelStackEntry>(e => e.preferredHeight = CurrencyUI.PANEL_HEIGHT);
+        var entry = root.AddComponent<LayoutElement>(e => e.PreferredHeight = CurrencyUI.PANEL_HEIGHT);
         root.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.05f, 0.11f, 0.2f, 0.6f);

@@ -24,7 +24,7 @@ public sealed class CurrencyUI : Component
     public CurrencyIcon icon = null!;
     public CanvasGroup canvasGroup = null!;
     public UIRect rectTransform = null!;
-    public PanelStackEntry layoutElement = null!;
+    public LayoutElement layoutElement = null!;
 
     public TweenCase? fadeTweenCase;
     public TweenCase? disableTweenCase;
@@ -61,7 +61,7 @@ public sealed class CurrencyUI : Component
     {
         this.currency = currency;
         canvasGroup.Alpha = 0f;
-        layoutElement.preferredHeight = PANEL_HEIGHT;
+        layoutElement.PreferredHeight = PANEL_HEIGHT;
         Icon = currency.Icon;
         Redraw();
     }
@@ -153,14 +153,14 @@ public sealed class CurrencyUI : Component
     private void SetHeight(float height)
     {
         if (!SceneObject.IsDestroyed)
-            layoutElement.preferredHeight = height;
+            layoutElement.PreferredHeight = height;
     }
 
     private void Fold()
     {
         if (SceneObject.IsDestroyed)
             return;
-        fadeTweenCase = Tween.DoFloat(layoutElement.preferredHeight, 0f, FADE_DURATION, setHeight ??= SetHeight)
+        fadeTweenCase = Tween.DoFloat(layoutElement.PreferredHeight, 0f, FADE_DURATION, setHeight ??= SetHeight)
             .SetEasing(Ease.Type.QuadOut)
             .OnComplete(deactivate ??= Deactivate);
     }
