@@ -36,7 +36,9 @@ public sealed class AnimationClip
     /// <summary>The events in order of their time.</summary>
     public IReadOnlyList<ClipEvent> Events => events;
 
-    public bool IsFrozen { get; private set; }
+    public bool IsFrozen => isFrozen;
+
+    private volatile bool isFrozen;
 
     /// <summary>Adds a curve of position offsets for the part at <paramref name="partPath"/>.</summary>
     public AnimationClip Move(string partPath, PoseCurve curve) => Add(partPath, PoseChannel.Position, curve);
@@ -71,13 +73,14 @@ public sealed class AnimationClip
 
     internal ClipEvent[] EventArray { get; private set; } = [];
 
+    /// <summary>Compiles the clip for playback; called by its graph's freeze, under the graphs' lock.</summary>
     internal void Freeze()
     {
-        if (IsFrozen)
+        if (isFrozen)
             return;
         TrackArray = tracks.ToArray();
         EventArray = events.ToArray();
-        IsFrozen = true;
+        isFrozen = true;
     }
 
     private AnimationClip Add(string partPath, PoseChannel channel, PoseCurve curve)

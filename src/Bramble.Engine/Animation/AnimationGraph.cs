@@ -42,7 +42,13 @@ public sealed class AnimationGraph
         }
     }
 
-    public bool IsFrozen { get; private set; }
+    public bool IsFrozen => isFrozen;
+
+    // Graphs and clips are built once and shared by every world in the process (worlds of tests run side by side),
+    // so the first animators to take a graph may do so on several threads at once: freezing happens under one lock,
+    // and a graph counts as frozen only once all it compiled is in place.
+    internal static readonly object FreezeGate = new();
+    private volatile bool isFrozen;
 
     /// <summary>The paths of every part some clip of the graph animates, in a fixed order (known once frozen).</summary>
     public IReadOnlyList<string> PartPaths => partPaths;
@@ -105,8 +111,17 @@ public sealed class AnimationGraph
     /// <summary>Checks the graph and compiles it for playback; done by the first animator that takes it.</summary>
     public void Freeze()
     {
-        if (IsFrozen)
+        if (isFrozen)
             return;
+        lock (FreezeGate)
+        {
+            if (!isFrozen)
+                Compile();
+        }
+    }
+
+    private void Compile()
+    {
         if (states.Count == 0)
             throw new InvalidOperationException($"graph \"{Name}\" has no states");
 
@@ -155,7 +170,7 @@ public sealed class AnimationGraph
 
         foreach (var state in states)
             state.Clip?.Freeze();
-        IsFrozen = true;
+        isFrozen = true;
     }
 
     public override string ToString() => Name;
