@@ -32,6 +32,11 @@ public sealed class WorldServicesTests
         protected override void OnDestroyed() => World.Services.Withdraw(this);
     }
 
+    private sealed class LeavesSomethingBehind : Component
+    {
+        protected override void OnDestroyed() => World.CreateObject("made while ending");
+    }
+
     private sealed class Disposable : System.IDisposable
     {
         public int disposals;
@@ -105,15 +110,16 @@ public sealed class WorldServicesTests
     {
         var journal = new List<string>();
         var t = new HeadlessWorld();
-        var kept = t.World.CreateObject("kept");
-        kept.KeepAcrossScenes = true;
-        kept.AddComponent<Singleton>(s => s.journal = journal);
         t.World.CreateObject("older").AddComponent<Singleton>(s => s.journal = journal);
         var parent = t.World.CreateObject("newer");
         var child = t.World.CreateObject("inactive child", parent.Transform);
         child.AddComponent<Singleton>(s => s.journal = journal);
         child.SetActive(false);
         parent.AddComponent<Singleton>(s => s.journal = journal);
+        parent.AddComponent<LeavesSomethingBehind>();
+        var kept = t.World.CreateObject("kept");
+        kept.KeepAcrossScenes = true;
+        kept.AddComponent<Singleton>(s => s.journal = journal);
         var routine = t.World.Routines.Start(Forever());
         t.Host.Step();
 
@@ -123,6 +129,30 @@ public sealed class WorldServicesTests
         Assert.Empty(t.World.Objects.Roots);
         Assert.True(routine.IsDone);
         Assert.Null(t.World.Services.Get<Singleton>());
+    }
+
+    [Fact]
+    public void A_world_publishes_services_of_many_types_side_by_side()
+    {
+        using var t = new HeadlessWorld();
+        var types = new[]
+        {
+            typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint), typeof(long), typeof(ulong),
+            typeof(float), typeof(double), typeof(decimal), typeof(char), typeof(bool), typeof(string), typeof(object), typeof(System.DateTime),
+            typeof(System.TimeSpan), typeof(System.Guid), typeof(System.Uri), typeof(System.Version), typeof(System.Type), typeof(System.Half),
+        };
+        var publish = typeof(WorldServices).GetMethod(nameof(WorldServices.Publish))!;
+        var get = typeof(WorldServices).GetMethod(nameof(WorldServices.Get))!;
+        var services = new Dictionary<System.Type, object>();
+        foreach (var type in types)
+        {
+            var list = typeof(List<>).MakeGenericType(type);
+            services[list] = System.Activator.CreateInstance(list)!;
+            publish.MakeGenericMethod(list).Invoke(t.World.Services, [services[list]]);
+        }
+
+        foreach (var (type, service) in services)
+            Assert.Same(service, get.MakeGenericMethod(type).Invoke(t.World.Services, null));
     }
 
     [Fact]
