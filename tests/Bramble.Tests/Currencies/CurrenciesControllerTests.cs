@@ -137,7 +137,7 @@ public sealed class CurrenciesControllerTests
         CurrenciesController.Set(Currency.Type.Money, -500, false);
         SaveController.ForceSave();
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Load();
 
         Assert.Equal(-500, SaveController.GetSaveObject<Currency.Save>("currency:0")!.Amount);

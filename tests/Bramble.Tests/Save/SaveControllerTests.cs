@@ -13,14 +13,14 @@ public sealed class SaveControllerTests : IDisposable
     public SaveControllerTests()
     {
         _ = TestRecords.Registry;
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
     }
 
     private string SavePath => Path.Combine(world.Folder, SaveController.SAVE_FILE_NAME);
 
     public void Dispose()
     {
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         world.Dispose();
     }
 
@@ -46,7 +46,7 @@ public sealed class SaveControllerTests : IDisposable
         world.World.SetFocus(false);
         Assert.True(world.Capture.Contains("[Save Controller]: Game is saved!"));
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
         Assert.Equal(250, SaveController.GetSaveObject<SimpleIntSave>("Pier 1:moneyStack")!.Value);
         Assert.Equal(2, SaveController.GetSaveObject<UpgradeSavableObject>("upgrades:" + StringKeyHash.Compute("GameProgress"))!.UpgradeLevel);
@@ -67,13 +67,13 @@ public sealed class SaveControllerTests : IDisposable
     {
         WriteRun(record => record.Value = 5);
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(true);
         Assert.True(world.Capture.Contains("[Save Controller]: Created clear save!"));
         Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value);
         SaveController.ForceSave();
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
         Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value);
     }
@@ -86,12 +86,12 @@ public sealed class SaveControllerTests : IDisposable
         SaveController.GetSaveObject<UpgradeSavableObject>("upgrades:1")!.UpgradeLevel = 1;
         SaveController.ForceSave();
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
         SaveController.GetSaveObject<UpgradeSavableObject>("upgrades:1")!.UpgradeLevel = 4;
         SaveController.ForceSave();
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
         Assert.Equal(70, SaveController.GetSaveObject<SimpleIntSave>("Pier 7:moneyStack")!.Value);
         Assert.Equal(4, SaveController.GetSaveObject<UpgradeSavableObject>("upgrades:1")!.UpgradeLevel);
@@ -137,7 +137,7 @@ public sealed class SaveControllerTests : IDisposable
     {
         WriteRun(record => record.Value = 9);
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
         var upgrade = SaveController.GetSaveObject<UpgradeSavableObject>("kept");
 
@@ -201,7 +201,7 @@ public sealed class SaveControllerTests : IDisposable
         Assert.True(SaveController.IsSaveRequired);
         Directory.Delete(SavePath, recursive: true);
         SaveController.ForceSave();
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
         Assert.Equal(2, SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value);
     }
@@ -213,7 +213,7 @@ public sealed class SaveControllerTests : IDisposable
         // What a crash before the rename leaves: a half-written temporary file beside the last complete save.
         File.WriteAllBytes(SavePath + ".tmp-4242-0123456789abcdef", File.ReadAllBytes(SavePath)[..40]);
 
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
 
         Assert.Equal(11, SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value);
@@ -249,7 +249,7 @@ public sealed class SaveControllerTests : IDisposable
 
     private void WriteRun(Action<SimpleIntSave> change)
     {
-        SaveController.ResetForNewWorld();
+        SaveController.Unload();
         SaveController.Initialise(false);
         change(SaveController.GetSaveObject<SimpleIntSave>("kept")!);
         SaveController.ForceSave();

@@ -131,7 +131,7 @@ public static class SaveController
     public static void Info() => Store.globalSave?.Info();
 
     /// <summary>Forgets the running world's container, as a restart of the program would; the next start reads the file again.</summary>
-    public static void ResetForNewWorld()
+    public static void Unload()
     {
         var services = World.Current?.Services;
         if (services?.Get<StoreState>() is { } store)
