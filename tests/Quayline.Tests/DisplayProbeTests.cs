@@ -10,7 +10,6 @@ using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
 
-[Collection(RunsAloneCollection.NAME)]
 public sealed class DisplayProbeTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
 
-[Collection(RunsAloneCollection.NAME)]
 public sealed class WindowAudioSmokeTests
 {
     [SkippableFact]

@@ -1,8 +1,8 @@
 namespace Quayline.Tests.Support;
 
 /// <summary>
-/// Tests that open a real window under a virtual screen: each starts X servers and a program drawing with the
-/// software renderer, which is slow enough on a shared machine to be run one at a time, after the rest.
+/// Tests that must have the machine to themselves: the window smoke test draws the game with the software
+/// renderer under a virtual screen and checks what it drew, so it runs alone, after the tests that run side by side.
 /// </summary>
 [CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class RunsAloneCollection
