@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Bramble.Core.Content;
 using Bramble.Core.Save;
+using Bramble.Engine.Logging;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.TestSupport;
 
@@ -70,6 +71,78 @@ public sealed class UpgradesTests
         ship.UpgradeLevel = 5;
         Assert.Null(ship.GetCurrentStage());
         Assert.True(game.Capture.Contains("[Perks]: Perk level is out of range!"));
+    }
+
+    /// <summary>Writes <paramref name="level"/> into the save file of the fixture's folder as the level of <paramref name="type"/>, as a hand-edited or damaged save would hold it.</summary>
+    private static void WriteSavedLevel(UpgradeType type, int level)
+    {
+        SaveController.InitClear();
+        SaveController.GetSaveObject<UpgradeSavableObject>(UpgradesController.SaveNameOf(type))!.UpgradeLevel = level;
+        SaveController.ForceSave();
+        SaveController.Unload();
+    }
+
+    // The first pier's car upgrade has three stages (0 .. 2); the last one has nothing left to sell.
+    [Theory]
+    [InlineData(100, 2)]
+    [InlineData(int.MaxValue, 2)]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void A_saved_truck_level_outside_the_stages_is_clamped_so_the_first_pier_has_its_truck_and_the_zone_of_the_clamped_level(int saved, int clamped)
+    {
+        using var game = GameFixture.Create();
+        WriteSavedLevel(UpgradeType.PierCar1_1, saved);
+        game.Boot();
+
+        var car = UpgradesController.GetUpgrade<CarUpgrade>(UpgradeType.PierCar1_1)!;
+        Assert.Equal(clamped, car.UpgradeLevel);
+        var pier = Piers.First;
+        Assert.True(pier.IsOpen);
+        Assert.NotNull(pier.Car);
+        Assert.Equal(car.upgrades[clamped].CarTemplate, pier.Car.SceneObject.TemplateName);
+
+        var zone = pier.CarUpgradePoint;
+        var hasNext = clamped + 1 < car.UpgradesCount;
+        Assert.Equal(hasNext, zone.SceneObject.ActiveSelf);
+        Assert.Equal(!hasNext, zone.IsFinished);
+        if (hasNext)
+        {
+            Assert.Equal(clamped + 1, zone.NextLevel);
+            Assert.Equal(car.GetUpgradeCost(clamped + 1), zone.Cost);
+        }
+
+        var warning = Assert.Single(game.Capture.Messages(LogLevel.Warning), m => m.Contains("[Perks]", System.StringComparison.Ordinal));
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"[Perks]: the saved level {saved} of PierCar1_1 lies outside its stages 0 .. 2; it is set to {clamped}."), warning);
+        Assert.False(game.Capture.Contains("out of range"));
+    }
+
+    [Fact]
+    public void A_saved_level_within_the_stages_is_kept_without_a_warning()
+    {
+        using var game = GameFixture.Create();
+        WriteSavedLevel(UpgradeType.PierCar1_1, 1);
+        game.Boot();
+
+        Assert.Equal(1, UpgradesController.GetUpgrade<CarUpgrade>(UpgradeType.PierCar1_1)!.UpgradeLevel);
+        Assert.Equal("Car Stage 2", Piers.First.Car!.SceneObject.TemplateName);
+        Assert.DoesNotContain(game.Capture.Messages(LogLevel.Warning), m => m.Contains("[Perks]", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_at_the_top_of_the_whole_numbers_has_no_next_stage_rather_than_a_wrapped_one()
+    {
+        using var game = GameFixture.Create().Boot();
+        var car = UpgradesController.GetUpgrade<CarUpgrade>(UpgradeType.PierCar1_1)!;
+        var zone = Piers.First.CarUpgradePoint;
+
+        car.UpgradeLevel = int.MaxValue;
+        zone.Init();
+        car.UpgradeStage();
+
+        Assert.Equal(int.MaxValue, car.NextLevel);
+        Assert.Equal(int.MaxValue, car.UpgradeLevel);
+        Assert.True(zone.IsFinished);
+        Assert.False(zone.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class UpgradePurchaseZoneBehavior : PurchaseZoneBehavior
             return;
         }
 
-        nextLevel = upgrade.UpgradeLevel + 1;
+        nextLevel = upgrade.NextLevel;
         if (nextLevel >= upgrade.UpgradesCount)
         {
             Hide(true);
@@ -139,7 +139,7 @@ public sealed class UpgradePurchaseZoneBehavior : PurchaseZoneBehavior
         if (upgrade == null)
             return;
         upgrade.UpgradeStage();
-        nextLevel = upgrade.UpgradeLevel + 1;
+        nextLevel = upgrade.NextLevel;
         Hide(false);
         if (nextLevel >= upgrade.UpgradesCount)
         {

@@ -1,3 +1,4 @@
+using System;
 using Bramble.Engine;
 using Bramble.Core;
 using Bramble.Core.Save;
@@ -39,6 +40,12 @@ public abstract class BaseUpgrade : IUpgrade
 
     public int UpgradesCount => Upgrades.Length;
 
+    /// <summary>
+    /// The level after the current one. It saturates instead of wrapping: a level at the top of the whole
+    /// numbers has no next stage, where <c>UpgradeLevel + 1</c> would turn into a large negative level.
+    /// </summary>
+    public int NextLevel => (int)Math.Min((long)UpgradeLevel + 1, int.MaxValue);
+
     public abstract void Initialise();
 
     public abstract void UpgradeStage();
@@ -49,6 +56,21 @@ public abstract class BaseUpgrade : IUpgrade
     public int GetUpgradeCost(int level) => level >= 0 && level < UpgradesCount ? Upgrades[level].Price : -1;
 
     public void SetSave(UpgradeSavableObject save) => this.save = save;
+
+    /// <summary>
+    /// Brings a level outside the stages (a hand-edited or damaged save) back into 0 .. stages-1: below the
+    /// first stage it becomes the first, beyond the last the last. False when the level was in range already;
+    /// <paramref name="readLevel"/> is the level before.
+    /// </summary>
+    public bool ClampLevelIntoStages(out int readLevel)
+    {
+        readLevel = UpgradeLevel;
+        var clamped = Math.Clamp(readLevel, 0, Math.Max(UpgradesCount - 1, 0));
+        if (clamped == readLevel)
+            return false;
+        UpgradeLevel = clamped;
+        return true;
+    }
 
     /// <summary>Diagnostic: logs the member name and the level.</summary>
     public void TestInfo() => World.Current?.Log.Info($"{upgradeType}: {UpgradeLevel}");

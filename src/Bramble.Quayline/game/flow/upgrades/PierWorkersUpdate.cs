@@ -10,7 +10,7 @@ public sealed class PierWorkersUpdate : Upgrade<PierWorkersCase>
     /// <summary>The stage after the current one, or null when there is none.</summary>
     public PierWorkersCase? GetNextStage()
     {
-        var next = UpgradeLevel + 1;
+        var next = NextLevel;
         return next >= 0 && next < upgrades.Length ? upgrades[next] : null;
     }
 }

@@ -23,7 +23,7 @@ public abstract class Upgrade<T> : BaseUpgrade where T : BaseUpgradeStage
     /// <summary>Rises one level and announces it, when a next stage exists; otherwise nothing happens.</summary>
     public override void UpgradeStage()
     {
-        var next = UpgradeLevel + 1;
+        var next = NextLevel;
         if (next < 0 || next >= upgrades.Length)
             return;
         UpgradeLevel = next;

@@ -10,6 +10,7 @@ namespace Bramble.Quayline.Flow.Upgrades;
 /// <summary>
 /// The upgrade registry: binds every upgrade of the database to its saved level at start-up and answers
 /// lookups by type. The first asset of a type wins; a later one shares its saved level but is not registered.
+/// A saved level is kept within the stages of the first asset.
 /// </summary>
 public sealed class UpgradesController : Component
 {
@@ -42,9 +43,24 @@ public sealed class UpgradesController : Component
                 upgrade.SetSave(save);
             if (activeUpgradesLink.ContainsKey(upgrade.UpgradeType))
                 continue;
+            KeepLevelInStages(upgrade);
             upgrade.Initialise();
             activeUpgradesLink.Add(upgrade.UpgradeType, upgrade);
         }
+    }
+
+    /// <summary>
+    /// A saved level outside the stages would leave the game without the stage's object (a pier without its
+    /// truck) and without the zone that sells the next stage, so it is brought into the stages with one warning.
+    /// The mended level is saved with the next save.
+    /// </summary>
+    private void KeepLevelInStages(BaseUpgrade upgrade)
+    {
+        if (!upgrade.ClampLevelIntoStages(out var readLevel))
+            return;
+        World.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"[Perks]: the saved level {readLevel} of {upgrade.UpgradeType} lies outside its stages 0 .. {upgrade.UpgradesCount - 1}; it is set to {upgrade.UpgradeLevel}."));
+        SaveController.MarkAsSaveIsRequired();
     }
 
     /// <summary>The registered upgrade of this type, or null with an error line.</summary>
