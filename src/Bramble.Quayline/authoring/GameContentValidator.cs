@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Bramble.Core.Content;
+using Bramble.Core.Startup;
+using Bramble.Core.Startup.Modules;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Resources;
@@ -12,19 +14,34 @@ namespace Bramble.Quayline.Authoring;
 /// Checks, before the first scene starts, that the data files fit together and fit the registered templates:
 /// every seaport the game progress reaches has its progress upgrade, every pier of it has its workers, car and
 /// ship upgrades, every stage names a template that exists, every pier handles at least one kind of goods, and
-/// no crew is longer than a pier's spawn points. Each file reads well on its own, so these faults would only
-/// show later in play (a pier without a ship, a crew slot with nowhere to stand); refusing at start names the
-/// asset and the field instead.
+/// no crew is longer than a pier's spawn points; and that the start-up settings load a scene that exists and
+/// size the tween lists within <see cref="MIN_TWEEN_LIST_SIZE"/> .. <see cref="MAX_TWEEN_LIST_SIZE"/>. Each file
+/// reads well on its own, so these faults would only show later in play (a pier without a ship, a crew slot with
+/// nowhere to stand, an empty game); refusing at start names the asset and the field instead.
 /// </summary>
 public static class GameContentValidator
 {
+    /// <summary>The smallest tween list size the start-up settings may give: an empty list, which grows on demand.</summary>
+    public const int MIN_TWEEN_LIST_SIZE = 0;
+
+    /// <summary>
+    /// The largest tween list size the start-up settings may give. The lists grow when full, so the size only
+    /// saves early growth; the game runs a few hundred tweens, and a far larger size is a typing error that
+    /// would reserve memory at start (each slot costs a reference in the list and in its removal list).
+    /// </summary>
+    public const int MAX_TWEEN_LIST_SIZE = 100_000;
+
     private const string FILE = UpgradesDatabaseReader.FILE_NAME;
+    private const string INIT_FILE = ProjectInitSettingsReader.FILE_NAME;
 
     /// <summary>Throws a <see cref="ContentException"/> with one line naming the first fault found.</summary>
-    public static void Validate(GameContent content, Templates templates)
+    /// <param name="scenes">The registered scenes, one of which the start-up settings must load.</param>
+    public static void Validate(GameContent content, Templates templates, Scenes scenes)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(templates);
+        ArgumentNullException.ThrowIfNull(scenes);
+        ValidateStartup(content.InitSettings, scenes);
         ValidateGoods(content.Resources, templates);
 
         var upgrades = content.Upgrades.upgrades;
@@ -50,6 +67,43 @@ public static class GameContentValidator
             }
         }
     }
+
+    private static void ValidateStartup(ProjectInitSettings settings, Scenes scenes)
+    {
+        for (var i = 0; i < settings.initModules.Length; i++)
+        {
+            switch (settings.initModules[i])
+            {
+                case SceneLoaderInitModule { loadSceneOnStart: true } loader:
+                    ValidateFirstScene(loader.firstScene, i, scenes);
+                    break;
+                case TweenInitModule tween:
+                    ValidateTweenListSize(tween.tweensUpdateCount, i, "tweensUpdateCount");
+                    ValidateTweenListSize(tween.tweensFixedUpdateCount, i, "tweensFixedUpdateCount");
+                    ValidateTweenListSize(tween.tweensLateUpdateCount, i, "tweensLateUpdateCount");
+                    break;
+            }
+        }
+    }
+
+    // An unknown scene is only logged when the loader meets it, and the game stays in the start-up scene with
+    // nothing to play; loading the start-up scene again does the same, since its modules already run.
+    private static void ValidateFirstScene(string scene, int moduleIndex, Scenes scenes)
+    {
+        if (!scenes.Contains(scene))
+            throw FailStartup(moduleIndex, "firstScene", $"the name of a registered scene, but there is none named \"{scene}\"");
+        if (scene == SceneNames.INIT)
+            throw FailStartup(moduleIndex, "firstScene", $"a scene to start after the start-up scene, not the start-up scene \"{scene}\" itself");
+    }
+
+    private static void ValidateTweenListSize(int size, int moduleIndex, string field)
+    {
+        if (size is < MIN_TWEEN_LIST_SIZE or > MAX_TWEEN_LIST_SIZE)
+            throw FailStartup(moduleIndex, field, string.Create(CultureInfo.InvariantCulture, $"a list size from {MIN_TWEEN_LIST_SIZE:N0} to {MAX_TWEEN_LIST_SIZE:N0}, not {size:N0}"));
+    }
+
+    private static ContentException FailStartup(int moduleIndex, string field, string expected)
+        => new(string.Create(CultureInfo.InvariantCulture, $"{INIT_FILE}: initModules[{moduleIndex}].{field}: expected {expected}"));
 
     private static void ValidateGoods(ResourceDatabase resources, Templates templates)
     {

@@ -37,9 +37,10 @@ public static class QuaylineGame
         PierTemplates.Register(world, content);
         ShipTemplates.Register(world, content);
         CarTemplates.Register(world, content);
-        if (options.CheckContent)
-            GameContentValidator.Validate(content, world.Templates);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
+        // After the scenes, since the start-up settings must name one of them.
+        if (options.CheckContent)
+            GameContentValidator.Validate(content, world.Templates, world.Scenes);
     }
 }

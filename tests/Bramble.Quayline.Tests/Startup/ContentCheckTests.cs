@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Bramble.Core.Content;
+using Bramble.Core.Startup.Modules;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Workers;
@@ -21,6 +22,12 @@ public sealed class ContentCheckTests
         { "pier without goods", "upgrades.json: upgrades[1].stages[3].pierResources: expected at least one kind of goods for the pier, but the list is empty" },
         { "crew longer than the spawn points", "upgrades.json: upgrades[5].stages[4].workers: expected at most 6 workers, one per spawn point of the pier, not 7" },
         { "unknown item template", "resources.json: resources[0].itemTemplate: expected the name of a template, but there is none named \"Ghost Item\"" },
+        { "unknown first scene", "init-settings.json: initModules[7].firstScene: expected the name of a registered scene, but there is none named \"Harbour\"" },
+        { "empty first scene", "init-settings.json: initModules[7].firstScene: expected the name of a registered scene, but there is none named \"\"" },
+        { "start-up scene as the first scene", "init-settings.json: initModules[7].firstScene: expected a scene to start after the start-up scene, not the start-up scene \"Init\" itself" },
+        { "negative tween list size", "init-settings.json: initModules[0].tweensUpdateCount: expected a list size from 0 to 100,000, not -1" },
+        { "tween list size just too large", "init-settings.json: initModules[0].tweensLateUpdateCount: expected a list size from 0 to 100,000, not 100,001" },
+        { "absurd tween list size", "init-settings.json: initModules[0].tweensFixedUpdateCount: expected a list size from 0 to 100,000, not 2,147,483,647" },
     };
 
     [Theory]
@@ -41,6 +48,41 @@ public sealed class ContentCheckTests
         using var game = GameFixture.Create();
         game.Boot(frames: 0);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(GameContentValidator.MAX_TWEEN_LIST_SIZE)]
+    public void Tween_list_sizes_at_the_bounds_pass_and_the_game_starts(int size)
+    {
+        using var game = GameFixture.Create(adjust: c =>
+        {
+            var tween = Module<TweenInitModule>(c);
+            tween.tweensUpdateCount = size;
+            tween.tweensFixedUpdateCount = size;
+            tween.tweensLateUpdateCount = size;
+        });
+
+        game.Boot();
+
+        Assert.Equal("Game", game.World.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_scene_loader_that_loads_nothing_at_start_is_not_asked_for_a_known_scene()
+    {
+        using var game = GameFixture.Create(adjust: c =>
+        {
+            var loader = Module<SceneLoaderInitModule>(c);
+            loader.loadSceneOnStart = false;
+            loader.firstScene = "Harbour";
+        });
+
+        game.Boot();
+
+        Assert.Equal("Init", game.World.Scenes.ActiveName);
+    }
+
+    private static T Module<T>(GameContent content) => content.InitSettings.initModules.OfType<T>().Single();
 
     private static void Break(GameContent content, string fault)
     {
@@ -70,6 +112,24 @@ public sealed class ContentCheckTests
                 break;
             case "unknown item template":
                 content.Resources.resources[0].itemTemplate = "Ghost Item";
+                break;
+            case "unknown first scene":
+                Module<SceneLoaderInitModule>(content).firstScene = "Harbour";
+                break;
+            case "empty first scene":
+                Module<SceneLoaderInitModule>(content).firstScene = "";
+                break;
+            case "start-up scene as the first scene":
+                Module<SceneLoaderInitModule>(content).firstScene = "Init";
+                break;
+            case "negative tween list size":
+                Module<TweenInitModule>(content).tweensUpdateCount = -1;
+                break;
+            case "tween list size just too large":
+                Module<TweenInitModule>(content).tweensLateUpdateCount = GameContentValidator.MAX_TWEEN_LIST_SIZE + 1;
+                break;
+            case "absurd tween list size":
+                Module<TweenInitModule>(content).tweensFixedUpdateCount = int.MaxValue;
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(fault), fault, null);
