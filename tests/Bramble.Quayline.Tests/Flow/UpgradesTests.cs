@@ -158,7 +158,9 @@ public sealed class UpgradesTests
     [InlineData("""{ "upgrades": [ { "type": "GameProgress", "kind": "Rocket", "stages": [ { "price": 0 } ] } ] }""", "upgrades[0].kind")]
     [InlineData("""{ "upgrades": [ { "type": "GameProgress", "kind": "Simple", "stages": [] } ] }""", "upgrades[0].stages: expected at least one stage")]
     [InlineData("""{ "upgrades": [ { "type": "PierWorkers1_1", "kind": "PierWorkers", "stages": [ { "price": 0, "workers": ["Robot"] } ] } ] }""", "upgrades[0].stages[0].workers[0]")]
-    [InlineData("""{ "upgrades": [ { "type": "GameProgress", "kind": "Simple", "stages": [ { "price": -5 } ] } ] }""", "upgrades[0].stages[0].price: expected a price of 0 or more")]
+    [InlineData("""{ "upgrades": [ { "type": "GameProgress", "kind": "Simple", "stages": [ { "price": -5 } ] } ] }""", "upgrades.json: upgrades[0].stages[0].price: expected a price of 0 or more, got -5")]
+    [InlineData("""{ "upgrades": [ { "type": "GameProgress", "kind": "Simple", "stages": [ { "price": 99999999999 } ] } ] }""", "upgrades.json: upgrades[0].stages[0].price: expected a whole number up to 2,147,483,647, got 99999999999")]
+    [InlineData("""{ "upgrades": [ { "type": "SeaportProgress1", "kind": "LevelProgress", "stages": [ { "price": 0, "pierResources": [ { "type": "Box", "cost": -1 } ] } ] } ] }""", "upgrades.json: upgrades[0].stages[0].pierResources[0].cost: expected a price of 0 or more, got -1")]
     public void A_broken_upgrades_file_names_the_field(string json, string where)
         => Assert.Contains(where, Assert.Throws<ContentException>(() => Database(json)).Message, System.StringComparison.Ordinal);
 

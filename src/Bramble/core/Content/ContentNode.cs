@@ -50,11 +50,24 @@ public readonly struct ContentNode
             : null;
     }
 
+    /// <summary>
+    /// A whole number within the range of <see cref="int"/>. A whole value written with a fraction or an exponent
+    /// ("5.0", "1e3") counts; a fraction, or a number beyond the range, is refused with what was written.
+    /// </summary>
     public int AsInt()
     {
-        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var value))
+        if (element.ValueKind != JsonValueKind.Number)
             throw Fail(Path, "a whole number");
-        return value;
+        if (element.TryGetInt32(out var value))
+            return value;
+        var text = element.GetRawText();
+        return JsonWholeNumber.Classify(text, out value) switch
+        {
+            JsonWholeNumber.Kind.Whole => value,
+            JsonWholeNumber.Kind.Fraction => throw Fail(Path, $"a whole number, got {text}"),
+            JsonWholeNumber.Kind.TooSmall => throw Fail(Path, string.Create(CultureInfo.InvariantCulture, $"a whole number down to {int.MinValue:N0}, got {text}")),
+            _ => throw Fail(Path, string.Create(CultureInfo.InvariantCulture, $"a whole number up to {int.MaxValue:N0}, got {text}")),
+        };
     }
 
     public float AsFloat()

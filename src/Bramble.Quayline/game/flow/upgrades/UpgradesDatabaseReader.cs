@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramble.Core.Content;
 using Bramble.Core.Currencies;
 using Bramble.Quayline.Resources;
@@ -26,7 +27,7 @@ public static class UpgradesDatabaseReader
             {
                 upgrades = Stages(node, s => new LevelProgressStage
                 {
-                    pierResources = s.List("pierResources", r => new LevelResourceData { type = r.Enum<ResourceType>("type"), cost = r.Int("cost") }),
+                    pierResources = s.List("pierResources", r => new LevelResourceData { type = r.Enum<ResourceType>("type"), cost = Price(r, "cost") }),
                 }),
             },
             "PierWorkers" => new PierWorkersUpdate
@@ -51,15 +52,25 @@ public static class UpgradesDatabaseReader
         return upgrade;
     }
 
+    /// <summary>
+    /// An amount of money: what a stage costs, or what a pier pays for one item. It cannot be negative: a zone
+    /// would pay the player for standing in it, and a pier's price of -1 reads as "does not handle these goods".
+    /// </summary>
+    private static int Price(ContentNode node, string field)
+    {
+        var price = node.Int(field);
+        if (price < 0)
+            throw node[field].Fail(string.Create(CultureInfo.InvariantCulture, $"a price of 0 or more, got {price}"));
+        return price;
+    }
+
     private static T[] Stages<T>(ContentNode node, System.Func<ContentNode, T> payload) where T : BaseUpgradeStage
     {
         var stages = node.List("stages", s =>
         {
             var stage = payload(s);
-            stage.price = s.Int("price");
+            stage.price = Price(s, "price");
             stage.currencyType = s.Optional("currency")?.AsEnum<Currency.Type>() ?? Currency.Type.Money;
-            if (stage.price < 0)
-                throw s["price"].Fail("a price of 0 or more");
             return stage;
         });
         if (stages.Count == 0)
