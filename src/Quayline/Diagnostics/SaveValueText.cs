@@ -20,8 +20,8 @@ internal static class SaveValueText
     /// <summary>Records nested deeper than this are shown by class alone; the game's own records nest two levels.</summary>
     private const int MAX_DEPTH = 4;
 
-    /// <summary>Distinct values listed per array; the rest are summed up as "and N more".</summary>
-    private const int MAX_GROUPS = 16;
+    /// <summary>Distinct values listed per array inside a record's members; the rest are summed up as "and N more values".</summary>
+    private const int MAX_GROUPS = 32;
 
     private const int MAX_STRING = 120;
 
@@ -47,8 +47,8 @@ internal static class SaveValueText
         return ShortName(value.TypeName) + "(" + Convert.ToString(value.Value, CultureInfo.InvariantCulture) + ")";
     }
 
-    /// <summary>The items as "A x3, B x1" in the order each value first appears; "none" for no items.</summary>
-    public static string Counted(IEnumerable<object?> items) => Counted(items, 0);
+    /// <summary>The items as "A x3, B x1" in the order each value first appears, every distinct value listed; "none" for no items.</summary>
+    public static string Counted(IEnumerable<object?> items) => Counted(items, 0, int.MaxValue);
 
     /// <summary>A class name without namespaces and library parts, e.g. "List&lt;ResourceType&gt;".</summary>
     public static string ShortName(string typeName) =>
@@ -100,9 +100,9 @@ internal static class SaveValueText
 
     /// <summary>"[n]" and the first <paramref name="count"/> items counted, e.g. "[3]: Box x2, Apple x1".</summary>
     private static string Items(IEnumerable<object?> items, int count, int depth) =>
-        "[" + count.ToString(CultureInfo.InvariantCulture) + "]" + (count == 0 ? string.Empty : ": " + Counted(Take(items, count), depth + 1));
+        "[" + count.ToString(CultureInfo.InvariantCulture) + "]" + (count == 0 ? string.Empty : ": " + Counted(Take(items, count), depth + 1, MAX_GROUPS));
 
-    private static string Counted(IEnumerable<object?> items, int depth)
+    private static string Counted(IEnumerable<object?> items, int depth, int maxGroups)
     {
         var order = new List<string>();
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -121,10 +121,13 @@ internal static class SaveValueText
             return "none";
 
         var line = new StringBuilder();
-        for (var i = 0; i < order.Count && i < MAX_GROUPS; i++)
+        for (var i = 0; i < order.Count && i < maxGroups; i++)
             line.Append(i == 0 ? string.Empty : ", ").Append(order[i]).Append(" x").Append(counts[order[i]].ToString(CultureInfo.InvariantCulture));
-        if (order.Count > MAX_GROUPS)
-            line.Append(", and ").Append((order.Count - MAX_GROUPS).ToString(CultureInfo.InvariantCulture)).Append(" more values");
+        if (order.Count > maxGroups)
+        {
+            var more = order.Count - maxGroups;
+            line.Append(", and ").Append(more.ToString(CultureInfo.InvariantCulture)).Append(more == 1 ? " more value" : " more values");
+        }
         return line.ToString();
     }
 
