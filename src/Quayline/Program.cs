@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Quayline.CommandLine;
 using Quayline.Composition;
+using Quayline.Diagnostics;
 using Quayline.Platform;
 
 namespace Quayline;
@@ -34,6 +35,10 @@ public static class Program
             output.Write(UsageText.TEXT);
             return EXIT_OK;
         }
+
+        // The save commands only read a file: no world, no window, nothing written.
+        if (options.Mode is ProgramMode.SaveDump or ProgramMode.SaveCheck)
+            return SaveCommand.Run(options, output, errors);
 
         // The native window library would crash the process without an X server: ask before any native call.
         if (options.Mode != ProgramMode.Headless && !DisplayProbe.TryFindDisplay(out var problem))

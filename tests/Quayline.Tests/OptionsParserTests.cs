@@ -92,10 +92,41 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--clean-start=yes" }, "--clean-start takes no value")]
+    [InlineData(new[] { "save" }, "save needs a command: save dump or save check")]
+    [InlineData(new[] { "save", "restore" }, "unknown save command \"restore\"")]
+    [InlineData(new[] { "save", "dump", "--clean-start" }, "save dump takes no --clean-start (only --data-dir DIR and a save FILE)")]
+    [InlineData(new[] { "save", "check", "--frames=3" }, "save check takes no --frames")]
+    [InlineData(new[] { "save", "dump", "a", "b" }, "save dump reads one save FILE, got \"a\" and \"b\"")]
+    [InlineData(new[] { "save", "dump", "" }, "save dump needs a file name")]
+    [InlineData(new[] { "save", "dump", "--data-dir", "a", "--data-dir=b" }, "--data-dir is given more than once")]
+    [InlineData(new[] { "save", "check", "--data-dir=" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--headless", "save", "dump" }, "unexpected argument \"save\"")]
     public void Unusable_command_lines_are_refused_with_one_clear_line(string[] args, string expected)
     {
         var error = Assert.Throws<UsageException>(() => OptionsParser.Parse(args));
         Assert.Contains(expected, error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData(new[] { "save", "dump" }, "SaveDump", null, null)]
+    [InlineData(new[] { "save", "check", "--data-dir", "saves" }, "SaveCheck", "saves", null)]
+    [InlineData(new[] { "save", "check", "--data-dir=saves" }, "SaveCheck", "saves", null)]
+    [InlineData(new[] { "save", "dump", "old/save" }, "SaveDump", null, "old/save")]
+    [InlineData(new[] { "save", "dump", "save.unreadable-1", "--data-dir", "saves" }, "SaveDump", "saves", "saves/save.unreadable-1")]
+    public void Save_commands_read_a_file_relative_to_the_data_folder_given_else_to_the_current_folder(string[] args, string mode, string? dataDirectory, string? file)
+    {
+        var options = OptionsParser.Parse(args);
+        Assert.Equal(mode, options.Mode.ToString());
+        Assert.Equal(dataDirectory == null ? null : Path.GetFullPath(dataDirectory), options.DataDirectory);
+        Assert.Equal(file == null ? null : Path.GetFullPath(file), options.SaveFile);
+        var read = file ?? Path.Combine(dataDirectory ?? Bramble.Engine.Storage.DataFolder.DefaultPath(), "save");
+        Assert.Equal(Path.GetFullPath(read), Path.GetFullPath(Quayline.Diagnostics.SaveCommand.SaveFileOf(options)));
+    }
+
+    [Fact]
+    public void Help_wins_over_a_save_command()
+    {
+        Assert.Equal(ProgramMode.Help, OptionsParser.Parse(["save", "dump", "--help"]).Mode);
     }
 }

@@ -34,7 +34,7 @@ public sealed class ProgramRunTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(Program.EXIT_OK, code);
-        foreach (var option in new[] { "--data-dir", "--clean-start", "--seed", "--headless", "--frames", "--screenshot", "--draw-benchmark", "--autoplay", "--demo", "Esc" })
+        foreach (var option in new[] { "--data-dir", "--clean-start", "--seed", "--headless", "--frames", "--screenshot", "--draw-benchmark", "--autoplay", "--demo", "save dump", "save check", "Esc" })
             Assert.Contains(option, output);
     }
 

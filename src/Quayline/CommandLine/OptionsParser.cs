@@ -10,6 +10,11 @@ internal static class OptionsParser
 {
     public const int DEFAULT_SCREENSHOT_FRAMES = 60;
 
+    /// <summary>The first argument that turns the command line into a save command (save dump, save check).</summary>
+    public const string SAVE_COMMAND = "save";
+
+    private const string DATA_DIR = "--data-dir";
+
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -18,6 +23,9 @@ internal static class OptionsParser
             if (arg is "-h" or "--help")
                 return new ProgramOptions { Mode = ProgramMode.Help };
         }
+
+        if (args.Count > 0 && args[0] == SAVE_COMMAND)
+            return ParseSave(args);
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var options = new ProgramOptions();
@@ -108,6 +116,56 @@ internal static class OptionsParser
         if (mode == ProgramMode.Screenshot && options.Frames == null)
             options = options with { Frames = DEFAULT_SCREENSHOT_FRAMES };
         return options with { Mode = mode };
+    }
+
+    /// <summary>
+    /// "save dump|check [--data-dir DIR] [FILE]". A relative FILE is taken from DIR when --data-dir is given (so
+    /// a file the game moved aside is named as it lies in the folder), else from the current folder.
+    /// </summary>
+    private static ProgramOptions ParseSave(IReadOnlyList<string> args)
+    {
+        if (args.Count < 2 || string.IsNullOrEmpty(args[1]))
+            throw new UsageException("save needs a command: save dump or save check");
+        var mode = args[1] switch
+        {
+            "dump" => ProgramMode.SaveDump,
+            "check" => ProgramMode.SaveCheck,
+            _ => throw new UsageException($"unknown save command \"{args[1]}\" (save dump or save check)"),
+        };
+        var command = SAVE_COMMAND + " " + args[1];
+        string? dataDirectory = null;
+        string? file = null;
+        for (var i = 2; i < args.Count; i++)
+        {
+            var arg = args[i] ?? string.Empty;
+            if (arg == DATA_DIR || arg.StartsWith(DATA_DIR + "=", StringComparison.Ordinal))
+            {
+                if (dataDirectory != null)
+                    throw new UsageException($"{DATA_DIR} is given more than once");
+                var inlineValue = arg.Length > DATA_DIR.Length ? arg[(DATA_DIR.Length + 1)..] : null;
+                dataDirectory = FullPath(DATA_DIR, Value(args, ref i, DATA_DIR, inlineValue));
+            }
+            else if (arg.StartsWith('-'))
+            {
+                var name = arg.Split('=', 2)[0];
+                throw new UsageException($"{command} takes no {name} (only {DATA_DIR} DIR and a save FILE)");
+            }
+            else if (arg.Length == 0)
+            {
+                throw new UsageException($"{command} needs a file name, got an empty one");
+            }
+            else if (file != null)
+            {
+                throw new UsageException($"{command} reads one save FILE, got \"{file}\" and \"{arg}\"");
+            }
+            else
+            {
+                file = arg;
+            }
+        }
+
+        var saveFile = file == null ? null : FullPath("FILE", dataDirectory == null ? file : Path.Combine(dataDirectory, file));
+        return new ProgramOptions { Mode = mode, DataDirectory = dataDirectory, SaveFile = saveFile };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inlineValue)

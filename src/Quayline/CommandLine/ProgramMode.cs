@@ -18,6 +18,12 @@ internal enum ProgramMode
     /// <summary>Walk the player along the fully built first seaport in the window and print the frame rate.</summary>
     WalkBenchmark,
 
+    /// <summary>Print every record of a save file in readable form (save dump).</summary>
+    SaveDump,
+
+    /// <summary>Say whether a save file can be read (save check).</summary>
+    SaveCheck,
+
     /// <summary>Print how to use the program.</summary>
     Help,
 }

@@ -22,6 +22,9 @@ internal sealed record ProgramOptions
     /// <summary>Let the automatic player play headless until the second seaport (--autoplay); --frames caps it.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The save file given to save dump or save check; null for "save" in the data folder.</summary>
+    public string? SaveFile { get; init; }
+
     /// <summary>Where --screenshot saves its picture.</summary>
     public string? ScreenshotPath { get; init; }
 }

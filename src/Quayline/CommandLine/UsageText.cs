@@ -7,6 +7,8 @@ internal static class UsageText
         Quayline: run a seaport.
 
         Usage: Quayline [options]
+               Quayline save dump [--data-dir DIR] [FILE]
+               Quayline save check [--data-dir DIR] [FILE]
 
           --data-dir DIR      keep saves, preferences and the log in DIR
                               (default: $XDG_DATA_HOME/quayline, else ~/.local/share/quayline)
@@ -31,6 +33,15 @@ internal static class UsageText
                               the temporary folder, or inside --data-dir), walk the player along
                               the quay and back with the joystick, print the frame rates
           -h, --help          show this text
+
+        Save commands (they only read: nothing in the data folder is changed, moved or created):
+          save dump           print every record of the save: its name where the game knows it
+                              (else its key), what it is (balance, upgrade level, purchase zone,
+                              money heap, pile with its goods counted by kind), its class and fields;
+                              exits 1 if the save is missing or cannot be read
+          save check          exit 0 if the save can be read, else 1 with one line saying why
+          FILE is the save to read (default: "save" in the data folder); a relative FILE is taken
+          from DIR when --data-dir DIR is given, else from the current folder.
 
         In the window: the mouse acts as a finger; W A S D, the arrow keys or a gamepad's left stick
         move; F11 toggles full screen; F12 saves a screenshot into the data folder; F1 shows the
