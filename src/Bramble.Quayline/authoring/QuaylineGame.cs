@@ -25,14 +25,23 @@ public static class QuaylineGame
         world.Scenes.LoadNow(SceneNames.INIT);
     }
 
+    /// <summary>
+    /// Registers the classes of the game's own save records, so the store reads them as themselves; the game's
+    /// boot and the save inspector both read with exactly these. Registering one again does nothing.
+    /// </summary>
+    public static void RegisterRecordClasses()
+    {
+        SaveRecords.Registry.Register(Currency.Save.RecordClass);
+        ResourcePileSave.RegisterRecordClass();
+        BuyingPointSave.RegisterRecordClass();
+    }
+
     private static void Register(World world, GameContent content, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
-        SaveRecords.Registry.Register(Currency.Save.RecordClass);
+        RegisterRecordClasses();
         CurrencyTemplates.Register(world);
-        ResourcePileSave.RegisterRecordClass();
-        BuyingPointSave.RegisterRecordClass();
         ItemTemplates.Register(world);
         PierTemplates.Register(world, content);
         ShipTemplates.Register(world, content);

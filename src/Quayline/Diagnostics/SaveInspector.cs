@@ -5,6 +5,7 @@ using System.IO;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Core.Save.Nrbf;
+using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 
@@ -49,7 +50,7 @@ internal sealed class SaveInspector
             return null;
         }
 
-        RegisterGameRecordClasses();
+        QuaylineGame.RegisterRecordClasses();
         var outcome = Serializer.TryRead<GlobalSave>(path);
         if (outcome.Kind == Serializer.ReadKind.Missing)
         {
@@ -155,17 +156,6 @@ internal sealed class SaveInspector
 
     private static int? Int(NrbfUnknownRecord record, string member) =>
         record.TryGetMember(member, out var value) && value is int number ? number : null;
-
-    /// <summary>
-    /// The record classes the game registers before its store reads the file (as the game's boot does), so the
-    /// check reads with exactly the classes the game would. Registering one again does nothing.
-    /// </summary>
-    private static void RegisterGameRecordClasses()
-    {
-        SaveRecords.Registry.Register(Currency.Save.RecordClass);
-        ResourcePileSave.RegisterRecordClass();
-        BuyingPointSave.RegisterRecordClass();
-    }
 
     private static NrbfRegistry CreateContainerOnly()
     {
