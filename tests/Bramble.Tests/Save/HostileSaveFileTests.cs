@@ -64,6 +64,29 @@ public sealed class HostileSaveFileTests : IDisposable
         Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>("anything")!.Value);
     }
 
+    [Theory]
+    [InlineData(FragileSave.OUT_OF_MEMORY, "reading it ran out of memory")]
+    [InlineData(FragileSave.FAULTY, "reading it failed: NullReferenceException")]
+    public void A_load_that_fails_beyond_a_damaged_file_moves_it_aside_like_one(int failure, string reason)
+    {
+        SaveController.Initialise(false);
+        SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value = 8;
+        SaveController.GetSaveObject<FragileSave>("fragile")!.failure = failure;
+        Assert.True(SaveController.ForceSave());
+        var written = File.ReadAllBytes(SavePath);
+        SaveController.Unload();
+        world.Capture.Clear();
+
+        SaveController.Initialise(false);
+
+        var error = Assert.Single(world.Capture.Lines, line => line.Level >= LogLevel.Warning);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(written, File.ReadAllBytes(Assert.Single(Directory.GetFiles(world.Folder, "save.unreadable-*"))));
+        Assert.True(SaveController.IsSaveLoaded);
+        Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value);
+    }
+
     [Fact]
     public void A_file_right_at_the_size_cap_is_read_and_not_refused_for_its_size()
     {

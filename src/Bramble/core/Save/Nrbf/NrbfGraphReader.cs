@@ -91,7 +91,8 @@ internal sealed class NrbfGraphReader
         {
             return NrbfReadResult<T>.Failure("the file is damaged: a string is not valid UTF-8");
         }
-        catch (Exception exception) when (exception is SerializationException or NotSupportedException or InvalidOperationException
+        // The decoder's own reader reports an impossible string length as an I/O error.
+        catch (Exception exception) when (exception is SerializationException or IOException or NotSupportedException or InvalidOperationException
             or KeyNotFoundException or InvalidCastException or ArgumentException or OverflowException or FormatException)
         {
             return NrbfReadResult<T>.Failure("the file is damaged: " + exception.Message);
