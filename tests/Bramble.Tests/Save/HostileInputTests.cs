@@ -29,6 +29,7 @@ public sealed class HostileInputTests
         { "a member of the wrong type", Crafted(containerValue: Known("Bramble.Core.Save.SimpleIntSave", ("value", "twelve"))), "member 'value'" },
         { "a list longer than its items", CraftedList(size: 5), "list 'numberList' claims 5 items" },
         { "invalid UTF-8 in a string", InvalidUtf8(), "UTF-8" },
+        { "a string length that is negative", NegativeStringLength(), "invalid string length" },
     };
 
     [Theory]
@@ -107,6 +108,19 @@ public sealed class HostileInputTests
         w.Write((byte)7); w.Write(3); w.Write((byte)0); w.Write(1); w.Write(1_000_000_000);
         w.Write((byte)4); w.Write("Bramble.Core.Save.SavedDataContainer"); w.Write(2);
         w.Write((byte)14); w.Write(1_000_000_000);
+        w.Write((byte)11);
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    // A library name whose 7-bit length prefix decodes to -1.
+    private static byte[] NegativeStringLength()
+    {
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream, new UTF8Encoding(false));
+        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+        w.Write((byte)12); w.Write(2); w.Write([0xFF, 0xFF, 0xFF, 0xFF, 0x0F]);
+        w.Write(Encoding.UTF8.GetBytes(NrbfNames.BRAMBLE_LIBRARY));
         w.Write((byte)11);
         w.Flush();
         return stream.ToArray();

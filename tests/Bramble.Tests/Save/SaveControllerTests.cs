@@ -187,7 +187,7 @@ public sealed class SaveControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_reaches_the_caller_and_leaves_no_temporary_file_and_a_valid_container()
+    public void A_failed_write_is_reported_to_the_caller_and_leaves_no_temporary_file_and_a_valid_container()
     {
         SaveController.Initialise(false);
         SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value = 2;
@@ -195,12 +195,14 @@ public sealed class SaveControllerTests : IDisposable
         // A folder in the way of the rename stands in for a disk that refuses the write.
         Directory.CreateDirectory(Path.Combine(SavePath, "blocker"));
 
-        Assert.ThrowsAny<IOException>(SaveController.ForceSave);
+        Assert.False(SaveController.ForceSave());
 
+        Assert.NotNull(SaveController.LastSaveError);
         Assert.Empty(Directory.GetFiles(world.Folder, "save.tmp-*"));
         Assert.True(SaveController.IsSaveRequired);
         Directory.Delete(SavePath, recursive: true);
-        SaveController.ForceSave();
+        Assert.True(SaveController.ForceSave());
+        Assert.Null(SaveController.LastSaveError);
         SaveController.Unload();
         SaveController.Initialise(false);
         Assert.Equal(2, SaveController.GetSaveObject<SimpleIntSave>("kept")!.Value);

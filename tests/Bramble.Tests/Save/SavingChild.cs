@@ -20,8 +20,9 @@ public static class SavingChild
         var counter = SaveController.GetSaveObject<SimpleIntSave>(COUNTER_NAME)!;
         for (var i = 0; i < 500; i++)
             SaveController.GetSaveObject<UpgradeSavableObject>("filler " + i)!.UpgradeLevel = i;
-        // Megabytes to write make each write last long enough for a kill to land inside it.
-        SaveController.GetSaveObject<RichSave>("ballast")!.numbers = new int[2_000_000];
+        // Megabytes to write make each write last long enough for a kill to land inside it; the save stays
+        // under the largest file the reader takes.
+        SaveController.GetSaveObject<RichSave>("ballast")!.numbers = new int[(Serializer.MAX_FILE_BYTES - 64 * 1024) / sizeof(int)];
         while (true)
         {
             counter.Value++;

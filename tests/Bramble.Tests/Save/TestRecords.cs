@@ -14,6 +14,7 @@ public static class TestRecords
     {
         SaveRecords.Registry.Register(RichSave.Class);
         SaveRecords.Registry.Register(DerivedIntSave.Class);
+        SaveRecords.Registry.Register(FragileSave.Class);
         return SaveRecords.Registry;
     }
 }

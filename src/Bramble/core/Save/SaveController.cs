@@ -1,4 +1,6 @@
+using System;
 using System.Collections;
+using System.IO;
 using Bramble.Engine;
 using Bramble.Engine.Routines;
 
@@ -23,6 +25,15 @@ public static class SaveController
 
     public static bool IsSaveRequired => Store.isSaveRequired;
 
+    /// <summary>
+    /// True when the save exists but could not be opened (permission): the store runs with an empty container
+    /// and never writes over that file in this run, not on a focus loss nor at quit.
+    /// </summary>
+    public static bool IsReadOnly => Store.isReadOnly;
+
+    /// <summary>Why the last write of the running world's store failed; null after a successful one.</summary>
+    public static string? LastSaveError => Store.lastSaveError;
+
     // The store of the running world; with no world, a throwaway one that is never loaded.
     private static StoreState Store => World.Current?.Services.GetOrAdd<StoreState>() ?? new StoreState();
 
@@ -46,10 +57,15 @@ public static class SaveController
             Load();
     }
 
-    /// <summary>Replaces the container by an empty one; the next save overwrites the file.</summary>
+    /// <summary>Replaces the container by an empty one; the next save overwrites the file, even one that could not be opened.</summary>
     public static void InitClear()
     {
         var store = Store;
+        if (store.isReadOnly)
+        {
+            Serializer.Release(Serializer.PathOf(SAVE_FILE_NAME));
+            store.isReadOnly = false;
+        }
         store.globalSave = new GlobalSave();
         store.globalSave.Init();
         World.Current?.Log.Info(PREFIX + "Created clear save!");
@@ -57,8 +73,10 @@ public static class SaveController
     }
 
     /// <summary>
-    /// Loads the container once. No file: an empty container, silently. An unreadable file is moved aside as
-    /// "save.unreadable-&lt;UTC time stamp&gt;" before the empty container is used, so earlier progress is kept.
+    /// Loads the container once. No file: an empty container, silently. An unreadable file (damaged, hostile,
+    /// too large, not a regular file) is moved aside as "save.unreadable-&lt;UTC time stamp&gt;" before the empty
+    /// container is used, so earlier progress is kept. A file that cannot be opened (permission) stays where it
+    /// is and the store becomes <see cref="IsReadOnly"/>. Nothing thrown while reading escapes.
     /// </summary>
     public static void Load()
     {
@@ -68,7 +86,16 @@ public static class SaveController
         var path = Serializer.PathOf(SAVE_FILE_NAME);
         var outcome = Serializer.TryRead<GlobalSave>(path);
         if (outcome.Kind == Serializer.ReadKind.Unreadable)
+        {
             World.Current?.Log.Error(PREFIX + "the save could not be read (" + outcome.Error + "); " + Serializer.MoveAside(path) + ", starting with an empty save.");
+        }
+        else if (outcome.Kind == Serializer.ReadKind.CannotOpen)
+        {
+            Serializer.Keep(path);
+            store.isReadOnly = true;
+            World.Current?.Log.Error(PREFIX + "the save " + path + " exists but could not be opened (" + outcome.Error
+                + "); it is left untouched, and this run starts with an empty save that is never written over it.");
+        }
         var globalSave = outcome.Value ?? new GlobalSave();
         globalSave.Init();
         store.globalSave = globalSave;
@@ -102,18 +129,40 @@ public static class SaveController
     }
 
     /// <summary>
-    /// Flushes every record and writes the whole container, replacing "save" in one step. A write failure
-    /// propagates; the file on disk and the container in memory both stay as they were.
+    /// Flushes every record and writes the whole container, replacing "save" in one step. True when written or
+    /// when there is nothing to write. A failed write (disk full, a folder in the way, permission...) returns
+    /// false, logs one error line and sets <see cref="LastSaveError"/>; the last good save on disk is kept
+    /// untouched and the store stays dirty. A read-only store (<see cref="IsReadOnly"/>) writes nothing and
+    /// returns false without a further line: its one line was logged at load.
     /// </summary>
-    public static void ForceSave()
+    public static bool ForceSave()
     {
         var store = Store;
         if (store.globalSave is not { } globalSave)
-            return;
-        globalSave.Flush();
-        Serializer.SerializeToPDP(globalSave, SAVE_FILE_NAME, SAVE_SERIALIZE_TYPE, string.Empty);
+            return true;
+        if (store.isReadOnly)
+            return false;
+        var path = Serializer.PathOf(SAVE_FILE_NAME);
+        try
+        {
+            globalSave.Flush();
+            Serializer.SerializeToPDP(globalSave, SAVE_FILE_NAME, SAVE_SERIALIZE_TYPE, string.Empty);
+        }
+        catch (Exception exception)
+        {
+            // Nothing is left to catch this on a focus loss or at quit; the failure is reported, never thrown.
+            var reason = exception is IOException or UnauthorizedAccessException
+                ? exception.Message
+                : exception.GetType().Name + ": " + exception.Message;
+            store.lastSaveError = "the game could not be saved to " + path + " (" + reason + ")";
+            World.Current?.Log.Error(PREFIX + store.lastSaveError
+                + "; the last good save on disk is kept untouched, and this session's progress is lost unless a later save succeeds.");
+            return false;
+        }
         World.Current?.Log.Info(PREFIX + "Game is saved!");
         store.isSaveRequired = false;
+        store.lastSaveError = null;
+        return true;
     }
 
     /// <summary>Routine: every <see cref="SAVE_DELAY"/> seconds of scaled time, a conditional <see cref="Save"/>.</summary>
@@ -144,5 +193,7 @@ public static class SaveController
         public GlobalSave? globalSave;
         public bool isSaveLoaded;
         public bool isSaveRequired;
+        public bool isReadOnly;
+        public string? lastSaveError;
     }
 }

@@ -18,7 +18,16 @@ internal sealed class NrbfGraphReader
     /// <summary>Deeper nesting than our records ever have; bounds the recursion on hostile input.</summary>
     private const int MAX_DEPTH = 64;
 
-    private const int HEADER_LENGTH = 17;
+    /// <summary>The stream header: record type, root id, header id, major and minor version.</summary>
+    public const int HEADER_LENGTH = 17;
+
+    /// <summary>
+    /// How many array items all arrays of a file may declare together, per byte of the file. A run of nulls
+    /// declares up to billions of items in five bytes, and each item read costs two references, so without a
+    /// bound on the sum a file of a few kilobytes asks for gigabytes. Our writer stores at least one byte per
+    /// item (five for a record reference), so twice the file's length is far above any file of ours.
+    /// </summary>
+    public const int MAX_ARRAY_ITEMS_PER_BYTE = 2;
 
     private const int ENUM_CACHE_SIZE = 32;
 
@@ -39,11 +48,14 @@ internal sealed class NrbfGraphReader
     private TypeName? lastTypeName;
     private ClassNames lastNames;
     private int depth;
+    // Array items the file may still declare, shared by all its arrays.
+    private long arrayItemsLeft;
 
     private NrbfGraphReader(NrbfRegistry registry, long payloadLength)
     {
         this.registry = registry;
         this.payloadLength = payloadLength;
+        arrayItemsLeft = MAX_ARRAY_ITEMS_PER_BYTE * payloadLength;
         // About one shared record per 40 bytes in our files; sizing up front saves the growing copies.
         mapped = [];
     }
@@ -51,12 +63,8 @@ internal sealed class NrbfGraphReader
     public static NrbfReadResult<T> Read<T>(NrbfRegistry registry, byte[] data)
         where T : class
     {
-        if (data.Length == 0)
-            return NrbfReadResult<T>.Failure("the file is empty");
-        if (data.Length < HEADER_LENGTH && data[0] == 0)
-            return NrbfReadResult<T>.Failure("the file is truncated: " + data.Length + " bytes cannot hold the stream header");
-        if (!NrbfDecoder.StartsWithPayloadHeader(data))
-            return NrbfReadResult<T>.Failure("the file is not in the MS-NRBF format (it does not start with a version 1.0 stream header)");
+        if (CheckHeader(data, data.Length) is { } headerProblem)
+            return NrbfReadResult<T>.Failure(headerProblem);
 
         try
         {
@@ -83,11 +91,28 @@ internal sealed class NrbfGraphReader
         {
             return NrbfReadResult<T>.Failure("the file is damaged: a string is not valid UTF-8");
         }
-        catch (Exception exception) when (exception is SerializationException or NotSupportedException or InvalidOperationException
+        // The decoder's own reader reports an impossible string length as an I/O error.
+        catch (Exception exception) when (exception is SerializationException or IOException or NotSupportedException or InvalidOperationException
             or KeyNotFoundException or InvalidCastException or ArgumentException or OverflowException or FormatException)
         {
             return NrbfReadResult<T>.Failure("the file is damaged: " + exception.Message);
         }
+    }
+
+    /// <summary>
+    /// Null when <paramref name="start"/> (the first <see cref="HEADER_LENGTH"/> bytes, or all of a shorter file)
+    /// begins a payload, else why the file of <paramref name="fileLength"/> bytes is not one; lets a file be
+    /// judged before anything is allocated for the rest of it.
+    /// </summary>
+    public static string? CheckHeader(ReadOnlySpan<byte> start, long fileLength)
+    {
+        if (fileLength == 0)
+            return "the file is empty";
+        if (fileLength < HEADER_LENGTH && start[0] == 0)
+            return "the file is truncated: " + fileLength + " bytes cannot hold the stream header";
+        if (!NrbfDecoder.StartsWithPayloadHeader(start))
+            return "the file is not in the MS-NRBF format (it does not start with a version 1.0 stream header)";
+        return null;
     }
 
     /// <summary>A member or item value as the decoder gave it, turned into the forms record classes consume.</summary>
@@ -242,6 +267,12 @@ internal sealed class NrbfGraphReader
         var length = record.Lengths[0];
         if (length > payloadLength)
             throw new NrbfFormatException("an array declares " + length + " items, more than the file's " + payloadLength + " bytes");
+        arrayItemsLeft -= length;
+        if (arrayItemsLeft < 0)
+        {
+            throw new NrbfFormatException("the arrays declare more than " + MAX_ARRAY_ITEMS_PER_BYTE * payloadLength + " items together, over "
+                + MAX_ARRAY_ITEMS_PER_BYTE + " per byte of the file");
+        }
 
         switch (record)
         {
