@@ -65,16 +65,14 @@ internal sealed class SaveInspector
 
         // Read once more with no record classes but the container's: every record then comes back with its
         // class name and members exactly as the file holds them, whatever this build would make of them.
-        byte[] data;
-        try
+        var file = BoundedFileRead.Read(path, Serializer.MAX_FILE_BYTES, NrbfGraphReader.HEADER_LENGTH, NrbfGraphReader.CheckHeader);
+        if (file.Kind != BoundedFileRead.Outcome.Read)
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            problem = "the save " + path + " cannot be read: " + exception.Message;
+            problem = "the save " + path + " changed while it was read: " + (file.Error ?? "it is gone");
             return null;
         }
+
+        var data = file.Bytes!;
         var asWritten = containerOnly.Read<GlobalSave>(data);
         if (!asWritten.Succeeded)
         {
