@@ -67,6 +67,7 @@ public sealed class GameController : Component, IFocusListener
         // The store was loaded at creation: from here on a change is written within half a minute of game time,
         // so a stop that announces nothing (a power cut) loses at most that much.
         StartRoutine(SaveController.AutoSaveCoroutine());
+        World.Log.Info($"game started: the save is written at every focus loss and every {SaveController.SAVE_DELAY} s of game time when something changed");
         StartRoutine(StartNextLevel());
     }
 
