@@ -36,7 +36,7 @@ internal static class WorldSetup
             throw new IOException($"cannot use the data folder \"{dataFolder}\": {e.Message}{hint}", e);
         }
 
-        world.Log.Info($"data folder: {world.Data.Path}");
+        world.Log.Info($"data folder: {world.Data.Path} (held by process {Environment.ProcessId})");
         return new ProgramWorld(world, folderLock);
     }
 }
