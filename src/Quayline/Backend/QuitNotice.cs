@@ -50,6 +50,6 @@ internal static class QuitNotice
             y += LINE_SIZE + 10;
         }
 
-        Raylib.DrawText("press any key", MARGIN, y, LINE_SIZE, Color.LightGray);
+        Raylib.DrawText("press any key to close", MARGIN, y, LINE_SIZE, Color.LightGray);
     }
 }
