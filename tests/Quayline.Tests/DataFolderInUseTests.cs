@@ -23,6 +23,7 @@ public sealed class DataFolderInUseTests
         using var first = RunningProgram.Start("--headless", "--frames", "100000000", "--data-dir", folder.Path);
         first.WaitForLog(folder.Path, RunningProgram.GAME_STARTED, timeout);
         var save = File.ReadAllBytes(folder.File(SaveController.SAVE_FILE_NAME));
+        var saved = File.GetLastWriteTimeUtc(folder.File(SaveController.SAVE_FILE_NAME));
         var previousLog = File.ReadAllText(folder.File("quayline.previous.log"));
         var files = Directory.GetFiles(folder.Path);
 
@@ -41,7 +42,7 @@ public sealed class DataFolderInUseTests
         var log = File.ReadAllText(folder.File("quayline.log"));
         Assert.Contains(RunningProgram.GAME_STARTED, log);
         Assert.Contains("SIGTERM received", log);
-        Assert.Contains("Game is saved!", log);
+        Assert.True(File.GetLastWriteTimeUtc(folder.File(SaveController.SAVE_FILE_NAME)) > saved, "the first copy did not save at its quit");
         Assert.Equal(previousLog, File.ReadAllText(folder.File("quayline.previous.log")));
     }
 
