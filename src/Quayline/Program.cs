@@ -15,7 +15,12 @@ public static class Program
     public const int EXIT_USAGE = 2;
     public const int EXIT_NO_DISPLAY = 3;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // Only the real process listens: a test running the program inside its own process keeps its signals.
+        using var signals = TerminationSignals.Listen();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(string[] args, TextWriter output, TextWriter errors)
     {

@@ -16,8 +16,7 @@ public sealed class DataFolder
     public DataFolder(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        Path = Make(path);
     }
 
     public string Path { get; }
@@ -32,12 +31,46 @@ public sealed class DataFolder
         return System.IO.Path.Combine(home, ".local", "share", APP_FOLDER_NAME);
     }
 
+    /// <summary>
+    /// Makes the folder (and its parents) if it is missing and returns its full path. A path that names a file,
+    /// or runs through one, is refused saying which file is in the way (the runtime's own message would only say
+    /// that the file "already exists").
+    /// </summary>
+    public static string Make(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = System.IO.Path.GetFullPath(path);
+        if (File.Exists(full))
+            throw new IOException("it is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (IOException) when (FileOnTheWay(full) is { } file)
+        {
+            throw new IOException($"\"{file}\" is a file, not a folder");
+        }
+
+        return full;
+    }
+
     /// <summary>The full path of a file directly in the folder; throws for anything that is not a plain file name.</summary>
     public string PathOf(string fileName)
     {
         if (!IsPlainFileName(fileName))
             throw new ArgumentException($"\"{fileName}\" is not a plain file name", nameof(fileName));
         return System.IO.Path.Combine(Path, fileName);
+    }
+
+    private static string? FileOnTheWay(string fullPath)
+    {
+        for (var folder = System.IO.Path.GetDirectoryName(fullPath); folder != null; folder = System.IO.Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(folder))
+                return folder;
+        }
+
+        return null;
     }
 
     /// <summary>True for a name without folders, parent references or characters the file system treats specially.</summary>

@@ -25,20 +25,24 @@ internal static class AutoplayProgram
         var capSeconds = options.Frames is { } frames ? frames * HeadlessHost.DEFAULT_FRAME_TIME : AutoplaySession.DEFAULT_CAP_MINUTES * 60f;
 
         AutoplayResult result;
-        using (var world = WorldSetup.Create(options with { DataDirectory = folder }, headless: true, LogLevel.Warning))
+        int saved;
+        using (var programWorld = WorldSetup.Create(options with { DataDirectory = folder }, headless: true, LogLevel.Warning))
         {
+            var world = programWorld.World;
             GameComposition.Boot(world, new NullAudioDevice(), options);
             result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds);
+            saved = QuitSave.ExitCode(world, Program.EXIT_OK);
         }
 
         foreach (var entry in result.Timeline.Entries)
             output.WriteLine(Timeline.Format(entry));
         output.WriteLine(result.Summary());
-        if (temporary && result.Succeeded)
+        var succeeded = result.Succeeded && saved == Program.EXIT_OK;
+        if (temporary && succeeded)
             TryDelete(folder);
         else if (temporary)
             output.WriteLine($"autoplay: the save and the log are kept in {folder}");
-        return result.Succeeded ? Program.EXIT_OK : Program.EXIT_FAILED;
+        return succeeded ? Program.EXIT_OK : Program.EXIT_FAILED;
     }
 
     private static void TryDelete(string folder)

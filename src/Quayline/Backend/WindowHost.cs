@@ -106,6 +106,17 @@ internal sealed class WindowHost : GameHost, IDisposable
         return !last;
     }
 
+    /// <summary>
+    /// Shows a notice over the last frame before the window closes (after the run, once the quit was announced):
+    /// until a key or a click, or a few seconds.
+    /// </summary>
+    public void ShowNotice(string heading, params string[] lines)
+    {
+        if (closed)
+            return;
+        QuitNotice.Show(() => renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), heading, lines);
+    }
+
     /// <summary>Announces the quit if no run did (the game saves as on a focus loss), then closes the window.</summary>
     public void Dispose()
     {

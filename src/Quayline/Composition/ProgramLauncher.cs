@@ -29,17 +29,19 @@ internal static class ProgramLauncher
 
     private static int RunHeadless(ProgramOptions options)
     {
-        using var world = WorldSetup.Create(options, headless: true);
+        using var programWorld = WorldSetup.Create(options, headless: true);
+        var world = programWorld.World;
         GameComposition.Boot(world, new NullAudioDevice(), options);
         var host = new HeadlessHost(world) { FrameLimit = options.Frames ?? 1 };
         host.Run();
         world.Log.Info($"headless run done: {world.Time.FrameCount} frame(s), {world.Time.UnscaledTotalTime:0.###} s");
-        return Program.EXIT_OK;
+        return QuitSave.ExitCode(world, Program.EXIT_OK);
     }
 
     private static int RunWindow(ProgramOptions options)
     {
-        using var world = WorldSetup.Create(options, headless: false);
+        using var programWorld = WorldSetup.Create(options, headless: false);
+        var world = programWorld.World;
         // Closed before the world: the world's quit has stopped every voice by then.
         using var audio = RaylibAudioDevice.Open(world.Log.Info);
         GameComposition.Boot(world, audio, options);
@@ -47,7 +49,11 @@ internal static class ProgramLauncher
         if (host == null)
             return Program.EXIT_FAILED;
         host.Run();
-        return host.ExitCode;
+        if (QuitSave.LastError == null)
+            return host.ExitCode;
+        // The save was tried as the run ended; the window is still open, so the player reads it before it closes.
+        host.ShowNotice("Your progress could not be saved", "The save file could not be written (the log says why).", $"What was saved before is kept in {world.Data.Path}.");
+        return QuitSave.ExitCode(world, host.ExitCode);
     }
 
     private static int RunWalkBenchmark(ProgramOptions options)
@@ -56,9 +62,9 @@ internal static class ProgramLauncher
         var walkOptions = options with { DataDirectory = WalkBenchmark.NewDataFolder(options.DataDirectory), Seed = options.Seed ?? WalkBenchmark.SEED };
         try
         {
-            using var world = WorldSetup.Create(walkOptions, headless: false);
-            GameComposition.Boot(world, new NullAudioDevice(), walkOptions);
-            return WalkBenchmark.Run(world, Console.Out);
+            using var programWorld = WorldSetup.Create(walkOptions, headless: false);
+            GameComposition.Boot(programWorld.World, new NullAudioDevice(), walkOptions);
+            return WalkBenchmark.Run(programWorld.World, Console.Out);
         }
         finally
         {
@@ -70,7 +76,7 @@ internal static class ProgramLauncher
 
     private static int RunDrawBenchmark(ProgramOptions options)
     {
-        using var world = WorldSetup.Create(options, headless: false);
-        return DrawBenchmark.Run(world, Console.Out);
+        using var programWorld = WorldSetup.Create(options, headless: false);
+        return DrawBenchmark.Run(programWorld.World, Console.Out);
     }
 }

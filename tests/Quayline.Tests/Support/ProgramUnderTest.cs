@@ -29,6 +29,24 @@ internal static class ProgramUnderTest
 
     public static ProcessResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
     {
+        var start = StartInfo(args, environment);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the program did not finish within {timeout.TotalSeconds:0} s; it printed: {errors.Result}");
+        }
+
+        Task.WaitAll(output, errors);
+        return new ProcessResult(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>How to start the built program with <paramref name="args"/>, its output and errors redirected.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var dll = Path.Combine(ProgramFolder, "Quayline.dll");
         if (!File.Exists(dll))
             throw new InvalidOperationException($"the program is not built: {dll} is missing");
@@ -42,7 +60,7 @@ internal static class ProgramUnderTest
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
-        foreach (var (name, value) in environment)
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)
                 start.Environment.Remove(name);
@@ -50,17 +68,6 @@ internal static class ProgramUnderTest
                 start.Environment[name] = value;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"the program did not finish within {timeout.TotalSeconds:0} s; it printed: {errors.Result}");
-        }
-
-        Task.WaitAll(output, errors);
-        return new ProcessResult(process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.IO;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
@@ -61,7 +62,14 @@ public sealed class GameController : Component, IFocusListener
             PublisherSdk.Initialized += OnKelvoInitialized;
     }
 
-    protected override void OnStarted() => StartRoutine(StartNextLevel());
+    protected override void OnStarted()
+    {
+        // The store was loaded at creation: from here on a change is written within half a minute of game time,
+        // so a stop that announces nothing (a power cut) loses at most that much.
+        StartRoutine(SaveController.AutoSaveCoroutine());
+        World.Log.Info($"game started: the save is written at every focus loss and every {SaveController.SAVE_DELAY} s of game time when something changed");
+        StartRoutine(StartNextLevel());
+    }
 
     protected override void OnDestroyed()
     {
@@ -119,10 +127,38 @@ public sealed class GameController : Component, IFocusListener
     /// <summary>Diagnostic: writes every saved record to the log.</summary>
     public void SaveInfo() => SaveController.Info();
 
+    /// <summary>
+    /// The message of the running world's last failed save of the game, null when its last save was written (or
+    /// none was tried). The program asks this at quit: a save that failed then ends it with a failure.
+    /// </summary>
+    public static string? LastSaveError => World.Current?.Services.Get<SaveFailure>()?.message;
+
     public void FocusChanged(bool hasFocus)
     {
         if (!hasFocus)
+            SaveNow();
+    }
+
+    /// <summary>Writes the save; a failed write is logged in one line and kept for <see cref="LastSaveError"/>.</summary>
+    private void SaveNow()
+    {
+        var failure = World.Services.GetOrAdd<SaveFailure>();
+        try
+        {
             SaveController.ForceSave();
+            failure.message = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure.message = $"the save was not written to {World.Data.PathOf(SaveController.SAVE_FILE_NAME)} ({e.Message}); the last good save on disk is kept untouched";
+            World.Log.Error("[Save Controller]: " + failure.message);
+        }
+    }
+
+    /// <summary>One world's last failed save.</summary>
+    private sealed class SaveFailure
+    {
+        public string? message;
     }
 
     /// <summary>One world's analytics events waiting for the publisher SDK.</summary>
