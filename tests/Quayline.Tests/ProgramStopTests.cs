@@ -88,14 +88,17 @@ public sealed class ProgramStopTests
     public void A_save_that_cannot_be_written_at_quit_ends_the_run_with_a_failure_and_says_so_in_one_line()
     {
         using var folder = new TempFolder();
+        using var game = StartGame(folder.Path);
+        // A folder appears where the save goes while the game runs (one there at the start is moved aside as unreadable).
         Directory.CreateDirectory(folder.File(SaveController.SAVE_FILE_NAME));
 
-        var result = ProgramUnderTest.Run(["--headless", "--frames", "3", "--data-dir", folder.Path], new System.Collections.Generic.Dictionary<string, string?>(), startTimeout);
+        game.Signal("TERM");
+        var result = game.WaitForExit(endTimeout);
 
         Assert.Equal(Program.EXIT_FAILED, result.ExitCode);
         var errors = Array.FindAll(result.Errors.Split('\n'), line => line.Contains(" error ", StringComparison.Ordinal));
         Assert.Equal(2, errors.Length);
-        Assert.Contains($"[Save Controller]: the save was not written to {folder.File(SaveController.SAVE_FILE_NAME)}", errors[0]);
+        Assert.Contains($"[Save Controller]: the game could not be saved to {folder.File(SaveController.SAVE_FILE_NAME)}", errors[0]);
         Assert.Contains($"the progress of this run is lost; the data folder {folder.Path} keeps what was saved before", errors[1]);
         Assert.True(Directory.Exists(folder.File(SaveController.SAVE_FILE_NAME)));
     }

@@ -1,6 +1,6 @@
 using System;
+using Bramble.Core.Save;
 using Bramble.Engine;
-using Bramble.Quayline.Flow;
 
 namespace Quayline.Composition;
 
@@ -11,7 +11,7 @@ namespace Quayline.Composition;
 internal static class QuitSave
 {
     /// <summary>The message of the game's last failed save in the running world, null when it was written.</summary>
-    public static string? LastError => GameController.LastSaveError;
+    public static string? LastError => SaveController.LastSaveError;
 
     /// <summary>
     /// <paramref name="code"/> when the last save was written; else logs one line saying where the progress
@@ -20,6 +20,13 @@ internal static class QuitSave
     public static int ExitCode(World world, int code)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (SaveController.IsReadOnly)
+        {
+            // The save could not be opened at the start and was left as it is: this run's progress was never written.
+            world.Log.Error($"the progress of this run is not saved: {world.Data.PathOf(SaveController.SAVE_FILE_NAME)} could not be opened and is kept as it was");
+            return Program.EXIT_FAILED;
+        }
+
         if (LastError == null)
             return code;
         world.Log.Error($"the progress of this run is lost; the data folder {world.Data.Path} keeps what was saved before");

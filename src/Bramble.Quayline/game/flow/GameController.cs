@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.IO;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
@@ -127,38 +126,11 @@ public sealed class GameController : Component, IFocusListener
     /// <summary>Diagnostic: writes every saved record to the log.</summary>
     public void SaveInfo() => SaveController.Info();
 
-    /// <summary>
-    /// The message of the running world's last failed save of the game, null when its last save was written (or
-    /// none was tried). The program asks this at quit: a save that failed then ends it with a failure.
-    /// </summary>
-    public static string? LastSaveError => World.Current?.Services.Get<SaveFailure>()?.message;
-
     public void FocusChanged(bool hasFocus)
     {
+        // A failed write is told in one line by the store and kept for the program to see at quit.
         if (!hasFocus)
-            SaveNow();
-    }
-
-    /// <summary>Writes the save; a failed write is logged in one line and kept for <see cref="LastSaveError"/>.</summary>
-    private void SaveNow()
-    {
-        var failure = World.Services.GetOrAdd<SaveFailure>();
-        try
-        {
             SaveController.ForceSave();
-            failure.message = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            failure.message = $"the save was not written to {World.Data.PathOf(SaveController.SAVE_FILE_NAME)} ({e.Message}); the last good save on disk is kept untouched";
-            World.Log.Error("[Save Controller]: " + failure.message);
-        }
-    }
-
-    /// <summary>One world's last failed save.</summary>
-    private sealed class SaveFailure
-    {
-        public string? message;
     }
 
     /// <summary>One world's analytics events waiting for the publisher SDK.</summary>
