@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading;
 using Bramble.Core.Save;
 using Bramble.TestSupport;
 using Quayline.Tests.Support;
@@ -22,6 +23,9 @@ public sealed class DataFolderInUseTests
         Assert.Equal(Program.EXIT_OK, RunToEnd("--headless", "--frames", "3", "--data-dir", folder.Path).ExitCode);
         using var first = RunningProgram.Start("--headless", "--frames", "100000000", "--data-dir", folder.Path);
         first.WaitForLog(folder.Path, RunningProgram.GAME_STARTED, timeout);
+        // The first copy's own start-up writes its analytics a second in; the folder is compared after that.
+        first.WaitForLog(folder.Path, "[Publisher SDK]: initialised", timeout);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(folder.File(Bramble.Services.Publisher.PublisherSdk.FILE_NAME)), timeout), "the first copy never recorded its start");
         var save = File.ReadAllBytes(folder.File(SaveController.SAVE_FILE_NAME));
         var saved = File.GetLastWriteTimeUtc(folder.File(SaveController.SAVE_FILE_NAME));
         var previousLog = File.ReadAllText(folder.File("quayline.previous.log"));
