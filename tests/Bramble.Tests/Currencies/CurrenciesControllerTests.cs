@@ -24,6 +24,11 @@ public sealed class CurrenciesControllerTests
         Assert.Same(SaveController.GetSaveObject<Currency.Save>("currency:0"), money.save);
         Assert.Same(world.Registry, CurrenciesController.currenciesController);
         Assert.Same(world.UI, CurrenciesController.CurrenciesUIController);
+
+        // Gone with its object: the registry no longer answers for the world.
+        world.World.Destroy(world.Registry.SceneObject);
+        world.RunSeconds(0.02f);
+        Assert.Null(CurrenciesController.currenciesController);
     }
 
     [Fact]

@@ -147,4 +147,25 @@ public sealed class HostileSaveFileTests : IDisposable
                 throw new ArgumentException("no such case: " + what, nameof(what));
         }
     }
+
+    [Fact]
+    public void A_second_unreadable_save_in_the_same_second_is_moved_beside_the_first_never_over_it()
+    {
+        // Files already set aside under this second's and the next second's names, as an earlier bad start would leave.
+        var now = DateTime.UtcNow;
+        var earlier = new[] { now, now.AddSeconds(1) }
+            .Select(t => SavePath + ".unreadable-" + t.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+        foreach (var kept in earlier)
+            File.WriteAllText(kept, "kept " + kept);
+        File.WriteAllText(SavePath, "not a save at all");
+
+        SaveController.Load();
+
+        Assert.True(SaveController.IsSaveLoaded);
+        Assert.False(File.Exists(SavePath));
+        Assert.All(earlier, kept => Assert.Equal("kept " + kept, File.ReadAllText(kept)));
+        var moved = Assert.Single(Directory.GetFiles(world.Folder, "save.unreadable-*-2"));
+        Assert.Equal("not a save at all", File.ReadAllText(moved));
+    }
 }
