@@ -183,6 +183,11 @@ public abstract class WorkerBehavior : Component, IFrameUpdate, IStorageCarrier
     /// <summary>The creation step: the carried stack follows the worker a little later; the kinds then set <see cref="Type"/>.</summary>
     protected override void OnCreated()
     {
+        // Crew members pass through each other. Kept apart, a worker waiting beside a loading zone could hold one
+        // that has just been loaded against the hull's edge, still touching the zone: the loaded one could not
+        // leave, the waiting one would wait for the zone for ever.
+        if (agent != null)
+            agent.KeepsApart = false;
         if (Tween.NextFrame(FollowWithStack, STACK_FOLLOW_FRAMES) == null)
             FollowWithStack();
     }
