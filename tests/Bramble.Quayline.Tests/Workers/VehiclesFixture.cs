@@ -83,6 +83,15 @@ internal static class VehiclesFixture
         return drone;
     }
 
+    /// <summary>A trolley or forklift outside the pools, with the triggers-keeping graph.</summary>
+    public static TrolleyWorkerBehavior NewTrolley(GameFixture game, WorkerType type)
+    {
+        TrolleyWorkerBehavior vehicle = null!;
+        var stack = game.Content.Piles.Get(StandInWorkerTemplate.STACK_DATA);
+        game.World.Build(() => vehicle = BuildTrolley(game.World, stack, type).GetComponent<TrolleyWorkerBehavior>()!);
+        return vehicle;
+    }
+
     /// <summary>Every item a pier's goods are made of that is now in a pile, a carried stack or the car.</summary>
     public static int ItemsInPlay(PierBehavior pier, IEnumerable<WorkerBehavior> carriers)
     {
