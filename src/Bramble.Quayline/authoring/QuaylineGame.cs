@@ -46,6 +46,7 @@ public static class QuaylineGame
         PierTemplates.Register(world, content);
         ShipTemplates.Register(world, content);
         CarTemplates.Register(world, content);
+        WorkerTemplates.Register(world, content);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
         // After the scenes, since the start-up settings must name one of them.
