@@ -281,10 +281,10 @@ public static class WorkerAnimation
     /// </summary>
     private static AnimationClip SitOnGround(string name, float seconds, bool looping, Func<float, float> amount)
     {
-        const float DROP = -0.72f;
+        const float DROP = -0.69f;
         var clip = new AnimationClip(name, seconds, looping)
             .Move(MODEL + "/" + CharacterParts.BODY, t => new Vector3(0f, DROP * amount(t), 0f))
-            .Turn(MODEL + "/" + CharacterParts.BODY, t => new Vector3(-12f * amount(t), 0f, 0f))
+            .Turn(MODEL + "/" + CharacterParts.BODY, t => new Vector3(-10f * amount(t), 0f, 0f))
             .Move(MODEL + "/" + CharacterParts.LEFT_LEG, t => new Vector3(0f, DROP * amount(t), 0f))
             .Move(MODEL + "/" + CharacterParts.RIGHT_LEG, t => new Vector3(0f, DROP * amount(t), 0f))
             .Turn(MODEL + "/" + CharacterParts.LEFT_LEG, t => new Vector3(-86f * amount(t), -6f * amount(t), 0f))
