@@ -73,7 +73,6 @@ public static class WorkerShowroomBuilder
         var scenery = world.CreateObject("Scenery").Transform;
         PortSceneryBuilder.Solid(world, "Water", Meshes.Plane, PortLook.Water, new Vector3(0f, PortSceneryBuilder.WATER_LEVEL, 0f), new Vector3(400f, 1f, 400f), scenery);
         PortSceneryBuilder.Solid(world, "Quay", Meshes.Box, PortLook.Quay, new Vector3(8f, -0.5f, 2f), new Vector3(14f, 1f, 60f), scenery);
-        PortSceneryBuilder.Solid(world, "Road", Meshes.Box, PortLook.Road, new Vector3(12f, 0.01f, 2f), new Vector3(4f, 0.02f, 60f), scenery);
 
         foreach (var exhibit in Exhibits)
             Place(world, exhibit);
