@@ -146,7 +146,8 @@ public static class PierTemplates
 
         var trolley = Spot("Trolley position", new Vector3(4.5f, 0f, -1.5f));
         var forklift = Spot("Forklift position", new Vector3(4.5f, 0f, -3.5f));
-        var drone = Spot("Drone position", new Vector3(4.5f, 0f, -5.5f));
+        // Inside the deck's edge (z = -5), so the parked drone stands on ground too.
+        var drone = Spot("Drone position", new Vector3(4.5f, 0f, -4.2f));
         return crew.AddComponent<WorkersManager>(m =>
         {
             m.workerSpawnerPoints.AddRange(points);

@@ -120,11 +120,14 @@ public static class ShipTemplates
         Solid(world, "Zone Fill", Meshes.Plane, zoneFill, new Vector3(0f, 0.03f, 0f), new Vector3(ZoneSize.X, 1f, ZoneSize.Z), zone.Transform);
         var extractor = zone.AddComponent<ResourcePileExtractorBehavior>(z => z.pile = pile);
 
+        // The workers' waiting and turning areas lie on the pier's deck in front of the pile, off the ship: a
+        // worker sent to wait leaves the ship's volume, which lets the emptied ship depart, and the gap between
+        // the deck and the hull is water, where no worker can stand.
         var waiting = world.CreateObject("Waiting zone", ship);
-        waiting.Transform.LocalPosition = at + new Vector3(0f, 0f, -3.5f);
+        waiting.Transform.LocalPosition = at + new Vector3(0f, 0f, -5.6f);
         var waitingZone = waiting.AddComponent<BoxVolume>(b => b.Size = new Vector3(2f, 1f, 1f));
         var turning = world.CreateObject("Turning zone", ship);
-        turning.Transform.LocalPosition = at + new Vector3(0f, 0f, -2.6f);
+        turning.Transform.LocalPosition = at + new Vector3(0f, 0f, -4.6f);
         var turningZone = turning.AddComponent<BoxVolume>(b => b.Size = new Vector3(1.6f, 1f, 0.6f));
 
         return complexObject.AddComponent<ShipPileComplex>(c =>

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Bramble.Engine.Animation;
 using Bramble.Quayline.Player;
+using Bramble.Quayline.Workers;
 using static Bramble.Engine.Animation.ClipShapes;
 
 namespace Bramble.Quayline.Authoring;
@@ -29,7 +30,7 @@ public static class WorkerAnimation
     public const string STAND_UP_IDLE = "Stand Up Idle";
 
     /// <summary>The clip event at the end of the happy, sad and offended idles; the worker's idle loop hears it.</summary>
-    public const string IDLE_ENDED_EVENT = "OnIdleEventEnded";
+    public const string IDLE_ENDED_EVENT = WorkerAnimHandler.IDLE_ENDED_EVENT;
 
     /// <summary>The trigger that starts a trolley's working animation (its template's animation trigger).</summary>
     public const string TROLLEY_DRIVE = "Drive";

@@ -38,7 +38,7 @@ public static class WorkerTemplates
     /// <summary>The stack data every crew stack is made from; each vehicle's is a larger grid of the same cells.</summary>
     public const string STACK_DATA = "Worker Stack";
 
-    public const float WALKER_SPEED = 3.5f;
+    public const float WALKER_SPEED = 4f;
     public const float TROLLEY_SPEED = 4f;
     public const float FORKLIFT_SPEED = 4.5f;
     public const float DRONE_SPEED = 5f;
@@ -113,11 +113,16 @@ public static class WorkerTemplates
         var body = WorkerModels.BuildFigure(world, model);
         // At the hands of arms held forward (the holding clips' arm angle), the goods at their own size.
         var storage = Storage(world, body, new Vector3(0f, 0.24f, 0.46f), stackData, 1f / WorkerModels.FIGURE_SCALE);
-        Agent(root, WALKER_SPEED, radius: 0.4f, GROUND_AGENT_KIND);
-        root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Walker);
-        // TODO(workers-core): add the walker's behaviour (SimpleWorkerBehavior: agent, animator, storage) and the
-        // relay of the idles' end event (WorkerAnimHandler) here once those classes exist.
-        _ = storage;
+        var agent = Agent(root, WALKER_SPEED, radius: 0.4f, GROUND_AGENT_KIND);
+        var animator = root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Walker);
+        // The animator's own object hears its events: the end of each idle reaches the worker's idle loop.
+        root.AddComponent<WorkerAnimHandler>();
+        root.AddComponent<SimpleWorkerBehavior>(w =>
+        {
+            w.agent = agent;
+            w.animator = animator;
+            w.storage = storage;
+        });
         return root;
     }
 
@@ -211,8 +216,13 @@ public static class WorkerTemplates
         return model.Transform;
     }
 
+    /// <summary>
+    /// The agent, off until the member starts work: standing idle it is placed with the crew's object, which
+    /// an agent would hold to the ground.
+    /// </summary>
     private static NavigationAgent Agent(SceneObject root, float speed, float radius, int kind)
-        => root.AddComponent<NavigationAgent>(a =>
+    {
+        var agent = root.AddComponent<NavigationAgent>(a =>
         {
             a.Speed = speed;
             a.Acceleration = speed * 4f;
@@ -221,6 +231,9 @@ public static class WorkerTemplates
             a.Radius = radius;
             a.Kind = kind;
         });
+        agent.Enabled = false;
+        return agent;
+    }
 
     private static PlayerStorageBehavior Storage(World world, Transform parent, Vector3 position, ResourcePileData data, float scale)
     {

@@ -67,7 +67,7 @@ public sealed class PierTests
         Assert.Same(pier, pier.workerManager.Pier);
         Assert.Equal(1, pier.Ship!.DockPartAmount);
         Assert.Equal([true, false, false], pier.dockParts.Select(d => d.SceneObject.ActiveSelf));
-        AssertNear(new Vector3(-9f, 0f, 0f), pier.workerManager.Transform.LocalPosition);
+        AssertNear(new Vector3(-CrewOffset(1), 0f, 0f), pier.workerManager.Transform.LocalPosition);
         Assert.Equal(OPEN_DECK_HEIGHT, pier.pierTransform.Position.Y, 4);
         Assert.False(pier.ClosedSign.SceneObject.ActiveSelf);
         Assert.True(pier.CarExtractor.SceneObject.ActiveSelf);
@@ -75,7 +75,7 @@ public sealed class PierTests
     }
 
     [Fact]
-    public void A_tutorial_pier_without_a_ship_uses_three_dock_parts_and_stands_its_crew_at_forty_five()
+    public void A_tutorial_pier_without_a_ship_uses_three_dock_parts_and_stands_its_crew_beside_the_third()
     {
         using var game = Game(1);
         var pier = RebuildWithTutorial(0, new PierTutorialData { shouldSpawnOnen = true, spawnCar = true, spawnWorkers = true, spawnShipUpgradePoint = true });
@@ -84,7 +84,8 @@ public sealed class PierTests
         Assert.Null(pier.Ship);
         Assert.NotNull(pier.Car);
         Assert.Equal([true, true, true], pier.dockParts.Select(d => d.SceneObject.ActiveSelf));
-        AssertNear(new Vector3(-45f, 0f, 0f), pier.workerManager.Transform.LocalPosition);
+        AssertNear(new Vector3(-CrewOffset(3), 0f, 0f), pier.workerManager.Transform.LocalPosition);
+        Assert.Equal(pier.dockParts[2].Transform.Position.X, pier.workerManager.Transform.Position.X, 4);
         Assert.True(pier.workerManager.SceneObject.ActiveSelf);
         Assert.Same(pier, pier.workerManager.Pier);
         Assert.All(pier.navigationColliders, c => Assert.True(c.Enabled));
@@ -257,16 +258,16 @@ public sealed class PierTests
         pier.shipUpgrade!.UpgradeStage();
         Assert.True(game.Host.RunUntil(() => pier.Ship != old, 20 * 60));
         Assert.Equal(2, pier.Ship!.DockPartAmount);
-        AssertNear(new Vector3(-9f, 0f, 0f), crew.LocalPosition);
+        AssertNear(new Vector3(-CrewOffset(1), 0f, 0f), crew.LocalPosition);
 
         game.Host.RunSeconds(CREW_MOVE_TIME / 2f);
         Assert.InRange(crew.LocalScale.X, 0.05f, 0.95f);
-        AssertNear(new Vector3(-9f, 0f, 0f), crew.LocalPosition);
+        AssertNear(new Vector3(-CrewOffset(1), 0f, 0f), crew.LocalPosition);
 
         game.Host.RunSeconds(CREW_MOVE_TIME);
-        AssertNear(new Vector3(-27f, 0f, 0f), crew.LocalPosition);
+        AssertNear(new Vector3(-CrewOffset(2), 0f, 0f), crew.LocalPosition);
         game.Host.RunSeconds(CREW_MOVE_TIME);
         Assert.Equal(Vector3.One, crew.LocalScale);
-        AssertNear(new Vector3(-27f, 0f, 0f), crew.LocalPosition);
+        AssertNear(new Vector3(-CrewOffset(2), 0f, 0f), crew.LocalPosition);
     }
 }

@@ -7,11 +7,11 @@ namespace Bramble.Quayline.Port;
 /// <summary>The pier's worker crew: where its object stands beside the berth, and when it starts.</summary>
 public sealed partial class PierBehavior
 {
-    /// <summary>How far the crew moves along the berth per dock part the ship needs.</summary>
-    public const float CREW_STEP = 18f;
+    /// <summary>How far along the pier's left direction the crew stands for a ship of one dock part, where the first dock part lies.</summary>
+    public const float CREW_FIRST = 2.2f;
 
-    /// <summary>Taken off the crew's distance: the crew stands beside the last dock part in use, not past it.</summary>
-    public const float CREW_INSET = 9f;
+    /// <summary>How much further the crew stands for each more dock part: the dock parts' spacing along the berth.</summary>
+    public const float CREW_STEP = 4.2f;
 
     /// <summary>Seconds the crew takes to grow into view when a tutorial brings it.</summary>
     public const float CREW_GROW_TIME = 0.5f;
@@ -23,8 +23,23 @@ public sealed partial class PierBehavior
 
     private TweenCase? crewCase;
 
-    /// <summary>How far along the pier's left direction the crew stands for a ship that needs <paramref name="dockParts"/> dock parts.</summary>
-    public static float CrewOffset(int dockParts) => (CREW_STEP * dockParts) - CREW_INSET;
+    /// <summary>
+    /// How far along the pier's left direction the crew stands for a ship that needs <paramref name="dockParts"/> dock
+    /// parts: beside the last of them, on the deck, so that the idle crew stands and the working crew starts on ground
+    /// for every ship. A pier reads the place off its own dock parts (<see cref="CrewOffsetOf"/>); this is the same
+    /// for the pier template's layout.
+    /// </summary>
+    public static float CrewOffset(int dockParts) => CREW_FIRST + (CREW_STEP * (System.Math.Max(1, dockParts) - 1));
+
+    /// <summary>The crew's offset for this pier: where its last dock part in use lies, or <see cref="CrewOffset"/> without dock parts.</summary>
+    public float CrewOffsetOf(int dockParts)
+    {
+        var parts = ShipSlot.DockParts;
+        if (parts.Count == 0)
+            return CrewOffset(dockParts);
+        var last = parts[System.Math.Clamp(dockParts, 1, parts.Count) - 1];
+        return -Transform.InverseTransformPoint(last.Transform.Position).X;
+    }
 
     /// <summary>Dock parts the current ship needs; as many as a pier without a ship shows when there is none.</summary>
     public int DockPartsNeeded => ShipSlot.DockPartsNeeded;
@@ -51,7 +66,7 @@ public sealed partial class PierBehavior
         ShowWorkersZone(false);
     }
 
-    private void PlaceCrew(int dockParts) => workerManager.Transform.LocalPosition = new Vector3(-CrewOffset(dockParts), 0f, 0f);
+    private void PlaceCrew(int dockParts) => workerManager.Transform.LocalPosition = new Vector3(-CrewOffsetOf(dockParts), 0f, 0f);
 
     /// <summary>The crew shrinks away, moves beside the new ship's dock parts and grows back; the ship slot's replacement calls it.</summary>
     private void MoveCrew(int dockParts)

@@ -9,7 +9,7 @@ using Bramble.Engine.Scene;
 using Bramble.Quayline.Authoring;
 using Bramble.TestSupport;
 
-namespace Bramble.Quayline.Tests.Crew;
+namespace Bramble.Quayline.Tests.CrewModels;
 
 /// <summary>A headless world with the shipped content's crew and goods templates, for looking at the crew's models.</summary>
 public sealed class CrewWorld : IDisposable
@@ -30,12 +30,11 @@ public sealed class CrewWorld : IDisposable
 
     public GameContent Content { get; }
 
-    /// <summary>A crew member standing at the origin; its agent is off, since no surface lies under it.</summary>
+    /// <summary>A crew member standing at the origin, as its template makes it (its agent off until it works).</summary>
     public SceneObject Spawn(string template)
     {
         SceneObject member = null!;
         World.Build(() => member = World.Instantiate(template));
-        member.GetRequiredComponent<Bramble.Engine.Navigation.NavigationAgent>().Enabled = false;
         return member;
     }
 

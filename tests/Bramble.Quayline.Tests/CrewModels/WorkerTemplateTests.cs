@@ -10,7 +10,7 @@ using Bramble.Quayline.Resources;
 using Bramble.Quayline.Workers;
 using Bramble.TestSupport;
 
-namespace Bramble.Quayline.Tests.Crew;
+namespace Bramble.Quayline.Tests.CrewModels;
 
 public sealed class WorkerTemplateTests
 {
@@ -152,6 +152,25 @@ public sealed class WorkerTemplateTests
         // Walker: torso, head, arm, leg; wheel; trolley, forklift, fork; drone frame, rotor, rotor blur.
         Assert.Equal(11, batches);
         Assert.Single(renderers.Select(r => r.Material).Where(m => !ReferenceEquals(m, WorkerModels.RotorBlur)).Distinct());
+    }
+
+    [Fact]
+    public void The_walker_is_a_walking_worker_whose_idles_end_in_its_idle_loop()
+    {
+        using var crew = new CrewWorld();
+        var walker = crew.Spawn(WorkerTemplates.WALKER);
+        var worker = walker.GetRequiredComponent<SimpleWorkerBehavior>();
+        var ended = 0;
+        worker.OnIdleEnded += () => ended++;
+
+        Assert.Same(walker.GetComponent<NavigationAgent>(), worker.agent);
+        Assert.Same(walker.GetComponent<Animator>(), worker.animator);
+        Assert.Same(walker.GetComponentInChildren<PlayerStorageBehavior>(), worker.storage);
+        Assert.False(worker.agent.Enabled);
+        worker.animator!.SetTrigger(WorkerAnimation.SAD_WAITING_IDLE);
+        crew.Host.RunFrames(150);
+
+        Assert.Equal(1, ended);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Bramble.Engine.Logging;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Resources;
 
-namespace Bramble.Quayline.Tests.Crew;
+namespace Bramble.Quayline.Tests.CrewModels;
 
 public sealed class WorkerShowroomTests
 {
