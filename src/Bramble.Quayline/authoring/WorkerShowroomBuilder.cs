@@ -109,7 +109,7 @@ public static class WorkerShowroomBuilder
         }
 
         var label = world.CreateObject("Label " + exhibit.Label);
-        label.Transform.Position = exhibit.Position + new Vector3(0f, 0.05f, -1.6f);
+        label.Transform.Position = exhibit.Position + new Vector3(0f, 0.05f, -2.1f);
         label.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         label.AddComponent<WorldText>(t =>
         {
