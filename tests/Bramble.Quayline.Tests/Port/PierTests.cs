@@ -117,7 +117,8 @@ public sealed class PierTests
         Assert.Equal(MathF.Sin(MathF.PI / 4f), crew.LocalScale.X, 0.05f);
         game.Host.RunFrames((frames / 2) + 1);
         Assert.Equal(Vector3.One, crew.LocalScale);
-        Assert.False(pier.WorkersupgradePoint.SceneObject.ActiveSelf);
+        // The crew comes with the zone that sells its next stage.
+        Assert.True(pier.WorkersupgradePoint.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -164,8 +165,8 @@ public sealed class PierTests
         Assert.True(pier.CarExtractor.SceneObject.ActiveSelf);
         Assert.True(pier.CarUpgradePoint.SceneObject.ActiveSelf);
         Assert.True(pier.ShipUpgradePoint.SceneObject.ActiveSelf);
-        // No worker walks the piers yet: their zone stays away until the crew can work.
-        Assert.False(pier.WorkersupgradePoint.SceneObject.ActiveSelf);
+        // The crew works the pier, so its zone sells the next crew.
+        Assert.True(pier.WorkersupgradePoint.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -27,8 +27,9 @@ public sealed class PierZoneTests
         Assert.Equal(UpgradeType.PierBoat1_1, open.ShipUpgradePoint.type);
         Assert.Equal(open.carUpgrade!.GetUpgradeCost(1), open.CarUpgradePoint.AmountLeft);
         Assert.Equal(open.shipUpgrade!.GetUpgradeCost(1), open.ShipUpgradePoint.AmountLeft);
-        // No workers walk the piers yet, so their zone stays away.
-        Assert.False(open.WorkersupgradePoint.SceneObject.ActiveInHierarchy);
+        Assert.True(open.WorkersupgradePoint.SceneObject.ActiveInHierarchy);
+        Assert.Equal(UpgradeType.PierWorkers1_1, open.WorkersupgradePoint.type);
+        Assert.Equal(open.workersUpgrade!.GetUpgradeCost(1), open.WorkersupgradePoint.AmountLeft);
         Assert.All([closed.CarUpgradePoint, closed.ShipUpgradePoint, closed.WorkersupgradePoint], z => Assert.False(z.SceneObject.ActiveInHierarchy));
 
         // Bought, the second pier shows its own zones.

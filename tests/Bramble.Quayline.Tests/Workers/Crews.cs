@@ -23,6 +23,14 @@ internal static class Crews
     public static GameFixture Game(params WorkerType[][] crews)
         => GameFixture.Create(adjust: c => SetStages(c, UpgradeType.PierWorkers1_1, crews)).Boot();
 
+    /// <summary>As <see cref="Game"/>, with standing stand-ins for the trolley, forklift and drone templates.</summary>
+    public static GameFixture GameWithVehicles(params WorkerType[][] crews)
+    {
+        var game = GameFixture.Create(adjust: c => SetStages(c, UpgradeType.PierWorkers1_1, crews));
+        TestVehicle.RegisterAll(game.World, game.Content);
+        return game.Boot();
+    }
+
     public static WorkersManager Crew(PierBehavior pier) => pier.workerManager;
 
     /// <summary>The crew as the kinds and states its members report, in crew-list order.</summary>

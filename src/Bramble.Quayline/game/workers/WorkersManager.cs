@@ -52,8 +52,8 @@ public sealed class WorkersManager : Component
     private readonly List<WorkerBehavior> kept = new();
     private bool subscribed;
 
-    /// <summary>Whether crews put workers on their piers, so the piers show their workers upgrade zones; off until the walkers carry end to end.</summary>
-    public static bool CrewCanWork => false;
+    /// <summary>Whether crews put workers on their piers, so the piers show their workers upgrade zones.</summary>
+    public static bool CrewCanWork => true;
 
     /// <summary>The owning pier, set by <see cref="Init"/>.</summary>
     public PierBehavior? Pier { get; private set; }
@@ -153,9 +153,9 @@ public sealed class WorkersManager : Component
 
     /// <summary>
     /// The upgrade rose a level: kept workers stay, the first idle walker starts working for each new walker
-    /// (a fresh one comes from the pool when none stands idle), a new vehicle is the preview starting work (or a
-    /// fresh one) and replaces the first worker of the kind below it, if there is one. Workers the new stage no
-    /// longer lists leave the crew.
+    /// (a fresh one comes from the pool when none stands idle), a new idle slot gets a fresh idle walker, a new
+    /// vehicle is the preview starting work (or a fresh one) and replaces the first worker of the kind below it, if
+    /// there is one. Workers the new stage no longer lists leave the crew.
     /// </summary>
     public void OnWorkersUpgraded()
     {
@@ -165,8 +165,8 @@ public sealed class WorkersManager : Component
         kept.Clear();
         if (list != null)
         {
-            foreach (var type in list)
-                FillSlot(type);
+            for (var i = 0; i < list.Count; i++)
+                FillSlot(list[i], i);
         }
 
         // Workers the stage no longer claims leave properly: their stacks, zones and subscriptions go with them.
@@ -203,7 +203,7 @@ public sealed class WorkersManager : Component
 
     protected override void OnCreated() => FindPools();
 
-    private void FillSlot(WorkerType type)
+    private void FillSlot(WorkerType type, int slot)
     {
         var found = Find(type);
         if (found != null)
@@ -222,6 +222,9 @@ public sealed class WorkersManager : Component
             case WorkerType.Forklift:
             case WorkerType.Drone:
                 StartVehicle(type);
+                break;
+            case WorkerType.Idle:
+                StandIdle(slot);
                 break;
         }
     }
@@ -261,6 +264,17 @@ public sealed class WorkersManager : Component
         if (fresh == null)
             return;
         fresh.Spawn(WorkingPosition(kept.Count));
+        kept.Add(fresh);
+    }
+
+    /// <summary>A new idle slot gets a fresh walker on its spawn point, as the same stage built at a restart would.</summary>
+    private void StandIdle(int slot)
+    {
+        var fresh = Take(WorkerType.Idle);
+        if (fresh == null)
+            return;
+        fresh.Transform.SetParent(Transform, true);
+        fresh.IdleSpawn(SpawnPoint(slot), slot >= FIRST_SITTING_SLOT && slot <= LAST_SITTING_SLOT);
         kept.Add(fresh);
     }
 
