@@ -138,11 +138,9 @@ public static class WorkerTemplates
         Wheels(world, chassis, halfTrack: 0.62f, front: 0.7f, back: -0.55f);
         var driver = Driver(world, chassis, new Vector3(0f, 0.28f, -1.12f), seated: false);
         var storage = Storage(world, chassis, new Vector3(0f, 0.5f, 0.38f), stackData, 1f);
-        Agent(root, TROLLEY_SPEED, radius: 0.8f, GROUND_AGENT_KIND);
-        root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Trolley);
-        // TODO(workers-vehicles): add TrolleyWorkerBehavior here (type Trolley, workerObject = driver,
-        // animTrigger = WorkerAnimation.TROLLEY_DRIVE, agent, animator, storage) once the class exists.
-        _ = (driver, storage);
+        var agent = Agent(root, TROLLEY_SPEED, radius: 0.8f, GROUND_AGENT_KIND);
+        var animator = root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Trolley);
+        AddVehicle(root, WorkerType.Trolley, driver, WorkerAnimation.TROLLEY_DRIVE, agent, animator, storage);
         return root;
     }
 
@@ -160,11 +158,9 @@ public static class WorkerTemplates
         WorkerModels.Shape(world, "Fork Mesh", WorkerModels.Fork, fork);
         var driver = Driver(world, chassis, new Vector3(0f, 0.96f, -0.4f), seated: true);
         var storage = Storage(world, fork, new Vector3(0f, 0.08f, 0.6f), stackData, 1f);
-        Agent(root, FORKLIFT_SPEED, radius: 0.9f, GROUND_AGENT_KIND);
-        root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Forklift);
-        // TODO(workers-vehicles): add TrolleyWorkerBehavior here (type Forklift, workerObject = driver,
-        // animTrigger = WorkerAnimation.FORKLIFT_LIFT, agent, animator, storage) once the class exists.
-        _ = (driver, storage);
+        var agent = Agent(root, FORKLIFT_SPEED, radius: 0.9f, GROUND_AGENT_KIND);
+        var animator = root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Forklift);
+        AddVehicle(root, WorkerType.Forklift, driver, WorkerAnimation.FORKLIFT_LIFT, agent, animator, storage);
         return root;
     }
 
@@ -189,11 +185,27 @@ public static class WorkerTemplates
         var storage = Storage(world, frame, new Vector3(0f, 0.54f, 0f), stackData, 1f);
         var agent = Agent(root, DRONE_SPEED, radius: 0.7f, DRONE_AGENT_KIND);
         agent.KeepsApart = false;
-        root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Drone);
-        // TODO(workers-vehicles): add DroneWorkerBehavior here (agent, animator, storage) once the class exists.
-        _ = storage;
+        var animator = root.AddComponent<Animator>(a => a.Graph = WorkerAnimation.Drone);
+        root.AddComponent<DroneWorkerBehavior>(w =>
+        {
+            w.agent = agent;
+            w.animator = animator;
+            w.storage = storage;
+        });
         return root;
     }
+
+    /// <summary>The trolley-kind behaviour: its kind, the driver it shows at work and the trigger that starts its working animation.</summary>
+    private static void AddVehicle(SceneObject root, WorkerType type, SceneObject driver, string trigger, NavigationAgent agent, Animator animator, StorageBehavior storage)
+        => root.AddComponent<TrolleyWorkerBehavior>(w =>
+        {
+            w.type = type;
+            w.workerObject = driver;
+            w.animTrigger = trigger;
+            w.agent = agent;
+            w.animator = animator;
+            w.storage = storage;
+        });
 
     private static SceneObject Root(World world, string name, float radius, float height)
     {

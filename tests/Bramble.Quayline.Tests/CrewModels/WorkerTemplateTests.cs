@@ -173,6 +173,36 @@ public sealed class WorkerTemplateTests
         Assert.Equal(1, ended);
     }
 
+    [Theory]
+    [InlineData(WorkerTemplates.TROLLEY, WorkerType.Trolley, WorkerAnimation.TROLLEY_DRIVE)]
+    [InlineData(WorkerTemplates.FORKLIFT, WorkerType.Forklift, WorkerAnimation.FORKLIFT_LIFT)]
+    public void Each_vehicle_knows_its_kind_its_driver_and_the_trigger_its_graph_starts_on(string template, WorkerType type, string trigger)
+    {
+        using var crew = new CrewWorld();
+        var vehicle = crew.Spawn(template);
+        var worker = vehicle.GetRequiredComponent<TrolleyWorkerBehavior>();
+        crew.Host.RunFrames(1);
+
+        Assert.Equal(type, worker.Type);
+        Assert.Equal(WorkerTemplates.DRIVER, worker.WorkerObject!.Name);
+        Assert.True(worker.WorkerObject.ActiveInHierarchy);
+        Assert.Contains(worker.Animator!.Graph!.Parameters, p => p.Name == trigger && p.Kind == AnimationParameterKind.Trigger);
+        Assert.Same(vehicle.GetComponentInChildren<PlayerStorageBehavior>(), worker.Storage);
+        Assert.Same(vehicle.GetComponent<NavigationAgent>(), worker.Agent);
+    }
+
+    [Fact]
+    public void The_drone_is_a_drone_worker()
+    {
+        using var crew = new CrewWorld();
+        var drone = crew.Spawn(WorkerTemplates.DRONE);
+        var worker = drone.GetRequiredComponent<DroneWorkerBehavior>();
+
+        Assert.Equal(WorkerType.Drone, worker.Type);
+        Assert.Same(drone.GetComponent<Animator>(), worker.Animator);
+        Assert.Same(drone.GetComponentInChildren<PlayerStorageBehavior>(), worker.Storage);
+    }
+
     [Fact]
     public void The_game_registers_every_crew_template_under_its_pool_name()
     {
