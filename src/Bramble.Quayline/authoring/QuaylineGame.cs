@@ -46,6 +46,7 @@ public static class QuaylineGame
         PierTemplates.Register(world, content);
         ShipTemplates.Register(world, content);
         CarTemplates.Register(world, content);
+        WorkerTemplates.Register(world, content);
         // After the worker models, so a modelled walker takes the pool's name before the stand-in would.
         StandInWorkerTemplate.RegisterIfMissing(world, content);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));

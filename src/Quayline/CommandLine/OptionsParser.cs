@@ -63,6 +63,10 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     options = options with { Demo = true };
                     break;
+                case "--showroom":
+                    NoValue(name, inlineValue);
+                    options = options with { Showroom = true };
+                    break;
                 case "--seed":
                     options = options with { Seed = ParseSeed(Value(args, ref i, name, inlineValue)) };
                     break;
@@ -102,6 +106,8 @@ internal static class OptionsParser
             throw new UsageException("choose one of --headless, --screenshot, --draw-benchmark, --walk-benchmark and --autoplay");
         if (autoplay && options.Demo)
             throw new UsageException("--autoplay plays the game, not the demo");
+        if (options.Showroom && (options.Demo || autoplay || walk))
+            throw new UsageException("--showroom shows the crew's models and goes with none of --demo, --autoplay and --walk-benchmark");
         // The automatic player needs no window; --frames, if given, caps its game time.
         if (autoplay)
             return options with { Mode = ProgramMode.Headless, Autoplay = true };

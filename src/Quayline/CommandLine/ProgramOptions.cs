@@ -14,6 +14,9 @@ internal sealed record ProgramOptions
     /// <summary>Show the demo quay of the engine instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Show the crew's models on a stretch of quay instead of the game.</summary>
+    public bool Showroom { get; init; }
+
     public ulong? Seed { get; init; }
 
     /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>

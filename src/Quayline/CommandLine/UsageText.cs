@@ -15,6 +15,7 @@ internal static class UsageText
           --clean-start       start as a new player: the save file is ignored for this run and
                               replaced by the fresh progress at the next save
           --demo              show the engine's demo quay instead of the game
+          --showroom          show every crew model on a stretch of quay, seen from the game's camera
           --seed N            seed the game's random numbers (a whole number)
           --headless --frames N
                               run N frames of 1/60 s without a window, then quit as if the window

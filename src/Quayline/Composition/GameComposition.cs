@@ -29,6 +29,13 @@ internal static class GameComposition
 
         // A broken data file stops here with one line naming the file and the field.
         var content = GameContent.LoadDefault();
+        if (options.Showroom)
+        {
+            WorkerShowroomBuilder.Register(world, content);
+            world.Scenes.LoadNow(WorkerShowroomBuilder.SCENE);
+            return;
+        }
+
         QuaylineGame.Boot(world, content, new GameOptions { CleanStart = options.CleanStart });
     }
 }

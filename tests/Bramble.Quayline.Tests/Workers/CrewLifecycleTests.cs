@@ -27,8 +27,9 @@ public sealed class CrewLifecycleTests
         var walkers = crew.Workers.ToList();
         var preview = crew.trolley!;
         Assert.NotNull(preview);
-        // Both working walkers carry something when the level ends.
-        Assert.True(game.Host.RunUntil(() => walkers.Take(2).All(w => !w.Storage.IsEmpty), 60 * 60));
+        // Both working walkers carry something when the level ends: an item landed on the stack (one still in the
+        // air flies under the pools' container).
+        Assert.True(game.Host.RunUntil(() => walkers.Take(2).All(w => !w.Storage.IsEmpty && ItemsUnder(w.Transform).Count > 0), 60 * 60));
         var carried = walkers.SelectMany(w => ItemsUnder(w.Transform)).ToList();
         Assert.NotEmpty(carried);
 
