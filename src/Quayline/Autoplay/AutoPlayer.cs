@@ -13,8 +13,10 @@ namespace Quayline.Autoplay;
 /// Plays the game like a sensible new player, through the stick alone. It works the open pier whose goods pay
 /// most: fills its stack at a moored ship's loading zone, carries it to the truck's loading zone, walks over the
 /// money the truck pays, and spends on a purchase zone it can afford: the next pier first, then that pier's truck
-/// and ship upgrades, then the next-seaport zone once every pier is open. It reads the game to decide (where
-/// things are, what is moored, which zones show and their prices) and never writes to it.
+/// and ship upgrades, then the cheapest crew of any open pier, then the next-seaport zone once every pier is open.
+/// Crews earn on their own, so now and then it walks over to a pier it has left and picks up the money heap its
+/// crew has filled. It reads the game to decide (where things are, what is moored, which zones show and their
+/// prices) and never writes to it.
 /// </summary>
 internal sealed class AutoPlayer
 {
@@ -38,6 +40,15 @@ internal sealed class AutoPlayer
 
     /// <summary>Seconds to stand on a purchase zone: a second before money flows, then about 200 frames.</summary>
     private const float PURCHASE_SECONDS = 10f;
+
+    /// <summary>
+    /// A heap on a pier other than the worked one is worth the walk once it holds this many stacks' worth of the
+    /// worked pier's goods: a walk over there and back costs about as much time as a trip or two.
+    /// </summary>
+    private const int HEAP_TRIPS_WORTH = 3;
+
+    /// <summary>While it saves for the next seaport, the player buys only crews costing at most this part of its price.</summary>
+    private const int CREW_SHARE_OF_GOAL = 4;
 
     /// <summary>Steps in a row that achieve nothing before the player calls itself stuck.</summary>
     private const int FAILURES_BEFORE_STUCK = 6;
@@ -81,6 +92,8 @@ internal sealed class AutoPlayer
             IEnumerable<object?> step;
             if (ChooseZone(seaport, pier) is { } zone)
                 step = Buy(zone);
+            else if (pier != null && RichHeap(seaport, pier) is { } heap)
+                step = Collect(heap);
             else if (pier == null)
                 step = Fail("no open pier to work at");
             else if (pier.Ship is { IsAvailable: true, IsEmpty: false } ship && !Stack.IsFull)
@@ -105,9 +118,7 @@ internal sealed class AutoPlayer
             var pier = seaport.GetPier(i);
             if (!pier.IsOpen)
                 continue;
-            var pay = 0;
-            foreach (var cost in pier.costs.Values)
-                pay = System.Math.Max(pay, cost);
+            var pay = BestPay(pier);
             if (pay >= bestPay)
             {
                 best = pier;
@@ -118,7 +129,10 @@ internal sealed class AutoPlayer
         return best;
     }
 
-    /// <summary>The first zone on offer that the balance pays: the next pier, the worked pier's upgrades (cheapest first), the next seaport.</summary>
+    /// <summary>
+    /// The first zone on offer that the balance pays: the next pier, the worked pier's upgrades (cheapest first),
+    /// the next seaport, the cheapest crew of an open pier (while it saves for the next seaport, only a cheap one).
+    /// </summary>
     private static UpgradePurchaseZoneBehavior? ChooseZone(SeaportBehavior seaport, PierBehavior? pier)
     {
         var balance = Balance;
@@ -134,7 +148,73 @@ internal sealed class AutoPlayer
                 return upgrade;
         }
 
-        return IsAffordable(seaport.nextSeaportPoint, balance) ? seaport.nextSeaportPoint : null;
+        if (IsAffordable(seaport.nextSeaportPoint, balance))
+            return seaport.nextSeaportPoint;
+
+        // Saving for the next seaport, only a crew that costs little against it is worth the delay.
+        var limit = IsOnOffer(seaport.nextSeaportPoint) ? seaport.nextSeaportPoint!.AmountLeft / CREW_SHARE_OF_GOAL : int.MaxValue;
+        return CheapestCrew(seaport, System.Math.Min(balance, limit));
+    }
+
+    /// <summary>The workers zone of an open pier with the lowest price left that the balance pays, or null.</summary>
+    private static UpgradePurchaseZoneBehavior? CheapestCrew(SeaportBehavior seaport, int balance)
+    {
+        UpgradePurchaseZoneBehavior? cheapest = null;
+        for (var i = 0; i < seaport.PierCount; i++)
+        {
+            var pier = seaport.GetPier(i);
+            var zone = pier.WorkersupgradePoint;
+            if (pier.IsOpen && IsAffordable(zone, balance) && (cheapest == null || zone.AmountLeft < cheapest.AmountLeft))
+                cheapest = zone;
+        }
+
+        return cheapest;
+    }
+
+    /// <summary>The fullest money heap on another open pier, if it is worth the walk from the worked pier.</summary>
+    private static MoneyStackBehaviour? RichHeap(SeaportBehavior seaport, PierBehavior worked)
+    {
+        var worth = HEAP_TRIPS_WORTH * (Stack?.Capacity ?? 0) * BestPay(worked);
+        MoneyStackBehaviour? richest = null;
+        for (var i = 0; i < seaport.PierCount; i++)
+        {
+            var pier = seaport.GetPier(i);
+            if (pier == worked || !pier.IsOpen)
+                continue;
+            var heap = pier.MoneyStack;
+            if (heap.Amount >= worth && (richest == null || heap.Amount > richest.Amount))
+                richest = heap;
+        }
+
+        return richest;
+    }
+
+    /// <summary>The most one item of the pier's goods earns.</summary>
+    private static int BestPay(PierBehavior pier)
+    {
+        var pay = 0;
+        foreach (var cost in pier.costs.Values)
+            pay = System.Math.Max(pay, cost);
+        return pay;
+    }
+
+    private IEnumerable<object?> Collect(MoneyStackBehaviour heap)
+    {
+        Doing = "collecting the money heap of a crewed pier";
+        var before = heap.Amount;
+        foreach (var frame in walker.WalkTo(heap.Transform.Position, HEAP_RADIUS))
+            yield return frame;
+        // Standing on the heap, the money flies over for a moment.
+        foreach (var frame in walker.Wait(2f, () => heap.Amount == 0))
+            yield return frame;
+        if (heap.Amount < before)
+        {
+            failures = 0;
+            yield break;
+        }
+
+        foreach (var frame in Fail("could not pick up a crewed pier's money heap"))
+            yield return frame;
     }
 
     /// <summary>A zone the player can see and step on, still selling something, that the balance pays off.</summary>

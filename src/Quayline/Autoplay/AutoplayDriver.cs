@@ -9,13 +9,17 @@ namespace Quayline.Autoplay;
 /// <summary>
 /// The automatic player as a frame driver: before each frame it waits for the first level, then advances the
 /// player's plan one step (which moves its finger on the joystick); after each frame the timeline looks at the
-/// result. It ends the run once the second seaport is reached, the player is stuck or the game-time cap passes,
-/// and leaves the reason in <see cref="Result"/>.
+/// result. Once the second seaport is reached it plays on there until every pier of it is fully upgraded (or
+/// <see cref="SECOND_SEAPORT_MINUTES"/> pass); it ends the run then, or when the player is stuck or the game-time
+/// cap passes, and leaves the reason in <see cref="Result"/>.
 /// </summary>
 internal sealed class AutoplayDriver : IFrameDriver, IDisposable
 {
     /// <summary>Frames the game may take to build its first level before the play calls itself stuck.</summary>
     public const int LEVEL_WAIT_FRAMES = 60 * 30;
+
+    /// <summary>Game minutes the player goes on at the second seaport, at most, to upgrade its pier fully.</summary>
+    public const float SECOND_SEAPORT_MINUTES = 25f;
 
     private readonly AutoPlayer player;
     private readonly float capSeconds;
@@ -49,7 +53,8 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
             plan = player.Play().GetEnumerator();
         }
 
-        if (Timeline.SecondSeaportReachedAt != null)
+        if (Timeline.SecondSeaportReachedAt is { } reached
+            && (Timeline.SecondSeaportDoneAt != null || world.Time.TotalTime > reached + (SECOND_SEAPORT_MINUTES * 60f)))
             return End(AutoplayOutcome.SecondSeaportReached, null);
         if (world.Time.TotalTime > capSeconds)
             return End(AutoplayOutcome.CapReached, $"the cap of {capSeconds / 60f:0.#} min of game time passed while {player.Doing}");

@@ -12,10 +12,13 @@ internal sealed record AutoplayResult(AutoplayOutcome Outcome, Timeline Timeline
     {
         var first = Timeline.FirstSeaportDoneAt;
         var second = Timeline.SecondSeaportReachedAt;
+        var done = Timeline.SecondSeaportDoneAt is { } at
+            ? string.Create(CultureInfo.InvariantCulture, $", its pier fully upgraded at {at / 60f:0.0} min")
+            : ", its pier not fully upgraded";
         return Outcome switch
         {
             AutoplayOutcome.SecondSeaportReached => string.Create(CultureInfo.InvariantCulture,
-                $"autoplay: first seaport done in {first / 60f:0.0} min of game time, second seaport reached at {second / 60f:0.0} min"),
+                $"autoplay: first seaport done in {first / 60f:0.0} min of game time, second seaport reached at {second / 60f:0.0} min") + done,
             AutoplayOutcome.NotAtFirstSeaport => "autoplay: the save is past the first seaport; start from a fresh save (--clean-start or a new --data-dir)",
             _ => "autoplay: " + Problem,
         };

@@ -8,13 +8,13 @@ namespace Quayline.Autoplay;
 
 /// <summary>
 /// One automatic play of a booted game: the host's run loop with the automatic player as its frame driver,
-/// until the second seaport is reached, the player is stuck or the game-time cap passes. The run ends as closing
+/// until the second seaport is reached and upgraded, the player is stuck or the game-time cap passes. The run ends as closing
 /// the window would, so the game saves. Frames are run as fast as the host allows.
 /// </summary>
 internal sealed class AutoplaySession
 {
     /// <summary>The default cap: far beyond the time the first seaport is meant to take.</summary>
-    public const float DEFAULT_CAP_MINUTES = 60f;
+    public const float DEFAULT_CAP_MINUTES = 90f;
 
     private readonly World world;
     private readonly GameHost host;

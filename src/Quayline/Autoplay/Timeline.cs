@@ -10,7 +10,8 @@ namespace Quayline.Autoplay;
 /// <summary>
 /// Watches the game after every frame and writes down what an automatic play achieved, in game time: every
 /// upgrade that gained a level (what was bought, for how much, the balance after), the moment the first seaport
-/// was sold, and the moment the second seaport stood ready to play. It only reads the game.
+/// was sold, the moment the second seaport stood ready to play and the moment every pier there had bought its last
+/// crew, truck and ship stage. It only reads the game.
 /// </summary>
 internal sealed class Timeline
 {
@@ -24,6 +25,9 @@ internal sealed class Timeline
 
     /// <summary>Seconds of game time at which the second seaport was built and the player could move again, or null.</summary>
     public float? SecondSeaportReachedAt { get; private set; }
+
+    /// <summary>Seconds of game time at which every pier of the second seaport was fully upgraded, or null.</summary>
+    public float? SecondSeaportDoneAt { get; private set; }
 
     /// <summary>Remembers the levels the game starts with, so that only what is bought from now on is written down.</summary>
     public void Begin(float now)
@@ -60,7 +64,30 @@ internal sealed class Timeline
             SecondSeaportReachedAt = now;
             entries.Add(new TimelineEntry(now, "second seaport reached", Balance));
         }
+
+        if (SecondSeaportReachedAt != null && SecondSeaportDoneAt == null && IsFullyUpgraded(LevelController.Seaport))
+        {
+            SecondSeaportDoneAt = now;
+            entries.Add(new TimelineEntry(now, "second seaport fully upgraded", Balance));
+        }
     }
+
+    /// <summary>True when every pier of <paramref name="seaport"/> has bought the last stage of its crew, truck and ship.</summary>
+    private static bool IsFullyUpgraded(SeaportBehavior? seaport)
+    {
+        if (seaport is not { LevelNumber: 2, PierCount: > 0 })
+            return false;
+        for (var i = 0; i < seaport.PierCount; i++)
+        {
+            var pier = seaport.GetPier(i);
+            if (!IsAtLastStage(pier.workersUpgrade) || !IsAtLastStage(pier.carUpgrade) || !IsAtLastStage(pier.shipUpgrade))
+                return false;
+        }
+
+        return true;
+    }
+
+    private static bool IsAtLastStage(BaseUpgrade? upgrade) => upgrade != null && upgrade.UpgradeLevel >= upgrade.UpgradesCount - 1;
 
     /// <summary>The line of one entry, minutes of game time first.</summary>
     public static string Format(TimelineEntry entry)
