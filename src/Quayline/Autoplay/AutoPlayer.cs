@@ -13,7 +13,7 @@ namespace Quayline.Autoplay;
 /// Plays the game like a sensible new player, through the stick alone. It works the open pier whose goods pay
 /// most: fills its stack at a moored ship's loading zone, carries it to the truck's loading zone, walks over the
 /// money the truck pays, and spends on a purchase zone it can afford: the next pier first, then that pier's truck
-/// and ship upgrades, then the cheapest crew of any open pier, then the next-seaport zone once every pier is open.
+/// and ship upgrades, then the cheapest crew of any open pier; the next-seaport zone as soon as it pays it.
 /// Crews earn on their own, so now and then it walks over to a pier it has left and picks up the money heap its
 /// crew has filled. It reads the game to decide (where things are, what is moored, which zones show and their
 /// prices) and never writes to it.
@@ -48,7 +48,7 @@ internal sealed class AutoPlayer
     private const int HEAP_TRIPS_WORTH = 3;
 
     /// <summary>While it saves for the next seaport, the player buys only crews costing at most this part of its price.</summary>
-    private const int CREW_SHARE_OF_GOAL = 4;
+    private const int CREW_SHARE_OF_GOAL = 3;
 
     /// <summary>Steps in a row that achieve nothing before the player calls itself stuck.</summary>
     private const int FAILURES_BEFORE_STUCK = 6;
@@ -130,14 +130,16 @@ internal sealed class AutoPlayer
     }
 
     /// <summary>
-    /// The first zone on offer that the balance pays: the next pier, the worked pier's upgrades (cheapest first),
-    /// the next seaport, the cheapest crew of an open pier (while it saves for the next seaport, only a cheap one).
+    /// The first zone on offer that the balance pays: the next pier, the next seaport, the worked pier's upgrades
+    /// (cheapest first), the cheapest crew of an open pier (while it saves for the next seaport, only a cheap one).
     /// </summary>
     private static UpgradePurchaseZoneBehavior? ChooseZone(SeaportBehavior seaport, PierBehavior? pier)
     {
         var balance = Balance;
         if (IsAffordable(seaport.PurchasePoint, balance))
             return seaport.PurchasePoint;
+        if (IsAffordable(seaport.nextSeaportPoint, balance))
+            return seaport.nextSeaportPoint;
         if (pier != null)
         {
             var car = IsAffordable(pier.CarUpgradePoint, balance) ? pier.CarUpgradePoint : null;
@@ -147,9 +149,6 @@ internal sealed class AutoPlayer
             if ((car ?? ship) is { } upgrade)
                 return upgrade;
         }
-
-        if (IsAffordable(seaport.nextSeaportPoint, balance))
-            return seaport.nextSeaportPoint;
 
         // Saving for the next seaport, only a crew that costs little against it is worth the delay.
         var limit = IsOnOffer(seaport.nextSeaportPoint) ? seaport.nextSeaportPoint!.AmountLeft / CREW_SHARE_OF_GOAL : int.MaxValue;
