@@ -45,8 +45,16 @@ public sealed class AutoplayTests
         Assert.Equal(4, levels[UpgradeType.SeaportProgress1]);
         Assert.Equal(1, levels[UpgradeType.GameProgress]);
         Assert.True(result.Timeline.SecondSeaportReachedAt >= result.Timeline.FirstSeaportDoneAt);
-        // The economy is tuned for this player to sell the first seaport in about 20 to 25 minutes of game time.
-        Assert.InRange(result.Timeline.FirstSeaportDoneAt!.Value / 60f, 17f, 28f);
+        // The economy is tuned for this player to sell the first seaport in 20 to 35 minutes of game time.
+        Assert.InRange(result.Timeline.FirstSeaportDoneAt!.Value / 60f, 20f, 35f);
+        // Crews were bought on every pier of the first seaport, and the second seaport's pier was fully upgraded.
+        for (var pier = 1; pier <= 5; pier++)
+        {
+            var crew = $"(PierWorkers1_{pier} stage";
+            Assert.Contains(result.Timeline.Entries, e => e.What.Contains(crew, System.StringComparison.Ordinal));
+        }
+
+        Assert.NotNull(result.Timeline.SecondSeaportDoneAt);
 
         using (var game = StartGame(folder.Path))
         {

@@ -20,7 +20,7 @@ public sealed class ContentCheckTests
         { "unknown ship template", "upgrades.json: upgrades[10].stages[1].shipTemplate: expected the name of a template, but there is none named \"Ghost Ship\"" },
         { "unknown car template", "upgrades.json: upgrades[19].stages[2].carTemplate: expected the name of a template, but there is none named \"Ghost Car\"" },
         { "pier without goods", "upgrades.json: upgrades[1].stages[3].pierResources: expected at least one kind of goods for the pier, but the list is empty" },
-        { "crew longer than the spawn points", "upgrades.json: upgrades[5].stages[4].workers: expected at most 6 workers, one per spawn point of the pier, not 7" },
+        { "crew longer than the spawn points", "upgrades.json: upgrades[5].stages[3].workers: expected at most 6 workers, one per spawn point of the pier, not 7" },
         { "unknown item template", "resources.json: resources[0].itemTemplate: expected the name of a template, but there is none named \"Ghost Item\"" },
         { "unknown first scene", "init-settings.json: initModules[7].firstScene: expected the name of a registered scene, but there is none named \"Harbour\"" },
         { "empty first scene", "init-settings.json: initModules[7].firstScene: expected the name of a registered scene, but there is none named \"\"" },
@@ -108,7 +108,7 @@ public sealed class ContentCheckTests
                 ((LevelProgressUpgrade)upgrades.upgrades[1]).upgrades[3].pierResources.Clear();
                 break;
             case "crew longer than the spawn points":
-                ((PierWorkersUpdate)upgrades.upgrades[5]).upgrades[4].workers = Enumerable.Repeat(WorkerType.Simple, 7).ToList();
+                ((PierWorkersUpdate)upgrades.upgrades[5]).upgrades[3].workers = Enumerable.Repeat(WorkerType.Simple, 7).ToList();
                 break;
             case "unknown item template":
                 content.Resources.resources[0].itemTemplate = "Ghost Item";
