@@ -53,34 +53,5 @@ internal sealed class TestVehicle : WorkerBehavior
         Type = kind;
     }
 
-    private sealed class Standing(WorkerBehavior worker) : WorkerStateBehavior(worker)
-    {
-        public override void OnShipArrived()
-        {
-        }
-
-        public override void OnShipDeparted()
-        {
-        }
-
-        public override void OnCarArrived()
-        {
-        }
-
-        public override void OnCarDeparted()
-        {
-        }
-
-        public override void OnStorageFilled()
-        {
-        }
-
-        public override void OnStorageEmptied()
-        {
-        }
-
-        public override void OnShipEmptied()
-        {
-        }
-    }
+    private sealed class Standing(WorkerBehavior worker) : EventIgnoringStateBehavior<WorkerBehavior>(worker);
 }

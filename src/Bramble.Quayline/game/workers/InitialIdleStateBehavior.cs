@@ -9,7 +9,7 @@ namespace Bramble.Quayline.Workers;
 /// plays a happy, sad or offended idle whose end event starts the next wait; a worker that may sit instead sits
 /// down half the time, for 10 to 20 seconds, and stands up again. Ship, car and storage events mean nothing here.
 /// </summary>
-public sealed class InitialIdleStateBehavior : WorkerStateBehavior
+public sealed class InitialIdleStateBehavior : EventIgnoringStateBehavior<SimpleWorkerBehavior>
 {
     public static readonly int WAITING_IDLE_HASH = NameHash.Of("Waiting Idle");
     public static readonly int HAPPY_WAITING_IDLE_HASH = NameHash.Of("Happy Waiting Idle");
@@ -41,14 +41,11 @@ public sealed class InitialIdleStateBehavior : WorkerStateBehavior
     public InitialIdleStateBehavior(SimpleWorkerBehavior worker)
         : base(worker)
     {
-        Worker = worker;
         idleStep = IdleStep;
         afterWait = AfterWait;
         afterSitting = AfterSitting;
         afterStandingUp = IdleStep;
     }
-
-    public SimpleWorkerBehavior Worker { get; }
 
     /// <summary>The pending delay of the idle loop, if any.</summary>
     public TweenCase? WaitingCase => waitingCase;
@@ -73,34 +70,6 @@ public sealed class InitialIdleStateBehavior : WorkerStateBehavior
         base.Destroy();
         Worker.OnIdleEnded -= idleStep;
         StopWaiting();
-    }
-
-    public override void OnShipArrived()
-    {
-    }
-
-    public override void OnShipDeparted()
-    {
-    }
-
-    public override void OnCarArrived()
-    {
-    }
-
-    public override void OnCarDeparted()
-    {
-    }
-
-    public override void OnStorageFilled()
-    {
-    }
-
-    public override void OnStorageEmptied()
-    {
-    }
-
-    public override void OnShipEmptied()
-    {
     }
 
     /// <summary>One step of the idle loop: wait, then an idle animation (or sitting down).</summary>

@@ -1,295 +1,57 @@
-using Bramble.Core.Tweens;
 using Bramble.Engine.Animation;
-using Bramble.Quayline.Port;
 
 namespace Bramble.Quayline.Workers;
 
 /// <summary>
-/// The walking worker's Working state: to the turning point in front of a pile with goods, into that pile's
-/// loading zone, where it stands while the zone fills its stack, then to a random point of the car's loading
-/// zone, where the stack is emptied into the car, and back. It waits while another worker holds its pile's zone,
-/// waits at a waiting point (partial load and all) while the ship is away or empty, and walks on to the car's zone
-/// and waits there while the car is away.
+/// The walking worker's Working state: the carry loop on foot. It stands in "Idle" on entering, walks off with
+/// "Moving", and holds its arms out ("Is Holding") whenever its stack has anything on it.
 /// </summary>
-public sealed partial class SimpleWorkerStateBehavior : WorkerStateBehavior
+public sealed class SimpleWorkerStateBehavior : CarryLoopStateBehavior<SimpleWorkerBehavior>
 {
     public static readonly int IDLE_HASH = NameHash.Of("Idle");
     public static readonly int MOVING_HASH = NameHash.Of("Moving");
-    public static readonly int MOVEMENT_MILTIPLIER_HASH = NameHash.Of("Movement Multiplier");
     public static readonly int IS_HOLDING_HASH = NameHash.Of("Is Holding");
 
-    /// <summary>Unscaled seconds between entering the state and walking off.</summary>
-    public const float START_DELAY = 0.1f;
-
-    /// <summary>The turning point counts as reached this close (remaining path length).</summary>
-    public const float TURNING_POINT_REACHED = 1f;
-
-    private readonly Tween.TweenCallback start;
-    private readonly Tween.TweenCallback enterGoingToTurningPoint;
-    private readonly Tween.TweenCallback rerouteToTurningPoint;
-    private readonly Tween.TweenCallback rerouteAsArrived;
-    private TweenCase? startCase;
-    private TweenCase? stateCase;
-    private TweenCase? rerouteCase;
-    private bool isHolding;
-    private State state;
-    private ShipPileComplex? complex;
     private readonly float speed;
+    private bool isHolding;
 
     public SimpleWorkerStateBehavior(SimpleWorkerBehavior worker)
         : base(worker)
     {
-        Worker = worker;
         speed = worker.Agent != null ? worker.Agent.Speed : 0f;
-        start = Start;
-        enterGoingToTurningPoint = EnterGoingToTurningPoint;
-        rerouteToTurningPoint = RerouteToTurningPoint;
-        rerouteAsArrived = RerouteAsArrived;
     }
-
-    public SimpleWorkerBehavior Worker { get; }
-
-    /// <summary>The current sub-state.</summary>
-    public State SubState => state;
-
-    /// <summary>The pile the worker is heading for or waiting at; null until first chosen.</summary>
-    public ShipPileComplex? Complex => complex;
 
     /// <summary>The agent's speed when the state was built.</summary>
     public float InitialSpeed => speed;
 
-    public override void Init(WorkerState prevState)
+    /// <summary>As <see cref="CarryLoopStateBehavior{TWorker}.GoToTurningPoint()"/>, first writing the ship's state to the log when <paramref name="debug"/> is set.</summary>
+    public void GoToTurningPoint(bool debug)
     {
-        base.Init(prevState);
-        var agent = Worker.Agent;
-        agent.Enabled = true;
-        state = State.None;
+        if (debug)
+        {
+            var ship = Ship;
+            Worker.World.Log.Info("Ship.IsAvailable: " + (ship?.IsAvailable ?? false) + " Ship.IsEmpty: " + (ship?.IsEmpty ?? true));
+        }
+
+        GoToTurningPoint();
+    }
+
+    protected override string ComplexInfoLabel => "complex: ";
+
+    protected override void OnEntering()
+    {
         Worker.SetAnimTrigger(IDLE_HASH);
-        Kill(ref startCase);
-        startCase = Tween.DelayedCall(START_DELAY, start, unscaledTime: true, TweenType.LateUpdate);
-        if (startCase == null)
-            Start();
         isHolding = false;
     }
 
-    public override void Exit(WorkerState next)
-    {
-        base.Exit(next);
-        StopPending();
-    }
+    protected override void OnStarted() => Worker.SetAnimTrigger(MOVING_HASH);
 
-    public override void Destroy()
+    protected override void UpdatePose()
     {
-        base.Destroy();
-        StopPending();
-        complex?.Extractor.OnWorkerDisabled(Worker);
-    }
-
-    /// <summary>Chooses a pile (one with goods when the ship is moored and not empty) and walks to its turning point.</summary>
-    public void GoToTurningPoint(bool debug)
-    {
-        var ship = Ship;
-        if (debug)
-            Worker.World.Log.Info("Ship.IsAvailable: " + (ship?.IsAvailable ?? false) + " Ship.IsEmpty: " + (ship?.IsEmpty ?? true));
-        Kill(ref stateCase);
-        stateCase = Tween.NextFrame(enterGoingToTurningPoint);
-        if (stateCase == null)
-            EnterGoingToTurningPoint();
-        if (ship == null || ship.pileComplexes.Count == 0)
-            return;
-        complex = ship.IsAvailable && !ship.IsEmpty ? ship.GetNonEmptyPileComplex() : ship.GetRandomPileComplex();
-        MoveTo(complex.GetRandomTurningPoint());
-    }
-
-    public override void Update()
-    {
-        var agent = Worker.Agent;
-        Worker.SetAnimFloat(MOVEMENT_MILTIPLIER_HASH, agent.Speed > 0f ? agent.Velocity.Length() / agent.Speed : 0f);
-
         var holding = !Worker.Storage.IsEmpty;
-        if (holding != isHolding)
-        {
-            isHolding = holding;
-            Worker.SetAnimBool(IS_HOLDING_HASH, holding);
-        }
-
-        var ship = Ship;
-        switch (state)
-        {
-            case State.WaitingOnShip:
-                if (ship != null && ship.IsAvailable && complex != null && (complex.IsEmpty || !complex.Extractor.IsOccupied))
-                    GoToTurningPoint(false);
-                break;
-            case State.GoingToShip:
-                if (complex != null && complex.Extractor.IsOccupied)
-                {
-                    state = State.WaitingOnShip;
-                    agent.Stop();
-                }
-
-                break;
-            case State.GoingToTurningPoint:
-                if (agent.RemainingDistance < TURNING_POINT_REACHED)
-                    AtTurningPoint(ship);
-                break;
-        }
-    }
-
-    public override void OnStorageFilled()
-    {
-        state = State.GoingToCar;
-        if (Car != null)
-            MoveTo(Car.GetRandomExtractorPosition());
-    }
-
-    public override void OnStorageEmptied()
-    {
-        if (state is State.GoingToCar or State.WaitingOnCar)
-            GoToTurningPoint(false);
-    }
-
-    public override void OnShipEmptied()
-    {
-        if (state is State.GoingToShip or State.WaitingOnShip)
-            ToWaitingPoint();
-    }
-
-    public override void OnShipDeparted()
-    {
-        if (state == State.GoingToShip)
-            ToWaitingPoint();
-    }
-
-    public override void OnShipArrived()
-    {
-        if (state != State.WaitingOnShip)
+        if (holding == isHolding)
             return;
-        var ship = Ship;
-        if (ship == null || ship.pileComplexes.Count == 0)
-            return;
-        state = State.GoingToShip;
-        complex = ship.GetNonEmptyPileComplex();
-        MoveTo(complex.GetRandomExtractorPoint());
-    }
-
-    public override void OnCarDeparted()
-    {
-        if (state == State.GoingToCar)
-            state = State.WaitingOnCar;
-    }
-
-    public override void OnCarArrived()
-    {
-        if (state == State.WaitingOnCar)
-            state = State.GoingToCar;
-    }
-
-    public override void OnShipChanged(ShipBehavior ship)
-    {
-        base.OnShipChanged(ship);
-        // Also reached from the base construction, before this state's own fields are set.
-        if (!IsActive)
-            return;
-        if (state is State.GoingToTurningPoint or State.GoingToShip or State.None)
-            Reroute(rerouteToTurningPoint);
-        else if (state == State.WaitingOnShip)
-            Reroute(rerouteAsArrived);
-    }
-
-    public override void Info()
-    {
-        var log = Worker.World.Log;
-        log.Info("State: " + state);
-        log.Info("complex: " + (complex?.Name ?? "none"));
-    }
-
-    private void Start()
-    {
-        startCase = null;
-        if (!IsActive)
-            return;
-        GoToTurningPoint(false);
-        Worker.SetAnimTrigger(MOVING_HASH);
-    }
-
-    private void EnterGoingToTurningPoint()
-    {
-        stateCase = null;
-        if (IsActive)
-            state = State.GoingToTurningPoint;
-    }
-
-    private void AtTurningPoint(ShipBehavior? ship)
-    {
-        if (ship == null || ship.pileComplexes.Count == 0)
-            return;
-        if (complex != null && !complex.IsEmpty && ship.IsAvailable)
-        {
-            state = State.GoingToShip;
-            MoveTo(complex.GetRandomExtractorPoint());
-        }
-        else if (!ship.IsEmpty && ship.IsAvailable)
-        {
-            complex = ship.GetNonEmptyPileComplex();
-            MoveTo(complex.GetRandomTurningPoint());
-        }
-        else
-        {
-            state = State.WaitingOnShip;
-            complex ??= ship.GetRandomPileComplex();
-            MoveTo(complex.GetRandomWaitingPoint());
-        }
-    }
-
-    private void ToWaitingPoint()
-    {
-        state = State.WaitingOnShip;
-        if (complex != null)
-            MoveTo(complex.GetRandomWaitingPoint());
-    }
-
-    private void Reroute(Tween.TweenCallback reroute)
-    {
-        Kill(ref rerouteCase);
-        rerouteCase = Tween.NextFrame(reroute);
-        if (rerouteCase == null)
-            reroute();
-    }
-
-    private void RerouteToTurningPoint()
-    {
-        rerouteCase = null;
-        if (IsActive)
-            GoToTurningPoint(false);
-    }
-
-    private void RerouteAsArrived()
-    {
-        rerouteCase = null;
-        if (IsActive)
-            OnShipArrived();
-    }
-
-    private void MoveTo(System.Numerics.Vector3 destination)
-    {
-        var agent = Worker.Agent;
-        if (!agent.Enabled)
-            return;
-        agent.SetDestination(destination);
-        agent.Resume();
-    }
-
-    private void StopPending()
-    {
-        Kill(ref startCase);
-        Kill(ref stateCase);
-        Kill(ref rerouteCase);
-    }
-
-    private static void Kill(ref TweenCase? tweenCase)
-    {
-        if (tweenCase is { isActive: true })
-            tweenCase.Kill();
-        tweenCase = null;
+        isHolding = holding;
+        Worker.SetAnimBool(IS_HOLDING_HASH, holding);
     }
 }

@@ -1,8 +1,8 @@
 namespace Bramble.Quayline.Workers;
 
-public sealed partial class TroleyStateBehavior
+public abstract partial class CarryLoopStateBehavior<TWorker>
 {
-    /// <summary>Where the trolley or forklift is in its carry loop; the walking worker's sub-states.</summary>
+    /// <summary>Where the walker, trolley or forklift is in its carry loop.</summary>
     public enum State
     {
         /// <summary>Just entered; the route is not chosen yet.</summary>
@@ -14,10 +14,10 @@ public sealed partial class TroleyStateBehavior
         /// <summary>As <see cref="GoingToCar"/>, while the car is away.</summary>
         WaitingOnCar = 1,
 
-        /// <summary>Driving to a pile's turning point.</summary>
+        /// <summary>Heading for a pile's turning point.</summary>
         GoingToTurningPoint = 2,
 
-        /// <summary>Driving into a pile's loading zone.</summary>
+        /// <summary>Heading into a pile's loading zone.</summary>
         GoingToShip = 3,
 
         /// <summary>Standing in a loading zone being loaded, or waiting at a pile's waiting point.</summary>
