@@ -40,7 +40,6 @@ public static class GameSceneBuilder
         });
         PortSceneryBuilder.Build(world);
         GoodsSceneBuilder.Build(world, content);
-        TestYardBuilder.Build(world, content);
         var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var screen = GameScreenBuilder.Build(world);
         player.joystick = screen.SceneObject.GetComponentInChildren<FloatingJoystick>(includeInactive: true);

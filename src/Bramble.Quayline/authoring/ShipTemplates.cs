@@ -22,6 +22,9 @@ public static class ShipTemplates
     public const string TEMPLATE_PREFIX = "Ship Stage ";
     public const int STAGES = 3;
 
+    /// <summary>The storage data every ship pile is laid out by.</summary>
+    public const string PILE_DATA = "Ship Pile";
+
     /// <summary>Beam of every hull; the deck is walkable at height 0.</summary>
     public const float BEAM = 5f;
 
@@ -97,7 +100,7 @@ public static class ShipTemplates
         waiting.Transform.LocalPosition = new Vector3(-length / 2f + 1.2f, 0f, -1.2f);
         ship.waitingZone = waiting.AddComponent<BoxVolume>(b => b.Size = new Vector3(1.6f, 1f, 1.6f));
 
-        var pileData = content.Piles.Get(TestYardBuilder.SHIP_PILE_DATA);
+        var pileData = content.Piles.Get(PILE_DATA);
         for (var i = 0; i < stage; i++)
             ship.pileComplexes.Add(BuildPileComplex(world, t, pileData, i, new Vector3((-length / 2f) + 3.2f + (i * 3.5f), 0f, 0f)));
         return root;

@@ -44,11 +44,6 @@ internal static class SaveKeyNames
             Add(names, UpgradePurchaseZoneBehavior.SaveNameOf(upgrade), SaveRecordKind.PurchaseZone, upgrade.ToString());
         }
 
-        // The test yard keeps one ship pile and a money heap under its own name.
-        var yard = TestYardBehavior.SHIP_PILE_SAVE_NAME[..TestYardBehavior.SHIP_PILE_SAVE_NAME.IndexOf(ShipBehavior.PILE_KEY_INFIX, StringComparison.Ordinal)];
-        Add(names, TestYardBehavior.SHIP_PILE_SAVE_NAME, SaveRecordKind.Pile, yard);
-        Add(names, MoneyStackBehaviour.SaveNameOf(yard), SaveRecordKind.MoneyHeap, yard);
-
         // Each pier keeps its money heap and the piles of the ship moored at it; the largest ship has one pile per stage.
         foreach (var addition in poolNameAdditions)
         {

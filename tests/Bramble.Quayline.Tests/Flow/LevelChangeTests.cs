@@ -3,7 +3,6 @@ using System.Linq;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Engine.Scene;
-using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
@@ -259,13 +258,10 @@ public sealed class LevelChangeTests
         Assert.DoesNotContain(AllObjects(game), o => o.Name.StartsWith("Pier water", System.StringComparison.Ordinal) && o.ActiveSelf && !o.IsDestroyed);
         Assert.Equal(1, AllObjects(game).Count(o => o.ActiveSelf && !o.IsDestroyed && o.GetComponent<PierBehavior>() != null));
 
-        // Copies in use are exactly what the second seaport holds (its ship's and truck's goods, its heap's bills)
-        // and what the test yard, which stays for the whole game, holds.
-        var yard = TestYardBehavior.instance!;
+        // Copies in use are exactly what the second seaport holds: its ship's and truck's goods, its heap's bills.
         var goods = ShipPiles(second).Sum(p => p.CountAll) + second.Car!.pile.CountAll + PlayerBehavior.Storage!.AvailableSlotId;
         Assert.Equal(0, PlayerBehavior.Storage.AvailableSlotId);
-        Assert.Equal(goods + yard.shipPile.CountAll + yard.carPile.CountAll, ActiveGoods(game));
-        Assert.Equal(0, BillsLaidOut(yard.moneyStack));
+        Assert.Equal(goods, ActiveGoods(game));
         Assert.Equal(BillsLaidOut(second.MoneyStack), ActiveCopiesOf(game, BILL));
         Assert.Equal(ActiveBillsUnder(second.MoneyStack), ActiveCopiesOf(game, BILL));
         Assert.Equal(0, ActiveCopiesOf(game, COIN));

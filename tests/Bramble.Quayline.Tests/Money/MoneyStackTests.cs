@@ -1,7 +1,6 @@
 using System.Linq;
 using System.Numerics;
 using Bramble.Core.Save;
-using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 using Bramble.TestSupport;
@@ -118,6 +117,7 @@ public sealed class MoneyStackTests
         try
         {
             second.Boot();
+            TestYardBuilder.BuildInto(second);
             var again = Heap(second, "Heap E");
             again.Init(key);
 
@@ -172,6 +172,7 @@ public sealed class MoneyStackTests
         try
         {
             second.Boot();
+            TestYardBuilder.BuildInto(second);
             var again = Heap(second, "Heap D");
             again.Init(key);
             Assert.Equal(100, again.Amount);
@@ -194,7 +195,7 @@ public sealed class MoneyStackTests
     public void Every_item_loaded_into_the_test_yards_car_pays_into_the_heap_beside_it()
     {
         using var game = GameFixture.Create().Boot();
-        var yard = TestYardBehavior.instance!;
+        var yard = TestYardBuilder.BuildInto(game);
         Goods.GiveToPlayer(ResourceType.Apple);
         game.Host.RunFrames(30);
 
@@ -207,22 +208,23 @@ public sealed class MoneyStackTests
     public void A_heap_record_of_another_class_is_logged_and_replaced_by_a_fresh_empty_heap()
     {
         var first = GameFixture.Create().Boot();
-        var name = MoneyStackBehaviour.SaveNameOf(TestYardBehavior.instance!.Name);
+        var name = MoneyStackBehaviour.SaveNameOf(TestYardBuilder.BuildInto(first).Name);
         var key = StringKeyHash.Compute(name);
-        TestYardBehavior.instance.moneyStack.AddMoney(7);
+        TestYardBehavior.instance!.moneyStack.AddMoney(7);
         // The heap's key is made to hold a pile record, as a file of another build might.
         SaveController.GetSaveObject<ResourcePileSave>(key)!.storedResourcesList.Add(ResourceType.Box);
         using var second = first.Restart();
         try
         {
             second.Boot();
+            TestYardBuilder.BuildInto(second);
 
             Assert.True(second.Capture.Contains("[Save Controller]: the record under key " + key + " is a ResourcePileSave, not SimpleIntSave; it is replaced by a fresh one."));
             var heap = TestYardBehavior.instance!.moneyStack;
             Assert.Equal(0, heap.Amount);
             heap.AddMoney(12);
             using var third = second.Restart().Boot();
-            Assert.Equal(12, TestYardBehavior.instance!.moneyStack.Amount);
+            Assert.Equal(12, TestYardBuilder.BuildInto(third).moneyStack.Amount);
         }
         finally
         {

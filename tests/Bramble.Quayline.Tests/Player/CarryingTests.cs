@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramble.Engine.Input;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
+using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Player;
 
@@ -76,8 +77,9 @@ public sealed class CarryingTests
     public void Walking_through_the_test_yard_the_player_loads_goods_at_the_ship_and_unloads_them_into_the_car()
     {
         using var game = PlayerGame.Start();
+        TestYardBuilder.BuildInto(game.Fixture);
         var storage = PlayerBehavior.Storage!;
-        var yard = Authoring.TestYardBuilder.YardOrigin;
+        var yard = TestYardBuilder.YardOrigin;
         game.PlacePlayer(yard + new Vector3(3.6f, 0f, 1.5f));
 
         // Into the ship's loading zone and stand there.

@@ -30,7 +30,7 @@ public sealed class GoodsContentTests
             Assert.False(string.IsNullOrEmpty(data.icon!.Name));
         }
 
-        foreach (var name in new[] { "Player Stack", "Worker Stack", TestYardBuilder.SHIP_PILE_DATA, TestYardBuilder.CAR_PILE_DATA })
+        foreach (var name in new[] { "Player Stack", "Worker Stack", ShipTemplates.PILE_DATA, CarTemplates.BASE_PILE })
             Assert.Equal(name, content.Piles.Get(name).name);
         var stack = content.Piles.Get("Player Stack");
         Assert.Equal(8, SlotGrid.CellCount(stack.dimensions.Y, stack.resourceDimensions.Y));
@@ -95,6 +95,8 @@ public sealed class GoodsContentTests
     public void The_game_pools_two_hundred_items_of_every_kind_and_draws_each_kind_in_one_batch()
     {
         using var game = GameFixture.Create().Boot();
+        // The yard's pile holds every kind at once, beside the piers' ships.
+        var yard = TestYardBuilder.BuildInto(game);
 
         var copies = new Dictionary<ResourceType, int>();
         foreach (var obj in AllObjects(game.World))
@@ -114,9 +116,9 @@ public sealed class GoodsContentTests
         var drawList = new DrawList();
         drawList.Collect(game.World);
         var goodsBatches = drawList.Batches.Where(b => b.Material == ItemModels.Material).ToList();
-        // Goods lie in the test yard's pile and in the piles of the open piers' ships.
+        // Goods lie in the yard's pile and in the piles of the open piers' ships.
         var piles = AllObjects(game.World).Select(o => o.GetComponent<ResourcePileBehavior>()).OfType<ResourcePileBehavior>().Where(p => p.SceneObject.ActiveInHierarchy).ToList();
-        Assert.Contains(TestYardBehavior.instance!.shipPile, piles);
+        Assert.Contains(yard.shipPile, piles);
         Assert.Equal(piles.SelectMany(p => p.GetSnapShot()).Distinct().Count(), goodsBatches.Count);
         Assert.Equal(piles.Sum(p => p.CountAll), goodsBatches.Sum(b => b.Count));
         Assert.Equal(goodsBatches.Count, goodsBatches.Select(b => b.Mesh).Distinct().Count());

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Bramble.Core.Save;
 using Bramble.Engine.Logging;
-using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Resources;
 using Bramble.TestSupport;
 
@@ -14,7 +13,7 @@ public sealed class PileSaveTests
     public void The_yard_pile_comes_back_after_a_restart_and_a_kind_the_database_lacks_is_skipped_with_a_warning()
     {
         using var first = GameFixture.Create().Boot();
-        var pile = TestYardBehavior.instance!.shipPile;
+        var pile = TestYardBuilder.BuildInto(first).shipPile;
         Assert.True(pile.IsFull);
         Assert.Equal(pile.Capacity, pile.Save!.storedResourcesList.Count);
         for (var i = 0; i < 5; i++)
@@ -25,7 +24,7 @@ public sealed class PileSaveTests
         pile.Save.storedResourcesList.Insert(3, (ResourceType)99);
 
         using var second = first.Restart().Boot();
-        var restored = TestYardBehavior.instance!.shipPile;
+        var restored = TestYardBuilder.BuildInto(second).shipPile;
 
         Assert.NotSame(pile, restored);
         Assert.Equal(kept, Sorted(restored.GetSnapShot()));
@@ -40,11 +39,11 @@ public sealed class PileSaveTests
     public void A_record_with_more_kinds_than_slots_restores_what_fits_and_keeps_only_that()
     {
         using var first = GameFixture.Create().Boot();
-        var pile = TestYardBehavior.instance!.shipPile;
+        var pile = TestYardBuilder.BuildInto(first).shipPile;
         pile.Save!.storedResourcesList.AddRange(Enumerable.Repeat(ResourceType.Apple, 10));
 
         using var second = first.Restart().Boot();
-        var restored = TestYardBehavior.instance!.shipPile;
+        var restored = TestYardBuilder.BuildInto(second).shipPile;
 
         Assert.True(restored.IsFull);
         Assert.Equal(restored.Capacity, restored.Save!.storedResourcesList.Count);
@@ -55,7 +54,7 @@ public sealed class PileSaveTests
     public void A_fresh_record_restores_nothing_but_records_what_is_stored_from_then_on()
     {
         using var goods = GameFixture.Create().Boot();
-        var pile = TestYardBehavior.instance!.carPile;
+        var pile = TestYardBuilder.BuildInto(goods).carPile;
         Assert.Null(pile.Save);
 
         pile.InitSave(StringKeyHash.Compute("a car that keeps its load"));

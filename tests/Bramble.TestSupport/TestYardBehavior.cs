@@ -7,10 +7,10 @@ using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Bramble.Quayline.Authoring;
+namespace Bramble.TestSupport;
 
 /// <summary>
-/// Runs the test yard until the port takes its place: the ship-like pile is bound to its save record and
+/// Runs the test yard: the ship-like pile is bound to its save record and
 /// filled when it holds nothing, and filled again a moment after it is emptied; the car-sized pile drives
 /// "away" when full (its zone stops taking goods), comes back empty and takes goods again.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class TestYardBehavior : Component
     /// <summary>Seconds before an emptied ship pile is loaded again and a full car comes back empty.</summary>
     public const float TURNAROUND_SECONDS = 2f;
 
-    /// <summary>Money each item loaded into the car pays into the heap, until goods have prices of their own here.</summary>
+    /// <summary>Money each item loaded into the car pays into the heap, whatever the goods.</summary>
     public const int ITEM_PRICE = 1;
 
     [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]

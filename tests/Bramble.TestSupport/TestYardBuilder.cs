@@ -5,22 +5,25 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 
-namespace Bramble.Quayline.Authoring;
+namespace Bramble.TestSupport;
 
 /// <summary>
-/// A playable yard on the quay beside the player's spawn point, until the port replaces it: a ship-like
-/// layered pile of mixed goods with its giving zone, and a car-sized pile with its receiving zone.
+/// A small playable yard on the quay between the first two piers, built into a test's game: a ship-like
+/// layered pile of mixed goods with its giving zone, a car-sized pile with its receiving zone and a money
+/// heap that each loaded item pays into. It has no pier, ship upgrade or car of the port, so tests of piles,
+/// zones and heaps see those parts alone.
 /// </summary>
 public static class TestYardBuilder
 {
     /// <summary>The storage data of the ship-like pile.</summary>
-    public const string SHIP_PILE_DATA = "Ship Pile";
+    public const string SHIP_PILE_DATA = ShipTemplates.PILE_DATA;
 
     /// <summary>The storage data of the car's pile.</summary>
-    public const string CAR_PILE_DATA = "Car Pile";
+    public const string CAR_PILE_DATA = CarTemplates.BASE_PILE;
 
     /// <summary>Where the yard stands on the quay; the positions below are relative to it.</summary>
     public static readonly Vector3 YardOrigin = new(0f, 0f, 20f);
@@ -34,7 +37,7 @@ public static class TestYardBuilder
     public static readonly Vector3 MoneyStackPosition = new(12f, 0f, 2.6f);
 
     /// <summary>The heap shape of the money beside the car.</summary>
-    public const string MONEY_STACK_DATA = "Pier Money";
+    public const string MONEY_STACK_DATA = PierTemplates.MONEY_STACK_DATA;
 
 
     private static readonly Material hull = new("yard hull", Color.FromHex("#2F5D7C"));
@@ -47,7 +50,16 @@ public static class TestYardBuilder
     private static readonly Material zoneLine = new("loading zone line", Color.FromHex("#FFFFFF"), unlit: true);
     private static readonly Material zoneFill = new("loading zone", Color.FromHex("#FFFFFF").WithAlpha(0.22f), unlit: true);
 
-    /// <summary>Builds the yard; its piles fill once the save store is up, on the first frame.</summary>
+    /// <summary>Builds the yard into a booted game and runs a frame, so its piles are bound to their records and filled.</summary>
+    public static TestYardBehavior BuildInto(GameFixture game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var yard = Build(game.World, game.Content);
+        game.Host.RunFrames(1);
+        return yard;
+    }
+
+    /// <summary>Builds the yard; its piles fill once the save store is up, on its first frame.</summary>
     public static TestYardBehavior Build(World world, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(world);
