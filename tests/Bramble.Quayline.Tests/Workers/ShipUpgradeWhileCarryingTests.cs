@@ -31,7 +31,9 @@ public sealed class ShipUpgradeWhileCarryingTests
         Assert.True(game.Host.RunUntil(() => Partial(walker) && Partial(drone), LOOP_FRAMES));
         AssertEveryItemIsInOneStorageOrFree(game);
         var total = AllItems(game).Count;
-        var carried = crew.ToDictionary(w => w, w => Carried(w).ToList());
+        // The crew works on through the camera's tour (a worker at the car may hand goods over meanwhile), so the
+        // loads are taken as the ship changes, from those on the ship's side: they may take goods, never lose them.
+        var carried = new Dictionary<WorkerBehavior, List<ResourceBehavior>>();
 
         ShipBehavior? newShip = null;
         var shipSideAtChange = new List<WorkerBehavior>();
@@ -39,6 +41,8 @@ public sealed class ShipUpgradeWhileCarryingTests
         {
             newShip = s;
             shipSideAtChange.AddRange(crew.Where(w => OnShipSide(w)));
+            foreach (var worker in shipSideAtChange)
+                carried[worker] = Carried(worker).ToList();
         };
         var oldShip = pier.Ship!;
         UpgradesController.GetUpgrade<ShipUpgrade>(VehiclesFixture.FIRST_SHIP)!.UpgradeStage();
