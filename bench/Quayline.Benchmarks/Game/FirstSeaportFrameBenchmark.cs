@@ -4,9 +4,10 @@ namespace Quayline.Benchmarks.Game;
 
 /// <summary>
 /// One frame of the whole game, headless, in the fully built first seaport: five open piers, each with its
-/// largest ship moored and loaded and its largest truck parked. Idle: the player stands still. Busy: the
-/// player carries goods round the piers (<see cref="QuayRound"/>), so items fly, trucks load and leave,
-/// ships empty and sail, money heaps fill and fly to the player. Goal: median under 1 ms, 0 bytes per frame.
+/// largest ship moored and loaded, its largest truck parked and its crew at the last stage, every member working
+/// (so goods move, trucks leave and ships sail in both cases). Idle: the player stands still. Busy: the player
+/// also carries goods round the piers (<see cref="QuayRound"/>), so money heaps fill and fly to the player.
+/// Goal: median under 1 ms, 0 bytes per frame apart from events (a new trip, an item put down, a rebake).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

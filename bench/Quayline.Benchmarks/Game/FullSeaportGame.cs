@@ -11,13 +11,19 @@ internal sealed class FullSeaportGame : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quayline-bench", Guid.NewGuid().ToString("N"));
 
-    public FullSeaportGame()
+    /// <summary>
+    /// Boots the game on its shipped content; <paramref name="adjustContent"/>, when given, changes that content
+    /// after the boot (so after the content check at start) and before the seaport is built from it.
+    /// </summary>
+    public FullSeaportGame(Action<GameContent>? adjustContent = null)
     {
         World = new World(new WorldOptions { DataFolderPath = folder, Seed = 1, LogToConsole = false, LogToFile = false });
         World.Application.ScreenWidth = 1280;
         World.Application.ScreenHeight = 720;
         Host = new HeadlessHost(World);
-        QuaylineGame.Boot(World, GameContent.LoadDefault());
+        var content = GameContent.LoadDefault();
+        QuaylineGame.Boot(World, content);
+        adjustContent?.Invoke(content);
         World.Routines.Start(FullyBuiltFirstSeaport.Build(World));
         if (!Host.RunUntil(() => FullyBuiltFirstSeaport.IsReady(World), FullyBuiltFirstSeaport.MAX_WAIT_FRAMES))
             throw new InvalidOperationException("the first seaport was never fully built: ships or trucks missing");

@@ -9,7 +9,8 @@ namespace Bramble.Quayline.Authoring;
 
 /// <summary>
 /// Brings a running game to the first seaport as it stands when everything in it has been bought: every pier
-/// open, every pier's largest ship moored and loaded and its largest truck parked. The benchmarks and the
+/// open, every pier's largest ship moored and loaded, its largest truck parked and its crew at the last stage,
+/// every member working. The benchmarks and the
 /// window measurement start from here. The levels go into the upgrades' save records, so the next save keeps
 /// them: use it only on a data folder made for the purpose.
 /// </summary>
@@ -23,6 +24,9 @@ public static class FullyBuiltFirstSeaport
 
     private static readonly UpgradeType[] cars =
         [UpgradeType.PierCar1_1, UpgradeType.PierCar1_2, UpgradeType.PierCar1_3, UpgradeType.PierCar1_4, UpgradeType.PierCar1_5];
+
+    private static readonly UpgradeType[] crews =
+        [UpgradeType.PierWorkers1_1, UpgradeType.PierWorkers1_2, UpgradeType.PierWorkers1_3, UpgradeType.PierWorkers1_4, UpgradeType.PierWorkers1_5];
 
     /// <summary>
     /// A routine: waits for the game's first level, raises the upgrades to their last stages, builds the level
@@ -43,6 +47,8 @@ public static class FullyBuiltFirstSeaport
         foreach (var type in ships)
             SetLastLevel(type);
         foreach (var type in cars)
+            SetLastLevel(type);
+        foreach (var type in crews)
             SetLastLevel(type);
         // The levels are set without the upgrades' events: a purchase would send the camera on a tour.
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress);
