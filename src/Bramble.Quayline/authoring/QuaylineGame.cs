@@ -47,8 +47,6 @@ public static class QuaylineGame
         ShipTemplates.Register(world, content);
         CarTemplates.Register(world, content);
         WorkerTemplates.Register(world, content);
-        // After the worker models, so a modelled walker takes the pool's name before the stand-in would.
-        StandInWorkerTemplate.RegisterIfMissing(world, content);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
         // After the scenes, since the start-up settings must name one of them.

@@ -18,14 +18,14 @@ internal sealed class TestVehicle : WorkerBehavior
     /// <summary>Registers a trolley, a forklift and a drone of this kind in <paramref name="world"/>.</summary>
     public static void RegisterAll(World world, GameContent content)
     {
-        var stack = content.Piles.Get(StandInWorkerTemplate.STACK_DATA);
+        var stack = content.Piles.Get(WorkerTemplates.STACK_DATA);
         foreach (var type in new[] { WorkerType.Trolley, WorkerType.Forklift, WorkerType.Drone })
         {
             var name = WorkerPools.NameOf(type);
             world.Templates.Register(name, w =>
             {
                 var root = w.CreateObject(name);
-                root.Layer = w.Layers.Define(StandInWorkerTemplate.LAYER);
+                root.Layer = w.Layers.Define(WorkerTemplates.LAYER);
                 var agent = root.AddComponent<NavigationAgent>();
                 agent.Enabled = false;
                 var back = w.CreateObject("Stack", root.Transform).AddComponent<PlayerStorageBehavior>(s => s.data = stack);

@@ -68,7 +68,7 @@ internal static class VehiclesFixture
     /// <summary>Registers a plain template for each vehicle pool; the game's own vehicle templates, registered at boot, replace them.</summary>
     public static void RegisterVehicles(World world, GameContent content)
     {
-        var stack = content.Piles.Get(StandInWorkerTemplate.STACK_DATA);
+        var stack = content.Piles.Get(WorkerTemplates.STACK_DATA);
         world.Templates.Register(WorkerPools.TROLLEY, w => BuildTrolley(w, stack, WorkerType.Trolley));
         world.Templates.Register(WorkerPools.FORKLIFT, w => BuildTrolley(w, stack, WorkerType.Forklift));
         world.Templates.Register(WorkerPools.DRONE, w => BuildDrone(w, stack));
@@ -78,7 +78,7 @@ internal static class VehiclesFixture
     public static DroneWorkerBehavior NewDrone(GameFixture game)
     {
         DroneWorkerBehavior drone = null!;
-        var stack = game.Content.Piles.Get(StandInWorkerTemplate.STACK_DATA);
+        var stack = game.Content.Piles.Get(WorkerTemplates.STACK_DATA);
         game.World.Build(() => drone = BuildDrone(game.World, stack).GetComponent<DroneWorkerBehavior>()!);
         return drone;
     }
@@ -87,7 +87,7 @@ internal static class VehiclesFixture
     public static TrolleyWorkerBehavior NewTrolley(GameFixture game, WorkerType type)
     {
         TrolleyWorkerBehavior vehicle = null!;
-        var stack = game.Content.Piles.Get(StandInWorkerTemplate.STACK_DATA);
+        var stack = game.Content.Piles.Get(WorkerTemplates.STACK_DATA);
         game.World.Build(() => vehicle = BuildTrolley(game.World, stack, type).GetComponent<TrolleyWorkerBehavior>()!);
         return vehicle;
     }
@@ -147,7 +147,7 @@ internal static class VehiclesFixture
     private static SceneObject Body(World world, string name, ResourcePileData stackData, out NavigationAgent agent, out Animator animator, out StorageBehavior stack)
     {
         var root = world.CreateObject(name);
-        root.Layer = world.Layers.Define(StandInWorkerTemplate.LAYER);
+        root.Layer = world.Layers.Define(WorkerTemplates.LAYER);
         root.AddComponent<CapsuleVolume>(v =>
         {
             v.IsMover = true;
@@ -157,10 +157,10 @@ internal static class VehiclesFixture
         });
         agent = root.AddComponent<NavigationAgent>(a =>
         {
-            a.Speed = StandInWorkerTemplate.SPEED;
+            a.Speed = WorkerTemplates.WALKER_SPEED;
             a.Acceleration = 16f;
             a.Radius = 0.5f;
-            a.Kind = StandInWorkerTemplate.AGENT_KIND;
+            a.Kind = WorkerTemplates.GROUND_AGENT_KIND;
         });
         agent.Enabled = false;
         var model = world.CreateObject("Model", root.Transform);
