@@ -156,6 +156,41 @@ public sealed class MoneyStackTests
     }
 
     [Fact]
+    public void Only_the_player_collects_a_heap_a_crew_member_standing_on_it_leaves_it_lying()
+    {
+        using var game = GameFixture.Create().Boot();
+        var heap = Heap(game, "Heap W");
+        heap.Init(StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf("Heap W")));
+        heap.AddMoney(30);
+        game.Host.RunSeconds(1f);
+        var before = PlayerMoney.Balance;
+        var picked = 0;
+        heap.OnMoneyPickedUp += () => picked++;
+
+        // A body on the crew's layer, moving over the heap as a walker crossing the quay would.
+        var walker = game.World.CreateObject("Passing walker");
+        walker.Layer = game.World.Layers.Define(Bramble.Quayline.Authoring.WorkerTemplates.LAYER);
+        walker.AddComponent<Bramble.Engine.Physics.CapsuleVolume>(v =>
+        {
+            v.IsMover = true;
+            v.Radius = 0.35f;
+            v.Height = 1.8f;
+        });
+        walker.Transform.Position = heap.Transform.Position + new Vector3(0f, 0f, 3f);
+        game.Host.RunFrames(2);
+        walker.Transform.Position = heap.Transform.Position;
+        game.Host.RunFrames(5);
+
+        Assert.Equal(0, picked);
+        Assert.Equal(30, heap.Amount);
+        Assert.Equal(before, PlayerMoney.Balance);
+
+        StepOnto(game, heap);
+        Assert.Equal(1, picked);
+        Assert.Equal(before + 30, PlayerMoney.Balance);
+    }
+
+    [Fact]
     public void Money_beyond_what_the_layers_show_is_kept_saved_and_paid_out_with_the_heap()
     {
         var first = GameFixture.Create().Boot();

@@ -25,6 +25,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     private SimpleIntSave save = new();
     private MoneyStackPickupBehavior pickup = null!;
     private Action<MoneyStackLayer.Slot>? takeBill;
+    private int playerLayer;
 
     /// <summary>Raised after each pick-up, also of an empty heap.</summary>
     public event SimpleCallback? OnMoneyPickedUp;
@@ -185,7 +186,12 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         return amount;
     }
 
-    public void TriggerContactBegan(TriggerVolume other) => PickUp();
+    /// <summary>Only the player collects a heap: a crew member or a vehicle passing over it leaves it lying.</summary>
+    public void TriggerContactBegan(TriggerVolume other)
+    {
+        if (other.SceneObject.Layer == playerLayer)
+            PickUp();
+    }
 
     public void TriggerContactEnded(TriggerVolume other)
     {
@@ -194,6 +200,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     protected override void OnCreated()
     {
         pickup = GetComponent<MoneyStackPickupBehavior>() ?? SceneObject.AddComponent<MoneyStackPickupBehavior>();
+        playerLayer = World.Layers.Define(Resources.ResourceExtractorBehavior.PLAYER_LAYER);
         if (data != null)
             layers.Clear();
     }
