@@ -70,8 +70,6 @@ public sealed class World : IDisposable
     /// <summary>What this world publishes: its scene singletons and the state of its static services.</summary>
     public WorldServices Services { get; }
 
-    public bool IsDisposed => disposed;
-
     public GameTime Time { get; }
 
     public EngineRandom Random { get; }

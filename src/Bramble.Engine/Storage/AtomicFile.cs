@@ -54,20 +54,28 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Moves an unreadable file aside as "name.unreadable-yyyyMMddTHHmmssZ" so that nothing is lost when a
-    /// fresh file takes its place. Returns the new path, or null when there was no file.
+    /// Moves an unreadable entry aside as "name.unreadable-yyyyMMddTHHmmssZ" (numbered when that name is taken) so
+    /// that nothing is lost when a fresh file takes its place: a file, a folder or a link (the link itself, never
+    /// its target). Returns the new path, or null when there was nothing there.
     /// </summary>
     public static string? MoveAside(string path)
     {
-        if (!File.Exists(path))
+        var isLink = IsLink(path);
+        if (!isLink && !File.Exists(path) && !Directory.Exists(path))
             return null;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.unreadable-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; Path.Exists(target) || IsLink(target); n++)
             target = $"{path}.unreadable-{stamp}-{n}";
-        File.Move(path, target);
+        if (!isLink && Directory.Exists(path))
+            Directory.Move(path, target);
+        else
+            File.Move(path, target);
         return target;
     }
+
+    // A link to nothing is an entry even though nothing exists behind it.
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     /// <summary>
     /// Deletes temporary files that a process killed in the middle of a write left in <paramref name="folder"/>.

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
 using Bramble.Core.Save.Nrbf;
 using Bramble.Engine;
@@ -132,27 +131,14 @@ public static class Serializer
     {
         try
         {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            var target = $"{path}.unreadable-{stamp}";
-            for (var n = 2; Path.Exists(target) || IsEntry(target); n++)
-                target = $"{path}.unreadable-{stamp}-{n}";
-            var entry = new FileInfo(path);
-            if (entry.LinkTarget is null && Directory.Exists(path))
-                Directory.Move(path, target);
-            else if (entry.LinkTarget is not null || File.Exists(path))
-                File.Move(path, target);
-            else
-                return "it is gone";
-            return "it was moved to " + Path.GetFileName(target);
+            var target = AtomicFile.MoveAside(path);
+            return target == null ? "it is gone" : "it was moved to " + Path.GetFileName(target);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return "it could not be moved aside (" + exception.Message + ")";
         }
     }
-
-    // A link to nothing is an entry even though nothing exists behind it.
-    private static bool IsEntry(string path) => new FileInfo(path).LinkTarget is not null;
 
     /// <summary>Protects a file that could not be opened from being written over in this world.</summary>
     internal static void Keep(string path) => Kept.paths.Add(path);
