@@ -21,10 +21,12 @@ internal static class InputBridge
     private static readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
     private static readonly bool[] tapped = new bool[Enum.GetValues<Key>().Length];
 
-    /// <summary>Starts the frame's input from the devices; the mouse is left out when <paramref name="pointer"/> is false (a frame driver's finger owns the pointer).</summary>
+    /// <summary>
+    /// Reads the devices into the frame's input (the host forgot the last frame's edges when it ended); the mouse is
+    /// left out when <paramref name="pointer"/> is false (a frame driver's finger owns the pointer).
+    /// </summary>
     public static void Poll(InputState input, bool pointer = true)
     {
-        input.BeginFrame();
         if (pointer)
             input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 

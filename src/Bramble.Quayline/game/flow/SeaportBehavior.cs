@@ -221,7 +221,6 @@ public sealed class SeaportBehavior : Component
         foreach (var pier in piers)
         {
             pier.Clear();
-            pier.MoneyStack.Clear();
             if (!clearedPiers.Contains(pier))
                 clearedPiers.Add(pier);
             // Off at once: a rebake asked for in this frame must not see the old level's ground.

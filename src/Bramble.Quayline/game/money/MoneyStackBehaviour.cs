@@ -2,10 +2,10 @@ using System;
 using System.Collections.Generic;
 using Bramble.Core;
 using Bramble.Core.Currencies;
-using Bramble.Core.Pools;
 using Bramble.Core.Save;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Money;
 
@@ -25,6 +25,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     private SimpleIntSave save = new();
     private MoneyStackPickupBehavior pickup = null!;
     private Action<MoneyStackLayer.Slot>? takeBill;
+    private Action<MoneyStackLayer.Slot>? returnBill;
     private int playerLayer;
 
     /// <summary>Raised after each pick-up, also of an empty heap.</summary>
@@ -175,15 +176,14 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         pickup.Clear();
     }
 
-    /// <summary>Empties the heap into the balance at once, without bills flying; gives the amount paid.</summary>
-    public int PayOut()
+    /// <summary>Empties the heap into the balance at once, without bills flying.</summary>
+    public void PayOut()
     {
         ReturnBills();
         var amount = Math.Max(0, Amount);
         if (amount > 0)
             CurrenciesController.Add(Currency.Type.Money, amount, true);
         Amount = 0;
-        return amount;
     }
 
     /// <summary>Only the player collects a heap: a crew member or a vehicle passing over it leaves it lying.</summary>
@@ -200,7 +200,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     protected override void OnCreated()
     {
         pickup = GetComponent<MoneyStackPickupBehavior>() ?? SceneObject.AddComponent<MoneyStackPickupBehavior>();
-        playerLayer = World.Layers.Define(Resources.ResourceExtractorBehavior.PLAYER_LAYER);
+        playerLayer = World.Layers.Define(ResourceExtractorBehavior.PLAYER_LAYER);
         if (data != null)
             layers.Clear();
     }
@@ -220,26 +220,19 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     /// <summary>Gives every bill of every layer back to its pool and drops the layers; the amount is not touched.</summary>
     private void ReturnBills()
     {
-        var container = PoolManager.instance?.objectsContainer;
+        returnBill ??= ReturnBill;
         for (var l = 0; l < layers.Count; l++)
-        {
-            var full = layers[l].FullSlots;
-            for (var i = 0; i < full.Count; i++)
-            {
-                var slot = full[i];
-                if (slot.moveCase is { isActive: true, isCompleted: false })
-                    slot.moveCase.Kill();
-                slot.moveCase = null;
-                var bill = slot.moneyItem;
-                slot.moneyItem = null;
-                if (bill == null || bill.IsDestroyed)
-                    continue;
-                bill.Transform.SetParent(container, keepWorldPose: true);
-                bill.SetActive(false);
-            }
-        }
-
+            layers[l].TakeBills(returnBill);
         layers.Clear();
+    }
+
+    private static void ReturnBill(MoneyStackLayer.Slot slot)
+    {
+        var bill = DetachBill(slot);
+        if (bill == null || bill.IsDestroyed)
+            return;
+        bill.Transform.SetParent(StorageBehavior.PoolContainer, keepWorldPose: true);
+        bill.SetActive(false);
     }
 
     private void Grow(int amount)
@@ -265,16 +258,22 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
 
     private void TakeBill(MoneyStackLayer.Slot slot)
     {
+        var bill = DetachBill(slot);
+        if (bill == null)
+            return;
+        bill.Transform.SetParent(StorageBehavior.PoolContainer, keepWorldPose: true);
+        pickup.Add(bill);
+    }
+
+    /// <summary>Takes the bill out of its cell and stops its drop; the caller decides where it goes.</summary>
+    private static SceneObject? DetachBill(MoneyStackLayer.Slot slot)
+    {
         var bill = slot.moneyItem;
         slot.moneyItem = null;
         var drop = slot.moveCase;
         slot.moveCase = null;
-        if (drop != null && drop.isActive && !drop.isCompleted)
+        if (drop is { isActive: true, isCompleted: false })
             drop.Kill();
-        if (bill == null)
-            return;
-        var container = PoolManager.instance?.objectsContainer;
-        bill.Transform.SetParent(container, keepWorldPose: true);
-        pickup.Add(bill);
+        return bill;
     }
 }

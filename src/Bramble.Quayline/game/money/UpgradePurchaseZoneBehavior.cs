@@ -94,9 +94,7 @@ public sealed class UpgradePurchaseZoneBehavior : PurchaseZoneBehavior
         var paid = AmountSpent;
         if (paid <= 0)
             return 0;
-        save.Reset();
-        SaveController.MarkAsSaveIsRequired();
-        OnAmountSpentChanged();
+        AmountSpent = 0;
         return paid;
     }
 

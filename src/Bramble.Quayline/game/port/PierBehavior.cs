@@ -53,9 +53,6 @@ public sealed partial class PierBehavior : Component
     private TweenCase? deckCase;
     private TweenCase? signCase;
 
-    /// <summary>Raised with every amount a loaded item pays into the pier's money heap.</summary>
-    public event System.Action<int>? OnMoneyPaid;
-
     /// <summary>True from the moment the pier opens (at build or bought) until the level is torn down.</summary>
     public bool IsOpen { get; private set; }
 
@@ -171,7 +168,6 @@ public sealed partial class PierBehavior : Component
     {
         paidIntoMoneyStack += amount;
         moneyStack.AddMoney(amount);
-        OnMoneyPaid?.Invoke(amount);
     }
 
     /// <summary>The price of one item of <paramref name="type"/> at this pier, or -1 when it does not handle it.</summary>
@@ -189,6 +185,8 @@ public sealed partial class PierBehavior : Component
         workerManager.Clear();
         CarSlot.Clear();
         ShipSlot.Clear();
+        // The heap's bills go back to their pool; its amount stays saved for the next binding.
+        moneyStack.Clear();
         progressStage = null;
         costs = new Dictionary<ResourceType, int>();
         resources = new List<ResourceType>();

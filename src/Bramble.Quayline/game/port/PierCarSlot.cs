@@ -1,4 +1,3 @@
-using Bramble.Engine;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Resources;
 
@@ -42,14 +41,14 @@ public sealed class PierCarSlot
         var stage = pier.carUpgrade?.GetCurrentStage();
         if (stage == null || string.IsNullOrEmpty(stage.CarTemplate))
         {
-            World.Current?.Log.Error("[Pier]: " + pier.Name + " has no car stage to spawn a car from.");
+            pier.World.Log.Error("[Pier]: " + pier.Name + " has no car stage to spawn a car from.");
             return;
         }
 
         var world = pier.World;
         if (!world.Templates.Contains(stage.CarTemplate))
         {
-            World.Current?.Log.Error("[Pier]: there is no car template \"" + stage.CarTemplate + "\"; " + pier.Name + " stays without a car.");
+            pier.World.Log.Error("[Pier]: there is no car template \"" + stage.CarTemplate + "\"; " + pier.Name + " stays without a car.");
             return;
         }
 
@@ -57,7 +56,7 @@ public sealed class PierCarSlot
         var spawned = carObject.GetComponent<CarBehavior>();
         if (spawned == null)
         {
-            World.Current?.Log.Error("[Pier]: the car template \"" + stage.CarTemplate + "\" has no car on its root.");
+            pier.World.Log.Error("[Pier]: the car template \"" + stage.CarTemplate + "\" has no car on its root.");
             carObject.Destroy();
             return;
         }

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Bramble.Core.Tweens;
-using Bramble.Engine;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Quayline.Port;
@@ -65,7 +64,7 @@ public sealed class PierShipSlot
         var world = pier.World;
         if (stage == null || !world.Templates.Contains(stage.ShipTemplate))
         {
-            World.Current?.Log.Error("[Pier]: \"" + pier.Name + "\" has no ship template \"" + (stage?.ShipTemplate ?? "") + "\" for " + pier.shipUpgradeType + ".");
+            pier.World.Log.Error("[Pier]: \"" + pier.Name + "\" has no ship template \"" + (stage?.ShipTemplate ?? "") + "\" for " + pier.shipUpgradeType + ".");
             return;
         }
 
@@ -73,7 +72,7 @@ public sealed class PierShipSlot
         var spawned = shipObject.GetComponent<ShipBehavior>();
         if (spawned == null)
         {
-            World.Current?.Log.Error("[Pier]: the ship template \"" + stage.ShipTemplate + "\" has no ship on its root.");
+            pier.World.Log.Error("[Pier]: the ship template \"" + stage.ShipTemplate + "\" has no ship on its root.");
             world.Destroy(shipObject);
             return;
         }

@@ -29,7 +29,7 @@ public static class SaveController
     /// True when the save exists but could not be opened (permission): the store runs with an empty container
     /// and never writes over that file in this run, not on a focus loss nor at quit.
     /// </summary>
-    public static bool IsReadOnly => Store.isReadOnly;
+    public static bool IsReadOnly => World.Current != null && Serializer.IsKept(Serializer.PathOf(SAVE_FILE_NAME));
 
     /// <summary>Why the last write of the running world's store failed; null after a successful one.</summary>
     public static string? LastSaveError => Store.lastSaveError;
@@ -61,11 +61,7 @@ public static class SaveController
     public static void InitClear()
     {
         var store = Store;
-        if (store.isReadOnly)
-        {
-            Serializer.Release(Serializer.PathOf(SAVE_FILE_NAME));
-            store.isReadOnly = false;
-        }
+        ReleaseSaveFile();
         store.globalSave = new GlobalSave();
         store.globalSave.Init();
         World.Current?.Log.Info(PREFIX + "Created clear save!");
@@ -92,7 +88,6 @@ public static class SaveController
         else if (outcome.Kind == Serializer.ReadKind.CannotOpen)
         {
             Serializer.Keep(path);
-            store.isReadOnly = true;
             World.Current?.Log.Error(PREFIX + "the save " + path + " exists but could not be opened (" + outcome.Error
                 + "); it is left untouched, and this run starts with an empty save that is never written over it.");
         }
@@ -140,7 +135,7 @@ public static class SaveController
         var store = Store;
         if (store.globalSave is not { } globalSave)
             return true;
-        if (store.isReadOnly)
+        if (IsReadOnly)
             return false;
         var path = Serializer.PathOf(SAVE_FILE_NAME);
         try
@@ -185,6 +180,14 @@ public static class SaveController
         var services = World.Current?.Services;
         if (services?.Get<StoreState>() is { } store)
             services.Withdraw(store);
+        ReleaseSaveFile();
+    }
+
+    // A save kept from being written over (it could not be opened) may be written again.
+    private static void ReleaseSaveFile()
+    {
+        if (World.Current != null)
+            Serializer.Release(Serializer.PathOf(SAVE_FILE_NAME));
     }
 
     /// <summary>One world's container and flags.</summary>
@@ -193,7 +196,6 @@ public static class SaveController
         public GlobalSave? globalSave;
         public bool isSaveLoaded;
         public bool isSaveRequired;
-        public bool isReadOnly;
         public string? lastSaveError;
     }
 }

@@ -143,6 +143,9 @@ public static class Serializer
     /// <summary>Protects a file that could not be opened from being written over in this world.</summary>
     internal static void Keep(string path) => Kept.paths.Add(path);
 
+    /// <summary>Whether a file that could not be opened is kept from being written over in this world.</summary>
+    internal static bool IsKept(string path) => Kept.paths.Contains(path);
+
     /// <summary>Lets a kept file be written again (a deliberate clean start).</summary>
     internal static void Release(string path) => Kept.paths.Remove(path);
 
