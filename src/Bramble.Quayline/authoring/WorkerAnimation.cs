@@ -18,7 +18,7 @@ public static class WorkerAnimation
     public const string MODEL = "Model";
 
     // The walker's parameters, named as the workers' states set them.
-    public const string MOVEMENT_MULTIPLIER = "Movement Multiplier";
+    public const string MOVEMENT_MULTIPLIER = PlayerAnimation.MOVEMENT_MULTIPLIER;
     public const string IS_HOLDING = "Is Holding";
     public const string IDLE = "Idle";
     public const string MOVING = "Moving";
@@ -43,7 +43,7 @@ public static class WorkerAnimation
     public const string DRONE_FLY = "Fly";
 
     /// <summary>Above this movement fraction the walker walks, below it stands.</summary>
-    public const float WALK_THRESHOLD = 0.1f;
+    public const float WALK_THRESHOLD = PlayerAnimation.WALK_THRESHOLD;
 
     /// <summary>Arms held forward and down, the hands under the carried stack.</summary>
     public const float HOLD_ARM_ANGLE = -55f;
@@ -134,14 +134,7 @@ public static class WorkerAnimation
         g.AddTransition(sitDown, sitting).AfterExitTime();
         g.AddTransition(standUp, waiting).AfterExitTime().WithBlend(BLEND);
 
-        g.AddTransition(idle, walk).WhenGreater(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
-        g.AddTransition(walk, idle).WhenLess(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
-        g.AddTransition(holdIdle, holdWalk).WhenGreater(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
-        g.AddTransition(holdWalk, holdIdle).WhenLess(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
-        g.AddTransition(idle, holdIdle).WhenTrue(IS_HOLDING).WithBlend(BLEND);
-        g.AddTransition(holdIdle, idle).WhenFalse(IS_HOLDING).WithBlend(BLEND);
-        g.AddTransition(walk, holdWalk).WhenTrue(IS_HOLDING).WithBlend(BLEND);
-        g.AddTransition(holdWalk, walk).WhenFalse(IS_HOLDING).WithBlend(BLEND);
+        PlayerAnimation.AddLocomotion(g, idle, walk, holdIdle, holdWalk, IS_HOLDING);
         return g;
     }
 

@@ -21,10 +21,11 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public static class WorkerTemplates
 {
-    public const string WALKER = "Workers";
-    public const string TROLLEY = "Trolley";
-    public const string FORKLIFT = "Forklift";
-    public const string DRONE = "Drone";
+    // Each template is named as the crew pool that copies it.
+    public const string WALKER = WorkerPools.WORKERS;
+    public const string TROLLEY = WorkerPools.TROLLEY;
+    public const string FORKLIFT = WorkerPools.FORKLIFT;
+    public const string DRONE = WorkerPools.DRONE;
 
     /// <summary>The physics layer of the crew: any layer but the player's makes a carrier count as a worker in a loading zone.</summary>
     public const string LAYER = "Workers";
@@ -57,14 +58,7 @@ public static class WorkerTemplates
     public const string STORAGE_POINT = "Storage Point";
 
     /// <summary>The template a kind of crew member is copied from; an idle walker is a walker.</summary>
-    public static string TemplateOf(WorkerType type) => type switch
-    {
-        WorkerType.Idle or WorkerType.Simple => WALKER,
-        WorkerType.Trolley => TROLLEY,
-        WorkerType.Forklift => FORKLIFT,
-        WorkerType.Drone => DRONE,
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no template for this kind of worker"),
-    };
+    public static string TemplateOf(WorkerType type) => WorkerPools.NameOf(type);
 
     public static void Register(World world, GameContent content)
     {

@@ -48,15 +48,24 @@ public static class PlayerAnimation
         g.AddTransition(fly, idle).WhenFalse(FLYING).WithBlend(BLEND);
         g.AddTransition(carryFly, carryIdle).WhenFalse(FLYING).WithBlend(BLEND);
 
+        AddLocomotion(g, idle, walk, carryIdle, carryWalk, CUTTING);
+        return g;
+    }
+
+    /// <summary>
+    /// The moves between standing and walking (by "Movement Multiplier") and between empty and carrying hands (by
+    /// <paramref name="carryFlag"/>), shared by every walking figure: the player and the crew's walkers.
+    /// </summary>
+    internal static void AddLocomotion(AnimationGraph g, AnimationState idle, AnimationState walk, AnimationState carryIdle, AnimationState carryWalk, string carryFlag)
+    {
         g.AddTransition(idle, walk).WhenGreater(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
         g.AddTransition(walk, idle).WhenLess(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
         g.AddTransition(carryIdle, carryWalk).WhenGreater(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
         g.AddTransition(carryWalk, carryIdle).WhenLess(MOVEMENT_MULTIPLIER, WALK_THRESHOLD).WithBlend(BLEND);
 
-        g.AddTransition(idle, carryIdle).WhenTrue(CUTTING).WithBlend(BLEND);
-        g.AddTransition(carryIdle, idle).WhenFalse(CUTTING).WithBlend(BLEND);
-        g.AddTransition(walk, carryWalk).WhenTrue(CUTTING).WithBlend(BLEND);
-        g.AddTransition(carryWalk, walk).WhenFalse(CUTTING).WithBlend(BLEND);
-        return g;
+        g.AddTransition(idle, carryIdle).WhenTrue(carryFlag).WithBlend(BLEND);
+        g.AddTransition(carryIdle, idle).WhenFalse(carryFlag).WithBlend(BLEND);
+        g.AddTransition(walk, carryWalk).WhenTrue(carryFlag).WithBlend(BLEND);
+        g.AddTransition(carryWalk, walk).WhenFalse(carryFlag).WithBlend(BLEND);
     }
 }

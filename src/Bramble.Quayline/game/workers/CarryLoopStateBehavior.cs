@@ -63,7 +63,7 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
         OnEntering();
         Worker.Agent.Enabled = true;
         state = State.None;
-        Kill(ref startCase);
+        TweenCase.KillAndForget(ref startCase);
         startCase = Tween.DelayedCall(START_DELAY, start, unscaledTime: true, TweenType.LateUpdate);
         if (startCase == null)
             Start();
@@ -85,7 +85,7 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
     /// <summary>Chooses a pile (one with goods when the ship is moored and not empty) and heads for its turning point.</summary>
     public void GoToTurningPoint()
     {
-        Kill(ref stateCase);
+        TweenCase.KillAndForget(ref stateCase);
         stateCase = Tween.NextFrame(enterGoingToTurningPoint);
         if (stateCase == null)
             EnterGoingToTurningPoint();
@@ -258,7 +258,7 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
 
     private void Reroute(Tween.TweenCallback reroute)
     {
-        Kill(ref rerouteCase);
+        TweenCase.KillAndForget(ref rerouteCase);
         rerouteCase = Tween.NextFrame(reroute);
         if (rerouteCase == null)
             reroute();
@@ -289,15 +289,8 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
 
     private void StopPending()
     {
-        Kill(ref startCase);
-        Kill(ref stateCase);
-        Kill(ref rerouteCase);
-    }
-
-    private static void Kill(ref TweenCase? tweenCase)
-    {
-        if (tweenCase is { isActive: true })
-            tweenCase.Kill();
-        tweenCase = null;
+        TweenCase.KillAndForget(ref startCase);
+        TweenCase.KillAndForget(ref stateCase);
+        TweenCase.KillAndForget(ref rerouteCase);
     }
 }

@@ -103,10 +103,5 @@ public sealed class InitialIdleStateBehavior : EventIgnoringStateBehavior<Simple
         waitingCase = Tween.DelayedCall(STAND_UP_TIME, afterStandingUp);
     }
 
-    private void StopWaiting()
-    {
-        if (waitingCase is { isActive: true })
-            waitingCase.Kill();
-        waitingCase = null;
-    }
+    private void StopWaiting() => TweenCase.KillAndForget(ref waitingCase);
 }

@@ -216,10 +216,5 @@ public abstract class WorkerBehavior : Component, IFrameUpdate, IStorageCarrier
             idle.Init(WorkerState.Idle);
     }
 
-    private void KillIdleCase()
-    {
-        if (idleCase is { isActive: true })
-            idleCase.Kill();
-        idleCase = null;
-    }
+    private void KillIdleCase() => TweenCase.KillAndForget(ref idleCase);
 }

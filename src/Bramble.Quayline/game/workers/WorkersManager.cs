@@ -50,7 +50,6 @@ public sealed class WorkersManager : Component
     private static readonly WorkerType[] pooledKinds = [WorkerType.Drone, WorkerType.Idle, WorkerType.Simple, WorkerType.Trolley, WorkerType.Forklift];
 
     private readonly List<WorkerBehavior> kept = new();
-    private bool subscribed;
 
     /// <summary>Whether crews put workers on their piers, so the piers show their workers upgrade zones.</summary>
     public static bool CrewCanWork => true;
@@ -73,6 +72,8 @@ public sealed class WorkersManager : Component
         // Built again without a clear in between, the old crew leaves first.
         if (workers.Count > 0 || trolley != null || forklift != null || drone != null)
             Clear();
+        // A crew built again on an empty pier must not hear its upgrade twice.
+        Unsubscribe();
         Pier = pier;
         workersUpgrade = UpgradesController.GetUpgrade<PierWorkersUpdate>(upgradeType);
         if (workersUpgrade == null)
@@ -82,7 +83,6 @@ public sealed class WorkersManager : Component
         }
 
         workersUpgrade.OnUpgraded += OnWorkersUpgraded;
-        subscribed = true;
         var list = workersUpgrade.GetCurrentStage()?.workers;
         var working = 0;
         if (list != null)
@@ -99,8 +99,7 @@ public sealed class WorkersManager : Component
                 }
                 else
                 {
-                    worker.Transform.SetParent(Transform, true);
-                    worker.IdleSpawn(SpawnPoint(i), i >= FIRST_SITTING_SLOT && i <= LAST_SITTING_SLOT);
+                    PlaceIdle(worker, i);
                 }
 
                 workers.Add(worker);
@@ -273,9 +272,15 @@ public sealed class WorkersManager : Component
         var fresh = Take(WorkerType.Idle);
         if (fresh == null)
             return;
-        fresh.Transform.SetParent(Transform, true);
-        fresh.IdleSpawn(SpawnPoint(slot), slot >= FIRST_SITTING_SLOT && slot <= LAST_SITTING_SLOT);
+        PlaceIdle(fresh, slot);
         kept.Add(fresh);
+    }
+
+    /// <summary>Stands an idle walker on the spawn point of <paramref name="slot"/>; only the first slots may sit.</summary>
+    private void PlaceIdle(WorkerBehavior worker, int slot)
+    {
+        worker.Transform.SetParent(Transform, true);
+        worker.IdleSpawn(SpawnPoint(slot), slot >= FIRST_SITTING_SLOT && slot <= LAST_SITTING_SLOT);
     }
 
     /// <summary>The previewed vehicle (or a fresh one) starts working and the first worker of the kind below it leaves.</summary>
@@ -396,8 +401,7 @@ public sealed class WorkersManager : Component
 
     private void Unsubscribe()
     {
-        if (subscribed && workersUpgrade != null)
+        if (workersUpgrade != null)
             workersUpgrade.OnUpgraded -= OnWorkersUpgraded;
-        subscribed = false;
     }
 }

@@ -256,14 +256,14 @@ public sealed class WorkingDroneState : WorkerStateBehavior
 
     private void SetSubState(State next)
     {
-        KillCase(ref pendingCase);
+        TweenCase.KillAndForget(ref pendingCase);
         hasPendingState = false;
         state = next;
     }
 
     private void SetSubStateNextFrame(State next)
     {
-        KillCase(ref pendingCase);
+        TweenCase.KillAndForget(ref pendingCase);
         pendingState = next;
         hasPendingState = true;
         pendingCase = Tween.NextFrame(applyPendingState);
@@ -289,7 +289,7 @@ public sealed class WorkingDroneState : WorkerStateBehavior
 
     private void ScheduleReroute(Tween.TweenCallback reroute)
     {
-        KillCase(ref rerouteCase);
+        TweenCase.KillAndForget(ref rerouteCase);
         rerouteCase = Tween.NextFrame(reroute);
         if (rerouteCase == null)
             reroute();
@@ -311,16 +311,9 @@ public sealed class WorkingDroneState : WorkerStateBehavior
 
     private void KillCases()
     {
-        KillCase(ref takeOffCase);
-        KillCase(ref rerouteCase);
-        KillCase(ref pendingCase);
+        TweenCase.KillAndForget(ref takeOffCase);
+        TweenCase.KillAndForget(ref rerouteCase);
+        TweenCase.KillAndForget(ref pendingCase);
         hasPendingState = false;
-    }
-
-    private static void KillCase(ref TweenCase? tweenCase)
-    {
-        if (tweenCase is { isActive: true })
-            tweenCase.Kill();
-        tweenCase = null;
     }
 }

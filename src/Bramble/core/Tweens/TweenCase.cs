@@ -118,6 +118,14 @@ public abstract class TweenCase
         return this;
     }
 
+    /// <summary>Kills the case held in <paramref name="tweenCase"/> if it still runs, and forgets it.</summary>
+    public static void KillAndForget(ref TweenCase? tweenCase)
+    {
+        if (tweenCase is { isActive: true })
+            tweenCase.Kill();
+        tweenCase = null;
+    }
+
     /// <summary>Stops the case without completing it and without its callbacks; a second kill does nothing.</summary>
     public TweenCase Kill()
     {
