@@ -105,25 +105,8 @@ public static class CarTemplates
     {
         ArgumentNullException.ThrowIfNull(source);
         var extent = stages[Math.Clamp(stage, 0, stages.Length - 1)].Pile;
-        return new ResourcePileData
-        {
-            name = source.name + " " + (stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            isOrderly = source.isOrderly,
-            dimensions = stage == 0 ? source.dimensions : extent,
-            resourceDimensions = source.resourceDimensions,
-            randomSlotRotationY = source.randomSlotRotationY,
-            isMovable = source.isMovable,
-            shiftMultiplier = source.shiftMultiplier,
-            tensionCurve = source.tensionCurve,
-            yCurve = source.yCurve,
-            springCurve = source.springCurve,
-            key1 = source.key1,
-            key2 = source.key2,
-            speed = source.speed,
-            flightEasing = source.flightEasing,
-            scaleDuration = source.scaleDuration,
-            scaleEasing = source.scaleEasing,
-        };
+        var name = source.name + " " + (stage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return source.WithDimensions(name, stage == 0 ? source.dimensions : extent);
     }
 
     private static SceneObject Build(World world, GameContent content, int stage)

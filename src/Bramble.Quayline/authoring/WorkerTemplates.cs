@@ -78,25 +78,7 @@ public static class WorkerTemplates
     public static ResourcePileData StackData(ResourcePileData source, string name, Vector3 dimensions)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return new ResourcePileData
-        {
-            name = name,
-            isOrderly = source.isOrderly,
-            dimensions = dimensions,
-            resourceDimensions = source.resourceDimensions,
-            randomSlotRotationY = source.randomSlotRotationY,
-            isMovable = source.isMovable,
-            shiftMultiplier = source.shiftMultiplier,
-            tensionCurve = source.tensionCurve,
-            yCurve = source.yCurve,
-            springCurve = source.springCurve,
-            key1 = source.key1,
-            key2 = source.key2,
-            speed = source.speed,
-            flightEasing = source.flightEasing,
-            scaleDuration = source.scaleDuration,
-            scaleEasing = source.scaleEasing,
-        };
+        return source.WithDimensions(name, dimensions);
     }
 
     /// <summary>The walking worker: the figure at the player's size, the stack held in front at the hands.</summary>

@@ -72,5 +72,17 @@ public sealed class ResourcePileData
 
     public Ease.Type ScaleEasing => scaleEasing;
 
+    /// <summary>
+    /// A copy of this asset under another name with another slot grid; everything else (cells, lean, flights and
+    /// pops, curves shared) as here. Storages built by code from an authored asset (a truck stage, a crew stack) use it.
+    /// </summary>
+    public ResourcePileData WithDimensions(string newName, Vector3 newDimensions)
+    {
+        var copy = (ResourcePileData)MemberwiseClone();
+        copy.name = newName;
+        copy.dimensions = newDimensions;
+        return copy;
+    }
+
     public override string ToString() => name;
 }
