@@ -1,5 +1,4 @@
 using System;
-using Bramble.Core.Save;
 using Bramble.Engine.Audio;
 using Bramble.Engine.Hosting;
 using Quayline.Backend;
@@ -51,10 +50,8 @@ internal static class ProgramLauncher
             return Program.EXIT_FAILED;
         host.Run();
         // The save was tried as the run ended; the window is still open, so the player reads it before it closes.
-        if (SaveController.IsReadOnly)
-            host.ShowNotice("Your progress was not saved", "The save file could not be opened, so it was left as it is.", $"It is {world.Data.PathOf(SaveController.SAVE_FILE_NAME)}.");
-        else if (QuitSave.LastError != null)
-            host.ShowNotice("Your progress could not be saved", "The save file could not be written (the log says why).", $"What was saved before is kept in {world.Data.Path}.");
+        if (QuitSave.Notice(world) is { } notice)
+            host.ShowNotice(notice.Heading, notice.Lines);
         return QuitSave.ExitCode(world, host.ExitCode);
     }
 

@@ -10,8 +10,16 @@ namespace Quayline.Composition;
 /// </summary>
 internal static class QuitSave
 {
-    /// <summary>The message of the game's last failed save in the running world, null when it was written.</summary>
-    public static string? LastError => SaveController.LastSaveError;
+    /// <summary>What the player is told in the window before it closes when this run's progress was not saved; null when it was.</summary>
+    public static (string Heading, string[] Lines)? Notice(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (SaveController.IsReadOnly)
+            return ("Your progress was not saved", ["The save file could not be opened, so it was left as it is.", $"It is {world.Data.PathOf(SaveController.SAVE_FILE_NAME)}."]);
+        if (SaveController.LastSaveError != null)
+            return ("Your progress could not be saved", ["The save file could not be written (the log says why).", $"What was saved before is kept in {world.Data.Path}."]);
+        return null;
+    }
 
     /// <summary>
     /// <paramref name="code"/> when the last save was written; else logs one line saying where the progress
@@ -27,7 +35,7 @@ internal static class QuitSave
             return Program.EXIT_FAILED;
         }
 
-        if (LastError == null)
+        if (SaveController.LastSaveError == null)
             return code;
         world.Log.Error($"the progress of this run is lost; the data folder {world.Data.Path} keeps what was saved before");
         return Program.EXIT_FAILED;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Bramble.Core.Currencies;
+using Bramble.Core.Pools;
 using Bramble.Core.Save;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow.Upgrades;
@@ -23,7 +24,7 @@ internal static class SaveKeyNames
     /// </summary>
     public const int MAX_SPAWN_COUNT = 10_000;
 
-    private static readonly string[] poolNameAdditions = [" ", " e"];
+    private static readonly string[] poolNameAdditions = [Pool.FILL_NAME_ADDITION, Pool.GROWTH_NAME_ADDITION];
 
     /// <summary>The table, built on first use.</summary>
     public static IReadOnlyDictionary<int, SaveKeyName> All => table.Value;
@@ -52,7 +53,7 @@ internal static class SaveKeyNames
                 var pier = PierTemplates.PIER + addition + count.ToString(CultureInfo.InvariantCulture);
                 Add(names, MoneyStackBehaviour.SaveNameOf(pier), SaveRecordKind.MoneyHeap, pier);
                 for (var pile = 0; pile < ShipTemplates.STAGES; pile++)
-                    Add(names, PileName(pier, pile), SaveRecordKind.Pile, pier);
+                    Add(names, ShipBehavior.PileSaveNameOf(pier, pile), SaveRecordKind.Pile, pier);
             }
         }
 
@@ -60,7 +61,6 @@ internal static class SaveKeyNames
     }
 
     /// <summary>The name <see cref="ShipBehavior.PileSaveKey"/> hashes.</summary>
-    public static string PileName(string pierName, int index) => pierName + ShipBehavior.PILE_KEY_INFIX + index.ToString(CultureInfo.InvariantCulture);
 
     // The first name of a key wins: a later name with the same hash could not be told apart in a save anyway.
     private static void Add(Dictionary<int, SaveKeyName> names, string name, SaveRecordKind kind, string owner) =>

@@ -75,9 +75,12 @@ public sealed class ShipBehavior : Component, ITriggerContact
     /// <summary>Seconds the ship takes between the pier's sea position and its dock position.</summary>
     public float SailingTime => Vector3.Distance(pier.ShipSpawnPosition, pier.ShipDockPosition) / SAIL_SPEED;
 
+    /// <summary>The readable record name of pile <paramref name="index"/> of a ship on the pier object named <paramref name="pierName"/>.</summary>
+    public static string PileSaveNameOf(string pierName, int index)
+        => pierName + PILE_KEY_INFIX + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The save key of pile <paramref name="index"/> of a ship on the pier object named <paramref name="pierName"/>.</summary>
-    public static int PileSaveKey(string pierName, int index)
-        => StringKeyHash.Compute(pierName + PILE_KEY_INFIX + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static int PileSaveKey(string pierName, int index) => StringKeyHash.Compute(PileSaveNameOf(pierName, index));
 
     /// <summary>Normal creation: docks at once when the saved piles hold goods, else sails in loaded.</summary>
     public void Initialize(PierBehavior owner, List<ResourceType> kinds)

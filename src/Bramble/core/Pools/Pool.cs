@@ -16,6 +16,12 @@ public partial class Pool
     /// <summary>Copies per template made at initialisation unless authored otherwise.</summary>
     public const int DEFAULT_SIZE = 10;
 
+    /// <summary>Added after the template's name to the copies the pool is filled with, before the running count.</summary>
+    public const string FILL_NAME_ADDITION = " ";
+
+    /// <summary>Added after the template's name to the copies the pool makes when it runs short.</summary>
+    public const string GROWTH_NAME_ADDITION = " e";
+
     internal string name = string.Empty;
     internal PoolType type;
     internal string? singlePoolTemplate;
@@ -269,7 +275,7 @@ public partial class Pool
         if (!HasTemplate(singlePoolTemplate, -1))
             return;
         for (var i = 0; i < size; i++)
-            AddObjectToPoolSingleType(" ");
+            AddObjectToPoolSingleType(FILL_NAME_ADDITION);
         inited = true;
     }
 
@@ -284,7 +290,7 @@ public partial class Pool
             if (!HasTemplate(multiPoolTemplatesList[i].template, i))
                 continue;
             for (var j = 0; j < size; j++)
-                AddObjectToPoolMultiType(i, " ");
+                AddObjectToPoolMultiType(i, FILL_NAME_ADDITION);
         }
 
         inited = true;
@@ -299,7 +305,7 @@ public partial class Pool
         {
             if (!autoSizeIncrement || !inited)
                 return null;
-            free = AddObjectToPoolSingleType(" e");
+            free = AddObjectToPoolSingleType(GROWTH_NAME_ADDITION);
             if (free == null)
                 return null;
             index = pooledObjects.Count - 1;
@@ -331,7 +337,7 @@ public partial class Pool
         {
             if (!autoSizeIncrement || string.IsNullOrEmpty(multiPoolTemplatesList[templateIndex].template))
                 return null;
-            free = AddObjectToPoolMultiType(templateIndex, " e");
+            free = AddObjectToPoolMultiType(templateIndex, GROWTH_NAME_ADDITION);
             if (free == null)
                 return null;
             index = copies.Count - 1;
