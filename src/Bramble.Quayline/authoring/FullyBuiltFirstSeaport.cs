@@ -19,14 +19,11 @@ public static class FullyBuiltFirstSeaport
     /// <summary>Frames the build may take before <see cref="Build"/> gives up waiting (a minute at 60 frames per second).</summary>
     public const int MAX_WAIT_FRAMES = 60 * 60;
 
-    private static readonly UpgradeType[] ships =
-        [UpgradeType.PierBoat1_1, UpgradeType.PierBoat1_2, UpgradeType.PierBoat1_3, UpgradeType.PierBoat1_4, UpgradeType.PierBoat1_5];
+    /// <summary>The piers of the first seaport.</summary>
+    private const int PIERS = 5;
 
-    private static readonly UpgradeType[] cars =
-        [UpgradeType.PierCar1_1, UpgradeType.PierCar1_2, UpgradeType.PierCar1_3, UpgradeType.PierCar1_4, UpgradeType.PierCar1_5];
-
-    private static readonly UpgradeType[] crews =
-        [UpgradeType.PierWorkers1_1, UpgradeType.PierWorkers1_2, UpgradeType.PierWorkers1_3, UpgradeType.PierWorkers1_4, UpgradeType.PierWorkers1_5];
+    // Each pier's ship, truck and crew, as the seaport names them.
+    private static readonly string[] pierKinds = [UpgradeNames.PIER_BOAT, UpgradeNames.PIER_CAR, UpgradeNames.PIER_WORKERS];
 
     /// <summary>
     /// A routine: waits for the game's first level, raises the upgrades to their last stages, builds the level
@@ -44,12 +41,14 @@ public static class FullyBuiltFirstSeaport
             yield break;
 
         SetLastLevel(UpgradeType.SeaportProgress1);
-        foreach (var type in ships)
-            SetLastLevel(type);
-        foreach (var type in cars)
-            SetLastLevel(type);
-        foreach (var type in crews)
-            SetLastLevel(type);
+        foreach (var kind in pierKinds)
+        {
+            for (var pier = 0; pier < PIERS; pier++)
+            {
+                if (UpgradeNames.TryParse(UpgradeNames.Pier(kind, 1, pier), out var type))
+                    SetLastLevel(type);
+            }
+        }
         // The levels are set without the upgrades' events: a purchase would send the camera on a tour.
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress);
         if (progress != null)
