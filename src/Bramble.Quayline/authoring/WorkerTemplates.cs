@@ -106,12 +106,7 @@ public static class WorkerTemplates
     public static SceneObject BuildTrolley(World world, ResourcePileData stackData)
     {
         var root = Root(world, "Trolley", radius: 0.8f, height: 2.6f);
-        var model = Model(world, root, 1f);
-        var chassis = Pivot(world, "Chassis", model, Vector3.Zero);
-        var body = WorkerModels.Shape(world, "Body", WorkerModels.TrolleyBody, chassis);
-        body.CastsBlobShadow = true;
-        body.BlobShadowRadius = 1.1f;
-        Wheels(world, chassis, halfTrack: 0.62f, front: 0.7f, back: -0.55f);
+        var chassis = Chassis(world, root, WorkerModels.TrolleyBody, shadowRadius: 1.1f, halfTrack: 0.62f, front: 0.7f, back: -0.55f);
         var driver = Driver(world, chassis, new Vector3(0f, 0.28f, -1.12f), seated: false);
         var storage = Storage(world, chassis, new Vector3(0f, 0.5f, 0.38f), stackData, 1f);
         var agent = Agent(root, TROLLEY_SPEED, radius: 0.8f, GROUND_AGENT_KIND);
@@ -124,12 +119,7 @@ public static class WorkerTemplates
     public static SceneObject BuildForklift(World world, ResourcePileData stackData)
     {
         var root = Root(world, "Forklift", radius: 0.9f, height: 2.6f);
-        var model = Model(world, root, 1f);
-        var chassis = Pivot(world, "Chassis", model, Vector3.Zero);
-        var body = WorkerModels.Shape(world, "Body", WorkerModels.ForkliftBody, chassis);
-        body.CastsBlobShadow = true;
-        body.BlobShadowRadius = 1.2f;
-        Wheels(world, chassis, halfTrack: 0.66f, front: 0.62f, back: -0.72f);
+        var chassis = Chassis(world, root, WorkerModels.ForkliftBody, shadowRadius: 1.2f, halfTrack: 0.66f, front: 0.62f, back: -0.72f);
         var fork = Pivot(world, "Fork", chassis, new Vector3(0f, 0.02f, 1.1f));
         WorkerModels.Shape(world, "Fork Mesh", WorkerModels.Fork, fork);
         var driver = Driver(world, chassis, new Vector3(0f, 0.96f, -0.4f), seated: true);
@@ -169,6 +159,18 @@ public static class WorkerTemplates
             w.storage = storage;
         });
         return root;
+    }
+
+    /// <summary>A wheeled vehicle's model: the chassis pivot with its body, which casts the shadow, on four wheels.</summary>
+    private static Transform Chassis(World world, SceneObject root, Mesh bodyMesh, float shadowRadius, float halfTrack, float front, float back)
+    {
+        var model = Model(world, root, 1f);
+        var chassis = Pivot(world, "Chassis", model, Vector3.Zero);
+        var body = WorkerModels.Shape(world, "Body", bodyMesh, chassis);
+        body.CastsBlobShadow = true;
+        body.BlobShadowRadius = shadowRadius;
+        Wheels(world, chassis, halfTrack, front, back);
+        return chassis;
     }
 
     /// <summary>The trolley-kind behaviour: its kind, the driver it shows at work and the trigger that starts its working animation.</summary>
