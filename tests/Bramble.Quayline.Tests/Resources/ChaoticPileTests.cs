@@ -18,7 +18,7 @@ public sealed class ChaoticPileTests
     }
 
     /// <summary>Poses one unit apart along x, each turned a little more, so every slot is told apart by where its item lies.</summary>
-    private static ChaoticPilePositionsData Positions(int count)
+    internal static ChaoticPilePositionsData Positions(int count)
     {
         var data = new ChaoticPilePositionsData { name = "test heap" };
         for (var i = 0; i < count; i++)
