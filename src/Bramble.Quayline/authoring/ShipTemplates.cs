@@ -14,6 +14,8 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// The ship templates named by the ship upgrades ("Ship Stage 1".."Ship Stage 3"). Every stage is a longer hull
 /// with one more pile and needs one more dock part; all are built from the engine's shared box and cylinder.
+/// From the second stage on, the sternmost pile is loose deck cargo (a chaotic pile, <see cref="DeckCargoLayout"/>)
+/// instead of a layered one.
 /// The root stands at the pier's dock position when moored, so every child's local position is its moored
 /// offset from it. The side towards the pier is local −z.
 /// </summary>
@@ -102,15 +104,32 @@ public static class ShipTemplates
 
         var pileData = content.Piles.Get(PILE_DATA);
         for (var i = 0; i < stage; i++)
-            ship.pileComplexes.Add(BuildPileComplex(world, t, pileData, i, new Vector3((-length / 2f) + 3.2f + (i * 3.5f), 0f, 0f)));
+        {
+            var at = new Vector3((-length / 2f) + 3.2f + (i * 3.5f), 0f, 0f);
+            ship.pileComplexes.Add(BuildPileComplex(world, t, pileData, i, at, HasDeckCargo(stage, i)));
+        }
+
         return root;
     }
 
-    /// <summary>A pile towards the far side with its loading zone between it and the pier, and the workers' areas.</summary>
-    private static ShipPileComplex BuildPileComplex(World world, Transform ship, ResourcePileData data, int index, Vector3 at)
+    /// <summary>Whether pile <paramref name="index"/> of a ship stage is the loose deck cargo: the sternmost pile of every stage after the first.</summary>
+    public static bool HasDeckCargo(int stage, int index) => stage >= 2 && index == stage - 1;
+
+    /// <summary>
+    /// A pile towards the far side with its loading zone between it and the pier, and the workers' areas. The
+    /// pile is layered, or the loose deck-cargo heap, which flies and pops its goods by the same data.
+    /// </summary>
+    private static ShipPileComplex BuildPileComplex(World world, Transform ship, ResourcePileData data, int index, Vector3 at, bool deckCargo)
     {
         var complexObject = world.CreateObject("Pile complex " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), ship);
-        var pile = world.CreateObject("Pile", ship).AddComponent<ResourcePileBehavior>(p => p.data = data);
+        var pileObject = world.CreateObject(deckCargo ? DeckCargoLayout.NAME : "Pile", ship);
+        StorageBehavior pile = deckCargo
+            ? pileObject.AddComponent<ResourcePileChaoticBehavior>(p =>
+            {
+                p.data = data;
+                p.positionData = DeckCargoLayout.Create();
+            })
+            : pileObject.AddComponent<ResourcePileBehavior>(p => p.data = data);
         pile.Transform.LocalPosition = at + new Vector3(0f, 0f, 0.85f);
 
         var zone = world.CreateObject("Loading zone", ship);

@@ -29,7 +29,8 @@ public sealed class PlayedSave : IDisposable
 
         Levels = UpgradesController.ActiveUpgrades.ToDictionary(u => u.UpgradeType, u => u.UpgradeLevel);
         Balance = PlayerMoney.Balance;
-        var piles = new List<ResourcePileBehavior>();
+        // Layered piles and the bigger ships' deck-cargo heaps alike.
+        var piles = new List<IRecordedPile>();
         game.World.Objects.FindAll(piles);
         Piles = piles.Where(p => p.Save != null).ToDictionary(p => p.SaveHash, p => CountByKind(p.GetSnapShot()));
         game.Host.Quit();

@@ -306,7 +306,7 @@ public sealed class ShipBehavior : Component, ITriggerContact
     }
 
     /// <summary>
-    /// Empties the piles and their whole records alike: a pile's own clearing leaves its record as it was, and
+    /// Empties the piles (layered or chaotic) and their whole records alike: a pile's own clearing leaves its record as it was, and
     /// a stale record, in its working list or in the array last written, would bring back goods of a ship that
     /// is gone into the next ship bound to the same key (the next seaport's ship on a pier of the same name).
     /// </summary>
@@ -315,7 +315,7 @@ public sealed class ShipBehavior : Component, ITriggerContact
         foreach (var complex in pileComplexes)
         {
             complex.Storage.Clear();
-            if (complex.Storage is ResourcePileBehavior { Save: { } save })
+            if (complex.Storage is IRecordedPile { Save: { } save })
             {
                 save.Clear();
                 SaveController.MarkAsSaveIsRequired();

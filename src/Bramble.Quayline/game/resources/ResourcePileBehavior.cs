@@ -9,7 +9,7 @@ namespace Bramble.Quayline.Resources;
 /// at random within a layer unless the data is orderly. It can be bound to a <see cref="ResourcePileSave"/>
 /// so that its contents come back when the level is built again.
 /// </summary>
-public sealed partial class ResourcePileBehavior : StorageBehavior
+public sealed partial class ResourcePileBehavior : StorageBehavior, IRecordedPile
 {
     private const string PREFIX = "[Resource Pile]: ";
 
@@ -189,32 +189,15 @@ public sealed partial class ResourcePileBehavior : StorageBehavior
         if (record == null)
             return;
         record.Init();
+        record.KeepRestorable(Capacity - CountAll, Name, World.Log);
         var kinds = record.storedResourcesList;
-        var kept = 0;
         for (var i = 0; i < kinds.Count; i++)
         {
-            var kind = kinds[i];
-            if (IsFull)
-            {
-                World.Log.Warning(PREFIX + "\"" + Name + "\" holds " + Capacity + " items, but its record has " + kinds.Count + "; the rest is dropped.");
-                break;
-            }
-
-            if (!ResourceManager.Has(kind))
-            {
-                World.Log.Warning(PREFIX + "\"" + Name + "\" restores no item of kind " + kind + ": it is not in the resource database; skipped.");
-                continue;
-            }
-
-            var item = ResourceManager.GetResource(kind);
-            if (item == null)
-                continue;
-            StoreInstant(item);
-            kinds[kept++] = kind;
+            var item = ResourceManager.GetResource(kinds[i]);
+            if (item != null)
+                StoreInstant(item);
         }
 
-        if (kept < kinds.Count)
-            kinds.RemoveRange(kept, kinds.Count - kept);
         save = record;
     }
 

@@ -1,12 +1,14 @@
 using System.Collections.Generic;
 using Bramble.Core.Save;
 using Bramble.Core.Save.Nrbf;
+using Bramble.Engine.Logging;
 
 namespace Bramble.Quayline.Resources;
 
 /// <summary>The persisted contents of a pile, in the order the items were stored.</summary>
 public sealed class ResourcePileSave : ISaveObject
 {
+    private const string PILE_PREFIX = "[Resource Pile]: ";
     private const string RESOURCE_TYPE_NAME = "Bramble.Quayline.Resources.ResourceType";
 
     /// <summary>The contents as written to the file; none in a fresh record.</summary>
@@ -43,6 +45,36 @@ public sealed class ResourcePileSave : ISaveObject
     {
         storedResourcesList.Clear();
         storedResources = null;
+    }
+
+    /// <summary>
+    /// Drops from the working list what a pile with <paramref name="capacity"/> free slots cannot restore, with a
+    /// warning each: a kind the resource database does not list (a save from a build with more kinds) and the
+    /// kinds beyond the pile's slots. The record then describes exactly what the pile will hold.
+    /// </summary>
+    public void KeepRestorable(int capacity, string pileName, EngineLog log)
+    {
+        var kept = 0;
+        for (var i = 0; i < storedResourcesList.Count; i++)
+        {
+            var kind = storedResourcesList[i];
+            if (kept >= capacity)
+            {
+                log.Warning(PILE_PREFIX + "\"" + pileName + "\" holds " + capacity + " items, but its record has " + storedResourcesList.Count + "; the rest is dropped.");
+                break;
+            }
+
+            if (!ResourceManager.Has(kind))
+            {
+                log.Warning(PILE_PREFIX + "\"" + pileName + "\" restores no item of kind " + kind + ": it is not in the resource database; skipped.");
+                continue;
+            }
+
+            storedResourcesList[kept++] = kind;
+        }
+
+        if (kept < storedResourcesList.Count)
+            storedResourcesList.RemoveRange(kept, storedResourcesList.Count - kept);
     }
 
     public void AddResource(ResourceType type) => storedResourcesList.Add(type);
