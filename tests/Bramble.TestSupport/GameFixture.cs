@@ -15,6 +15,7 @@ public sealed class GameFixture : IDisposable
     private readonly HeadlessWorld headless;
     private readonly GameOptions options;
     private readonly bool playsTutorials;
+    private readonly System.Collections.Generic.List<(int Level, int Progress, bool Finished)> tutorialRecords = new();
 
     private GameFixture(string? folder, GameOptions options, Action<GameContent>? adjust, bool playsTutorials)
     {
@@ -70,7 +71,13 @@ public sealed class GameFixture : IDisposable
     public GameFixture Boot(int frames = 3)
     {
         if (!playsTutorials)
-            FinishTutorials();
+        {
+            foreach (var level in TutorialLevels)
+                tutorialRecords.Add((level, 0, true));
+        }
+
+        if (tutorialRecords.Count > 0)
+            WriteTutorialRecords();
         QuaylineGame.Boot(World, Content, options);
         Host.RunFrames(frames);
         return this;
@@ -86,18 +93,28 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose() => headless.Dispose();
 
+    /// <summary>Before <see cref="Boot"/>: the save holds the tutorial of <paramref name="level"/> at this step, as a player who left it there.</summary>
+    public GameFixture WithTutorialRecord(int level, int progress, bool finished = false)
+    {
+        tutorialRecords.Add((level, progress, finished));
+        return this;
+    }
+
     /// <summary>
-    /// Loads the save store ahead of the game (which then keeps what is loaded) and marks the tutorials' records
-    /// finished in it; nothing is written until the game writes its save.
+    /// Loads the save store ahead of the game (which then keeps what is loaded) and sets the tutorials' records in
+    /// it; nothing is written until the game writes its save.
     /// </summary>
-    private void FinishTutorials()
+    private void WriteTutorialRecords()
     {
         QuaylineGame.RegisterRecordClasses();
         SaveController.Load();
-        foreach (var level in TutorialLevels)
+        foreach (var (level, progress, finished) in tutorialRecords)
         {
             if (SaveController.GetSaveObject<LevelTutorial.TutorialLevelSave>(LevelTutorial.SaveNameOf(level)) is { } record)
-                record.isFinished = true;
+            {
+                record.progress = progress;
+                record.isFinished = finished;
+            }
         }
     }
 

@@ -17,6 +17,8 @@ public sealed partial class FirstLevelTutorial
         moneyPile.InitWithMoney(StringKeyHash.Compute(MONEY_PILE_NAME), PREPARED_MONEY);
         Pointer.Show();
         Pointer.PointAt(moneyPile.Transform.Position, TutorialArrow.HIGH);
+        // The arrow is authored at size 0, and a new player must see it from the first frame: it grows in here.
+        Pointer.Grow();
         moneyPile.OnMoneyPickedUp += OnMoneyPickedUp;
         firstPier!.closedSign.Position = closeSignPosition.Position;
         tutorWalkableArea.SetActive(true);
