@@ -143,4 +143,25 @@ internal static class TutorialPlay
                 || Vector3.Distance(arrow.Position, c.Storage.Transform.Position + (Vector3.UnitY * 10f)) < 0.01f));
 
     public static UpgradePurchaseZoneBehavior WorkersZone(PierBehavior pier) => pier.workersUpgradePoint;
+
+    /// <summary>Rebuilds the first seaport with every pier open, as a player who bought them all, and waits until the player may move.</summary>
+    public static void OpenEveryPier(GameFixture game)
+    {
+        var progress = Bramble.Quayline.Flow.Upgrades.UpgradesController.GetUpgrade<Bramble.Quayline.Flow.Upgrades.LevelProgressUpgrade>(Bramble.Quayline.Flow.Upgrades.UpgradeType.SeaportProgress1)!;
+        progress.UpgradeLevel = progress.UpgradesCount - 1;
+        LevelController.Seaport!.Clear();
+        game.World.Routines.Start(GameController.instance!.StartNextLevel());
+        Assert.True(game.Host.RunUntil(() => PlayerBehavior.playerBehavior!.IsAgentEnabled, 600));
+    }
+
+    /// <summary>Pays the next-seaport zone and runs until the second seaport stands and the fade is gone.</summary>
+    public static void BuyNextSeaport(GameFixture game)
+    {
+        var next = LevelController.Seaport!.nextSeaportPoint!;
+        Assert.True(next.SceneObject.ActiveSelf);
+        next.Spend(next.AmountLeft);
+        Assert.True(game.Host.RunUntil(
+            () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !Bramble.Quayline.UI.UIGame.IsFadeActive,
+            60 * 10));
+    }
 }
