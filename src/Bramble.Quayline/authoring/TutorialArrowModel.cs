@@ -9,8 +9,10 @@ namespace Bramble.Quayline.Authoring;
 
 /// <summary>
 /// The tutorial's 3D arrow: a bright head pointing down with its shaft above it, drawn unlit so it reads over
-/// water and quay from the high follow camera. Its tip is at the root, which the tutorial places; the model bobs
-/// on a child. It starts hidden at size 0.
+/// water and quay from the high follow camera. The tutorial places the root 10 or 7 units above the target; the
+/// model hangs <see cref="MODEL_DROP"/> below the root on a child that bobs, so its tip stays 6 or 3 units above the
+/// target: at the full height the follow camera, which looks down steeply, would show it a third of the screen
+/// above its target, off the top for anything ahead of the player. It starts hidden at size 0.
 /// </summary>
 public static class TutorialArrowModel
 {
@@ -22,11 +24,14 @@ public static class TutorialArrowModel
     public const float SHAFT_LENGTH = 1.8f;
     public const float SHAFT_WIDTH = 0.8f;
 
+    /// <summary>How far below the arrow's root the model's tip rests.</summary>
+    public const float MODEL_DROP = 4f;
+
     public static Transform Build(World world, string name)
     {
         var root = world.CreateObject(name);
         var bob = world.CreateObject("Bob", root.Transform);
-        bob.AddComponent<ArrowBobBehavior>();
+        bob.AddComponent<ArrowBobBehavior>(b => b.restHeight = -MODEL_DROP);
         var model = world.CreateObject("Model", bob.Transform).Transform;
         // The cone's tip is up: turned over, it points at what lies below.
         var head = PortSceneryBuilder.Solid(world, "Head", Meshes.Cone, Head, new Vector3(0f, HEAD_LENGTH / 2f, 0f), new Vector3(HEAD_WIDTH, HEAD_LENGTH, HEAD_WIDTH), model);

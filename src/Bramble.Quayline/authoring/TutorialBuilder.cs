@@ -15,11 +15,14 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public static class TutorialBuilder
 {
-    /// <summary>Where a new player starts: on the quay in front of pier 0, the prepared money straight ahead.</summary>
-    public static readonly Vector3 PlayerStart = new(5f, 0f, -12f);
+    /// <summary>Where a new player starts: on the quay just short of pier 0's mouth, the zone that opens it straight ahead.</summary>
+    public static readonly Vector3 PlayerStart = new(4f, 0f, -3f);
 
-    /// <summary>The prepared money: between the start and the upgrade zones' row, which is empty at this step.</summary>
-    public static readonly Vector3 MoneyPilePosition = new(5f, 0f, -8.8f);
+    /// <summary>
+    /// The prepared money: to the right of the start, on the road's edge where the truck will park later (there is
+    /// no truck yet), so that from the start view the arrow high above it stands clear of the hint line.
+    /// </summary>
+    public static readonly Vector3 MoneyPilePosition = new(10.5f, 0f, -7f);
 
     /// <summary>The zone that opens pier 0 stands where the seaport's zone would for that pier, at its mouth.</summary>
     public static readonly Vector3 FirstZonePosition = new(5f, 0f, 0f);
@@ -28,8 +31,8 @@ public static class TutorialBuilder
     public static readonly Vector3 ClosedSignPosition = new(1.9f, 0f, 0f);
 
     /// <summary>The stretch of quay the first step is played on, walkable whatever the pier does.</summary>
-    public static readonly Vector3 WalkableCentre = new(6f, -0.5f, -9f);
-    public static readonly Vector3 WalkableSize = new(9f, 1f, 14f);
+    public static readonly Vector3 WalkableCentre = new(7.5f, -0.5f, -7.5f);
+    public static readonly Vector3 WalkableSize = new(13f, 1f, 13f);
 
     public static void Build(World world, GameContent content, TutorialController controller, Canvas screen)
     {

@@ -10,13 +10,19 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// The tutorials' hint line on the game screen: white text on a dark band in the upper middle of the screen, clear
 /// of the counters in the corner, of the joystick at the bottom and of the zones' prices on the quay. The tutorial
-/// slides it between anchored heights -300 and -100 around the screen's centre (canvas y grows downwards).
+/// slides it between anchored heights -300 and -100 (canvas y grows downwards) around a point above the middle.
 /// </summary>
 public static class TutorialHintLabel
 {
-    public const float WIDTH = 640f;
+    public const float WIDTH = 520f;
     public const float HEIGHT = 64f;
-    public const float FONT_SIZE = 36f;
+    public const float FONT_SIZE = 34f;
+
+    /// <summary>
+    /// The point the label's anchored positions are measured from: a little above the screen's middle, so that it
+    /// rests high on the screen, above where the arrow stands over a target the camera looks at.
+    /// </summary>
+    private static readonly Vector2 anchor = new(0.5f, 0.41f);
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
@@ -62,8 +68,8 @@ public static class TutorialHintLabel
 
     private static void Place(UIRect rect)
     {
-        rect.AnchorMin = centre;
-        rect.AnchorMax = centre;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
         rect.Pivot = centre;
         rect.AnchoredPosition = LevelTutorial.TextShownAt;
         rect.Size = new Vector2(WIDTH, HEIGHT);

@@ -16,9 +16,12 @@ public sealed class ArrowBobBehavior : Component, IFrameUpdate
     /// <summary>Bobs per second.</summary>
     public float frequency = 0.9f;
 
+    /// <summary>Where the model rests below the arrow's own position, world units (authored with the model).</summary>
+    public float restHeight;
+
     public void FrameUpdate()
     {
         var phase = Time.TotalTime * frequency * 2f * MathF.PI;
-        Transform.LocalPosition = new Vector3(0f, amplitude * MathF.Sin(phase), 0f);
+        Transform.LocalPosition = new Vector3(0f, restHeight + (amplitude * MathF.Sin(phase)), 0f);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 
@@ -17,12 +18,24 @@ public sealed class HintBackdropBehavior : Component, IAfterUpdate
     /// <summary>The band's alpha while the label is fully shown.</summary>
     public float shownAlpha = 0.55f;
 
+    /// <summary>Room left and right of the text, canvas units.</summary>
+    public float padding = 28f;
+
+    private string? measured;
+
     public void AfterUpdate()
     {
         var shown = label.SceneObject.ActiveSelf;
         backdrop.Enabled = shown;
         if (!shown)
             return;
+        // Measured once per new text: the band is as wide as the words it carries.
+        if (!ReferenceEquals(measured, label.Value))
+        {
+            measured = label.Value;
+            backdropRect.Size = new Vector2(label.PreferredWidth + (2f * padding), backdropRect.Size.Y);
+        }
+
         backdropRect.AnchoredPosition = labelRect.AnchoredPosition;
         backdrop.Color = backdrop.Color.WithAlpha(shownAlpha * label.Color.A);
     }
