@@ -49,6 +49,16 @@ public sealed class FirstTutorialPlayTests
             TutorialPlay.Analytics(game));
         Assert.True(game.Host.RunUntil(() => !TutorialPlay.First.TutorialText!.SceneObject.ActiveSelf, 60), "the hint stayed on screen after the end");
 
+        // A later stage of the truck upgrade is an ordinary purchase: no step runs again.
+        var carZone = Piers.First.carUpgradePoint;
+        var car = Piers.First.carUpgrade!;
+        var level = car.UpgradeLevel;
+        Assert.True(game.Host.RunUntil(() => carZone.SceneObject.ActiveSelf && !carZone.IsBought, 60 * 10), "the truck zone never came back for its next stage");
+        TutorialPlay.StandOn(game, carZone.Transform.Position, () => car.UpgradeLevel > level, "the truck's next stage was never bought");
+        game.Host.RunSeconds(5f);
+        Assert.Equal(FirstLevelTutorial.DONE, TutorialPlay.Record(0).progress);
+        Assert.Equal(15, TutorialPlay.Analytics(game).Length);
+
         // Finished for good: the next start is an ordinary one, with the player at the seaport's spawn.
         using var restarted = game.Restart().Boot();
         Assert.True(TutorialPlay.Record(0).isFinished);

@@ -58,6 +58,12 @@ public sealed class TutorialResumeTests
             Assert.Equal(progress == 0, TutorialPlay.First.moneyPile.SceneObject.ActiveSelf);
             if (finished)
                 Assert.Equal(LevelController.Seaport.PlayerSpawnPosition, PlayerBehavior.Position);
+            if (progress == 0)
+            {
+                // Step 0 starts again from its beginning: the player at the start, the prepared pile full.
+                Assert.Equal(TutorialPlay.First.playerPostion.Position, PlayerBehavior.Position);
+                Assert.Equal(FirstLevelTutorial.PREPARED_MONEY, TutorialPlay.First.moneyPile.Amount);
+            }
 
             // Past the publisher SDK's start-up: the step is reported started once, and nothing completed.
             game.Host.RunSeconds(1.1f);
