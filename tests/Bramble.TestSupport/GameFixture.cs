@@ -1,9 +1,11 @@
 using System;
+using Bramble.Core.Save;
 using Bramble.Engine;
 using Bramble.Engine.Hosting;
 using Bramble.Engine.Logging;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Player;
+using Bramble.Quayline.Tutorial;
 
 namespace Bramble.TestSupport;
 
@@ -12,11 +14,14 @@ public sealed class GameFixture : IDisposable
 {
     private readonly HeadlessWorld headless;
     private readonly GameOptions options;
+    private readonly bool playsTutorials;
+    private readonly System.Collections.Generic.List<(int Level, int Progress, bool Finished)> tutorialRecords = new();
 
-    private GameFixture(string? folder, GameOptions options, Action<GameContent>? adjust)
+    private GameFixture(string? folder, GameOptions options, Action<GameContent>? adjust, bool playsTutorials)
     {
         headless = new HeadlessWorld(dataFolder: folder);
         this.options = options;
+        this.playsTutorials = playsTutorials;
         Content = GameContent.LoadDefault();
         adjust?.Invoke(Content);
     }
@@ -36,16 +41,27 @@ public sealed class GameFixture : IDisposable
 
     public CaptureLogSink Capture => headless.Capture;
 
-    /// <summary>A game in a fresh folder with the shipped content (changed by <paramref name="adjust"/>), not started.</summary>
+    /// <summary>The levels whose tutorials a game made by <see cref="Create"/> finds finished.</summary>
+    public static readonly int[] TutorialLevels = [0, 1];
+
+    /// <summary>
+    /// A game in a fresh folder with the shipped content (changed by <paramref name="adjust"/>), not started. Its
+    /// save holds the tutorials as finished, so the first seaport starts with pier 0 open and the second without
+    /// its set-up: the game as the tests of everything but the tutorials know it.
+    /// </summary>
     public static GameFixture Create(GameOptions? options = null, Action<GameContent>? adjust = null)
-        => new(null, options ?? new GameOptions(), adjust);
+        => new(null, options ?? new GameOptions(), adjust, playsTutorials: false);
+
+    /// <summary>A game in a fresh folder as a new player meets it: the tutorials run. Not started.</summary>
+    public static GameFixture CreateNewPlayer(GameOptions? options = null, Action<GameContent>? adjust = null)
+        => new(null, options ?? new GameOptions(), adjust, playsTutorials: true);
 
     /// <summary>A second run over the same folder, as a restart of the program would be; not started.</summary>
     public GameFixture Restart(GameOptions? options = null)
     {
         World.AnnounceQuit();
         World.Dispose();
-        return new GameFixture(Folder, options ?? new GameOptions(), null);
+        return new GameFixture(Folder, options ?? new GameOptions(), null, playsTutorials);
     }
 
     /// <summary>
@@ -54,6 +70,14 @@ public sealed class GameFixture : IDisposable
     /// </summary>
     public GameFixture Boot(int frames = 3)
     {
+        if (!playsTutorials)
+        {
+            foreach (var level in TutorialLevels)
+                tutorialRecords.Add((level, 0, true));
+        }
+
+        if (tutorialRecords.Count > 0)
+            WriteTutorialRecords();
         QuaylineGame.Boot(World, Content, options);
         Host.RunFrames(frames);
         return this;
@@ -68,6 +92,31 @@ public sealed class GameFixture : IDisposable
     }
 
     public void Dispose() => headless.Dispose();
+
+    /// <summary>Before <see cref="Boot"/>: the save holds the tutorial of <paramref name="level"/> at this step, as a player who left it there.</summary>
+    public GameFixture WithTutorialRecord(int level, int progress, bool finished = false)
+    {
+        tutorialRecords.Add((level, progress, finished));
+        return this;
+    }
+
+    /// <summary>
+    /// Loads the save store ahead of the game (which then keeps what is loaded) and sets the tutorials' records in
+    /// it; nothing is written until the game writes its save.
+    /// </summary>
+    private void WriteTutorialRecords()
+    {
+        QuaylineGame.RegisterRecordClasses();
+        SaveController.Load();
+        foreach (var (level, progress, finished) in tutorialRecords)
+        {
+            if (SaveController.GetSaveObject<LevelTutorial.TutorialLevelSave>(LevelTutorial.SaveNameOf(level)) is { } record)
+            {
+                record.progress = progress;
+                record.isFinished = finished;
+            }
+        }
+    }
 
     /// <summary>Deletes the folder of a run that was restarted into another fixture.</summary>
     public static void DeleteFolder(string folder) => TempFolder.Delete(folder);

@@ -17,7 +17,8 @@ public sealed class AutoplayTests
     private static HeadlessWorld StartGame(string folder)
     {
         var game = new HeadlessWorld(dataFolder: folder);
-        GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions());
+        // Booted as --autoplay boots it: the automatic player does not follow the tutorials yet.
+        GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions { Autoplay = true });
         return game;
     }
 

@@ -1,9 +1,11 @@
 using System;
 using System.Collections;
+using Bramble.Core.Save;
 using Bramble.Engine;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
+using Bramble.Quayline.Tutorial;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -53,6 +55,10 @@ public static class FullyBuiltFirstSeaport
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress);
         if (progress != null)
             progress.UpgradeLevel = 0;
+
+        // Everything bought means the first seaport's tutorial was played to its end.
+        if (SaveController.GetSaveObject<LevelTutorial.TutorialLevelSave>(LevelTutorial.SaveNameOf(0)) is { } tutorial)
+            tutorial.isFinished = true;
 
         seaport.Clear();
         yield return game.StartNextLevel();

@@ -11,4 +11,10 @@ public sealed class GameOptions
     /// by default; only tests of the in-play guards against such content switch it off.
     /// </summary>
     public bool CheckContent { get; init; } = true;
+
+    /// <summary>
+    /// Every level tutorial is taken as finished: the first seaport starts with pier 0 open, as before tutorials.
+    /// Used by the automatic player alone, until it follows the tutorial's arrow.
+    /// </summary>
+    public bool SkipTutorials { get; init; }
 }

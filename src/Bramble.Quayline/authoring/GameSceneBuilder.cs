@@ -46,7 +46,8 @@ public static class GameSceneBuilder
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();
-        level.tutorialController = levelObject.AddComponent<TutorialController>();
+        level.tutorialController = levelObject.AddComponent<TutorialController>(t => t.skipTutorials = options.SkipTutorials);
+        TutorialBuilder.Build(world, content, level.tutorialController, screen);
         var surface = levelObject.AddComponent<NavigationSurface>();
         level.surface = levelObject.AddComponent<NavigationRebake>(r => r.surface = surface);
         level.player = player;

@@ -34,6 +34,7 @@ public static class QuaylineGame
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         ResourcePileSave.RegisterRecordClass();
         BuyingPointSave.RegisterRecordClass();
+        Tutorial.LevelTutorial.TutorialLevelSave.RegisterRecordClass();
     }
 
     private static void Register(World world, GameContent content, GameOptions options)

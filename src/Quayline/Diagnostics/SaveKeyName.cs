@@ -14,6 +14,7 @@ internal sealed record SaveKeyName(string Name, SaveRecordKind Kind, string Owne
         SaveRecordKind.PurchaseZone => "purchase zone of " + Owner,
         SaveRecordKind.MoneyHeap => "money heap of " + Owner,
         SaveRecordKind.Pile => "ship pile " + Name[(Name.LastIndexOf(' ') + 1)..] + " of " + Owner,
+        SaveRecordKind.Tutorial => "tutorial " + Owner,
         _ => Owner,
     };
 }

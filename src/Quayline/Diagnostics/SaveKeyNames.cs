@@ -8,6 +8,7 @@ using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Port;
+using Bramble.Quayline.Tutorial;
 
 namespace Quayline.Diagnostics;
 
@@ -23,6 +24,9 @@ internal static class SaveKeyNames
     /// The count depends on what was spawned before, so every count up to this bound is named.
     /// </summary>
     public const int MAX_SPAWN_COUNT = 10_000;
+
+    /// <summary>Levels whose tutorial records are named; the game has tutorials for the first two.</summary>
+    public const int TUTORIAL_LEVELS = 8;
 
     private static readonly string[] poolNameAdditions = [Pool.FILL_NAME_ADDITION, Pool.GROWTH_NAME_ADDITION];
 
@@ -57,6 +61,10 @@ internal static class SaveKeyNames
             }
         }
 
+        for (var level = 0; level < TUTORIAL_LEVELS; level++)
+            Add(names, LevelTutorial.SaveNameOf(level), SaveRecordKind.Tutorial, "progress of level " + level.ToString(CultureInfo.InvariantCulture));
+        Add(names, FirstLevelTutorial.MONEY_PILE_NAME, SaveRecordKind.Tutorial, "prepared money");
+        Add(names, FirstLevelTutorial.DUMMY_ZONE_NAME, SaveRecordKind.Tutorial, "first purchase zone");
         return names;
     }
 

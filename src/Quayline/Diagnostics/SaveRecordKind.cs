@@ -18,6 +18,9 @@ internal enum SaveRecordKind
     /// <summary>The goods on a ship's pile, in the order they were stored.</summary>
     Pile,
 
+    /// <summary>A level tutorial's progress, or the prepared money and the first zone of the first seaport's tutorial.</summary>
+    Tutorial,
+
     /// <summary>A key no name of this build gives.</summary>
     Unknown,
 }

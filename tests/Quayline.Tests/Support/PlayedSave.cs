@@ -22,7 +22,8 @@ public sealed class PlayedSave : IDisposable
     public PlayedSave()
     {
         using var game = new HeadlessWorld(dataFolder: folder.Path);
-        GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions());
+        // Booted as --autoplay boots it: the automatic player does not follow the tutorials yet.
+        GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions { Autoplay = true });
         var result = new AutoplaySession(game.World, game.Host).Run(AutoplaySession.DEFAULT_CAP_MINUTES * 60f);
         if (!result.Succeeded)
             throw new InvalidOperationException("the automatic player did not reach the second seaport: " + result.Summary());

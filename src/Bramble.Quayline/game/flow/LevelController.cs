@@ -86,6 +86,8 @@ public sealed class LevelController : Component
         for (var i = player.BuyingPoints.Count - 1; i >= 0; i--)
             player.ExitBuyingPoint(player.BuyingPoints[i]);
         seaport.PayBackUnfinishedZones();
+        // Before the stack and the seaport go: the tutorial's handlers must not hear their clearing.
+        tutorialController.ClearLevel();
         player.storage?.Clear();
         seaport.Clear();
     }

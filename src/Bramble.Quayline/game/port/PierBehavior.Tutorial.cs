@@ -66,6 +66,15 @@ public sealed partial class PierBehavior
         CarSlot.SetLoadingZoneActive(data.spawnExtractor);
     }
 
+    /// <summary>Brings up, animated, the truck and ship upgrade zones a tutorial held back, as an open pier shows them.</summary>
+    public void ShowTutorHiddenZones()
+    {
+        if (!IsOpen)
+            return;
+        ShowZone(carUpgradePoint, false);
+        ShowZone(shipUpgradePoint, false);
+    }
+
     /// <summary>The tutorial's second stop of a ship upgrade's tour: the car upgrade zone comes up.</summary>
     private void OnTutorShipTourSecondStop()
     {

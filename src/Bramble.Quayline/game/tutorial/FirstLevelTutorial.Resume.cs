@@ -1,0 +1,106 @@
+using Bramble.Core.Tweens;
+using Bramble.Quayline.Flow;
+
+namespace Bramble.Quayline.Tutorial;
+
+/// <summary>The entries of a tutorial resumed after a restart, where they differ from the fresh run.</summary>
+public sealed partial class FirstLevelTutorial
+{
+    /// <summary>
+    /// Progress 1, a frame after the start: waits for the ship's arrival. A ship that came back with its saved
+    /// cargo has moored at once without raising its arrival, and would be waited for in vain: its step runs now.
+    /// </summary>
+    private void AwaitShipArrival()
+    {
+        if (!running)
+            return;
+        var ship = firstPier!.ship;
+        if (ship == null)
+            return;
+        if (ship.IsAvailable && !ship.IsEmpty)
+        {
+            OnShipArrived();
+            return;
+        }
+
+        awaitedShip = ship;
+        ship.OnArrived += OnShipArrived;
+    }
+
+    /// <summary>Progress 1 resumed: the camera shows a pile of the moored ship and the arrow appears over it.</summary>
+    private void OnShipArrived()
+    {
+        if (awaitedShip != null)
+            awaitedShip.OnArrived -= OnShipArrived;
+        awaitedShip = null;
+        var ship = firstPier!.ship;
+        if (ship == null)
+            return;
+        var target = ship.GetNonEmptyPileComplex().Storage;
+        storage = target;
+        ShowCamera(target.Transform.Position, CAMERA_REST, () =>
+        {
+            Pointer.Show();
+            Pointer.PointAt(target.Transform.Position, TutorialArrow.HIGH);
+            Pointer.ResetScale();
+            Pointer.Grow();
+            ShowTutoriaText(TutorialHints.TAKE_GOODS);
+        });
+        AttachStorageFilled();
+    }
+
+    /// <summary>Progress 3 resumed: the camera shows the workers zone, with the arrow over it this time.</summary>
+    public void WaitForSecondWorker()
+    {
+        var zone = firstPier!.workersUpgradePoint;
+        ShowCamera(zone.Transform.Position, CAMERA_REST, () =>
+        {
+            Pointer.Show();
+            Pointer.PointAt(zone.Transform.Position, TutorialArrow.LOW);
+            Pointer.Grow();
+            ShowTutoriaText(TutorialHints.HIRE_SECOND_WORKER);
+        });
+        zone.OnBought += OnSecondWorkerBought;
+    }
+
+    /// <summary>Progress 5 resumed: the truck zone comes up under the arrow; the step ends when the pier's tour of the upgrade reaches the next-pier zone.</summary>
+    public void ShowCarUpgrade()
+    {
+        var pier = firstPier!;
+        var zone = pier.carUpgradePoint;
+        ShowCamera(zone.Transform.Position, CAMERA_REST, () =>
+        {
+            Pointer.Show();
+            Pointer.PointAt(zone.Transform.Position, TutorialArrow.LOW);
+            Pointer.ResetScale();
+            Pointer.Grow(Ease.Type.SineIn);
+            if (Port.PierBehavior.HasStageLeft(zone))
+                zone.Show(false);
+            ShowTutoriaText(TutorialHints.UPGRADE_TRUCK);
+        });
+        pier.SetTutorCarUpgrade();
+        pier.OnTutorCarUpgraded += OnCarUpgraded;
+    }
+
+    /// <summary>Progress 6 resumed: the next-pier zone comes up under the arrow.</summary>
+    public void ShowSecondPierUpgrade()
+    {
+        var zone = nextPierZone!;
+        ShowCamera(zone.Transform.Position, CAMERA_REST, () =>
+        {
+            LevelController.Seaport?.ShowZonePurchasePoint();
+            Pointer.Show();
+            Pointer.ResetScale();
+            Pointer.PointAt(zone.Transform.Position, TutorialArrow.LOW);
+            Pointer.Grow();
+            zone.OnBought += OnSecondPierBought;
+            ShowTutoriaText(TutorialHints.OPEN_NEXT_PIER);
+        });
+    }
+
+    private void AttachStorageFilled()
+    {
+        if (playerStorage != null)
+            playerStorage.OnFilled += OnPlayerStorageFilled;
+    }
+}

@@ -1,0 +1,201 @@
+using Bramble.Core.Save;
+using Bramble.Core.Tweens;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Player;
+
+namespace Bramble.Quayline.Tutorial;
+
+/// <summary>The steps of a run from a fresh save, in the order the player meets them.</summary>
+public sealed partial class FirstLevelTutorial
+{
+    /// <summary>Progress 0: the player at its start, the prepared money under the arrow, the pier's sign moved aside.</summary>
+    public void InitFirstStep()
+    {
+        PlayerBehavior.Position = playerPostion.Position;
+        PlayerBehavior.Rotation = playerPostion.Rotation;
+        moneyPile.SceneObject.SetActive(true);
+        moneyPile.InitWithMoney(StringKeyHash.Compute(MONEY_PILE_NAME), PREPARED_MONEY);
+        Pointer.Show();
+        Pointer.PointAt(moneyPile.Transform.Position, TutorialArrow.HIGH);
+        // The arrow is authored at size 0, and a new player must see it from the first frame: it grows in here.
+        Pointer.Grow();
+        moneyPile.OnMoneyPickedUp += OnMoneyPickedUp;
+        firstPier!.closedSign.Position = closeSignPosition.Position;
+        tutorWalkableArea.SetActive(true);
+        ShowTutoriaText(TutorialHints.PICK_UP_MONEY);
+    }
+
+    /// <summary>The prepared money is picked up: the arrow moves to the zone that opens the pier.</summary>
+    private void OnMoneyPickedUp()
+    {
+        moneyPile.OnMoneyPickedUp -= OnMoneyPickedUp;
+        Pointer.MoveTo(dummyPurchaseZone.Transform.Position, TutorialArrow.LOW);
+        After(PILE_DISAPPEAR_DELAY, () => moneyPile.SceneObject.SetActive(false));
+        dummyPurchaseZone.SceneObject.SetActive(true);
+        dummyPurchaseZone.InitEmpty(StringKeyHash.Compute(DUMMY_ZONE_NAME), FIRST_ZONE_COST);
+        dummyPurchaseZone.Show(false);
+        dummyPurchaseZone.OnBought += OnFirstZoneBought;
+        ShowTutoriaText(TutorialHints.BUY_PIER);
+    }
+
+    /// <summary>The first zone is paid: pier 0 opens with its ship only, and the camera shows the ship's goods.</summary>
+    private void OnFirstZoneBought()
+    {
+        dummyPurchaseZone.OnBought -= OnFirstZoneBought;
+        var pier = firstPier!;
+        pier.Open(true);
+        Pointer.Shrink();
+        dummyPurchaseZone.Hide(false);
+        Advance(1);
+        HideText(null);
+        After(SHIP_SHOW_DELAY, () =>
+        {
+            ShowCamera(pier.shipDockPositon.Position, SHIP_CAMERA_REST, () =>
+            {
+                if (pier.ship is { } ship && !ship.IsEmpty)
+                    Pointer.PointAt(ship.GetNonEmptyPileComplex().StoragePosition, TutorialArrow.HIGH);
+                Pointer.Grow();
+                ShowTutoriaText(TutorialHints.TAKE_GOODS);
+            });
+            AttachStorageFilled();
+        });
+    }
+
+    /// <summary>The carried stack is full: the truck drives in, and the arrow goes over its loading zone.</summary>
+    private void OnPlayerStorageFilled()
+    {
+        if (playerStorage != null)
+            playerStorage.OnFilled -= OnPlayerStorageFilled;
+        Pointer.Shrink();
+        var pier = firstPier!;
+        pier.SpawnCar();
+        var car = pier.car;
+        var carPosition = car != null ? car.Transform.Position : pier.CarPartPosition;
+        car?.Arrive();
+        pier.CarSlot.SetLoadingZoneActive(true);
+        ShowCamera(carPosition, CAMERA_REST, () =>
+        {
+            Pointer.PointAt(pier.carExtractorBehavior.Transform.Position, TutorialArrow.HIGH);
+            Pointer.Grow();
+            ShowTutoriaText(TutorialHints.BRING_TO_TRUCK);
+        });
+        if (playerStorage != null)
+            playerStorage.OnEmptied += OnPlayerStorageEmptied;
+    }
+
+    /// <summary>The stack went into the truck: the arrow goes over the money it paid.</summary>
+    private void OnPlayerStorageEmptied()
+    {
+        if (playerStorage != null)
+            playerStorage.OnEmptied -= OnPlayerStorageEmptied;
+        var pier = firstPier!;
+        pier.moneyStack.OnMoneyPickedUp += OnMoneyPickedUp2;
+        Pointer.MoveTo(pier.moneyStack.Transform.Position, TutorialArrow.HIGH);
+        ShowTutoriaText(TutorialHints.COLLECT_MONEY);
+    }
+
+    /// <summary>The pier's money is collected: the crew is next.</summary>
+    private void OnMoneyPickedUp2()
+    {
+        firstPier!.moneyStack.OnMoneyPickedUp -= OnMoneyPickedUp2;
+        Advance(2);
+        HideText(null);
+        After(NEXT_STEP_DELAY, ShowWorkers);
+    }
+
+    /// <summary>Progress 2: the camera shows the workers zone, where the crew grows into view.</summary>
+    public void ShowWorkers()
+    {
+        var pier = firstPier!;
+        pier.RecalculateWorkersPos();
+        var zone = pier.workersUpgradePoint;
+        ShowCamera(zone.Transform.Position, CAMERA_REST, () =>
+        {
+            pier.TutorSpawnWorkers();
+            Pointer.Show();
+            Pointer.PointAt(zone.Transform.Position, TutorialArrow.LOW);
+            Pointer.Grow();
+            ShowTutoriaText(TutorialHints.HIRE_WORKER);
+        });
+        zone.OnBought += OnWorkerBought;
+    }
+
+    /// <summary>The first worker is hired; the zone sells the second.</summary>
+    private void OnWorkerBought()
+    {
+        var zone = firstPier!.workersUpgradePoint;
+        zone.OnBought -= OnWorkerBought;
+        Advance(3);
+        zone.OnBought += OnSecondWorkerBought;
+        Pointer.Shrink();
+        ShowTutoriaText(TutorialHints.HIRE_SECOND_WORKER);
+    }
+
+    /// <summary>The second worker is hired: the ship upgrade is next.</summary>
+    private void OnSecondWorkerBought()
+    {
+        firstPier!.workersUpgradePoint.OnBought -= OnSecondWorkerBought;
+        Advance(4);
+        HideText(null);
+        After(NEXT_STEP_DELAY, ShowShipUpgrade);
+    }
+
+    /// <summary>Progress 4: the camera shows the ship upgrade zone as it appears, and the pier tours the upgrade once bought.</summary>
+    public void ShowShipUpgrade()
+    {
+        var pier = firstPier!;
+        var zone = pier.shipUpgradePoint;
+        ShowCamera(zone.Transform.Position, CAMERA_REST, () =>
+        {
+            if (Port.PierBehavior.HasStageLeft(zone))
+                zone.Show(false);
+            Pointer.Shrink(() =>
+            {
+                Pointer.Show();
+                Pointer.PointAt(zone.Transform.Position, TutorialArrow.LOW);
+                Pointer.Grow();
+            });
+            ShowTutoriaText(TutorialHints.UPGRADE_SHIP);
+        });
+        pier.SetTutorShipUpgrade();
+        pier.OnTutorShipUpgraded += OnShowingCarUpgrade;
+    }
+
+    /// <summary>The pier's tour of the new ship ended at the truck upgrade zone, which has come up: the truck is next.</summary>
+    private void OnShowingCarUpgrade()
+    {
+        var pier = firstPier!;
+        pier.OnTutorShipUpgraded -= OnShowingCarUpgrade;
+        Advance(5);
+        Pointer.MoveTo(pier.carUpgradePoint.Transform.Position, TutorialArrow.LOW, Ease.Type.SineIn);
+        pier.carUpgradePoint.OnBought += OnCarUpgraded;
+        pier.SetTutorCarUpgrade();
+        ShowTutoriaText(TutorialHints.UPGRADE_TRUCK);
+    }
+
+    /// <summary>The truck is upgraded: the next pier's zone comes up under the arrow.</summary>
+    private void OnCarUpgraded()
+    {
+        var pier = firstPier!;
+        pier.carUpgradePoint.OnBought -= OnCarUpgraded;
+        pier.OnTutorCarUpgraded -= OnCarUpgraded;
+        var zone = nextPierZone!;
+        zone.OnBought += OnSecondPierBought;
+        LevelController.Seaport?.ShowZonePurchasePoint();
+        Pointer.MoveTo(zone.Transform.Position, TutorialArrow.LOW);
+        Advance(6);
+        ShowTutoriaText(TutorialHints.OPEN_NEXT_PIER);
+    }
+
+    /// <summary>The next pier is bought: the tutorial is done.</summary>
+    private void OnSecondPierBought()
+    {
+        nextPierZone!.OnBought -= OnSecondPierBought;
+        Pointer.Shrink(Pointer.Hide);
+        GameController.SetKelvoTutorialCompleted();
+        Save.progress = DONE;
+        Save.isFinished = true;
+        SaveController.MarkAsSaveIsRequired();
+        HideText(null);
+    }
+}
