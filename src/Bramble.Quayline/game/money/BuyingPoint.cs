@@ -71,6 +71,7 @@ public abstract class BuyingPoint : Component
         if (!IsBought && AmountSpent >= cost)
         {
             IsBought = true;
+            Bramble.Services.Audio.AudioController.PlaySound(Bramble.Services.Audio.GameSound.Buy);
             OnBought?.Invoke();
         }
     }

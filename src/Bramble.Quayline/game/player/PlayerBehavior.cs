@@ -385,6 +385,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
                 CurrencyParticleSystem.instance?.SpawnParticle(Currency.Type.Money, Transform.Position + new Vector3(0f, 2f, 0f), zone.SceneObject);
                 zone.Spend(amount);
                 CurrenciesController.Substract(Currency.Type.Money, amount, true);
+                Bramble.Services.Audio.AudioController.PlaySound(Bramble.Services.Audio.GameSound.Pay);
                 balance -= amount;
             }
 

@@ -41,6 +41,8 @@ public sealed class PlayerStorageExtractorBehavior : ResourceExtractorBehavior
                 {
                     InvokeOnResourceExtracted(item);
                     moved = true;
+                    if (carried == Player.PlayerBehavior.Storage)
+                        Bramble.Services.Audio.AudioController.PlaySound(Bramble.Services.Audio.GameSound.Drop);
                 }
                 else
                 {

@@ -33,6 +33,8 @@ public sealed class ResourcePileExtractorBehavior : ResourceExtractorBehavior
         }
 
         InvokeOnResourceExtracted(item);
+        if (routine.otherStorage == Player.PlayerBehavior.Storage)
+            Bramble.Services.Audio.AudioController.PlaySound(Bramble.Services.Audio.GameSound.PickUp);
         routine.Wait(routine.delay);
         routine.delay *= DELAY_FACTOR;
         return true;
