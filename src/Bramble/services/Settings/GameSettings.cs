@@ -71,7 +71,8 @@ public static class GameSettings
 
     /// <summary>
     /// Reads the settings of <paramref name="world"/> from its preferences (a missing or unusable value gives
-    /// the default) and applies the frame-rate cap. A second load reads them again.
+    /// the default), applies the frame-rate cap and raises <see cref="Changed"/>, so services started before
+    /// (the music) follow them. A second load reads them again.
     /// </summary>
     public static void Load(World world, PrefsSettings defaults)
     {
@@ -86,6 +87,8 @@ public static class GameSettings
         var rate = prefs.GetInt(PrefsSettings.FRAME_RATE_KEY, 0);
         state.frameRate = Array.IndexOf(FrameRateChoices, (FrameRateInitModule.AllowedFrameRates)rate) >= 0 ? (FrameRateInitModule.AllowedFrameRates)rate : null;
         ApplyFrameRate(state);
+        // Whatever started before the settings were read (the music) follows them now.
+        state.changed?.Invoke();
     }
 
     /// <summary>The next frame-rate choice after <paramref name="current"/>, round to the lowest after the highest.</summary>
