@@ -60,6 +60,7 @@ public static class GameScreenBuilder
         var image = fade.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
         fade.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<UI.UIGame>(g => g.fadeImage = image);
+        PauseScreenBuilder.Build(world);
         return canvas;
     }
 

@@ -28,6 +28,9 @@ internal sealed record ProgramOptions
     /// <summary>The save file given to save dump or save check; null for "save" in the data folder.</summary>
     public string? SaveFile { get; init; }
 
+    /// <summary>The window's size in pixels from --size WxH, or null for the default 1280 × 720.</summary>
+    public WindowSize? Size { get; init; }
+
     /// <summary>Where --screenshot saves its picture.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -45,7 +45,11 @@ internal static class ProgramLauncher
         // Closed before the world: the world's quit has stopped every voice by then.
         using var audio = RaylibAudioDevice.Open(world.Log.Info);
         GameComposition.Boot(world, audio, options);
-        using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath));
+        using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
+        {
+            Width = options.Size?.Width ?? WindowSettings.WIDTH,
+            Height = options.Size?.Height ?? WindowSettings.HEIGHT,
+        });
         if (host == null)
             return Program.EXIT_FAILED;
         host.Run();
