@@ -41,6 +41,8 @@ public static class PauseScreenBuilder
             c.SortOrder = SORT_ORDER;
         });
 
+        // Before the page, so the dimmed page covers it while open.
+        var pauseButton = world.CreateObject("Pause Button", canvas.Transform);
         var page = world.CreateObject("Pause Page", canvas.Transform);
         page.AddComponent<UIRect>(r => r.Stretch());
         // The dimmed screen takes every click, so nothing of the game is pressed behind the page.
@@ -73,7 +75,7 @@ public static class PauseScreenBuilder
         OnClick(settingsButton, pause.ShowSettings);
         quit.Clicked += pause.Quit;
         OnClick(back, pause.ShowMenu);
-        BuildPauseButton(world, canvas.Transform, pause);
+        BuildPauseButton(world, pauseButton, pause);
         settings.SceneObject.SetActive(false);
         return pause;
     }
@@ -103,9 +105,8 @@ public static class PauseScreenBuilder
     }
 
     /// <summary>A round button with two bars in the top-right corner that opens the page with the mouse.</summary>
-    private static void BuildPauseButton(World world, Transform parent, PausePage pause)
+    private static void BuildPauseButton(World world, SceneObject obj, PausePage pause)
     {
-        var obj = world.CreateObject("Pause Button", parent);
         obj.AddComponent<UIRect>(r =>
         {
             r.AnchorMin = new Vector2(1f, 0f);

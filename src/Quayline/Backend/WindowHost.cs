@@ -83,6 +83,8 @@ internal sealed class WindowHost : GameHost, IDisposable
                 SetFullscreen(!Raylib.IsWindowFullscreen());
         }
 
+        if (settings.OpenPausePageAfter is { } after && framesDrawn == after)
+            PausePage.instance?.Open();
         if (GameSettings.IsLoaded && GameSettings.FullScreen != Raylib.IsWindowFullscreen())
             SetFullscreen(GameSettings.FullScreen);
         var nowFocused = Raylib.IsWindowFocused();

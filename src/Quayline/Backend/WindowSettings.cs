@@ -18,6 +18,9 @@ internal sealed record WindowSettings(int? Frames, string? ScreenshotPath)
 
     public int Height { get; init; } = HEIGHT;
 
+    /// <summary>Opens the game's pause page once this many frames are drawn (--paused); null leaves it to the player.</summary>
+    public int? OpenPausePageAfter { get; init; }
+
     /// <summary>
     /// The window's flags. Four samples per pixel: cheap on a graphics card, about half the frame rate on a
     /// software renderer.

@@ -84,6 +84,10 @@ internal static class OptionsParser
                     options = options with { ScreenshotPath = FullPath(name, file) };
                     screenshot = true;
                     break;
+                case "--paused":
+                    NoValue(name, inlineValue);
+                    options = options with { Paused = true };
+                    break;
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue)) };
                     break;
@@ -111,6 +115,8 @@ internal static class OptionsParser
             throw new UsageException("--autoplay plays the game, not the demo");
         if (options.Showroom && (options.Demo || autoplay || walk))
             throw new UsageException("--showroom shows the crew's models and goes with none of --demo, --autoplay and --walk-benchmark");
+        if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
+            throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
         if (options.Size != null && (headless || autoplay))
             throw new UsageException("--size sets the window's size, and --headless and --autoplay open no window");
         // The automatic player needs no window; --frames, if given, caps its game time.

@@ -14,6 +14,9 @@ namespace Quayline.Composition;
 /// </summary>
 internal static class ProgramLauncher
 {
+    /// <summary>Frames the game runs before --paused opens the pause page: the seaport is built and the camera has settled.</summary>
+    private const int PAUSE_AFTER_FRAMES = 60;
+
     public static int Run(ProgramOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -49,6 +52,7 @@ internal static class ProgramLauncher
         {
             Width = options.Size?.Width ?? WindowSettings.WIDTH,
             Height = options.Size?.Height ?? WindowSettings.HEIGHT,
+            OpenPausePageAfter = options.Paused ? PAUSE_AFTER_FRAMES : null,
         });
         if (host == null)
             return Program.EXIT_FAILED;
