@@ -85,11 +85,11 @@ public static class PauseScreenBuilder
         var root = world.CreateObject("Settings", parent);
         root.AddComponent<UIRect>(r => r.Stretch());
         AddLabel(world, root.Transform, "Title", "Settings", 40f, 30f);
-        var sound = AddRow(world, root.Transform, "Sound", 100f, out var soundButton);
-        var music = AddRow(world, root.Transform, "Music", 166f, out var musicButton);
-        var fullScreen = AddRow(world, root.Transform, "Full screen", 232f, out var fullScreenButton);
-        var frameRate = AddRow(world, root.Transform, "Frame rate", 298f, out var frameRateButton);
-        back = AddButton(world, root.Transform, "Back", "Back", settingsColor, 360f, height: 56f);
+        var sound = AddRow(world, root.Transform, "Sound", 96f, out var soundButton);
+        var music = AddRow(world, root.Transform, "Music", 158f, out var musicButton);
+        var fullScreen = AddRow(world, root.Transform, "Full screen", 220f, out var fullScreenButton);
+        var frameRate = AddRow(world, root.Transform, "Frame rate", 282f, out var frameRateButton);
+        back = AddButton(world, root.Transform, "Back", "Back", settingsColor, 362f, height: 56f);
         var panel = root.AddComponent<SettingsPanel>(p =>
         {
             p.soundValue = sound;
@@ -138,7 +138,7 @@ public static class PauseScreenBuilder
     private static Text AddRow(World world, Transform parent, string name, float top, out Button button)
     {
         var row = world.CreateObject(name, parent);
-        row.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(PANEL_WIDTH - 60f, 54f)));
+        row.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(PANEL_WIDTH - 60f, 50f)));
         var label = world.CreateObject("Name", row.Transform);
         label.AddComponent<UIRect>(r => r.Stretch(right: 190f));
         label.AddComponent<Text>(t =>
@@ -154,7 +154,7 @@ public static class PauseScreenBuilder
             r.AnchorMin = new Vector2(1f, 0.5f);
             r.AnchorMax = new Vector2(1f, 0.5f);
             r.Pivot = new Vector2(1f, 0.5f);
-            r.Size = new Vector2(170f, 50f);
+            r.Size = new Vector2(170f, 46f);
         });
         valueObject.AddComponent<Image>(i =>
         {
