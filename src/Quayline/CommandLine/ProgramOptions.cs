@@ -31,7 +31,7 @@ internal sealed record ProgramOptions
     /// <summary>The window's size in pixels from --size WxH, or null for the default 1280 × 720.</summary>
     public WindowSize? Size { get; init; }
 
-    /// <summary>Opens the pause page once the game has run a second (--paused), to show or screenshot it.</summary>
+    /// <summary>Opens the pause page once the game has run four seconds (--paused), to show or screenshot it.</summary>
     public bool Paused { get; init; }
 
     /// <summary>Where --screenshot saves its picture.</summary>

@@ -25,7 +25,8 @@ internal static class UsageText
                               the PNG file FILE, then quit
           --size WxH          open the window at W x H pixels (default 1280x720), for screenshots
                               and small screens
-          --paused            open the pause page after the game's first second (for screenshots)
+          --paused            open the pause page after the game's first four seconds (for
+                              screenshots; give --frames more than 240)
           --autoplay          let the automatic player play the game without a window from the save
                               (a fresh one in a temporary folder unless --data-dir is given) until
                               the second seaport is reached; prints what it bought when, in game

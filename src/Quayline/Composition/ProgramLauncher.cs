@@ -14,8 +14,8 @@ namespace Quayline.Composition;
 /// </summary>
 internal static class ProgramLauncher
 {
-    /// <summary>Frames the game runs before --paused opens the pause page: the seaport is built and the camera has settled.</summary>
-    private const int PAUSE_AFTER_FRAMES = 60;
+    /// <summary>Frames the game runs before --paused opens the pause page: the seaport is built and the first ship has moored.</summary>
+    private const int PAUSE_AFTER_FRAMES = 240;
 
     public static int Run(ProgramOptions options)
     {
