@@ -1,3 +1,5 @@
+using Bramble.Services.Audio;
+
 namespace Bramble.Quayline.Resources;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class PlayerStorageExtractorBehavior : ResourceExtractorBehavior
                     InvokeOnResourceExtracted(item);
                     moved = true;
                     if (carried == Player.PlayerBehavior.Storage)
-                        Bramble.Services.Audio.AudioController.PlaySound(Bramble.Services.Audio.GameSound.Drop);
+                        AudioController.PlaySound(GameSound.Drop);
                 }
                 else
                 {

@@ -1,3 +1,5 @@
+using Bramble.Services.Audio;
+
 namespace Bramble.Quayline.Resources;
 
 /// <summary>
@@ -34,7 +36,7 @@ public sealed class ResourcePileExtractorBehavior : ResourceExtractorBehavior
 
         InvokeOnResourceExtracted(item);
         if (routine.otherStorage == Player.PlayerBehavior.Storage)
-            Bramble.Services.Audio.AudioController.PlaySound(Bramble.Services.Audio.GameSound.PickUp);
+            AudioController.PlaySound(GameSound.PickUp);
         routine.Wait(routine.delay);
         routine.delay *= DELAY_FACTOR;
         return true;
