@@ -1,4 +1,5 @@
 using Bramble.Engine.Audio;
+using Bramble.Engine.Randomness;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
 using Bramble.Services.Settings;
@@ -22,6 +23,10 @@ public sealed class AudioController : Component
 
     private readonly float[] lastPlayed = [float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity];
     private readonly int[] playedCounts = new int[5];
+
+    // A source of its own: sounds must not draw from the world's random numbers, or whether a sound is
+    // on would change what a seeded game does.
+    private readonly EngineRandom pitchSpread = new(0x50D5);
 
     /// <summary>The running world's audio controller.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
@@ -56,7 +61,7 @@ public sealed class AudioController : Component
         lastPlayed[index] = now;
         playedCounts[index]++;
         // A little spread in pitch keeps a run of the same sound from sounding mechanical.
-        var pitch = sound is GameSound.Pay or GameSound.PickUp or GameSound.Drop ? World.Random.Range(0.94f, 1.06f) : 1f;
+        var pitch = sound is GameSound.Pay or GameSound.PickUp or GameSound.Drop ? pitchSpread.Range(0.94f, 1.06f) : 1f;
         AudioOutput.Of(World).PlayOneShot(Clip(sound), soundVolumes[index] * settings.soundVolume, pitch);
     }
 
