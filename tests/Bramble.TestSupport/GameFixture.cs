@@ -56,11 +56,16 @@ public sealed class GameFixture : IDisposable
     public static GameFixture CreateNewPlayer(GameOptions? options = null, Action<GameContent>? adjust = null)
         => new(null, options ?? new GameOptions(), adjust, playsTutorials: true);
 
-    /// <summary>A second run over the same folder, as a restart of the program would be; not started.</summary>
-    public GameFixture Restart(GameOptions? options = null)
+    /// <summary>
+    /// A second run over the same folder, as a restart of the program would be; not started.
+    /// <paramref name="betweenRuns"/> gets the folder after the first run has ended and before the second opens
+    /// it (to break or replace a file as a player or a crash might).
+    /// </summary>
+    public GameFixture Restart(GameOptions? options = null, Action<string>? betweenRuns = null)
     {
         World.AnnounceQuit();
         World.Dispose();
+        betweenRuns?.Invoke(Folder);
         return new GameFixture(Folder, options ?? new GameOptions(), null, playsTutorials);
     }
 

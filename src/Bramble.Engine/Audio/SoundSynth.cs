@@ -112,6 +112,72 @@ public static class SoundSynth
         return Finish("whoosh", s);
     }
 
+    /// <summary>A soft rising blip for an item taken onto the stack: 90 ms.</summary>
+    public static AudioClip PickUp()
+    {
+        var s = Buffer(0.09f);
+        var phase = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)RATE;
+            phase += TAU * (520f + (2600f * t * (1f - (t * 5f)))) / RATE;
+            s[i] = MathF.Sin(phase) * MathF.Exp(-t * 35f);
+        }
+
+        return Finish("pick up", s);
+    }
+
+    /// <summary>A low, soft knock for an item set down: a falling tone with a breath of noise, 110 ms.</summary>
+    public static AudioClip Drop()
+    {
+        var noise = new EngineRandom(0xD209);
+        var s = Buffer(0.11f);
+        var phase = 0f;
+        var low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)RATE;
+            phase += TAU * (140f + (160f * MathF.Exp(-t * 45f))) / RATE;
+            low += OnePole(900f) * (Noise(noise) - low);
+            s[i] = ((0.85f * MathF.Sin(phase)) + (0.4f * low * MathF.Exp(-t * 80f))) * MathF.Exp(-t * 32f);
+        }
+
+        return Finish("drop", s);
+    }
+
+    /// <summary>The tiny tick of a bill paid into a zone, meant to repeat quickly: 35 ms.</summary>
+    public static AudioClip PayTick()
+    {
+        var s = Buffer(0.035f);
+        for (var i = 0; i < s.Length; i++)
+        {
+            var t = i / (float)RATE;
+            s[i] = Bell(1760f, t) * MathF.Exp(-t * 140f);
+        }
+
+        return Finish("pay tick", s);
+    }
+
+    /// <summary>A zone bought: a rising major arpeggio (C6, E6, G6, C7) that rings out, 900 ms.</summary>
+    public static AudioClip Purchase()
+    {
+        const float STEP = 0.07f;
+        float[] notes = [1046.5f, 1318.51f, 1567.98f, 2093f];
+        var s = Buffer(0.9f);
+        for (var n = 0; n < notes.Length; n++)
+        {
+            var start = (int)(n * STEP * RATE);
+            var ring = n == notes.Length - 1 ? 5f : 11f;
+            for (var k = start; k < s.Length; k++)
+            {
+                var t = (k - start) / (float)RATE;
+                s[k] += 0.5f * Bell(notes[n], t) * MathF.Exp(-t * ring);
+            }
+        }
+
+        return Finish("purchase", s);
+    }
+
     /// <summary>
     /// A cheerful loop of four bars at 112 beats per minute: bass, a plucked arpeggio, kick, clap and hat.
     /// Notes that ring past the end wrap to the start, so the loop joins without a seam. Variation 0 runs

@@ -17,6 +17,9 @@ public sealed class Preferences
 {
     public const string FILE_NAME = "preferences.json";
 
+    /// <summary>The largest preferences file read; anything larger is taken as broken.</summary>
+    public const int MAX_FILE_BYTES = 256 * 1024;
+
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly string path;
     private readonly EngineLog log;
@@ -122,7 +125,7 @@ public sealed class Preferences
             return;
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = ReadBounded(path);
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the top level is not an object");
@@ -135,6 +138,17 @@ public sealed class Preferences
             var aside = AtomicFile.MoveAside(path);
             log.Error($"[Preferences]: {FILE_NAME} is unreadable ({e.Message}); moved to {Path.GetFileName(aside)}, starting with none");
         }
+    }
+
+    /// <summary>The file's bytes; a file larger than <see cref="MAX_FILE_BYTES"/> is refused unread, as no settings come near that.</summary>
+    private static byte[] ReadBounded(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MAX_FILE_BYTES)
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"it is {stream.Length:N0} bytes, more than the {MAX_FILE_BYTES:N0} preferences may take"));
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private static Entry ReadEntry(JsonProperty property)

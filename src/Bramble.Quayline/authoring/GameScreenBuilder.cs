@@ -16,9 +16,14 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public static class GameScreenBuilder
 {
-    /// <summary>The joystick background's diameter and its resting centre above the bottom of the screen, in canvas units.</summary>
+    /// <summary>
+    /// The joystick background's diameter and its resting centre, from the bottom-left corner of the screen, in
+    /// canvas units. The corner keeps the resting stick off the middle of the screen, where the camera shows the
+    /// player and the purchase zones with their prices around it.
+    /// </summary>
     public const float JOYSTICK_SIZE = 240f;
-    public const float JOYSTICK_REST_HEIGHT = 190f;
+    public const float JOYSTICK_REST_HEIGHT = 175f;
+    public const float JOYSTICK_REST_LEFT = 170f;
     public const float JOYSTICK_HANDLE_SIZE = 104f;
 
     private static AnimationGraph? hintGraph;
@@ -60,12 +65,13 @@ public static class GameScreenBuilder
         var image = fade.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
         fade.SceneObject.SetActive(false);
         canvas.SceneObject.AddComponent<UI.UIGame>(g => g.fadeImage = image);
+        PauseScreenBuilder.Build(world);
         return canvas;
     }
 
     /// <summary>
     /// The floating joystick: its touch area is the whole screen below the buttons that come after it; the
-    /// background rests at the bottom centre; the hint (a pulsing finger and a line) sits on it until the first touch.
+    /// background rests in the bottom-left corner; the hint (a pulsing finger and a line) sits on it until the first touch.
     /// </summary>
     public static FloatingJoystick BuildJoystick(World world, Transform parent)
     {
@@ -73,7 +79,7 @@ public static class GameScreenBuilder
         area.AddComponent<UIRect>(r => r.Stretch());
 
         var background = world.CreateObject("Background", area.Transform);
-        background.AddComponent<UIRect>(RestingOnBottom);
+        background.AddComponent<UIRect>(RestingInCorner);
         var backgroundImage = background.AddComponent<Image>(i => i.CornerRadius = JOYSTICK_SIZE / 2f);
 
         var handle = world.CreateObject("Handle", background.Transform);
@@ -81,7 +87,7 @@ public static class GameScreenBuilder
         var handleImage = handle.AddComponent<Image>(i => i.CornerRadius = JOYSTICK_HANDLE_SIZE / 2f);
 
         var pointer = world.CreateObject("Pointer", area.Transform);
-        pointer.AddComponent<UIRect>(RestingOnBottom);
+        pointer.AddComponent<UIRect>(RestingInCorner);
         var finger = world.CreateObject("Finger", pointer.Transform);
         finger.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(54f, 30f), new Vector2(62f, 62f)));
         finger.AddComponent<Image>(i =>
@@ -99,13 +105,13 @@ public static class GameScreenBuilder
             i.BlocksPointer = false;
         });
         var line = world.CreateObject("Hint Text", pointer.Transform);
-        // Beside the stick rather than above it, where the player stands.
+        // Above the resting stick, by the screen's edge: away from the player and the zones in the middle.
         line.AddComponent<UIRect>(r =>
         {
-            r.AnchorMin = new Vector2(1f, 0.5f);
-            r.AnchorMax = new Vector2(1f, 0.5f);
-            r.Pivot = new Vector2(0f, 0.5f);
-            r.AnchoredPosition = new Vector2(28f, 0f);
+            r.AnchorMin = new Vector2(0f, 0f);
+            r.AnchorMax = new Vector2(0f, 0f);
+            r.Pivot = new Vector2(0f, 1f);
+            r.AnchoredPosition = new Vector2(0f, -12f);
             r.Size = new Vector2(360f, 80f);
         });
         line.AddComponent<Text>(t =>
@@ -132,13 +138,13 @@ public static class GameScreenBuilder
         });
     }
 
-    /// <summary>Anchored to the bottom centre with a centred pivot, so the anchored position is where the centre rests.</summary>
-    private static void RestingOnBottom(UIRect r)
+    /// <summary>Anchored to the bottom-left corner with a centred pivot, so the anchored position is where the centre rests.</summary>
+    private static void RestingInCorner(UIRect r)
     {
-        r.AnchorMin = new Vector2(0.5f, 1f);
-        r.AnchorMax = new Vector2(0.5f, 1f);
+        r.AnchorMin = new Vector2(0f, 1f);
+        r.AnchorMax = new Vector2(0f, 1f);
         r.Pivot = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = new Vector2(0f, -JOYSTICK_REST_HEIGHT);
+        r.AnchoredPosition = new Vector2(JOYSTICK_REST_LEFT, -JOYSTICK_REST_HEIGHT);
         r.Size = new Vector2(JOYSTICK_SIZE, JOYSTICK_SIZE);
     }
 

@@ -18,17 +18,17 @@ internal sealed class NativeStartupFolder : IDisposable
     private NativeStartupFolder(string path) => this.path = path;
 
     /// <summary>
-    /// Opens the window of <see cref="WindowSettings.WIDTH"/> × <see cref="WindowSettings.HEIGHT"/> with
+    /// Opens the window of <paramref name="width"/> × <paramref name="height"/> pixels with
     /// <paramref name="flags"/> from a fresh startup folder. Returns the folder, to be disposed once the window is
     /// closed, or null after logging when no window could be opened.
     /// </summary>
-    public static NativeStartupFolder? OpenWindow(ConfigFlags flags, string title, EngineLog log)
+    public static NativeStartupFolder? OpenWindow(ConfigFlags flags, string title, EngineLog log, int width = WindowSettings.WIDTH, int height = WindowSettings.HEIGHT)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (flags != 0)
             Raylib.SetConfigFlags(flags);
         var folder = Create();
-        folder.OpenFrom(() => Raylib.InitWindow(WindowSettings.WIDTH, WindowSettings.HEIGHT, title));
+        folder.OpenFrom(() => Raylib.InitWindow(width, height, title));
         if (Raylib.IsWindowReady())
             return folder;
         log.Error("the window could not be opened");

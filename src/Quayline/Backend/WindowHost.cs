@@ -2,15 +2,18 @@ using System;
 using Bramble.Engine;
 using Bramble.Engine.Hosting;
 using Bramble.Engine.Input;
+using Bramble.Quayline.UI;
+using Bramble.Services.Settings;
 using Raylib_cs;
 
 namespace Quayline.Backend;
 
 /// <summary>
 /// The windowed host: each frame it copies the devices into the input, follows the focus, steps the world
-/// (with the measured frame time unless told a fixed one) and draws the scene and the 2D layer. Esc, closing
-/// the window, the frame limit or a frame driver ending the run all end it the same way: the quit is announced
-/// exactly as a focus loss would be, then the window closes.
+/// (with the measured frame time unless told a fixed one) and draws the scene and the 2D layer. The window
+/// follows the player's full-screen setting (F11 changes it). Closing the window, quitting from the pause page
+/// (Esc where there is none), the frame limit or a frame driver ending the run all end it the same way: the
+/// quit is announced exactly as a focus loss would be, then the window closes.
 /// </summary>
 internal sealed class WindowHost : GameHost, IDisposable
 {
@@ -43,7 +46,7 @@ internal sealed class WindowHost : GameHost, IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(settings);
-        var startupFolder = NativeStartupFolder.OpenWindow(settings.Flags, settings.Title, world.Log);
+        var startupFolder = NativeStartupFolder.OpenWindow(settings.Flags, settings.Title, world.Log, settings.Width, settings.Height);
         if (startupFolder == null)
             return null;
         FrameRenderer? renderer = null;
@@ -68,10 +71,22 @@ internal sealed class WindowHost : GameHost, IDisposable
         var input = World.Input;
         var app = World.Application;
         InputBridge.Poll(input, pointer: !pointerDriven);
-        if (input.WasKeyPressed(Key.Escape))
+        // In the game Esc opens the pause page; where there is none (the demo, the showroom) it quits.
+        if (input.WasKeyPressed(Key.Escape) && PausePage.instance == null)
             app.Quit();
         if (input.WasKeyPressed(Key.F11))
-            ToggleFullscreen();
+        {
+            // A setting like any other: remembered for the next start.
+            if (GameSettings.IsLoaded)
+                GameSettings.FullScreen = !Raylib.IsWindowFullscreen();
+            else
+                SetFullscreen(!Raylib.IsWindowFullscreen());
+        }
+
+        if (settings.OpenPausePageAfter is { } after && framesDrawn == after)
+            PausePage.instance?.Open();
+        if (GameSettings.IsLoaded && GameSettings.FullScreen != Raylib.IsWindowFullscreen())
+            SetFullscreen(GameSettings.FullScreen);
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
@@ -157,10 +172,12 @@ internal sealed class WindowHost : GameHost, IDisposable
         return false;
     }
 
-    private static void ToggleFullscreen()
+    private void SetFullscreen(bool fullscreen)
     {
-        // Full screen takes the monitor's size; back in a window the default size returns.
-        if (!Raylib.IsWindowFullscreen())
+        if (fullscreen == Raylib.IsWindowFullscreen())
+            return;
+        // Full screen takes the monitor's size; back in a window the size it opened with returns.
+        if (fullscreen)
         {
             var monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -169,7 +186,7 @@ internal sealed class WindowHost : GameHost, IDisposable
         else
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(WindowSettings.WIDTH, WindowSettings.HEIGHT);
+            Raylib.SetWindowSize(settings.Width, settings.Height);
         }
     }
 }

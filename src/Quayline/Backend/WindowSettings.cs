@@ -13,6 +13,14 @@ internal sealed record WindowSettings(int? Frames, string? ScreenshotPath)
 
     public string Title { get; init; } = TITLE;
 
+    /// <summary>The window's size in pixels when it opens and whenever it leaves full screen (--size WxH).</summary>
+    public int Width { get; init; } = WIDTH;
+
+    public int Height { get; init; } = HEIGHT;
+
+    /// <summary>Opens the game's pause page once this many frames are drawn (--paused); null leaves it to the player.</summary>
+    public int? OpenPausePageAfter { get; init; }
+
     /// <summary>
     /// The window's flags. Four samples per pixel: cheap on a graphics card, about half the frame rate on a
     /// software renderer.

@@ -84,6 +84,13 @@ internal static class OptionsParser
                     options = options with { ScreenshotPath = FullPath(name, file) };
                     screenshot = true;
                     break;
+                case "--paused":
+                    NoValue(name, inlineValue);
+                    options = options with { Paused = true };
+                    break;
+                case "--size":
+                    options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue)) };
+                    break;
                 case "--autoplay":
                     NoValue(name, inlineValue);
                     autoplay = true;
@@ -108,6 +115,10 @@ internal static class OptionsParser
             throw new UsageException("--autoplay plays the game, not the demo");
         if (options.Showroom && (options.Demo || autoplay || walk))
             throw new UsageException("--showroom shows the crew's models and goes with none of --demo, --autoplay and --walk-benchmark");
+        if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
+            throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
+        if (options.Size != null && (headless || autoplay))
+            throw new UsageException("--size sets the window's size, and --headless and --autoplay open no window");
         // The automatic player needs no window; --frames, if given, caps its game time.
         if (autoplay)
             return options with { Mode = ProgramMode.Headless, Autoplay = true };
@@ -199,6 +210,17 @@ internal static class OptionsParser
         if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
             throw new UsageException($"--seed needs a whole number from 0 to {ulong.MaxValue}, got \"{text}\"");
         return seed;
+    }
+
+    private static WindowSize ParseSize(string text)
+    {
+        if (!WindowSize.TryParse(text, out var size))
+        {
+            throw new UsageException(
+                $"--size needs WIDTHxHEIGHT in pixels, from {WindowSize.MIN_WIDTH}x{WindowSize.MIN_HEIGHT} to {WindowSize.MAX_WIDTH}x{WindowSize.MAX_HEIGHT} (such as 800x600), got \"{text}\"");
+        }
+
+        return size;
     }
 
     private static int ParseFrames(string text)

@@ -28,6 +28,12 @@ internal sealed record ProgramOptions
     /// <summary>The save file given to save dump or save check; null for "save" in the data folder.</summary>
     public string? SaveFile { get; init; }
 
+    /// <summary>The window's size in pixels from --size WxH, or null for the default 1280 × 720.</summary>
+    public WindowSize? Size { get; init; }
+
+    /// <summary>Opens the pause page once the game has run four seconds (--paused), to show or screenshot it.</summary>
+    public bool Paused { get; init; }
+
     /// <summary>Where --screenshot saves its picture.</summary>
     public string? ScreenshotPath { get; init; }
 }

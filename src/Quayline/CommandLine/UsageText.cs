@@ -23,6 +23,10 @@ internal static class UsageText
           --screenshot FILE --frames N
                               draw N frames in the window (60 if not given), save the last one as
                               the PNG file FILE, then quit
+          --size WxH          open the window at W x H pixels (default 1280x720), for screenshots
+                              and small screens
+          --paused            open the pause page after the game's first four seconds (for
+                              screenshots; give --frames more than 240)
           --autoplay          let the automatic player play the game without a window from the save
                               (a fresh one in a temporary folder unless --data-dir is given) until
                               the second seaport is reached; prints what it bought when, in game
@@ -45,8 +49,9 @@ internal static class UsageText
           from DIR when --data-dir DIR is given, else from the current folder.
 
         In the window: the mouse acts as a finger; W A S D, the arrow keys or a gamepad's left stick
-        move; F11 toggles full screen; F12 saves a screenshot into the data folder; F1 shows the
-        development buttons; Esc or closing the window quits (progress is saved as on a focus loss).
+        move; Esc pauses the game and opens the pause page (resume, settings, save and quit); F11
+        toggles full screen; F12 saves a screenshot into the data folder; F1 shows the development
+        buttons; closing the window quits (progress is saved as on a focus loss).
 
         Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display to open a window on.
         """;

@@ -14,6 +14,9 @@ namespace Quayline.Composition;
 /// </summary>
 internal static class ProgramLauncher
 {
+    /// <summary>Frames the game runs before --paused opens the pause page: the seaport is built and the first ship has moored.</summary>
+    private const int PAUSE_AFTER_FRAMES = 240;
+
     public static int Run(ProgramOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -45,7 +48,12 @@ internal static class ProgramLauncher
         // Closed before the world: the world's quit has stopped every voice by then.
         using var audio = RaylibAudioDevice.Open(world.Log.Info);
         GameComposition.Boot(world, audio, options);
-        using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath));
+        using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
+        {
+            Width = options.Size?.Width ?? WindowSettings.WIDTH,
+            Height = options.Size?.Height ?? WindowSettings.HEIGHT,
+            OpenPausePageAfter = options.Paused ? PAUSE_AFTER_FRAMES : null,
+        });
         if (host == null)
             return Program.EXIT_FAILED;
         host.Run();

@@ -13,6 +13,10 @@ public sealed class SoundSynthTests
         { "coin", 0.4f, 0.5f },
         { "splash", 0.5f, 0.7f },
         { "whoosh", 0.4f, 0.5f },
+        { "pick up", 0.08f, 0.1f },
+        { "drop", 0.1f, 0.12f },
+        { "pay tick", 0.03f, 0.04f },
+        { "purchase", 0.85f, 0.95f },
         { "music", 8f, 9f },
         { "music 1", 8f, 9f },
     };
@@ -24,6 +28,10 @@ public sealed class SoundSynthTests
         "coin" => SoundSynth.Coin(),
         "splash" => SoundSynth.Splash(),
         "whoosh" => SoundSynth.Whoosh(),
+        "pick up" => SoundSynth.PickUp(),
+        "drop" => SoundSynth.Drop(),
+        "pay tick" => SoundSynth.PayTick(),
+        "purchase" => SoundSynth.Purchase(),
         "music" => SoundSynth.MusicLoop(0),
         _ => SoundSynth.MusicLoop(1),
     };
@@ -55,6 +63,10 @@ public sealed class SoundSynthTests
     [InlineData("coin")]
     [InlineData("splash")]
     [InlineData("whoosh")]
+    [InlineData("pick up")]
+    [InlineData("drop")]
+    [InlineData("pay tick")]
+    [InlineData("purchase")]
     public void An_effect_starts_and_ends_in_silence_so_it_does_not_click(string name)
     {
         var s = Make(name).Samples;
@@ -86,6 +98,8 @@ public sealed class SoundSynthTests
     public void The_shared_sounds_are_made_once()
     {
         Assert.Same(StandardSounds.Coin, StandardSounds.Coin);
+        Assert.Same(StandardSounds.Purchase, StandardSounds.Purchase);
+        Assert.Equal("pay tick", StandardSounds.PayTick.Name);
         Assert.Equal(2, StandardSounds.MusicLoops.Length);
     }
 }

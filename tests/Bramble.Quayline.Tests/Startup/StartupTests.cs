@@ -23,7 +23,7 @@ public sealed class StartupTests
         Assert.Equal(60, game.World.Application.TargetFrameRate);
         Assert.False(game.World.Application.VerticalSync);
         Assert.Equal("Game", SceneLoader.Instance!.CurrentScene);
-        Assert.True(game.Capture.Contains("[Firebase Manager]: started"));
+        Assert.True(game.Capture.Contains("[Firebase Manager]: not available in this build"));
         var audio = initialiser.GetComponent<Bramble.Services.Audio.AudioController>()!;
         Assert.InRange(audio.CurrentMusic, 0, 1);
     }

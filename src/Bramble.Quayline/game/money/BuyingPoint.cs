@@ -1,6 +1,7 @@
 using Bramble.Core;
 using Bramble.Core.Save;
 using Bramble.Engine.Scene;
+using Bramble.Services.Audio;
 
 namespace Bramble.Quayline.Money;
 
@@ -71,6 +72,7 @@ public abstract class BuyingPoint : Component
         if (!IsBought && AmountSpent >= cost)
         {
             IsBought = true;
+            AudioController.PlaySound(GameSound.Buy);
             OnBought?.Invoke();
         }
     }

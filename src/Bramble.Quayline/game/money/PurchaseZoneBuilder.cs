@@ -25,6 +25,11 @@ public static class PurchaseZoneBuilder
     private static readonly Color frameColor = Color.FromHex("#FFFFFF");
     private static readonly Color fillColor = Color.FromHex("#7BE07F").WithAlpha(0.6f);
     private static readonly Color hintColor = Color.FromHex("#FF5A4E");
+    private static readonly Color pricePlateColor = new(0.06f, 0.13f, 0.22f, 0.72f);
+
+    /// <summary>The plate under the price, world units: wide enough for "999K", inside the frame.</summary>
+    private const float PRICE_PLATE_WIDTH = 1.7f;
+    private const float PRICE_PLATE_HEIGHT = 0.7f;
 
     /// <summary>A zone of kind <typeparamref name="T"/> under <paramref name="parent"/>, shown and configured by <paramref name="configure"/>.</summary>
     public static T Build<T>(World world, string name, Transform? parent, string notEnoughWording, Action<T>? configure = null)
@@ -44,6 +49,12 @@ public static class PurchaseZoneBuilder
         var fill = Flat(world, "Fill", graphics.Transform, Sprites.RoundedRect, fillColor, SIZE * 0.92f, 0.025f);
         var coin = Flat(world, "Coin", graphics.Transform, Sprites.Coin, Color.White, 0.55f, 0.03f);
         coin.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.55f);
+
+        // A dark plate under the price: white figures on the pale quay, the white frame or the green fill
+        // would hardly read without it.
+        var plate = Flat(world, "Price Plate", graphics.Transform, Sprites.RoundedRect, pricePlateColor, 1f, 0.035f);
+        plate.Size = new Vector2(PRICE_PLATE_WIDTH, PRICE_PLATE_HEIGHT);
+        plate.Transform.LocalPosition = new Vector3(0f, 0.035f, -0.2f);
 
         var amountObject = world.CreateObject("Amount", graphics.Transform);
         amountObject.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.2f);

@@ -11,6 +11,7 @@ using Bramble.Engine.Scene;
 using Bramble.Engine;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
+using Bramble.Services.Audio;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Player;
@@ -385,6 +386,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
                 CurrencyParticleSystem.instance?.SpawnParticle(Currency.Type.Money, Transform.Position + new Vector3(0f, 2f, 0f), zone.SceneObject);
                 zone.Spend(amount);
                 CurrenciesController.Substract(Currency.Type.Money, amount, true);
+                AudioController.PlaySound(GameSound.Pay);
                 balance -= amount;
             }
 

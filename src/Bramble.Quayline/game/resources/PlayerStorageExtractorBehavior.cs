@@ -1,3 +1,5 @@
+using Bramble.Services.Audio;
+
 namespace Bramble.Quayline.Resources;
 
 /// <summary>
@@ -41,6 +43,8 @@ public sealed class PlayerStorageExtractorBehavior : ResourceExtractorBehavior
                 {
                     InvokeOnResourceExtracted(item);
                     moved = true;
+                    if (carried == Player.PlayerBehavior.Storage)
+                        AudioController.PlaySound(GameSound.Drop);
                 }
                 else
                 {

@@ -1,3 +1,5 @@
+using Bramble.Services.Audio;
+
 namespace Bramble.Quayline.Resources;
 
 /// <summary>
@@ -33,6 +35,8 @@ public sealed class ResourcePileExtractorBehavior : ResourceExtractorBehavior
         }
 
         InvokeOnResourceExtracted(item);
+        if (routine.otherStorage == Player.PlayerBehavior.Storage)
+            AudioController.PlaySound(GameSound.PickUp);
         routine.Wait(routine.delay);
         routine.delay *= DELAY_FACTOR;
         return true;

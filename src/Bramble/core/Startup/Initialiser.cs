@@ -58,6 +58,7 @@ public sealed class Initialiser : Component
 
         initSettings.StartInit(this);
         World.Services.GetOrAdd<StartupState>().isStartInitialised = true;
+        Bramble.Services.Ads.AdsManager.RequestFirstAdverts();
     }
 
     protected override void OnDestroyed()

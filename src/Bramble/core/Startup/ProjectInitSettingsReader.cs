@@ -6,7 +6,11 @@ using Bramble.Services.Audio;
 
 namespace Bramble.Core.Startup;
 
-/// <summary>Reads the start-up module list ("init-settings.json"): each entry names its "module" and gives its settings.</summary>
+/// <summary>
+/// Reads the start-up module list ("init-settings.json"): each entry names its "module" and gives its
+/// settings. "Templates" and "Data Assets" entries take a "displayName" as the module's name; a "Data
+/// Assets" entry lists the names of assets the game registers with <see cref="DataAssets"/>.
+/// </summary>
 public static class ProjectInitSettingsReader
 {
     public const string FILE_NAME = "init-settings.json";
@@ -59,6 +63,20 @@ public static class ProjectInitSettingsReader
                         musicVariations = node.Int("musicVariations", 2),
                     },
                 };
+            case "Prefs Settings":
+                return new PrefsInitModule
+                {
+                    prefsSettings = new Bramble.Services.Settings.PrefsSettings
+                    {
+                        defaultSound = node.Bool("defaultSound", true),
+                        defaultMusic = node.Bool("defaultMusic", true),
+                        defaultFullScreen = node.Bool("defaultFullScreen", false),
+                    },
+                };
+            case "Floating Message":
+                return new FloatingMessageInitModule { canvas = node.String("canvas", Bramble.Services.Messages.FloatingMessage.TEMPLATE) };
+            case "Data Assets":
+                return new DataAssetInitModule(node.String("displayName", name)) { assetNames = node.List("assets", a => a.AsString()).ToArray() };
             case "Lucky Wheel":
                 return new LuckyWheelInitModule();
             case "Templates":

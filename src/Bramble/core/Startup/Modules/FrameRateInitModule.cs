@@ -1,6 +1,6 @@
 namespace Bramble.Core.Startup.Modules;
 
-/// <summary>Turns vertical sync off and sets the frame rate the game asks the window for.</summary>
+/// <summary>Turns vertical sync off and sets the frame rate the game asks the window for (the player's cap, if set).</summary>
 public sealed class FrameRateInitModule : InitModule
 {
     public bool setFrameRateAutomatically;
@@ -14,6 +14,9 @@ public sealed class FrameRateInitModule : InitModule
         var app = initialiser.World.Application;
         app.VerticalSync = false;
         app.TargetFrameRate = setFrameRateAutomatically ? app.DisplayRefreshRate : (int)defaultFrameRate;
+        // The cap the player chose in the settings wins over the authored one.
+        if (Bramble.Services.Settings.GameSettings.FrameRateCap is { } cap)
+            app.TargetFrameRate = (int)cap;
     }
 
     /// <summary>The frame rates a player can be given.</summary>

@@ -1,0 +1,214 @@
+using System;
+using System.Numerics;
+using Bramble.Engine;
+using Bramble.Engine.Mathematics;
+using Bramble.Engine.Scene;
+using Bramble.Engine.UI;
+using Bramble.Quayline.UI;
+using Bramble.Services.Audio;
+
+namespace Bramble.Quayline.Authoring;
+
+/// <summary>
+/// Builds the pause page on a canvas of its own above the game screen: a small pause button in the top-right
+/// corner, and the page itself (hidden until Esc or the button), a dimmed screen with one panel that shows
+/// either the menu (resume, settings, quit) or the settings.
+/// </summary>
+public static class PauseScreenBuilder
+{
+    /// <summary>Above the game's pages, below the floating message and the fade of scene changes.</summary>
+    public const int SORT_ORDER = 500;
+
+    public const float PANEL_WIDTH = 460f;
+    public const float PANEL_HEIGHT = 440f;
+    public const float BUTTON_WIDTH = 320f;
+    public const float BUTTON_HEIGHT = 64f;
+    public const float PAUSE_BUTTON_SIZE = 56f;
+
+    private static readonly Color navy = new(0.07f, 0.16f, 0.27f, 0.96f);
+    private static readonly Color resumeColor = new(0.22f, 0.66f, 0.42f);
+    private static readonly Color settingsColor = new(0.24f, 0.47f, 0.78f);
+    private static readonly Color quitColor = new(0.78f, 0.32f, 0.3f);
+    private static readonly Color valueColor = new(1f, 1f, 1f, 0.16f);
+
+    public static PausePage Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var canvas = world.CreateObject("Pause Canvas").AddComponent<Canvas>(c =>
+        {
+            c.ReferenceResolution = new Vector2(1280f, 720f);
+            c.MatchWidthOrHeight = 0.5f;
+            c.SortOrder = SORT_ORDER;
+        });
+
+        // Before the page, so the dimmed page covers it while open.
+        var pauseButton = world.CreateObject("Pause Button", canvas.Transform);
+        var page = world.CreateObject("Pause Page", canvas.Transform);
+        page.AddComponent<UIRect>(r => r.Stretch());
+        // The dimmed screen takes every click, so nothing of the game is pressed behind the page.
+        page.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.05f, 0.1f, 0.62f));
+        var panel = world.CreateObject("Panel", page.Transform);
+        panel.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PANEL_WIDTH, PANEL_HEIGHT)));
+        panel.AddComponent<Image>(i =>
+        {
+            i.Color = navy;
+            i.CornerRadius = 28f;
+        });
+
+        var menu = world.CreateObject("Menu", panel.Transform);
+        menu.AddComponent<UIRect>(r => r.Stretch());
+        AddLabel(world, menu.Transform, "Title", "Paused", 44f, 34f);
+        var resume = AddButton(world, menu.Transform, "Resume", "Resume", resumeColor, 130f);
+        var settingsButton = AddButton(world, menu.Transform, "Settings", "Settings", settingsColor, 214f);
+        var quit = AddButton(world, menu.Transform, "Quit", "Save and quit", quitColor, 298f);
+        AddLabel(world, menu.Transform, "Esc Hint", "Esc resumes", 20f, 382f).Color = new Color(1f, 1f, 1f, 0.6f);
+
+        var settings = BuildSettings(world, panel.Transform, out var back);
+        var pause = canvas.SceneObject.AddComponent<PausePage>(p =>
+        {
+            p.page = page;
+            p.menu = menu;
+            p.settings = settings;
+        });
+
+        OnClick(resume, pause.Resume);
+        OnClick(settingsButton, pause.ShowSettings);
+        quit.Clicked += pause.Quit;
+        OnClick(back, pause.ShowMenu);
+        BuildPauseButton(world, pauseButton, pause);
+        settings.SceneObject.SetActive(false);
+        return pause;
+    }
+
+    private static SettingsPanel BuildSettings(World world, Transform parent, out Button back)
+    {
+        var root = world.CreateObject("Settings", parent);
+        root.AddComponent<UIRect>(r => r.Stretch());
+        AddLabel(world, root.Transform, "Title", "Settings", 40f, 30f);
+        var sound = AddRow(world, root.Transform, "Sound", 96f, out var soundButton);
+        var music = AddRow(world, root.Transform, "Music", 158f, out var musicButton);
+        var fullScreen = AddRow(world, root.Transform, "Full screen", 220f, out var fullScreenButton);
+        var frameRate = AddRow(world, root.Transform, "Frame rate", 282f, out var frameRateButton);
+        back = AddButton(world, root.Transform, "Back", "Back", settingsColor, 362f, height: 56f);
+        var panel = root.AddComponent<SettingsPanel>(p =>
+        {
+            p.soundValue = sound;
+            p.musicValue = music;
+            p.fullScreenValue = fullScreen;
+            p.frameRateValue = frameRate;
+        });
+        OnClick(soundButton, panel.ToggleSound);
+        OnClick(musicButton, panel.ToggleMusic);
+        OnClick(fullScreenButton, panel.ToggleFullScreen);
+        OnClick(frameRateButton, panel.NextFrameRate);
+        return panel;
+    }
+
+    /// <summary>A round button with two bars in the top-right corner that opens the page with the mouse.</summary>
+    private static void BuildPauseButton(World world, SceneObject obj, PausePage pause)
+    {
+        obj.AddComponent<UIRect>(r =>
+        {
+            r.AnchorMin = new Vector2(1f, 0f);
+            r.AnchorMax = new Vector2(1f, 0f);
+            r.Pivot = new Vector2(1f, 0f);
+            r.AnchoredPosition = new Vector2(-20f, 20f);
+            r.Size = new Vector2(PAUSE_BUTTON_SIZE, PAUSE_BUTTON_SIZE);
+        });
+        obj.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);
+            i.CornerRadius = PAUSE_BUTTON_SIZE / 2f;
+        });
+        foreach (var x in new[] { -8f, 8f })
+        {
+            var bar = world.CreateObject("Bar", obj.Transform);
+            bar.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(9f, 24f)));
+            bar.AddComponent<Image>(i =>
+            {
+                i.CornerRadius = 3f;
+                i.BlocksPointer = false;
+            });
+        }
+
+        OnClick(obj.AddComponent<Button>(), pause.Open);
+    }
+
+    /// <summary>A row of the settings: the name on the left, a button with the value on the right.</summary>
+    private static Text AddRow(World world, Transform parent, string name, float top, out Button button)
+    {
+        var row = world.CreateObject(name, parent);
+        row.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(PANEL_WIDTH - 60f, 50f)));
+        var label = world.CreateObject("Name", row.Transform);
+        label.AddComponent<UIRect>(r => r.Stretch(right: 190f));
+        label.AddComponent<Text>(t =>
+        {
+            t.Value = name;
+            t.FontSize = 28f;
+            t.Color = Color.White;
+            t.HorizontalAlignment = HorizontalAlignment.Left;
+        });
+        var valueObject = world.CreateObject("Value", row.Transform);
+        valueObject.AddComponent<UIRect>(r =>
+        {
+            r.AnchorMin = new Vector2(1f, 0.5f);
+            r.AnchorMax = new Vector2(1f, 0.5f);
+            r.Pivot = new Vector2(1f, 0.5f);
+            r.Size = new Vector2(170f, 46f);
+        });
+        valueObject.AddComponent<Image>(i =>
+        {
+            i.Color = valueColor;
+            i.CornerRadius = 14f;
+        });
+        button = valueObject.AddComponent<Button>();
+        var text = world.CreateObject("Text", valueObject.Transform);
+        text.AddComponent<UIRect>(r => r.Stretch());
+        return text.AddComponent<Text>(t =>
+        {
+            t.FontSize = 26f;
+            t.Color = Color.White;
+        });
+    }
+
+    private static Button AddButton(World world, Transform parent, string name, string caption, Color color, float top, float height = BUTTON_HEIGHT)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(BUTTON_WIDTH, height)));
+        obj.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = height / 2f;
+        });
+        var button = obj.AddComponent<Button>();
+        var text = world.CreateObject("Text", obj.Transform);
+        text.AddComponent<UIRect>(r => r.Stretch());
+        text.AddComponent<Text>(t =>
+        {
+            t.Value = caption;
+            t.FontSize = 30f;
+            t.Color = Color.White;
+        });
+        return button;
+    }
+
+    private static Text AddLabel(World world, Transform parent, string name, string value, float size, float top)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(PANEL_WIDTH - 40f, size * 1.5f)));
+        return obj.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.Color = Color.White;
+        });
+    }
+
+    /// <summary>Runs <paramref name="action"/> on a click, with the button sound.</summary>
+    private static void OnClick(Button button, Action action)
+        => button.Clicked += () =>
+        {
+            AudioController.PlaySound(GameSound.Button);
+            action();
+        };
+}

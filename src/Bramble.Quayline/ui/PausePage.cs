@@ -1,0 +1,116 @@
+using System.Diagnostics.CodeAnalysis;
+using Bramble.Engine.Input;
+using Bramble.Engine.Scene;
+using Bramble.Quayline.Player;
+using Bramble.Services.Audio;
+
+namespace Bramble.Quayline.UI;
+
+/// <summary>
+/// The pause page of the desktop game: Esc opens it and closes it again. While it is open the game's time
+/// stands still (time scale 0), the stick steers nothing and the page takes every click; resuming restores
+/// the time scale that ran before. From it the player opens the settings or quits, which saves and ends the
+/// run exactly as closing the window does.
+/// </summary>
+public sealed class PausePage : Component, IFrameUpdate
+{
+    /// <summary>The page's content: the dimmed screen with the menu; hidden while the game runs.</summary>
+    public SceneObject? page;
+
+    /// <summary>The menu of resume, settings and quit, hidden while the settings show.</summary>
+    public SceneObject? menu;
+
+    public SettingsPanel? settings;
+
+    private float resumeScale = 1f;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "the game's name for scene singletons")]
+    public static PausePage? instance => Engine.World.CurrentService<PausePage>();
+
+    /// <summary>True while the running world's game is paused.</summary>
+    public static bool IsPaused => instance?.IsOpen ?? false;
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>True while the settings show on the page.</summary>
+    public bool IsShowingSettings => settings != null && settings.SceneObject.ActiveSelf;
+
+    public void FrameUpdate()
+    {
+        if (!World.Input.WasKeyPressed(Key.Escape))
+            return;
+        // Esc steps back one level: from the settings to the menu, from the menu to the game.
+        if (!IsOpen)
+            Open();
+        else if (IsShowingSettings)
+            ShowMenu();
+        else
+            Resume();
+    }
+
+    public void Open()
+    {
+        if (IsOpen)
+            return;
+        IsOpen = true;
+        resumeScale = World.Time.TimeScale;
+        World.Time.TimeScale = 0f;
+        if (FloatingJoystick.Instance is { } stick)
+        {
+            // A held press ends here; the disabled stick ignores the keys too until the game resumes.
+            stick.HideAndResetInput();
+            stick.Enabled = false;
+        }
+
+        page?.SetActive(true);
+        ShowMenu();
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen)
+            return;
+        IsOpen = false;
+        World.Time.TimeScale = resumeScale;
+        if (FloatingJoystick.Instance is { } stick)
+            stick.Enabled = true;
+        page?.SetActive(false);
+    }
+
+    public void ShowSettings()
+    {
+        menu?.SetActive(false);
+        if (settings == null)
+            return;
+        settings.SceneObject.SetActive(true);
+        settings.Refresh();
+    }
+
+    public void ShowMenu()
+    {
+        settings?.SceneObject.SetActive(false);
+        menu?.SetActive(true);
+    }
+
+    /// <summary>Ends the run as closing the window would: the host announces the quit, and the game saves.</summary>
+    public void Quit()
+    {
+        AudioController.PlaySound(GameSound.Button);
+        World.Log.Info("quit from the pause page");
+        World.Application.Quit();
+    }
+
+    protected override void OnCreated()
+    {
+        World.Services.Publish(this);
+        page?.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A page destroyed while open (a scene change) must not leave the time standing still.
+        if (IsOpen)
+            World.Time.TimeScale = resumeScale;
+        World.Services.Withdraw(this);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Bramble.Engine.Rendering;
+using Bramble.Engine.UI;
+using Bramble.Quayline.Money;
+using Bramble.Quayline.Player;
+using Bramble.Quayline.UI;
+using Bramble.TestSupport;
+
+namespace Bramble.Quayline.Tests.Desktop;
+
+/// <summary>The game screen laid out for the window sizes a desktop player has, with the first pier in view.</summary>
+public sealed class ScreenLayoutTests
+{
+    public static TheoryData<int, int> WindowSizes => new()
+    {
+        { 800, 600 },
+        { 1280, 720 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+    };
+
+    private static GameFixture Start(int width, int height)
+    {
+        var game = GameFixture.Create();
+        game.World.Application.ScreenWidth = width;
+        game.World.Application.ScreenHeight = height;
+        game.Boot();
+        // The camera settles behind the player and the zones come up.
+        game.Host.RunSeconds(3f);
+        return game;
+    }
+
+    private static Rect RectOf(Bramble.Engine.Scene.Transform parent, string path)
+        => parent.Find(path)!.SceneObject.GetComponent<UIRect>()!.ScreenRect;
+
+    private static Dictionary<string, Rect> ScreenParts()
+    {
+        var stick = FloatingJoystick.Instance!;
+        var canvas = stick.canvas!.Transform;
+        return new Dictionary<string, Rect>
+        {
+            ["stick"] = stick.Background.ScreenRect,
+            ["hint"] = RectOf(stick.pointerObject!.Transform, "Hint Text"),
+            ["title"] = RectOf(canvas, "Title"),
+            ["note"] = RectOf(canvas, "Note"),
+            ["counters"] = RectOf(canvas, "Currency Counters"),
+            ["pause button"] = RectOf(PausePage.instance!.Transform, "Pause Button"),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void Nothing_on_the_game_screen_leaves_the_window_or_lies_over_anything_else(int width, int height)
+    {
+        using var game = Start(width, height);
+        var screen = new Rect(Vector2.Zero, new Vector2(width, height));
+        var parts = new List<KeyValuePair<string, Rect>>(ScreenParts());
+
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= screen.Right && rect.Bottom <= screen.Bottom, $"{name} {rect} leaves the {width}x{height} window");
+            Assert.True(rect.Width > 0f && rect.Height > 0f, $"{name} has no size");
+        }
+
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+                Assert.False(parts[i].Value.Overlaps(parts[j].Value), $"{parts[i].Key} lies over {parts[j].Key} at {width}x{height}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_resting_stick_and_its_hint_cover_no_zones_price(int width, int height)
+    {
+        using var game = Start(width, height);
+        var camera = game.World.GetSystem<RenderRegistry>()!.MainCamera!;
+        var parts = ScreenParts();
+        var zones = new List<PurchaseZoneBehavior>();
+        game.World.Objects.FindAll(zones);
+        var seen = 0;
+
+        foreach (var zone in zones)
+        {
+            if (zone.amountText is not { IsActiveAndEnabled: true } price)
+                continue;
+            if (!camera.WorldToScreenPoint(price.Transform.Position, new Vector2(width, height), out var point) || point.Z <= 0f)
+                continue;
+            var at = new Vector2(point.X, point.Y);
+            if (at.X < 0f || at.Y < 0f || at.X > width || at.Y > height)
+                continue;
+            seen++;
+            // The price's figures reach about half a plate around its centre.
+            var label = new Rect(at - new Vector2(40f, 20f) * (height / 720f), new Vector2(80f, 40f) * (height / 720f));
+            Assert.False(label.Overlaps(parts["stick"]), $"the stick covers the price of {zone.SceneObject.Name} at {width}x{height}");
+            Assert.False(label.Overlaps(parts["hint"]), $"the hint covers the price of {zone.SceneObject.Name} at {width}x{height}");
+        }
+
+        Assert.True(seen >= 3, $"only {seen} prices were in view at {width}x{height}");
+    }
+}

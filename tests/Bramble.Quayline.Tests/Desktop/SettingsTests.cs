@@ -1,0 +1,114 @@
+using System.IO;
+using Bramble.Core.Startup.Modules;
+using Bramble.Engine.Storage;
+using Bramble.Quayline.UI;
+using Bramble.Services.Audio;
+using Bramble.Services.Settings;
+using Bramble.TestSupport;
+
+namespace Bramble.Quayline.Tests.Desktop;
+
+public sealed class SettingsTests
+{
+    [Fact]
+    public void A_fresh_player_has_sound_and_music_on_a_window_and_the_frame_rate_modules_sixty()
+    {
+        using var game = GameFixture.Create().Boot();
+
+        Assert.True(GameSettings.IsLoaded);
+        Assert.True(GameSettings.Sound);
+        Assert.True(GameSettings.Music);
+        Assert.False(GameSettings.FullScreen);
+        Assert.Null(GameSettings.FrameRateCap);
+        Assert.Equal(60, game.World.Application.TargetFrameRate);
+        Assert.True(AudioController.instance!.IsMusicPlaying);
+    }
+
+    [Fact]
+    public void Settings_changed_on_the_panel_survive_a_restart_and_are_applied_at_start()
+    {
+        using var game = GameFixture.Create().Boot();
+        var panel = PausePage.instance!.settings!;
+        PausePage.instance.Open();
+        PausePage.instance.ShowSettings();
+
+        panel.ToggleSound();
+        panel.ToggleMusic();
+        panel.ToggleFullScreen();
+        panel.NextFrameRate();
+        Assert.Equal("Off", panel.soundValue!.Value);
+        Assert.Equal("Off", panel.musicValue!.Value);
+        Assert.Equal("On", panel.fullScreenValue!.Value);
+        Assert.Equal("90 fps", panel.frameRateValue!.Value);
+        Assert.Equal(90, game.World.Application.TargetFrameRate);
+        Assert.False(AudioController.instance!.IsMusicPlaying);
+
+        // Written at once: no focus loss or quit is needed for the choice to last.
+        Assert.Contains(PrefsSettings.FRAME_RATE_KEY, File.ReadAllText(Path.Combine(game.Folder, Preferences.FILE_NAME)));
+        using var restarted = game.Restart().Boot();
+
+        Assert.False(GameSettings.Sound);
+        Assert.False(GameSettings.Music);
+        Assert.True(GameSettings.FullScreen);
+        Assert.Equal(FrameRateInitModule.AllowedFrameRates.Rate90, GameSettings.FrameRateCap);
+        Assert.Equal(90, restarted.World.Application.TargetFrameRate);
+        Assert.False(AudioController.instance!.IsMusicPlaying);
+        Assert.Equal(-1, AudioController.instance.CurrentMusic);
+    }
+
+    [Theory]
+    [InlineData(60, 90)]
+    [InlineData(90, 120)]
+    [InlineData(120, 30)]
+    [InlineData(30, 60)]
+    public void The_frame_rate_button_steps_through_the_frame_rate_modules_choices_and_round_again(int from, int to)
+    {
+        using var game = GameFixture.Create().Boot();
+        GameSettings.FrameRateCap = (FrameRateInitModule.AllowedFrameRates)from;
+
+        PausePage.instance!.settings!.NextFrameRate();
+
+        Assert.Equal((FrameRateInitModule.AllowedFrameRates)to, GameSettings.FrameRateCap);
+        Assert.Equal(to, game.World.Application.TargetFrameRate);
+        Assert.Equal($"{to} fps", PausePage.instance.settings.frameRateValue!.Value);
+    }
+
+    public static TheoryData<string, string> BrokenPreferences => new()
+    {
+        { "not json", "{{{ not json" },
+        { "a list at the top", "[1, 2, 3]" },
+        { "a setting without a type", "{ \"settings.sound\": 0 }" },
+        { "oversized", "{ \"pad\": { \"string\": \"" + new string('x', Preferences.MAX_FILE_BYTES) + "\" } }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenPreferences))]
+    public void A_broken_preferences_file_gives_the_defaults_with_one_log_line_and_leaves_the_save_alone(string fault, string contents)
+    {
+        using var game = GameFixture.Create().Boot();
+        GameSettings.Sound = false;
+        PlayerMoney.SetBalance(777);
+
+        using var restarted = game.Restart(betweenRuns: folder => File.WriteAllText(Path.Combine(folder, Preferences.FILE_NAME), contents)).Boot();
+
+        Assert.True(GameSettings.Sound, fault);
+        Assert.Equal(777, PlayerMoney.Balance);
+        Assert.Single(restarted.Capture.Lines, l => l.Message.Contains("[Preferences]", System.StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(PrefsSettings.SOUND_KEY, 7)]
+    [InlineData(PrefsSettings.FRAME_RATE_KEY, 45)]
+    [InlineData(PrefsSettings.FRAME_RATE_KEY, -30)]
+    public void A_value_no_setting_can_take_reads_as_the_default(string key, int value)
+    {
+        using var game = GameFixture.Create().Boot();
+        game.World.Preferences.SetInt(key, value);
+        game.World.Preferences.Save();
+        using var restarted = game.Restart().Boot();
+
+        Assert.True(GameSettings.Sound);
+        Assert.Null(GameSettings.FrameRateCap);
+        Assert.Equal(60, restarted.World.Application.TargetFrameRate);
+    }
+}
