@@ -11,4 +11,7 @@ public sealed class GameOptions
     /// by default; only tests of the in-play guards against such content switch it off.
     /// </summary>
     public bool CheckContent { get; init; } = true;
+
+    /// <summary>A screen to put on show once the game has faded in (see <see cref="UI.ScreenPreview"/>); null for none.</summary>
+    public string? PreviewScreen { get; init; }
 }

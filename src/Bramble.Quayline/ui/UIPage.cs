@@ -37,10 +37,13 @@ public abstract class UIPage : Component
 
     public abstract void HideImmediately();
 
-    /// <summary>Marks the page displayed and turns its canvas on; false (and nothing done) when it was displayed already.</summary>
+    /// <summary>
+    /// Marks the page displayed and turns its canvas on; false (and nothing done) when it is displayed already. A
+    /// page whose animated hide is still under way counts as not displayed: its hide is dropped and it shows again.
+    /// </summary>
     protected bool BeginShow()
     {
-        if (isPageDisplayed)
+        if (isPageDisplayed && hideCase is not { isActive: true })
             return false;
         TweenCase.KillAndForget(ref hideCase);
         isPageDisplayed = true;
