@@ -56,6 +56,7 @@ public sealed class UIComplete : UIPage
     private TweenCase? sequenceCase;
     private TweenCase? countCase;
     private int countedValue;
+    private bool multiplyUsed;
     private SimpleCallback? rewardArrived;
     private SimpleCallback? multipliedArrived;
 
@@ -83,10 +84,13 @@ public sealed class UIComplete : UIPage
             countCase.OnComplete(callback);
     }
 
-    /// <summary>Watches a video for the bigger reward; a video that was not watched is taken as "no thanks".</summary>
+    /// <summary>Watches a video for the bigger reward, once per showing; a video that was not watched is taken as "no thanks".</summary>
     public void MultiplyRewardButton()
     {
         PlayButtonSound();
+        if (multiplyUsed)
+            return;
+        multiplyUsed = true;
         TweenCase.KillAndForget(ref noThanksAppearTween);
         if (multiplyButton != null)
             multiplyButton.Interactable = false;
@@ -125,6 +129,7 @@ public sealed class UIComplete : UIPage
         if (!BeginShow())
             return;
         RewardGiven = 0;
+        multiplyUsed = false;
         rewardLabel.Hide(true, SCALE_MULTIPLIER);
         coinsLabel.Hide(true, SCALE_MULTIPLIER);
         multiplyRewardButton.Alpha = 0f;
