@@ -99,7 +99,10 @@ public sealed class UIController : Component
     }
 
     /// <summary>The page registered under <typeparamref name="T"/>; a class not registered fails with the map's missing-key error.</summary>
-    public static T GetPage<T>() where T : UIPage => (T)Require().pagesLink[typeof(T)];
+    public static T GetPage<T>() where T : UIPage => (T)GetPage(typeof(T));
+
+    /// <summary>The page registered under <paramref name="pageType"/>; a class not registered fails with the map's missing-key error.</summary>
+    public static UIPage GetPage(Type pageType) => Require().pagesLink[pageType];
 
     /// <summary>Turns the page's canvas on and shows it, tells the listeners, and makes it the current page.</summary>
     public static void ShowPage(Type pageType, bool immediately = false)

@@ -166,9 +166,5 @@ public sealed class PageFlowTests
         yield return UIController.GetPage<UILevelSelector>();
     }
 
-    private static UIPage Page(Type type)
-    {
-        var method = typeof(UIController).GetMethod(nameof(UIController.GetPage))!.MakeGenericMethod(type);
-        return (UIPage)method.Invoke(null, null)!;
-    }
+    private static UIPage Page(Type type) => UIController.GetPage(type);
 }
