@@ -57,6 +57,15 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
+    [InlineData("complete")]
+    [InlineData("money-flight")]
+    public void A_preview_screen_is_taken_by_its_name_in_both_spellings(string name)
+    {
+        Assert.Equal(name, OptionsParser.Parse(["--preview-screen", name, "--screenshot", "a.png"]).PreviewScreen);
+        Assert.Equal(name, OptionsParser.Parse(["--preview-screen=" + name]).PreviewScreen);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_wins_over_everything_else(string help)
@@ -101,6 +110,10 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "save", "dump", "--data-dir", "a", "--data-dir=b" }, "--data-dir is given more than once")]
     [InlineData(new[] { "save", "check", "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--headless", "save", "dump" }, "unexpected argument \"save\"")]
+    [InlineData(new[] { "--preview-screen", "store" }, "--preview-screen takes one of complete, game-over, main-menu, level-selector, money-flight, got \"store\"")]
+    [InlineData(new[] { "--preview-screen" }, "--preview-screen needs a value")]
+    [InlineData(new[] { "--preview-screen", "complete", "--demo" }, "--preview-screen shows a screen of the game")]
+    [InlineData(new[] { "--preview-screen", "complete", "--autoplay" }, "--preview-screen shows a screen of the game")]
     public void Unusable_command_lines_are_refused_with_one_clear_line(string[] args, string expected)
     {
         var error = Assert.Throws<UsageException>(() => OptionsParser.Parse(args));

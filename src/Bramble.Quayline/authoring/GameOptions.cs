@@ -17,4 +17,7 @@ public sealed class GameOptions
     /// Used by the automatic player alone, until it follows the tutorial's arrow.
     /// </summary>
     public bool SkipTutorials { get; init; }
+
+    /// <summary>A screen to put on show once the game has faded in (see <see cref="UI.ScreenPreview"/>); null for none.</summary>
+    public string? PreviewScreen { get; init; }
 }

@@ -11,8 +11,9 @@ using Bramble.Quayline.Player;
 namespace Bramble.Quayline.Authoring;
 
 /// <summary>
-/// The game screen's canvas: for now a title, a line that says what is still to come, the currency counters in
-/// the top-left corner, the floating joystick and the black fade of level changes.
+/// The game screen's root canvas: a line that says what to do, the floating joystick, the currency counters,
+/// and the pages on canvases of their own (<see cref="ScreenPagesBuilder"/>: the money counter, the level
+/// label, the complete and game-over screens, the menus, the coin clouds and the black fade of level changes).
 /// </summary>
 public static class GameScreenBuilder
 {
@@ -35,13 +36,6 @@ public static class GameScreenBuilder
             c.ReferenceResolution = new Vector2(1280f, 720f);
             c.MatchWidthOrHeight = 0.5f;
         });
-        var title = world.CreateObject("Title", canvas.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f)));
-        title.SceneObject.AddComponent<Text>(t =>
-        {
-            t.Value = "Quayline";
-            t.FontSize = 40f;
-            t.Color = Color.White;
-        });
         var note = world.CreateObject("Note", canvas.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 30f)));
         note.SceneObject.AddComponent<Text>(t =>
         {
@@ -50,21 +44,20 @@ public static class GameScreenBuilder
             t.Color = new Color(0.07f, 0.16f, 0.27f, 0.9f);
         });
         BuildJoystick(world, canvas.Transform);
-        // The counters are authored at their full size and drawn at half of it.
+        // The counters are authored at their full size and drawn at half of it. The game page shows the money in a
+        // counter of its own, so this column of pop-up counters follows every change without being drawn.
         var counters = world.CreateObject("Currency Counters", canvas.Transform);
         counters.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(20f, 20f), new Vector2(300f, 400f)));
         counters.AddComponent<VerticalLayoutGroup>(CurrencyTemplates.ConfigureColumn);
         counters.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        counters.SetActive(false);
         canvas.SceneObject.AddComponent<CurrenciesUIController>(c =>
         {
             c.panelObject = CurrencyTemplates.PANEL;
             c.parentTrasnform = counters.Transform;
         });
         canvas.SceneObject.AddComponent<UI.DevelopmentMoneyKey>();
-        var fade = world.CreateObject("Fade", canvas.Transform).AddComponent<UIRect>(r => r.Stretch());
-        var image = fade.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0f));
-        fade.SceneObject.SetActive(false);
-        canvas.SceneObject.AddComponent<UI.UIGame>(g => g.fadeImage = image);
+        ScreenPagesBuilder.Build(world, canvas);
         PauseScreenBuilder.Build(world);
         return canvas;
     }

@@ -67,6 +67,12 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     options = options with { Showroom = true };
                     break;
+                case "--preview-screen":
+                    var screenName = Value(args, ref i, name, inlineValue);
+                    if (!Bramble.Quayline.UI.ScreenPreview.IsKnown(screenName))
+                        throw new UsageException($"--preview-screen takes one of {string.Join(", ", Bramble.Quayline.UI.ScreenPreview.Names)}, got \"{screenName}\"");
+                    options = options with { PreviewScreen = screenName };
+                    break;
                 case "--seed":
                     options = options with { Seed = ParseSeed(Value(args, ref i, name, inlineValue)) };
                     break;
@@ -113,6 +119,8 @@ internal static class OptionsParser
             throw new UsageException("choose one of --headless, --screenshot, --draw-benchmark, --walk-benchmark and --autoplay");
         if (autoplay && options.Demo)
             throw new UsageException("--autoplay plays the game, not the demo");
+        if (options.PreviewScreen != null && (options.Demo || options.Showroom || autoplay || walk))
+            throw new UsageException("--preview-screen shows a screen of the game and goes with none of --demo, --showroom, --autoplay and --walk-benchmark");
         if (options.Showroom && (options.Demo || autoplay || walk))
             throw new UsageException("--showroom shows the crew's models and goes with none of --demo, --autoplay and --walk-benchmark");
         if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))

@@ -17,6 +17,9 @@ internal sealed record ProgramOptions
     /// <summary>Show the crew's models on a stretch of quay instead of the game.</summary>
     public bool Showroom { get; init; }
 
+    /// <summary>A screen of the game to put on show once it has faded in (--preview-screen NAME).</summary>
+    public string? PreviewScreen { get; init; }
+
     public ulong? Seed { get; init; }
 
     /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>

@@ -36,6 +36,6 @@ internal static class GameComposition
             return;
         }
 
-        QuaylineGame.Boot(world, content, new GameOptions { CleanStart = options.CleanStart, SkipTutorials = options.Autoplay });
+        QuaylineGame.Boot(world, content, new GameOptions { CleanStart = options.CleanStart, SkipTutorials = options.Autoplay, PreviewScreen = options.PreviewScreen });
     }
 }

@@ -163,6 +163,8 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         var amount = Math.Max(0, Amount);
         CurrenciesController.Add(Currency.Type.Money, amount, true);
         Amount = 0;
+        // Coins fly from the heap to the money counter on the screen.
+        UI.UIGame.FlyMoneyFromWorld(Transform.Position, amount);
         OnMoneyPickedUp?.Invoke();
     }
 

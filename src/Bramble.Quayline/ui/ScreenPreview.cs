@@ -1,0 +1,71 @@
+using System;
+using Bramble.Core.Tweens;
+using Bramble.Engine.Scene;
+using Bramble.Quayline.Money;
+
+namespace Bramble.Quayline.UI;
+
+/// <summary>
+/// Puts one of the screens on show once the game has faded in, so it can be looked at and captured: a page
+/// opened through the page controller, or coins flying from a money heap on the quay to the counter, again
+/// every <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
+/// </summary>
+public sealed class ScreenPreview : Component
+{
+    public const string COMPLETE = "complete";
+    public const string GAME_OVER = "game-over";
+    public const string MAIN_MENU = "main-menu";
+    public const string LEVEL_SELECTOR = "level-selector";
+    public const string MONEY_FLIGHT = "money-flight";
+
+    /// <summary>The names the preview knows, for the command line's checks and help.</summary>
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT];
+
+    /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
+    public const float START_DELAY = 0.6f;
+
+    public const float MONEY_FLIGHT_INTERVAL = 1.6f;
+
+    /// <summary>The money each preview flight stands for (it sets how many coins fly; nothing is paid).</summary>
+    public const int MONEY_FLIGHT_AMOUNT = 40;
+
+    public string screen = COMPLETE;
+
+    public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
+
+    protected override void OnStarted() => Tween.DelayedCall(START_DELAY, Open);
+
+    private void Open()
+    {
+        switch (screen)
+        {
+            case COMPLETE:
+                UIController.ShowPage<UIComplete>();
+                break;
+            case GAME_OVER:
+                UIController.ShowPage<UIGameOver>();
+                break;
+            case MAIN_MENU:
+                UIController.HidePage<UIGame>();
+                UIController.ShowPage<UIMainMenu>();
+                break;
+            case LEVEL_SELECTOR:
+                UIController.ShowPage<UILevelSelector>();
+                break;
+            case MONEY_FLIGHT:
+                FlyFromHeap();
+                break;
+            default:
+                World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");
+                break;
+        }
+    }
+
+    private void FlyFromHeap()
+    {
+        var heap = World.Objects.FindFirst<MoneyStackBehaviour>();
+        if (heap != null)
+            UIGame.FlyMoneyFromWorld(heap.Transform.Position, MONEY_FLIGHT_AMOUNT);
+        Tween.DelayedCall(MONEY_FLIGHT_INTERVAL, FlyFromHeap);
+    }
+}
