@@ -11,7 +11,7 @@ using Bramble.Quayline.Player;
 namespace Bramble.Quayline.Authoring;
 
 /// <summary>
-/// The game screen's root canvas: a line that says what to do, the floating joystick, the currency counters,
+/// The game screen's root canvas: the floating joystick, the currency counters,
 /// and the pages on canvases of their own (<see cref="ScreenPagesBuilder"/>: the money counter, the level
 /// label, the complete and game-over screens, the menus, the coin clouds and the black fade of level changes).
 /// </summary>
@@ -35,13 +35,6 @@ public static class GameScreenBuilder
         {
             c.ReferenceResolution = new Vector2(1280f, 720f);
             c.MatchWidthOrHeight = 0.5f;
-        });
-        var note = world.CreateObject("Note", canvas.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 30f)));
-        note.SceneObject.AddComponent<Text>(t =>
-        {
-            t.Value = "Load goods at the ship, carry them to the truck, walk over the money it pays, spend it on a zone.";
-            t.FontSize = 22f;
-            t.Color = new Color(0.07f, 0.16f, 0.27f, 0.9f);
         });
         BuildJoystick(world, canvas.Transform);
         // The counters are authored at their full size and drawn at half of it. The game page shows the money in a
@@ -105,7 +98,7 @@ public static class GameScreenBuilder
             r.AnchorMax = new Vector2(0f, 0f);
             r.Pivot = new Vector2(0f, 1f);
             r.AnchoredPosition = new Vector2(0f, -12f);
-            r.Size = new Vector2(360f, 80f);
+            r.Size = new Vector2(260f, 80f);
         });
         line.AddComponent<Text>(t =>
         {

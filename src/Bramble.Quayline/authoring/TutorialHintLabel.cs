@@ -10,7 +10,8 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// The tutorials' hint line on the game screen: white text on a dark band in the upper middle of the screen, clear
 /// of the counters in the corner, of the joystick at the bottom and of the zones' prices on the quay. The tutorial
-/// slides it between anchored heights -300 and -100 (canvas y grows downwards) around a point above the middle.
+/// slides it between anchored heights -300 and -100 (canvas y grows downwards) around a point a fixed distance below
+/// the top edge, so it rests under the level label on every window shape.
 /// </summary>
 public static class TutorialHintLabel
 {
@@ -19,17 +20,20 @@ public static class TutorialHintLabel
     public const float FONT_SIZE = 34f;
 
     /// <summary>
-    /// The point the label's anchored positions are measured from: a little above the screen's middle, so that it
-    /// rests high on the screen, above where the arrow stands over a target the camera looks at.
+    /// How far below the top edge the point lies that the label's anchored positions are measured from: shown, the
+    /// label rests 130 units below the top, under the level label and above where the arrow stands over a target
+    /// the camera looks at. Measured from the top, since a wide window's canvas is only about 540 units high.
     /// </summary>
-    private static readonly Vector2 anchor = new(0.5f, 0.41f);
+    public const float AREA_DEPTH = 330f;
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
-    /// <summary>Builds the band and the label under <paramref name="canvas"/>, hidden, before the screen's fade so the fade covers them.</summary>
+    /// <summary>Builds the band and the label under <paramref name="canvas"/>, hidden; the level change's fade lies on a canvas above them.</summary>
     public static Text Build(World world, Transform canvas)
     {
-        var band = world.CreateObject("Tutorial Hint Band", canvas);
+        var area = world.CreateObject("Tutorial Hint Area", canvas);
+        area.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, AREA_DEPTH), Vector2.Zero));
+        var band = world.CreateObject("Tutorial Hint Band", area.Transform);
         var bandRect = band.AddComponent<UIRect>(r => Place(r));
         var bandImage = band.AddComponent<Image>(i =>
         {
@@ -38,7 +42,7 @@ public static class TutorialHintLabel
             i.BlocksPointer = false;
         });
 
-        var labelObject = world.CreateObject("Tutorial Hint", canvas);
+        var labelObject = world.CreateObject("Tutorial Hint", area.Transform);
         var labelRect = labelObject.AddComponent<UIRect>(r => Place(r));
         var label = labelObject.AddComponent<Text>(t =>
         {
@@ -55,21 +59,13 @@ public static class TutorialHintLabel
             b.backdropRect = bandRect;
         });
 
-        var fade = canvas.Find("Fade");
-        if (fade != null)
-        {
-            var index = fade.SiblingIndex;
-            band.Transform.SetSiblingIndex(index);
-            labelObject.Transform.SetSiblingIndex(index + 1);
-        }
-
         return label;
     }
 
     private static void Place(UIRect rect)
     {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
+        rect.AnchorMin = centre;
+        rect.AnchorMax = centre;
         rect.Pivot = centre;
         rect.AnchoredPosition = LevelTutorial.TextShownAt;
         rect.Size = new Vector2(WIDTH, HEIGHT);

@@ -42,9 +42,9 @@ public sealed class ScreenLayoutTests
         {
             ["stick"] = stick.Background.ScreenRect,
             ["hint"] = RectOf(stick.pointerObject!.Transform, "Hint Text"),
-            ["title"] = RectOf(canvas, "Title"),
-            ["note"] = RectOf(canvas, "Note"),
-            ["counters"] = RectOf(canvas, "Currency Counters"),
+            ["money counter"] = RectOf(canvas, "Game Page/Coins Label"),
+            ["level label"] = RectOf(canvas, "Level Number/Label"),
+            ["tutorial hint"] = RectOf(canvas, "Tutorial Hint Area/Tutorial Hint Band"),
             ["pause button"] = RectOf(PausePage.instance!.Transform, "Pause Button"),
         };
     }
