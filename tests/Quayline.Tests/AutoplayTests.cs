@@ -17,7 +17,7 @@ public sealed class AutoplayTests
     private static HeadlessWorld StartGame(string folder)
     {
         var game = new HeadlessWorld(dataFolder: folder);
-        // Booted as --autoplay boots it: the automatic player does not follow the tutorials yet.
+        // Booted as --autoplay boots it, tutorials and all.
         GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions { Autoplay = true });
         return game;
     }
@@ -56,6 +56,20 @@ public sealed class AutoplayTests
         }
 
         Assert.NotNull(result.Timeline.SecondSeaportDoneAt);
+        // The first seaport never leaves the player three minutes without something bought.
+        var purchases = result.Timeline.Entries.Where(e => e.What.StartsWith("bought", System.StringComparison.Ordinal) && e.GameSeconds <= result.Timeline.FirstSeaportDoneAt).Select(e => e.GameSeconds).Prepend(0f).ToList();
+        Assert.All(purchases.Zip(purchases.Skip(1)), gap => Assert.True(gap.Second - gap.First <= 180f, $"nothing bought from {gap.First / 60f:0.00} to {gap.Second / 60f:0.00} min"));
+
+        // The player followed the tutorial's arrow to its end, before the first seaport was sold; each step was
+        // reported as started in order.
+        Assert.True(result.Timeline.TutorialFinishedAt < result.Timeline.FirstSeaportDoneAt);
+        var steps = result.Timeline.Entries.Where(e => e.What.StartsWith("tutorial step", System.StringComparison.Ordinal)).Select(e => e.What).ToList();
+        Assert.Equal(Enumerable.Range(0, 7).Select(i => $"tutorial step {i}"), steps);
+        var started = File.ReadAllLines(Path.Combine(folder.Path, Bramble.Services.Publisher.PublisherSdk.FILE_NAME))
+            .Where(l => l.Contains("\"tutorial_step_started\"", System.StringComparison.Ordinal)).ToList();
+        Assert.Equal(7, started.Count);
+        for (var i = 0; i < started.Count; i++)
+            Assert.Contains($"\"step\":{i},", started[i], System.StringComparison.Ordinal);
 
         using (var game = StartGame(folder.Path))
         {
@@ -64,6 +78,9 @@ public sealed class AutoplayTests
             Assert.Equal(levels, Levels());
             Assert.Equal(balance, PlayerMoney.Balance);
             Assert.True(LevelController.Seaport!.GetPier(0).IsOpen);
+            var record = Bramble.Core.Save.SaveController.GetSaveObject<Bramble.Quayline.Tutorial.LevelTutorial.TutorialLevelSave>("Tutorial:0");
+            Assert.True(record!.isFinished);
+            Assert.Equal(Bramble.Quayline.Tutorial.FirstLevelTutorial.DONE, record.progress);
         }
     }
 

@@ -12,12 +12,6 @@ public sealed class GameOptions
     /// </summary>
     public bool CheckContent { get; init; } = true;
 
-    /// <summary>
-    /// Every level tutorial is taken as finished: the first seaport starts with pier 0 open, as before tutorials.
-    /// Used by the automatic player alone, until it follows the tutorial's arrow.
-    /// </summary>
-    public bool SkipTutorials { get; init; }
-
     /// <summary>A screen to put on show once the game has faded in (see <see cref="UI.ScreenPreview"/>); null for none.</summary>
     public string? PreviewScreen { get; init; }
 }

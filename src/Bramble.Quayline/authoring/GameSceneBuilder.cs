@@ -48,7 +48,7 @@ public static class GameSceneBuilder
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();
-        level.tutorialController = levelObject.AddComponent<TutorialController>(t => t.skipTutorials = options.SkipTutorials);
+        level.tutorialController = levelObject.AddComponent<TutorialController>();
         TutorialBuilder.Build(world, content, level.tutorialController, screen);
         var surface = levelObject.AddComponent<NavigationSurface>();
         level.surface = levelObject.AddComponent<NavigationRebake>(r => r.surface = surface);

@@ -90,7 +90,9 @@ internal sealed class AutoPlayer
 
             var pier = WorkPier(seaport);
             IEnumerable<object?> step;
-            if (ChooseZone(seaport, pier) is { } zone)
+            if (FollowArrow(seaport, pier) is { } shown)
+                step = shown;
+            else if (ChooseZone(seaport, pier) is { } zone)
                 step = Buy(zone);
             else if (pier != null && RichHeap(seaport, pier) is { } heap)
                 step = Collect(heap);
@@ -105,6 +107,32 @@ internal sealed class AutoPlayer
 
             foreach (var frame in step)
                 yield return frame;
+        }
+    }
+
+    /// <summary>
+    /// While a tutorial's arrow is up, what stands under it, if the player can act on it now: picks up the money,
+    /// pays the zone (once the balance pays it off), fills the stack at the ship, empties it into the truck.
+    /// Otherwise null, and the player plays on as usual, which earns what the zone under the arrow costs.
+    /// </summary>
+    private IEnumerable<object?>? FollowArrow(SeaportBehavior seaport, PierBehavior? pier)
+    {
+        switch (TutorialGuide.Target(seaport))
+        {
+            case MoneyStackBehaviour heap when heap.Amount > 0:
+                return Collect(heap);
+            case UpgradePurchaseZoneBehavior zone when IsAffordable(zone, Balance):
+                return Buy(zone);
+            case UpgradePurchaseZoneBehavior:
+                return null;
+            case PurchaseZoneBehavior zone when IsOnOffer(zone) && zone.AmountLeft <= Balance:
+                return Buy(zone, "the tutorial's first zone", () => zone.IsBought);
+            case ShipBehavior { IsAvailable: true, IsEmpty: false } ship when !Stack!.IsFull:
+                return Load(ship);
+            case ResourceExtractorBehavior when pier != null && !Stack!.IsEmpty:
+                return Unload(pier);
+            default:
+                return null;
         }
     }
 
@@ -222,27 +250,37 @@ internal sealed class AutoPlayer
 
     /// <summary>Shown, with its trigger on, and not just paid (a paid zone plays its hide animation before it goes).</summary>
     public static bool IsOnOffer(UpgradePurchaseZoneBehavior? zone)
+        => IsOnOffer((PurchaseZoneBehavior?)zone) && zone!.Upgrade != null && !zone.IsFinished;
+
+    /// <summary>Shown, with its trigger on, and still to be paid.</summary>
+    private static bool IsOnOffer(PurchaseZoneBehavior? zone)
         => zone != null && zone.SceneObject.ActiveInHierarchy && zone.trigger is { Enabled: true }
-            && zone.Upgrade != null && !zone.IsFinished && !zone.IsBought && zone.AmountLeft > 0;
+            && !zone.IsBought && zone.AmountLeft > 0;
 
     private IEnumerable<object?> Buy(UpgradePurchaseZoneBehavior zone)
     {
         var upgrade = zone.Upgrade!;
         var level = upgrade.UpgradeLevel;
-        Doing = $"walking to the zone selling {upgrade.Title}";
+        return Buy(zone, upgrade.Title, () => upgrade.UpgradeLevel > level);
+    }
+
+    /// <summary>Walks onto <paramref name="zone"/> and stands there until <paramref name="bought"/>, the money is gone or the zone goes.</summary>
+    private IEnumerable<object?> Buy(PurchaseZoneBehavior zone, string title, System.Func<bool> bought)
+    {
+        Doing = $"walking to the zone selling {title}";
         foreach (var frame in walker.WalkTo(zone.Transform.Position, PURCHASE_RADIUS))
             yield return frame;
         if (!walker.Arrived)
         {
-            foreach (var frame in Fail($"could not reach the zone selling {upgrade.Title}"))
+            foreach (var frame in Fail($"could not reach the zone selling {title}"))
                 yield return frame;
             yield break;
         }
 
-        Doing = $"standing on the zone selling {upgrade.Title}";
-        foreach (var frame in walker.Wait(PURCHASE_SECONDS, () => upgrade.UpgradeLevel > level || Balance == 0 || !IsOnOffer(zone)))
+        Doing = $"standing on the zone selling {title}";
+        foreach (var frame in walker.Wait(PURCHASE_SECONDS, () => bought() || Balance == 0 || !IsOnOffer(zone)))
             yield return frame;
-        if (upgrade.UpgradeLevel > level)
+        if (bought())
         {
             failures = 0;
             // Off the zone at once: it may come back under the player with the next stage's price.
@@ -251,7 +289,7 @@ internal sealed class AutoPlayer
         }
         else
         {
-            foreach (var frame in Fail($"the zone selling {upgrade.Title} took no money"))
+            foreach (var frame in Fail($"the zone selling {title} took no money"))
                 yield return frame;
         }
     }

@@ -17,6 +17,7 @@ internal sealed class Timeline
 {
     private readonly List<TimelineEntry> entries = new();
     private readonly Dictionary<UpgradeType, int> levels = new();
+    private int? tutorialProgress;
 
     public IReadOnlyList<TimelineEntry> Entries => entries;
 
@@ -38,11 +39,18 @@ internal sealed class Timeline
         var seaport = LevelController.Seaport;
         var piers = seaport is { PierCount: > 0 } ? $" with {seaport.pierId + 1} of {seaport.PierCount} piers open" : "";
         entries.Add(new TimelineEntry(now, "start" + piers, Balance));
+        tutorialProgress = TutorialGuide.FirstTutorialProgress;
+        if (tutorialProgress is { } step)
+            entries.Add(new TimelineEntry(now, $"tutorial step {step}", Balance));
     }
+
+    /// <summary>Seconds of game time at which the first seaport's tutorial was finished, or null.</summary>
+    public float? TutorialFinishedAt { get; private set; }
 
     /// <summary>Looks at the game once, after a frame.</summary>
     public void Observe(float now)
     {
+        ObserveTutorial(now);
         foreach (var upgrade in UpgradesController.ActiveUpgrades)
         {
             var level = upgrade.UpgradeLevel;
@@ -69,6 +77,25 @@ internal sealed class Timeline
         {
             SecondSeaportDoneAt = now;
             entries.Add(new TimelineEntry(now, "second seaport fully upgraded", Balance));
+        }
+    }
+
+    /// <summary>Writes down each step the first seaport's tutorial reaches, and its end.</summary>
+    private void ObserveTutorial(float now)
+    {
+        if (tutorialProgress == null)
+            return;
+        var progress = TutorialGuide.FirstTutorialProgress;
+        if (progress == null)
+        {
+            tutorialProgress = null;
+            TutorialFinishedAt = now;
+            entries.Add(new TimelineEntry(now, "tutorial finished", Balance));
+        }
+        else if (progress != tutorialProgress)
+        {
+            tutorialProgress = progress;
+            entries.Add(new TimelineEntry(now, $"tutorial step {progress}", Balance));
         }
     }
 

@@ -36,6 +36,6 @@ internal static class GameComposition
             return;
         }
 
-        QuaylineGame.Boot(world, content, new GameOptions { CleanStart = options.CleanStart, SkipTutorials = options.Autoplay, PreviewScreen = options.PreviewScreen });
+        QuaylineGame.Boot(world, content, new GameOptions { CleanStart = options.CleanStart, PreviewScreen = options.PreviewScreen });
     }
 }

@@ -22,17 +22,27 @@ public sealed class PlayedSave : IDisposable
     public PlayedSave()
     {
         using var game = new HeadlessWorld(dataFolder: folder.Path);
-        // Booted as --autoplay boots it: the automatic player does not follow the tutorials yet.
+        // Booted as --autoplay boots it, tutorials and all.
         GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions { Autoplay = true });
         var result = new AutoplaySession(game.World, game.Host).Run(AutoplaySession.DEFAULT_CAP_MINUTES * 60f);
         if (!result.Succeeded)
             throw new InvalidOperationException("the automatic player did not reach the second seaport: " + result.Summary());
 
+        // The play may end the moment the last ship was emptied; the save is written again with goods on board
+        // (the play's own save was written as it ended).
+        var piles = new List<IRecordedPile>();
+        game.Host.RunUntil(() =>
+        {
+            piles.Clear();
+            game.World.Objects.FindAll(piles);
+            return piles.Any(p => p.Save != null && p.GetSnapShot().Any());
+        }, 60 * 120);
+        if (!Bramble.Core.Save.SaveController.ForceSave())
+            throw new InvalidOperationException("the played game could not be saved");
+
         Levels = UpgradesController.ActiveUpgrades.ToDictionary(u => u.UpgradeType, u => u.UpgradeLevel);
         Balance = PlayerMoney.Balance;
         // Layered piles and the bigger ships' deck-cargo heaps alike.
-        var piles = new List<IRecordedPile>();
-        game.World.Objects.FindAll(piles);
         Piles = piles.Where(p => p.Save != null).ToDictionary(p => p.SaveHash, p => CountByKind(p.GetSnapShot()));
         game.Host.Quit();
     }

@@ -16,12 +16,6 @@ public sealed class TutorialController : Component
     /// <summary>All level tutorials of the game, in the order they are searched. Authoring data.</summary>
     public List<LevelTutorial> tutorials = new();
 
-    /// <summary>
-    /// Every tutorial met is marked finished before it is asked, so the level starts as if it had been played.
-    /// Set by the automatic player alone, which does not follow tutorials yet.
-    /// </summary>
-    public bool skipTutorials;
-
     /// <summary>The tutorial found for the level being started, or none.</summary>
     public LevelTutorial? CurrentTutorial { get; set; }
 
@@ -36,12 +30,6 @@ public sealed class TutorialController : Component
         CurrentTutorial = Find(levelId);
         if (CurrentTutorial == null)
             return false;
-
-        if (skipTutorials)
-        {
-            CurrentTutorial.Init();
-            CurrentTutorial.Save.isFinished = true;
-        }
 
         if (CurrentTutorial.Init())
         {
