@@ -136,6 +136,6 @@ public sealed partial class MoneyStackLayer
         // The bill drops in from above and in front of the heap.
         var offset = (2f * heap.Up) + (5f * Vector3.Transform(heap.Forward, heap.Rotation));
         transform.LocalPosition = slot.localPosition + offset;
-        slot.moveCase = transform.DOLocalMove(slot.localPosition, DROP_SECONDS).SetEasing(Ease.Type.SineOut);
+        slot.moveCase = transform.DOLocalMove(slot.moveCases, slot.localPosition, DROP_SECONDS).SetEasing(Ease.Type.SineOut);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using System.Text;
 using Bramble.Core.Tweens;
@@ -40,6 +41,14 @@ public sealed class CarUIIndicator : Component
 
     private static readonly CompositeFormat format = CompositeFormat.Parse(FORMAT);
 
+    // Each recurring animation starts one of its own finished cases again, so loading makes no garbage.
+    private readonly TweenCaseReserve resizeDelays = new();
+    private readonly TweenCaseReserve resizes = new();
+
+    // The plate's texts, "0/N" to "N/N", made once for the capacity: a change of the load picks one.
+    private string[] amountTexts = [];
+    private int amountTextsCapacity = -1;
+
     private int shownAmount = -1;
     private Tween.TweenCallback? resizeCallback;
 
@@ -62,10 +71,24 @@ public sealed class CarUIIndicator : Component
         if (amount == shownAmount)
             return;
         shownAmount = amount;
-        capacity.Value = string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
+        capacity.Value = AmountText(amount);
         updateTextCase?.Kill();
         resizeCallback ??= ResizeBackground;
-        updateTextCase = Tween.NextFrame(resizeCallback, 1);
+        updateTextCase = Tween.NextFrame(resizeDelays, resizeCallback, 1);
+    }
+
+    /// <summary>"{amount}/{capacity}", from the texts made for the capacity when the amount is within it.</summary>
+    private string AmountText(int amount)
+    {
+        if (amountTextsCapacity != maxCapacity)
+        {
+            amountTextsCapacity = maxCapacity;
+            amountTexts = new string[Math.Max(0, maxCapacity) + 1];
+        }
+
+        if ((uint)amount >= (uint)amountTexts.Length)
+            return string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
+        return amountTexts[amount] ??= string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
     }
 
     /// <summary>Grows the indicator to its shown size; an instant show is not used by the game but sets the size at once.</summary>
@@ -121,7 +144,7 @@ public sealed class CarUIIndicator : Component
             textRect.Size = new System.Numerics.Vector2(textWidth + 1f, textRect.Size.Y);
         var iconWidth = icon.GetComponent<UIRect>()?.Size.X ?? 0f;
         var width = iconWidth + PLATE_MARGIN + textWidth;
-        backSizeCase = backgroundRect.DOSize(new System.Numerics.Vector2(width, backgroundRect.Size.Y), RESIZE_SECONDS).SetEasing(Ease.Type.SineInOut);
+        backSizeCase = backgroundRect.DOSize(resizes, new System.Numerics.Vector2(width, backgroundRect.Size.Y), RESIZE_SECONDS).SetEasing(Ease.Type.SineInOut);
     }
 
     // Icon names in the resource data read "icon-ice-cream"; the sprite library names it "ice cream".

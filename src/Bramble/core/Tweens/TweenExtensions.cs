@@ -23,6 +23,20 @@ public static partial class TweenExtensions
     public static TweenCase DOLocalMove(this Transform target, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseLocalMove(target, resultValue), time, unscaledTime, tweenType);
 
+    /// <summary>
+    /// As <see cref="DOLocalMove(Transform, Vector3, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same move, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOLocalMove(this Transform target, TweenCaseReserve reserve, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseLocalMove>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseLocalMove(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.LocalPosition, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
+
     /// <summary>Scales the local scale.</summary>
     public static TweenCase DOScale(this Transform target, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseScale(target, resultValue), time, unscaledTime, tweenType);
