@@ -195,11 +195,8 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
     {
         var log = Worker.World.Log;
         log.Info("State: " + state.ToString());
-        log.Info(ComplexInfoLabel + (complex == null ? "none" : complex.Name));
+        log.Info("Complex: " + (complex == null ? "none" : complex.Name));
     }
-
-    /// <summary>The label before the pile's name in <see cref="Info"/>.</summary>
-    protected virtual string ComplexInfoLabel => "Complex: ";
 
     /// <summary>Entering the state, before the agent is enabled and the start is scheduled.</summary>
     protected virtual void OnEntering()
