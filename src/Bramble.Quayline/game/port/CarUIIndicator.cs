@@ -44,6 +44,7 @@ public sealed class CarUIIndicator : Component
     // Each recurring animation starts one of its own finished cases again, so loading makes no garbage.
     private readonly TweenCaseReserve resizeDelays = new();
     private readonly TweenCaseReserve resizes = new();
+    private readonly TweenCaseReserve showings = new();
 
     // The plate's texts, "0/N" to "N/N", made once for the capacity: a change of the load picks one.
     private string[] amountTexts = [];
@@ -84,11 +85,11 @@ public sealed class CarUIIndicator : Component
         {
             amountTextsCapacity = maxCapacity;
             amountTexts = new string[Math.Max(0, maxCapacity) + 1];
+            for (var i = 0; i < amountTexts.Length; i++)
+                amountTexts[i] = string.Format(CultureInfo.InvariantCulture, format, i, maxCapacity);
         }
 
-        if ((uint)amount >= (uint)amountTexts.Length)
-            return string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
-        return amountTexts[amount] ??= string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
+        return (uint)amount < (uint)amountTexts.Length ? amountTexts[amount] : string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
     }
 
     /// <summary>Grows the indicator to its shown size; an instant show is not used by the game but sets the size at once.</summary>
@@ -103,7 +104,7 @@ public sealed class CarUIIndicator : Component
             return;
         }
 
-        spawnCase = Transform.DOScale(SHOWN_SCALE, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
+        spawnCase = Transform.DOScale(showings, SHOWN_SCALE, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
     }
 
     /// <summary>Shrinks the indicator to nothing; instantly it is the starting point of an animated show.</summary>
@@ -118,7 +119,7 @@ public sealed class CarUIIndicator : Component
             return;
         }
 
-        spawnCase = Transform.DOScale(0f, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
+        spawnCase = Transform.DOScale(showings, 0f, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
     }
 
     /// <summary>Stops the running animations of the indicator.</summary>

@@ -42,6 +42,20 @@ public sealed partial class Tween
     public static TweenCase DoFloat(float startValue, float resultValue, float time, TweenCaseFloat.TweenFloatCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Start(new TweenCaseFloat(startValue, resultValue, callback), time, unscaledTime, tweenType);
 
+    /// <summary>
+    /// As <see cref="DoFloat(float, float, float, TweenCaseFloat.TweenFloatCallback, bool, TweenType)"/>, with a case of
+    /// <paramref name="reserve"/> when one has finished (see <see cref="TweenCaseReserve"/>): made again, it makes no new case.
+    /// </summary>
+    public static TweenCase DoFloat(TweenCaseReserve reserve, float startValue, float resultValue, float time, TweenCaseFloat.TweenFloatCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseFloat>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseFloat(startValue, resultValue, callback));
+        else
+            tween.Aim(startValue, resultValue, callback);
+        return Start(tween, time, unscaledTime, tweenType);
+    }
+
     /// <summary>Animates a colour from <paramref name="startValue"/> to <paramref name="resultValue"/>, handing each value to <paramref name="callback"/>.</summary>
     public static TweenCase DoColor(Color startValue, Color resultValue, float time, TweenCaseColor.TweenColorCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Start(new TweenCaseColor(startValue, resultValue, callback), time, unscaledTime, tweenType);
