@@ -71,7 +71,11 @@ internal static class NavigationBaker
         LinkDiagonal(width, depth, links);
 
         var patches = NavigationPatches.Build(width, depth, areas, links);
-        return new NavigationGrid(originX, originZ, cellSize, width, depth, areas, heights, links, patches);
+        var grid = new NavigationGrid(originX, originZ, cellSize, width, depth, areas, heights, links, patches);
+        // The regions over all areas, which every agent's first path on the new surface asks for, are worked
+        // out here on the worker thread instead of in a later frame on the main thread.
+        grid.LabelsFor(NavigationAreas.ALL_AREAS);
+        return grid;
     }
 
     private static NavigationGrid Empty(float cellSize)

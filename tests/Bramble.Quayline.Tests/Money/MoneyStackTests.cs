@@ -67,6 +67,34 @@ public sealed class MoneyStackTests
     }
 
     [Fact]
+    public void A_heap_picked_up_and_filled_again_lays_its_emptied_layers_out_anew_as_new_ones()
+    {
+        using var game = GameFixture.Create().Boot();
+        var heap = Heap(game, "Heap C");
+        heap.Init(StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf("Heap C")));
+        heap.AddMoney(35);
+        var upper = heap.Layers.Skip(1).ToList();
+        StepOnto(game, heap);
+        Assert.Single(heap.Layers);
+        game.Host.RunSeconds(3f);
+
+        heap.AddMoney(35);
+
+        // The same layer objects, as empty as new ones before the money came: amounts, cells and bills anew.
+        Assert.Equal(upper, heap.Layers.Skip(1));
+        Assert.Equal([10, 20, 5], heap.Layers.Select(l => l.Amount));
+        Assert.Equal([10, 20, 40], heap.Layers.Select(l => l.Capacity));
+        Assert.Equal([4, 4, 1], heap.Layers.Select(l => l.FullSlots.Count));
+        Assert.Equal([0, 0, 3], heap.Layers.Select(l => l.EmptySlots.Count));
+        for (var l = 0; l < heap.Layers.Count; l++)
+            Assert.All(heap.Layers[l].FullSlots.Concat(heap.Layers[l].EmptySlots), s => Assert.Equal((0.1f * l) + 0.05f, s.localPosition.Y, 4));
+        var bills = heap.Layers.SelectMany(l => l.FullSlots).Select(s => s.moneyItem).ToList();
+        Assert.All(bills, b => Assert.True(b is { ActiveSelf: true } && b.Transform.Parent == heap.Transform));
+        Assert.Equal(9, bills.Distinct().Count());
+        Assert.All(heap.Layers.SelectMany(l => l.EmptySlots), s => Assert.Null(s.moneyItem));
+    }
+
+    [Fact]
     public void A_saved_heap_of_35_is_laid_out_at_once_and_picking_it_up_flies_its_9_bills_to_the_player()
     {
         using var game = GameFixture.Create().Boot();

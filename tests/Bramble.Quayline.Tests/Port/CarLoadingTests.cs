@@ -72,6 +72,24 @@ public sealed class CarLoadingTests
         Assert.NotNull(car.uiIndicator.icon.Sprite);
     }
 
+    [Theory]
+    [InlineData(36, 5, "5/36")]
+    [InlineData(36, 36, "36/36")]
+    [InlineData(12, 0, "0/12")]
+    [InlineData(12, 15, "15/12")]
+    [InlineData(12, -1, "-1/12")]
+    public void The_plate_shows_the_load_over_the_capacity_it_was_set_up_with_last(int capacity, int amount, string shown)
+    {
+        using var game = new CarTestGame();
+        var indicator = game.Car.uiIndicator;
+        indicator.UpdateAmount(7);
+
+        indicator.Init(capacity, null);
+        indicator.UpdateAmount(amount);
+
+        Assert.Equal(shown, indicator.capacity.Value);
+    }
+
     [Fact]
     public void Each_item_pays_the_seaport_price_and_the_indicator_counts_it()
     {

@@ -1,3 +1,4 @@
+using System.Linq;
 using Bramble.Quayline.Workers;
 using Bramble.TestSupport;
 using static Bramble.Quayline.Tests.Workers.Crews;
@@ -9,6 +10,19 @@ public sealed class WalkingCrewTests
 {
     private const WorkerType SIMPLE = WorkerType.Simple;
     private const WorkerType IDLE = WorkerType.Idle;
+
+    [Fact]
+    public void Info_of_a_working_walker_writes_its_sub_state_and_pile_as_the_vehicles_do()
+    {
+        using var game = Game(Of(SIMPLE, IDLE));
+        var walking = (SimpleWorkerStateBehavior)Crew(Piers.First).Workers[0].GetState(WorkerState.Working)!;
+        Assert.True(game.Host.RunUntil(() => walking.Complex != null, 60 * 10));
+        game.Capture.Clear();
+
+        walking.Info();
+
+        Assert.Equal(["State: " + walking.SubState, "Complex: " + walking.Complex!.Name], game.Capture.Lines.Select(l => l.Message));
+    }
 
     [Fact]
     public void Two_walkers_fill_the_car_again_and_again_for_ten_minutes_without_the_player()

@@ -22,6 +22,9 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     public MoneyStackData? data;
 
     private readonly List<MoneyStackLayer> layers = new();
+
+    // Emptied layers, laid out again when the heap grows anew: a heap filled and picked up makes no garbage.
+    private readonly Stack<MoneyStackLayer> spareLayers = new();
     private SimpleIntSave save = new();
     private MoneyStackPickupBehavior pickup = null!;
     private Action<MoneyStackLayer.Slot>? takeBill;
@@ -86,7 +89,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     {
         if (!HasData())
             return;
-        layers.Add(new MoneyStackLayer(this, 0));
+        layers.Add(NewLayer(0));
     }
 
     /// <summary>Lays out the saved amount at once, layer by layer.</summary>
@@ -98,7 +101,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         var remaining = Amount;
         for (var index = 0; index < values.Length; index++)
         {
-            var layer = new MoneyStackLayer(this, index);
+            var layer = NewLayer(index);
             // The last layer of the data takes what is left even when it is more than it can show.
             if (layer.Capacity >= remaining || index == values.Length - 1)
             {
@@ -142,7 +145,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
                 return;
             }
 
-            last = new MoneyStackLayer(this, layers.Count);
+            last = NewLayer(layers.Count);
             layers.Add(last);
             free = last.MoneyLeft;
         }
@@ -157,6 +160,8 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         takeBill ??= TakeBill;
         for (var i = layers.Count - 1; i >= 0; i--)
             layers[i].TakeBills(takeBill);
+        for (var i = layers.Count - 1; i >= 1; i--)
+            spareLayers.Push(layers[i]);
         if (layers.Count > 1)
             layers.RemoveRange(1, layers.Count - 1);
 
@@ -224,8 +229,25 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     {
         returnBill ??= ReturnBill;
         for (var l = 0; l < layers.Count; l++)
+        {
             layers[l].TakeBills(returnBill);
+            spareLayers.Push(layers[l]);
+        }
+
         layers.Clear();
+    }
+
+    /// <summary>Layer <paramref name="index"/>, empty: an emptied one laid out again when there is one, else a new one.</summary>
+    private MoneyStackLayer NewLayer(int index)
+    {
+        while (spareLayers.Count > 0)
+        {
+            var spare = spareLayers.Pop();
+            if (spare.TryLayAgain(index))
+                return spare;
+        }
+
+        return new MoneyStackLayer(this, index);
     }
 
     private static void ReturnBill(MoneyStackLayer.Slot slot)

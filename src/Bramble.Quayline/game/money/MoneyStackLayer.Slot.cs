@@ -18,6 +18,9 @@ public sealed partial class MoneyStackLayer
         /// <summary>The bill's drop into the cell while it runs; a pick-up takes the bill over from it.</summary>
         public TweenCase? moveCase;
 
+        /// <summary>The cell's drop cases, started again for each bill that drops in.</summary>
+        public readonly TweenCaseReserve moveCases = new();
+
         public Slot(Vector3 localPosition, Quaternion localRotation)
         {
             this.localPosition = localPosition;

@@ -19,11 +19,16 @@ public sealed partial class MoneyStackLayer
     public const float DROP_SECONDS = 0.3f;
 
     private readonly MoneyStackBehaviour stack;
-    private readonly int capacity;
+    private readonly int columns;
+    private readonly int rows;
     private readonly int slotsCount;
-    private readonly float slotCost;
     private readonly List<Slot> emptySlots;
     private readonly List<Slot> fullSlots;
+
+    // The cells in grid order, row by row: a layer laid out again keeps them.
+    private readonly Slot[] gridSlots;
+    private int capacity;
+    private float slotCost;
     private int amount;
 
     /// <summary>Makes layer <paramref name="index"/> of the heap's data, empty.</summary>
@@ -32,25 +37,58 @@ public sealed partial class MoneyStackLayer
         ArgumentNullException.ThrowIfNull(stack);
         this.stack = stack;
         var data = stack.Data ?? throw new InvalidOperationException("A money heap needs its data before it has layers.");
-        capacity = data.layerValues[index];
-        var nx = Math.Max(1, SlotGrid.CellCount(data.size.X, data.moneyItemSize.X));
-        var nz = Math.Max(1, SlotGrid.CellCount(data.size.Z, data.moneyItemSize.Z));
-        slotsCount = nx * nz;
-        slotCost = capacity / (float)slotsCount;
+        columns = Columns(data);
+        rows = Rows(data);
+        slotsCount = columns * rows;
         emptySlots = new List<Slot>(slotsCount);
         fullSlots = new List<Slot>(slotsCount);
+        gridSlots = new Slot[slotsCount];
+        for (var i = 0; i < slotsCount; i++)
+            gridSlots[i] = new Slot(Vector3.Zero, Quaternion.Identity);
+        Lay(data, index);
+    }
 
-        var cx = data.size.X / nx;
-        var cz = data.size.Z / nz;
+    /// <summary>
+    /// Lays an emptied layer out again as layer <paramref name="index"/> of its heap, as a new layer would be
+    /// (the same random turns of the bills); false when the heap's data now has another grid.
+    /// </summary>
+    internal bool TryLayAgain(int index)
+    {
+        var data = stack.Data;
+        if (data == null || Columns(data) != columns || Rows(data) != rows || fullSlots.Count > 0)
+            return false;
+        Lay(data, index);
+        return true;
+    }
+
+    private static int Columns(MoneyStackData data) => Math.Max(1, SlotGrid.CellCount(data.size.X, data.moneyItemSize.X));
+
+    private static int Rows(MoneyStackData data) => Math.Max(1, SlotGrid.CellCount(data.size.Z, data.moneyItemSize.Z));
+
+    private void Lay(MoneyStackData data, int index)
+    {
+        capacity = data.layerValues[index];
+        slotCost = capacity / (float)slotsCount;
+        amount = 0;
+        emptySlots.Clear();
+        fullSlots.Clear();
+
+        var cx = data.size.X / columns;
+        var cz = data.size.Z / rows;
         var x0 = (cx / 2f) - (data.size.X / 2f);
         var z0 = (cz / 2f) - (data.size.Z / 2f);
         var y = (data.moneyItemSize.Y * index) + (data.moneyItemSize.Y / 2f);
-        for (var row = 0; row < nz; row++)
+        for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < nx; column++)
+            for (var column = 0; column < columns; column++)
             {
                 var yaw = data.randomSlotRotationY.RandomBetween();
-                emptySlots.Add(new Slot(new Vector3(x0 + (cx * column), y, z0 + (cz * row)), Rotation.FromEuler(0f, yaw, 0f)));
+                var slot = gridSlots[(row * columns) + column];
+                slot.localPosition = new Vector3(x0 + (cx * column), y, z0 + (cz * row));
+                slot.localRotation = Rotation.FromEuler(0f, yaw, 0f);
+                slot.moneyItem = null;
+                slot.moveCase = null;
+                emptySlots.Add(slot);
             }
         }
     }
@@ -136,6 +174,6 @@ public sealed partial class MoneyStackLayer
         // The bill drops in from above and in front of the heap.
         var offset = (2f * heap.Up) + (5f * Vector3.Transform(heap.Forward, heap.Rotation));
         transform.LocalPosition = slot.localPosition + offset;
-        slot.moveCase = transform.DOLocalMove(slot.localPosition, DROP_SECONDS).SetEasing(Ease.Type.SineOut);
+        slot.moveCase = transform.DOLocalMove(slot.moveCases, slot.localPosition, DROP_SECONDS).SetEasing(Ease.Type.SineOut);
     }
 }

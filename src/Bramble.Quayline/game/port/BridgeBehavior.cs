@@ -24,6 +24,11 @@ public sealed class BridgeBehavior : Component
     public TweenCase? moveCase;
     public TweenCase? scaleCase;
 
+    // Each showing and hiding starts the gangway's own finished cases again.
+    private readonly TweenCaseReserve moves = new();
+    private readonly TweenCaseReserve scalings = new();
+    private Tween.TweenCallback? deactivate;
+
     // Pooled piers are moved into place after their parts were created, so the open position is kept in
     // the parent's space and turned into world space whenever the gangway moves.
     private Vector3 openLocalPos;
@@ -47,8 +52,8 @@ public sealed class BridgeBehavior : Component
         StopAnimations();
         Transform.Position = closedPos;
         Transform.LocalScale = new Vector3(0f, 1f, 1f);
-        scaleCase = Transform.DOScale(Vector3.One, ANIMATION_TIME).SetEasing(Ease.Type.SineOut);
-        moveCase = Transform.DOMove(openPos, ANIMATION_TIME).SetEasing(Ease.Type.SineOut);
+        scaleCase = Transform.DOScale(scalings, Vector3.One, ANIMATION_TIME).SetEasing(Ease.Type.SineOut);
+        moveCase = Transform.DOMove(moves, openPos, ANIMATION_TIME).SetEasing(Ease.Type.SineOut);
     }
 
     /// <summary>Hides the gangway, at once or folding and sliding back.</summary>
@@ -67,9 +72,11 @@ public sealed class BridgeBehavior : Component
         StopAnimations();
         Transform.Position = openPos;
         Transform.LocalScale = Vector3.One;
-        scaleCase = Transform.DOScale(new Vector3(0f, 1f, 1f), ANIMATION_TIME).SetEasing(Ease.Type.SineIn);
-        moveCase = Transform.DOMove(closedPos, ANIMATION_TIME).SetEasing(Ease.Type.SineIn).OnComplete(() => SceneObject.SetActive(false));
+        scaleCase = Transform.DOScale(scalings, new Vector3(0f, 1f, 1f), ANIMATION_TIME).SetEasing(Ease.Type.SineIn);
+        moveCase = Transform.DOMove(moves, closedPos, ANIMATION_TIME).SetEasing(Ease.Type.SineIn).OnComplete(deactivate ??= Deactivate);
     }
+
+    private void Deactivate() => SceneObject.SetActive(false);
 
     /// <summary>Switches the gangway's walkable surface on; it is baked from the next rebake.</summary>
     public void EnableColliders()

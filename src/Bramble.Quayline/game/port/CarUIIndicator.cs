@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using System.Text;
 using Bramble.Core.Tweens;
@@ -40,6 +41,15 @@ public sealed class CarUIIndicator : Component
 
     private static readonly CompositeFormat format = CompositeFormat.Parse(FORMAT);
 
+    // Each recurring animation starts one of its own finished cases again, so loading makes no garbage.
+    private readonly TweenCaseReserve resizeDelays = new();
+    private readonly TweenCaseReserve resizes = new();
+    private readonly TweenCaseReserve showings = new();
+
+    // The plate's texts, "0/N" to "N/N", made once for the capacity: a change of the load picks one.
+    private string[] amountTexts = [];
+    private int amountTextsCapacity = -1;
+
     private int shownAmount = -1;
     private Tween.TweenCallback? resizeCallback;
 
@@ -62,10 +72,24 @@ public sealed class CarUIIndicator : Component
         if (amount == shownAmount)
             return;
         shownAmount = amount;
-        capacity.Value = string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
+        capacity.Value = AmountText(amount);
         updateTextCase?.Kill();
         resizeCallback ??= ResizeBackground;
-        updateTextCase = Tween.NextFrame(resizeCallback, 1);
+        updateTextCase = Tween.NextFrame(resizeDelays, resizeCallback, 1);
+    }
+
+    /// <summary>"{amount}/{capacity}", from the texts made for the capacity when the amount is within it.</summary>
+    private string AmountText(int amount)
+    {
+        if (amountTextsCapacity != maxCapacity)
+        {
+            amountTextsCapacity = maxCapacity;
+            amountTexts = new string[Math.Max(0, maxCapacity) + 1];
+            for (var i = 0; i < amountTexts.Length; i++)
+                amountTexts[i] = string.Format(CultureInfo.InvariantCulture, format, i, maxCapacity);
+        }
+
+        return (uint)amount < (uint)amountTexts.Length ? amountTexts[amount] : string.Format(CultureInfo.InvariantCulture, format, amount, maxCapacity);
     }
 
     /// <summary>Grows the indicator to its shown size; an instant show is not used by the game but sets the size at once.</summary>
@@ -80,7 +104,7 @@ public sealed class CarUIIndicator : Component
             return;
         }
 
-        spawnCase = Transform.DOScale(SHOWN_SCALE, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
+        spawnCase = Transform.DOScale(showings, SHOWN_SCALE, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
     }
 
     /// <summary>Shrinks the indicator to nothing; instantly it is the starting point of an animated show.</summary>
@@ -95,7 +119,7 @@ public sealed class CarUIIndicator : Component
             return;
         }
 
-        spawnCase = Transform.DOScale(0f, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
+        spawnCase = Transform.DOScale(showings, 0f, SCALE_SECONDS).SetEasing(Ease.Type.SineInOut);
     }
 
     /// <summary>Stops the running animations of the indicator.</summary>
@@ -121,7 +145,7 @@ public sealed class CarUIIndicator : Component
             textRect.Size = new System.Numerics.Vector2(textWidth + 1f, textRect.Size.Y);
         var iconWidth = icon.GetComponent<UIRect>()?.Size.X ?? 0f;
         var width = iconWidth + PLATE_MARGIN + textWidth;
-        backSizeCase = backgroundRect.DOSize(new System.Numerics.Vector2(width, backgroundRect.Size.Y), RESIZE_SECONDS).SetEasing(Ease.Type.SineInOut);
+        backSizeCase = backgroundRect.DOSize(resizes, new System.Numerics.Vector2(width, backgroundRect.Size.Y), RESIZE_SECONDS).SetEasing(Ease.Type.SineInOut);
     }
 
     // Icon names in the resource data read "icon-ice-cream"; the sprite library names it "ice cream".

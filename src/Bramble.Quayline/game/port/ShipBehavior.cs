@@ -41,6 +41,13 @@ public sealed class ShipBehavior : Component, ITriggerContact
     public List<ResourceType> resources = new();
 
     public TweenCase? movementCase;
+
+    // Every sailing starts one of the ship's own finished cases again, with calls made once.
+    private readonly TweenCaseReserve movements = new();
+    private Tween.TweenCallback? onMoored;
+    private Tween.TweenCallback? onReachedSea;
+    private Tween.TweenCallback? afterMooringDelay;
+    private SimpleCallback? onRebakedAfterMooring;
     public bool shouldReturn = true;
     public readonly List<SceneObject> insideList = new();
 
@@ -114,7 +121,7 @@ public sealed class ShipBehavior : Component, ITriggerContact
         OnDeparted?.Invoke();
 
         Stop();
-        movementCase = Transform.DOMove(pier.ShipSpawnPosition, SailingTime).SetEasing(Ease.Type.SineIn).OnComplete(OnReachedSea);
+        movementCase = Transform.DOMove(movements, pier.ShipSpawnPosition, SailingTime).SetEasing(Ease.Type.SineIn).OnComplete(onReachedSea ??= OnReachedSea);
     }
 
     /// <summary>The ship is about to be replaced: its ground goes and its piles are emptied.</summary>
@@ -249,18 +256,20 @@ public sealed class ShipBehavior : Component, ITriggerContact
     private void SailToDock()
     {
         Stop();
-        movementCase = Transform.DOMove(pier.ShipDockPosition, SailingTime).SetEasing(Ease.Type.SineOut).OnComplete(OnMoored);
+        movementCase = Transform.DOMove(movements, pier.ShipDockPosition, SailingTime).SetEasing(Ease.Type.SineOut).OnComplete(onMoored ??= OnMoored);
     }
 
     private void OnMoored()
     {
         SetColliders(true);
         pier.ShowBridge(false);
-        movementCase = Tween.DelayedCall(MOORING_DELAY, () =>
-        {
-            movementCase = null;
-            LevelController.UpdateNavmesh(OnRebakedAfterMooring);
-        });
+        movementCase = Tween.DelayedCall(movements, MOORING_DELAY, afterMooringDelay ??= AfterMooringDelay);
+    }
+
+    private void AfterMooringDelay()
+    {
+        movementCase = null;
+        LevelController.UpdateNavmesh(onRebakedAfterMooring ??= OnRebakedAfterMooring);
     }
 
     private void OnRebakedAfterMooring()

@@ -54,6 +54,9 @@ public abstract partial class ResourceExtractorBehavior : Component, ITriggerCon
 
     public StorageBehavior? Storage => storage;
 
+    /// <summary>Transfer routines made so far: one more each time more carriers are served at once than ever before.</summary>
+    public int RoutinesMade { get; private set; }
+
     public bool IsEmpty => storage == null || storage.IsEmpty;
 
     /// <summary>Whether the zone takes goods; only the receiving kind consults it (a car clears it while away).</summary>
@@ -183,9 +186,15 @@ public abstract partial class ResourceExtractorBehavior : Component, ITriggerCon
 
     protected void InvokeOnResourceExtracted(ResourceBehavior resource) => OnResourceExtracted?.Invoke(resource);
 
+    private TransferRoutine MakeRoutine()
+    {
+        RoutinesMade++;
+        return new TransferRoutine();
+    }
+
     private void StartTransfer(SceneObject carrier, StorageBehavior otherStorage)
     {
-        var routine = spareRoutines.Count > 0 ? spareRoutines.Pop() : new TransferRoutine();
+        var routine = spareRoutines.Count > 0 ? spareRoutines.Pop() : MakeRoutine();
         routine.carrier = carrier;
         routine.otherStorage = otherStorage;
         routine.delay = FIRST_DELAY;

@@ -20,6 +20,9 @@ public sealed partial class ResourcePileFlightBehavior : Component, IFrameUpdate
 
     public int Count => flightCases.Count;
 
+    /// <summary>Flight cases made so far: one more each time more items fly at once than ever before.</summary>
+    public int CasesMade { get; private set; }
+
     public void SetData(ResourcePileData data) => this.data = data;
 
     /// <summary>Starts the flight of the slot's item from where it is into the slot.</summary>
@@ -29,7 +32,7 @@ public sealed partial class ResourcePileFlightBehavior : Component, IFrameUpdate
         if (item == null)
             return;
         var start = item.Transform.Position;
-        var flight = spareCases.Count > 0 ? spareCases.Pop() : new ItemFlightCase();
+        var flight = spareCases.Count > 0 ? spareCases.Pop() : MakeCase();
         flight.slot = slot;
         flight.startPostion = start;
         flight.startRotation = item.Transform.Rotation;
@@ -133,5 +136,11 @@ public sealed partial class ResourcePileFlightBehavior : Component, IFrameUpdate
         flightCases.RemoveAt(index);
         flight.slot = null!;
         spareCases.Push(flight);
+    }
+
+    private ItemFlightCase MakeCase()
+    {
+        CasesMade++;
+        return new ItemFlightCase();
     }
 }

@@ -19,12 +19,15 @@ public sealed partial class ResourcePileScaleBehavior : Component, IFrameUpdate
 
     public int Count => scaleCases.Count;
 
+    /// <summary>Pop cases made so far: one more each time more items pop at once than ever before.</summary>
+    public int CasesMade { get; private set; }
+
     public void SetData(ResourcePileData data) => this.data = data;
 
     /// <summary>Starts the pop of the slot's item into the slot.</summary>
     public void Scale(StorageBehavior.Slot slot)
     {
-        var pop = spareCases.Count > 0 ? spareCases.Pop() : new ItemScaleCase();
+        var pop = spareCases.Count > 0 ? spareCases.Pop() : MakeCase();
         pop.slot = slot;
         pop.duration = data.scaleDuration;
         pop.time = 0f;
@@ -93,6 +96,12 @@ public sealed partial class ResourcePileScaleBehavior : Component, IFrameUpdate
             var scale = 2f * MathF.Abs(t - 0.5f);
             item.Transform.LocalScale = new Vector3(scale, scale, scale);
         }
+    }
+
+    private ItemScaleCase MakeCase()
+    {
+        CasesMade++;
+        return new ItemScaleCase();
     }
 
     private static void JumpIntoSlot(ItemScaleCase pop, ResourceBehavior item)

@@ -32,6 +32,11 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
     private TweenCase? startCase;
     private TweenCase? stateCase;
     private TweenCase? rerouteCase;
+
+    // Every trip schedules these again; each starts one of its own finished cases, so a trip makes no garbage.
+    private readonly TweenCaseReserve startCases = new();
+    private readonly TweenCaseReserve stateCases = new();
+    private readonly TweenCaseReserve rerouteCases = new();
     private State state;
     private ShipPileComplex? complex;
 
@@ -64,7 +69,7 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
         Worker.Agent.Enabled = true;
         state = State.None;
         TweenCase.KillAndForget(ref startCase);
-        startCase = Tween.DelayedCall(START_DELAY, start, unscaledTime: true, TweenType.LateUpdate);
+        startCase = Tween.DelayedCall(startCases, START_DELAY, start, unscaledTime: true, TweenType.LateUpdate);
         if (startCase == null)
             Start();
     }
@@ -86,7 +91,7 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
     public void GoToTurningPoint()
     {
         TweenCase.KillAndForget(ref stateCase);
-        stateCase = Tween.NextFrame(enterGoingToTurningPoint);
+        stateCase = Tween.NextFrame(stateCases, enterGoingToTurningPoint);
         if (stateCase == null)
             EnterGoingToTurningPoint();
         var ship = Ship;
@@ -190,11 +195,8 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
     {
         var log = Worker.World.Log;
         log.Info("State: " + state.ToString());
-        log.Info(ComplexInfoLabel + (complex == null ? "none" : complex.Name));
+        log.Info("Complex: " + (complex == null ? "none" : complex.Name));
     }
-
-    /// <summary>The label before the pile's name in <see cref="Info"/>.</summary>
-    protected virtual string ComplexInfoLabel => "Complex: ";
 
     /// <summary>Entering the state, before the agent is enabled and the start is scheduled.</summary>
     protected virtual void OnEntering()
@@ -259,7 +261,7 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
     private void Reroute(Tween.TweenCallback reroute)
     {
         TweenCase.KillAndForget(ref rerouteCase);
-        rerouteCase = Tween.NextFrame(reroute);
+        rerouteCase = Tween.NextFrame(rerouteCases, reroute);
         if (rerouteCase == null)
             reroute();
     }

@@ -38,6 +38,9 @@ public sealed class InitialIdleStateBehavior : EventIgnoringStateBehavior<Simple
     private readonly Tween.TweenCallback afterStandingUp;
     private TweenCase? waitingCase;
 
+    // The idle loop's delays start one of their own finished cases again, so idling makes no garbage.
+    private readonly TweenCaseReserve waitingCases = new();
+
     public InitialIdleStateBehavior(SimpleWorkerBehavior worker)
         : base(worker)
     {
@@ -78,7 +81,7 @@ public sealed class InitialIdleStateBehavior : EventIgnoringStateBehavior<Simple
         StopWaiting();
         if (!IsActive)
             return;
-        waitingCase = Tween.DelayedCall(Worker.World.Random.Range(MIN_WAIT, MAX_WAIT), afterWait);
+        waitingCase = Tween.DelayedCall(waitingCases, Worker.World.Random.Range(MIN_WAIT, MAX_WAIT), afterWait);
     }
 
     private void AfterWait()
@@ -88,7 +91,7 @@ public sealed class InitialIdleStateBehavior : EventIgnoringStateBehavior<Simple
         if (Worker.CanSit && random.Range(0f, 1f) > SIT_CHANCE_THRESHOLD)
         {
             Worker.SetAnimTrigger(SIT_DOWN_IDLE_HASH);
-            waitingCase = Tween.DelayedCall(random.Range(MIN_SIT, MAX_SIT), afterSitting);
+            waitingCase = Tween.DelayedCall(waitingCases, random.Range(MIN_SIT, MAX_SIT), afterSitting);
             return;
         }
 
@@ -100,7 +103,7 @@ public sealed class InitialIdleStateBehavior : EventIgnoringStateBehavior<Simple
     private void AfterSitting()
     {
         Worker.SetAnimTrigger(STAND_UP_IDLE_HASH);
-        waitingCase = Tween.DelayedCall(STAND_UP_TIME, afterStandingUp);
+        waitingCase = Tween.DelayedCall(waitingCases, STAND_UP_TIME, afterStandingUp);
     }
 
     private void StopWaiting() => TweenCase.KillAndForget(ref waitingCase);

@@ -36,8 +36,6 @@ public sealed class SimpleWorkerStateBehavior : CarryLoopStateBehavior<SimpleWor
         GoToTurningPoint();
     }
 
-    protected override string ComplexInfoLabel => "complex: ";
-
     protected override void OnEntering()
     {
         Worker.SetAnimTrigger(IDLE_HASH);

@@ -30,6 +30,10 @@ public abstract class WorkerBehavior : Component, IFrameUpdate, IStorageCarrier
 
     private TweenCase? idleCase;
 
+    // A pooled worker is spawned idle again and again: the call and its cases are made once.
+    private readonly TweenCaseReserve idleCases = new();
+    private Tween.TweenCallback? startIdle;
+
     /// <summary>Raised when an idle animation has ended; the walking worker's idle loop goes on from it.</summary>
     public event SimpleCallback? OnIdleEnded;
 
@@ -77,7 +81,7 @@ public abstract class WorkerBehavior : Component, IFrameUpdate, IStorageCarrier
         Transform.SetPositionAndRotation(spawnPoint.Position, spawnPoint.Rotation);
         Transform.LocalScale = Vector3.One;
         KillIdleCase();
-        idleCase = Tween.NextFrame(StartIdle);
+        idleCase = Tween.NextFrame(idleCases, startIdle ??= StartIdle);
         if (idleCase == null)
             StartIdle();
     }

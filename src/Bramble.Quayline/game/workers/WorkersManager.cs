@@ -177,7 +177,7 @@ public sealed class WorkersManager : Component
         SpawnIdle();
     }
 
-    /// <summary>Switches the crew and the previews off, returns every crew member to its pool and stops listening to the upgrade.</summary>
+    /// <summary>Switches this crew's members and previews off, returns them to their pools and stops listening to the upgrade.</summary>
     public void Clear()
     {
         Unsubscribe();
@@ -192,8 +192,8 @@ public sealed class WorkersManager : Component
         DisablePreview(WorkerType.Trolley);
         DisablePreview(WorkerType.Forklift);
         DisablePreview(WorkerType.Drone);
-        foreach (var pool in workerPools.Values)
-            pool?.ReturnToPoolEverything(false);
+        // Only this crew's own members go back: the pools are shared by every pier, and another pier's crew
+        // keeps working while this one is rebuilt.
         foreach (var point in workerSpawnerPoints)
             point.SceneObject.SetActive(true);
         Pier = null;

@@ -42,6 +42,11 @@ public sealed class WorkingDroneState : WorkerStateBehavior
     private TweenCase? takeOffCase;
     private TweenCase? rerouteCase;
 
+    // Every flight schedules these again; each starts one of its own finished cases, so a trip makes no garbage.
+    private readonly TweenCaseReserve pendingCases = new();
+    private readonly TweenCaseReserve takeOffCases = new();
+    private readonly TweenCaseReserve rerouteCases = new();
+
     /// <summary>
     /// Built for <paramref name="worker"/>; the sub-state stays at its initial value (<see cref="State.GoingToCar"/>)
     /// until the state is entered, so the base construction's ship and car calls find nothing to re-route.
@@ -94,7 +99,7 @@ public sealed class WorkingDroneState : WorkerStateBehavior
         Worker.Agent.Enabled = true;
         var fromIdle = prevState == WorkerState.Idle;
         Worker.SetAnimTrigger(fromIdle ? START_HASH : FLY_HASH);
-        takeOffCase = Tween.DelayedCall(fromIdle ? TAKE_OFF_DELAY : FLYING_START_DELAY, onTakeOff);
+        takeOffCase = Tween.DelayedCall(takeOffCases, fromIdle ? TAKE_OFF_DELAY : FLYING_START_DELAY, onTakeOff);
         if (takeOffCase == null)
             OnTakeOff();
     }
@@ -266,7 +271,7 @@ public sealed class WorkingDroneState : WorkerStateBehavior
         TweenCase.KillAndForget(ref pendingCase);
         pendingState = next;
         hasPendingState = true;
-        pendingCase = Tween.NextFrame(applyPendingState);
+        pendingCase = Tween.NextFrame(pendingCases, applyPendingState);
         if (pendingCase == null)
             ApplyPendingState();
     }
@@ -290,7 +295,7 @@ public sealed class WorkingDroneState : WorkerStateBehavior
     private void ScheduleReroute(Tween.TweenCallback reroute)
     {
         TweenCase.KillAndForget(ref rerouteCase);
-        rerouteCase = Tween.NextFrame(reroute);
+        rerouteCase = Tween.NextFrame(rerouteCases, reroute);
         if (rerouteCase == null)
             reroute();
     }

@@ -29,6 +29,9 @@ public sealed class CurrenciesUIController : Component
 
     public Dictionary<Currency.Type, CurrencyUI> activePanelsUI = new();
 
+    // Each panel's end-of-wait call, made once per panel: a panel shown again and again makes no new one.
+    private readonly Dictionary<CurrencyUI, SimpleCallback> forgetters = new();
+
     private Currency[] currencies = Array.Empty<Currency>();
 
     /// <summary>Shows a panel for each currency that is shown always.</summary>
@@ -88,7 +91,7 @@ public sealed class CurrenciesUIController : Component
         panel.Show();
         activePanelsUI.Add(type, panel);
         if (!currency.DisplayAlways && !doNotHide)
-            panel.DisableAfter(DISALBE_PANEL_IN_SECONDS, () => Forget(type, panel));
+            panel.DisableAfter(DISALBE_PANEL_IN_SECONDS, ForgetterOf(panel));
     }
 
     /// <summary>
@@ -144,6 +147,22 @@ public sealed class CurrenciesUIController : Component
         transform.LocalScale = Vector3.One;
         panel.Initialise(currency);
         return panel;
+    }
+
+    /// <summary>The call that lets the screen's list forget <paramref name="panel"/> under its currency when its wait ends.</summary>
+    private SimpleCallback ForgetterOf(CurrencyUI panel)
+    {
+        if (!forgetters.TryGetValue(panel, out var forget))
+        {
+            forget = () =>
+            {
+                if (panel.Currency != null)
+                    Forget(panel.Currency.CurrencyType, panel);
+            };
+            forgetters.Add(panel, forget);
+        }
+
+        return forget;
     }
 
     private void Forget(Currency.Type type, CurrencyUI panel)

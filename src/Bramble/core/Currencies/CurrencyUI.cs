@@ -35,6 +35,12 @@ public sealed class CurrencyUI : Component
     private Tween.TweenCallback? fold;
     private Tween.TweenCallback? deactivate;
 
+    // The panel shows and hides again and again: its fades and its wait start their own finished cases again.
+    private readonly TweenCaseReserve fades = new();
+    private readonly TweenCaseReserve disableWaits = new();
+    private Tween.TweenCallback? afterDisableWait;
+    private SimpleCallback? onDisabled;
+
     public string Text
     {
         get => text.Value;
@@ -87,7 +93,7 @@ public sealed class CurrencyUI : Component
     {
         fadeTweenCase?.Kill();
         SceneObject.SetActive(true);
-        fadeTweenCase = Tween.DoFloat(canvasGroup.Alpha, 1f, FADE_DURATION, setAlpha ??= SetAlpha);
+        fadeTweenCase = Tween.DoFloat(fades, canvasGroup.Alpha, 1f, FADE_DURATION, setAlpha ??= SetAlpha);
     }
 
     /// <summary>Activates the panel at full opacity at once.</summary>
@@ -102,21 +108,15 @@ public sealed class CurrencyUI : Component
     public void Hide()
     {
         fadeTweenCase?.Kill();
-        fadeTweenCase = Tween.DoFloat(canvasGroup.Alpha, 0f, FADE_DURATION, setAlpha ??= SetAlpha).OnComplete(fold ??= Fold);
+        fadeTweenCase = Tween.DoFloat(fades, canvasGroup.Alpha, 0f, FADE_DURATION, setAlpha ??= SetAlpha).OnComplete(fold ??= Fold);
     }
 
     /// <summary>Hides after <paramref name="seconds"/>; <paramref name="onDisable"/> runs when that wait ends.</summary>
     public void DisableAfter(float seconds, SimpleCallback? onDisable)
     {
         disableTweenCase?.Kill();
-        disableTweenCase = Tween.DelayedCall(seconds, () =>
-        {
-            disableTweenCase = null;
-            if (SceneObject.IsDestroyed)
-                return;
-            Hide();
-            onDisable?.Invoke();
-        });
+        onDisabled = onDisable;
+        disableTweenCase = Tween.DelayedCall(disableWaits, seconds, afterDisableWait ??= AfterDisableWait);
     }
 
     /// <summary>Starts the pending wait of <see cref="DisableAfter"/> over again.</summary>
@@ -160,9 +160,20 @@ public sealed class CurrencyUI : Component
     {
         if (SceneObject.IsDestroyed)
             return;
-        fadeTweenCase = Tween.DoFloat(layoutElement.PreferredHeight, 0f, FADE_DURATION, setHeight ??= SetHeight)
+        fadeTweenCase = Tween.DoFloat(fades, layoutElement.PreferredHeight, 0f, FADE_DURATION, setHeight ??= SetHeight)
             .SetEasing(Ease.Type.QuadOut)
             .OnComplete(deactivate ??= Deactivate);
+    }
+
+    private void AfterDisableWait()
+    {
+        disableTweenCase = null;
+        var onDisable = onDisabled;
+        onDisabled = null;
+        if (SceneObject.IsDestroyed)
+            return;
+        Hide();
+        onDisable?.Invoke();
     }
 
     private void Deactivate()

@@ -22,9 +22,39 @@ public sealed partial class Tween
         return Start(new TweenCaseDefault().OnComplete(callback!), delay, unscaledTime, tweenType);
     }
 
+    /// <summary>
+    /// As <see cref="DelayedCall(float, TweenCallback, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same call, made again, makes no new case.
+    /// </summary>
+    public static TweenCase? DelayedCall(TweenCaseReserve reserve, float delay, TweenCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        if (delay <= 0f)
+        {
+            callback?.Invoke();
+            return null;
+        }
+
+        var tween = reserve.TakeFinished<TweenCaseDefault>() ?? reserve.Keep(new TweenCaseDefault());
+        return Start(tween.OnComplete(callback!), delay, unscaledTime, tweenType);
+    }
+
     /// <summary>Animates a number from <paramref name="startValue"/> to <paramref name="resultValue"/>, handing each value to <paramref name="callback"/>.</summary>
     public static TweenCase DoFloat(float startValue, float resultValue, float time, TweenCaseFloat.TweenFloatCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Start(new TweenCaseFloat(startValue, resultValue, callback), time, unscaledTime, tweenType);
+
+    /// <summary>
+    /// As <see cref="DoFloat(float, float, float, TweenCaseFloat.TweenFloatCallback, bool, TweenType)"/>, with a case of
+    /// <paramref name="reserve"/> when one has finished (see <see cref="TweenCaseReserve"/>): made again, it makes no new case.
+    /// </summary>
+    public static TweenCase DoFloat(TweenCaseReserve reserve, float startValue, float resultValue, float time, TweenCaseFloat.TweenFloatCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseFloat>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseFloat(startValue, resultValue, callback));
+        else
+            tween.Aim(startValue, resultValue, callback);
+        return Start(tween, time, unscaledTime, tweenType);
+    }
 
     /// <summary>Animates a colour from <paramref name="startValue"/> to <paramref name="resultValue"/>, handing each value to <paramref name="callback"/>.</summary>
     public static TweenCase DoColor(Color startValue, Color resultValue, float time, TweenCaseColor.TweenColorCallback callback, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
@@ -39,6 +69,23 @@ public sealed partial class Tween
         if (!IsPhase(updateMethod))
             return null;
         var tween = new TweenCaseNextFrame(callback, State.Of(updateMethod).framesCount + framesOffset);
+        return Start(tween, float.MaxValue, unscaledTime, updateMethod);
+    }
+
+    /// <summary>
+    /// As <see cref="NextFrame(TweenCallback, int, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same call, made again, makes no new case.
+    /// </summary>
+    public static TweenCase? NextFrame(TweenCaseReserve reserve, TweenCallback callback, int framesOffset = 1, bool unscaledTime = false, TweenType updateMethod = TweenType.Update)
+    {
+        if (!IsPhase(updateMethod))
+            return null;
+        var targetFrame = State.Of(updateMethod).framesCount + framesOffset;
+        var tween = reserve.TakeFinished<TweenCaseNextFrame>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseNextFrame(callback, targetFrame));
+        else
+            tween.Aim(callback, targetFrame);
         return Start(tween, float.MaxValue, unscaledTime, updateMethod);
     }
 

@@ -168,4 +168,23 @@ public abstract class TweenCase
     }
 
     internal bool IsStarted => isActive || isKilling || activeId >= 0;
+
+    /// <summary>The case has run (completed or been killed), has left its phase's array and belongs to no collection.</summary>
+    internal bool HasLeftPhase => isKilling && !isActive && activeId < 0 && phase == null && collection == null;
+
+    /// <summary>
+    /// Puts a case that has left its phase back to the state of a new one, for a <see cref="TweenCaseReserve"/>
+    /// to start it again: no progress, not paused, linear easing, no completion callbacks.
+    /// </summary>
+    internal void Rewind()
+    {
+        isKilling = false;
+        isCompleted = false;
+        isPaused = false;
+        isActive = false;
+        state = 0f;
+        easeFunction = Ease.GetFunction(Ease.Type.Linear);
+        easingCurve = null;
+        onCompleteCallback = null;
+    }
 }

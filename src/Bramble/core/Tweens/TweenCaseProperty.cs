@@ -16,9 +16,9 @@ namespace Bramble.Core.Tweens;
 /// </remarks>
 public abstract class TweenCaseProperty<TTarget, TValue> : TweenCase where TTarget : class
 {
-    protected readonly TTarget target;
-    protected readonly TValue startValue;
-    protected readonly TValue resultValue;
+    protected TTarget target;
+    protected TValue startValue;
+    protected TValue resultValue;
 
     protected TweenCaseProperty(TTarget target, SceneObject parentObject, TValue startValue, TValue resultValue)
     {
@@ -26,6 +26,15 @@ public abstract class TweenCaseProperty<TTarget, TValue> : TweenCase where TTarg
         this.parentObject = parentObject;
         this.startValue = startValue;
         this.resultValue = resultValue;
+    }
+
+    /// <summary>Aims a rewound case of a reserve at its new target and values.</summary>
+    internal void Aim(TTarget newTarget, SceneObject newParentObject, TValue newStartValue, TValue newResultValue)
+    {
+        target = newTarget;
+        parentObject = newParentObject;
+        startValue = newStartValue;
+        resultValue = newResultValue;
     }
 
     public override bool Validate() => parentObject != null && !parentObject.IsDestroyed;

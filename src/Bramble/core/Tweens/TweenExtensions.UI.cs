@@ -16,6 +16,20 @@ public static partial class TweenExtensions
     public static TweenCase DOSize(this UIRect target, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseSize(target, resultValue), time, unscaledTime, tweenType);
 
+    /// <summary>
+    /// As <see cref="DOSize(UIRect, Vector2, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same resize, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOSize(this UIRect target, TweenCaseReserve reserve, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseSize>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseSize(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.Size, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
+
     /// <summary>Changes the preferred height of a layout element (a row of a list grows or collapses).</summary>
     public static TweenCase DOPreferredHeight(this LayoutElement target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCasePreferredHeight(target, resultValue), time, unscaledTime, tweenType);

@@ -15,6 +15,20 @@ public static partial class TweenExtensions
     public static TweenCase DOMove(this Transform target, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseMove(target, resultValue), time, unscaledTime, tweenType);
 
+    /// <summary>
+    /// As <see cref="DOMove(Transform, Vector3, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same move, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOMove(this Transform target, TweenCaseReserve reserve, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseMove>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseMove(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.Position, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
+
     /// <summary>Moves the world height only.</summary>
     public static TweenCase DOMoveY(this Transform target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseMoveY(target, resultValue), time, unscaledTime, tweenType);
@@ -23,6 +37,20 @@ public static partial class TweenExtensions
     public static TweenCase DOLocalMove(this Transform target, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseLocalMove(target, resultValue), time, unscaledTime, tweenType);
 
+    /// <summary>
+    /// As <see cref="DOLocalMove(Transform, Vector3, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same move, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOLocalMove(this Transform target, TweenCaseReserve reserve, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseLocalMove>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseLocalMove(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.LocalPosition, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
+
     /// <summary>Scales the local scale.</summary>
     public static TweenCase DOScale(this Transform target, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseScale(target, resultValue), time, unscaledTime, tweenType);
@@ -30,6 +58,27 @@ public static partial class TweenExtensions
     /// <summary>Scales the local scale to a uniform scale.</summary>
     public static TweenCase DOScale(this Transform target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseScale(target, new Vector3(resultValue)), time, unscaledTime, tweenType);
+
+    /// <summary>
+    /// As <see cref="DOScale(Transform, Vector3, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same scaling, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOScale(this Transform target, TweenCaseReserve reserve, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseScale>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseScale(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.LocalScale, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
+
+    /// <summary>
+    /// As <see cref="DOScale(Transform, float, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same scaling, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOScale(this Transform target, TweenCaseReserve reserve, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+        => target.DOScale(reserve, new Vector3(resultValue), time, unscaledTime, tweenType);
 
     /// <summary>Turns to world Euler angles in degrees, each angle interpolated as a number.</summary>
     public static TweenCase DORotate(this Transform target, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
