@@ -10,9 +10,8 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// The tutorial's 3D arrow: a bright head pointing down with its shaft above it, drawn unlit so it reads over
 /// water and quay from the high follow camera. The tutorial places the root 10 or 7 units above the target; the
-/// model hangs <see cref="MODEL_DROP"/> below the root on a child that bobs, so its tip stays 6 or 3 units above the
-/// target: at the full height the follow camera, which looks down steeply, would show it a third of the screen
-/// above its target, off the top for anything ahead of the player. It starts hidden at size 0.
+/// model hangs below the root on a child that bobs, its tip <see cref="TutorialArrow.TIP_ABOVE_TARGET"/> above the
+/// target (set as the arrow is pointed; <see cref="MODEL_DROP"/> until then). It starts hidden at size 0.
 /// </summary>
 public static class TutorialArrowModel
 {
@@ -24,7 +23,7 @@ public static class TutorialArrowModel
     public const float SHAFT_LENGTH = 1.8f;
     public const float SHAFT_WIDTH = 0.8f;
 
-    /// <summary>How far below the arrow's root the model's tip rests.</summary>
+    /// <summary>How far below the arrow's root the model's tip rests before the arrow is first pointed.</summary>
     public const float MODEL_DROP = 4f;
 
     public static Transform Build(World world, string name)

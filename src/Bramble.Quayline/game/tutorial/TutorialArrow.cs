@@ -17,15 +17,33 @@ public sealed class TutorialArrow
     public const float HIGH = 10f;
     public const float LOW = 7f;
 
+    /// <summary>
+    /// How far above the target the model's tip rests, whichever height the arrow is put at: the follow camera
+    /// looks down steeply, so a tip 10 units up would stand a third of the screen above its target, off the top
+    /// for anything ahead of the player.
+    /// </summary>
+    public const float TIP_ABOVE_TARGET = 2.5f;
+
     private readonly Transform arrow;
+    private readonly ArrowBobBehavior? bob;
     private TweenCase? scaleCase;
 
-    public TutorialArrow(Transform arrow) => this.arrow = arrow;
+    public TutorialArrow(Transform arrow)
+    {
+        this.arrow = arrow;
+        bob = arrow.SceneObject.GetComponentInChildren<ArrowBobBehavior>(includeInactive: true);
+    }
 
     public Transform Transform => arrow;
 
     /// <summary>Puts the arrow <paramref name="height"/> units straight above <paramref name="target"/>.</summary>
-    public void PointAt(Vector3 target, float height) => arrow.Position = target + (Vector3.UnitY * height);
+    /// <remarks>The arrow itself stands exactly there; its model hangs below it, its tip just above the target.</remarks>
+    public void PointAt(Vector3 target, float height)
+    {
+        arrow.Position = target + (Vector3.UnitY * height);
+        if (bob != null)
+            bob.restHeight = TIP_ABOVE_TARGET - height;
+    }
 
     /// <summary>Scales the arrow to full size over <see cref="SCALE_TIME"/>.</summary>
     public void Grow(Ease.Type easing = Ease.Type.SineOut)
