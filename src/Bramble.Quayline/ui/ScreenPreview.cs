@@ -1,7 +1,8 @@
 using System;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
-using Bramble.Quayline.Money;
+using Bramble.Quayline.Flow;
+using Bramble.Quayline.Player;
 
 namespace Bramble.Quayline.UI;
 
@@ -63,9 +64,33 @@ public sealed class ScreenPreview : Component
 
     private void FlyFromHeap()
     {
-        var heap = World.Objects.FindFirst<MoneyStackBehaviour>();
-        if (heap != null)
-            UIGame.FlyMoneyFromWorld(heap.Transform.Position, MONEY_FLIGHT_AMOUNT);
+        if (NearestHeapPosition() is { } at)
+            UIGame.FlyMoneyFromWorld(at, MONEY_FLIGHT_AMOUNT);
         Tween.DelayedCall(MONEY_FLIGHT_INTERVAL, FlyFromHeap);
+    }
+
+    // The heap of the open pier nearest the player, so the flight starts in view; the scene also holds heaps that
+    // are not on show (the tutorial's prepared money).
+    private static System.Numerics.Vector3? NearestHeapPosition()
+    {
+        if (LevelController.Seaport is not { } seaport)
+            return null;
+        System.Numerics.Vector3? nearest = null;
+        var best = float.MaxValue;
+        for (var i = 0; i < seaport.PierCount; i++)
+        {
+            var pier = seaport.GetPier(i);
+            if (!pier.IsOpen)
+                continue;
+            var at = pier.MoneyStack.Transform.Position;
+            var distance = System.Numerics.Vector3.DistanceSquared(at, PlayerBehavior.Position);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = at;
+            }
+        }
+
+        return nearest;
     }
 }
