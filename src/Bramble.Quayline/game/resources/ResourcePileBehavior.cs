@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Bramble.Core.Save;
 
 namespace Bramble.Quayline.Resources;
 
@@ -185,34 +184,10 @@ public sealed partial class ResourcePileBehavior : StorageBehavior, IRecordedPil
     {
         saveHash = hash;
         save = null;
-        var record = SaveController.GetSaveObject<ResourcePileSave>(hash);
-        if (record == null)
-            return;
-        record.Init();
-        record.KeepRestorable(Capacity - CountAll, Name, World.Log);
-        var kinds = record.storedResourcesList;
-        for (var i = 0; i < kinds.Count; i++)
-        {
-            var item = ResourceManager.GetResource(kinds[i]);
-            if (item != null)
-                StoreInstant(item);
-        }
-
-        save = record;
+        save = InstantPileLoading.Restore(hash, Capacity - CountAll, Name, World.Log, StoreInstant);
     }
 
-    public override void Fill(List<ResourceType> resources)
-    {
-        if (resources == null || resources.Count == 0)
-            return;
-        while (!IsFull)
-        {
-            var item = ResourceManager.GetResource(resources[World.Random.Range(0, resources.Count)]);
-            if (item == null)
-                return;
-            StoreInstant(item);
-        }
-    }
+    public override void Fill(List<ResourceType> resources) => InstantPileLoading.FillAtRandom(this, resources, World.Random, StoreInstant);
 
     public override void Clear()
     {
