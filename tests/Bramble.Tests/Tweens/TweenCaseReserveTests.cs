@@ -165,6 +165,22 @@ public sealed class TweenCaseReserveTests : IDisposable
 
     private void Record() => fired.Add(Tween.GetFramesCount(TweenType.Update));
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_delayed_call_with_no_delay_runs_at_once_and_keeps_no_case(float delay)
+    {
+        var calls = 0;
+
+        var started = Tween.DelayedCall(reserve, delay, () => calls++);
+
+        Assert.Null(started);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, reserve.Count);
+        world.Host.RunFrames(3);
+        Assert.Equal(1, calls);
+    }
+
     private TweenCase? Start(Call call, Tween.TweenCallback callback) => call == Call.NextFrame
         ? Tween.NextFrame(reserve, callback, 2)
         : Tween.DelayedCall(reserve, 0.25f, callback);
