@@ -57,6 +57,18 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay", "--screenshot", "shot.png" }, 60)]
+    [InlineData(new[] { "--screenshot", "shot.png", "--autoplay", "--frames", "900", "--size", "800x600" }, 900)]
+    public void Autoplay_with_a_screenshot_plays_in_the_window_for_its_frames(string[] args, int frames)
+    {
+        var options = OptionsParser.Parse(args);
+        Assert.Equal(ProgramMode.Screenshot, options.Mode);
+        Assert.True(options.Autoplay);
+        Assert.Equal(frames, options.Frames);
+        Assert.EndsWith("shot.png", options.ScreenshotPath);
+    }
+
+    [Theory]
     [InlineData("complete")]
     [InlineData("money-flight")]
     public void A_preview_screen_is_taken_by_its_name_in_both_spellings(string name)

@@ -74,6 +74,8 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     {
         if (Result == null && plan != null && Timeline.SecondSeaportReachedAt != null)
             End(AutoplayOutcome.SecondSeaportReached, null);
+        else if (Result == null && plan != null && player.Problem == null)
+            End(AutoplayOutcome.Ended, $"the run ended after {world.Time.TotalTime / 60f:0.0} min of game time while {player.Doing}");
         return Result ?? new AutoplayResult(AutoplayOutcome.Stuck, Timeline, plan == null ? "stuck: the game never built its first level" : Stuck(world));
     }
 

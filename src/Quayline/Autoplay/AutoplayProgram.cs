@@ -3,6 +3,7 @@ using System.IO;
 using Bramble.Engine.Audio;
 using Bramble.Engine.Hosting;
 using Bramble.Engine.Logging;
+using Quayline.Backend;
 using Quayline.CommandLine;
 using Quayline.Composition;
 
@@ -20,24 +21,65 @@ internal static class AutoplayProgram
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
+        var capSeconds = options.Frames is { } frames ? frames * HeadlessHost.DEFAULT_FRAME_TIME : AutoplaySession.DEFAULT_CAP_MINUTES * 60f;
+        return Play(options, output, headless: true, static result => result.Succeeded, world =>
+        {
+            var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds);
+            return (result, QuitSave.ExitCode(world, Program.EXIT_OK));
+        });
+    }
+
+    /// <summary>
+    /// --autoplay --screenshot FILE --frames N: the same play in the window, each frame one step of 1/60 s, for N
+    /// frames; the last one is saved as FILE. Meant for pictures of the game in play, so running out of frames is
+    /// how it is meant to end; only a player that got stuck, or a frame not saved, fails.
+    /// </summary>
+    public static int RunInWindow(ProgramOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        return Play(options, output, headless: false, static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached, world =>
+        {
+            using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
+            {
+                Width = options.Size?.Width ?? WindowSettings.WIDTH,
+                Height = options.Size?.Height ?? WindowSettings.HEIGHT,
+                FixedFrameTime = HeadlessHost.DEFAULT_FRAME_TIME,
+                Uncapped = true,
+            });
+            if (host == null)
+                return (null, Program.EXIT_FAILED);
+            // The window ends the run at its last frame, well inside the driver's own cap.
+            var result = new AutoplaySession(world, host).Run(float.MaxValue);
+            return (result, QuitSave.ExitCode(world, host.ExitCode));
+        });
+    }
+
+    /// <summary>
+    /// The world in the play's folder (a fresh temporary one unless --data-dir is given, never the player's), the
+    /// boot, the play, then its timeline printed. A temporary folder goes afterwards unless the play failed.
+    /// </summary>
+    private static int Play(ProgramOptions options, TextWriter output, bool headless, Func<AutoplayResult, bool> isSuccess, Func<Bramble.Engine.World, (AutoplayResult? Result, int ExitCode)> play)
+    {
         var temporary = options.DataDirectory == null;
         var folder = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "quayline-autoplay-" + Guid.NewGuid().ToString("N"));
-        var capSeconds = options.Frames is { } frames ? frames * HeadlessHost.DEFAULT_FRAME_TIME : AutoplaySession.DEFAULT_CAP_MINUTES * 60f;
-
-        AutoplayResult result;
-        int saved;
-        using (var programWorld = WorldSetup.Create(options with { DataDirectory = folder }, headless: true, LogLevel.Warning))
+        AutoplayResult? result;
+        int exitCode;
+        using (var programWorld = WorldSetup.Create(options with { DataDirectory = folder }, headless, LogLevel.Warning))
         {
             var world = programWorld.World;
             GameComposition.Boot(world, new NullAudioDevice(), options);
-            result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds);
-            saved = QuitSave.ExitCode(world, Program.EXIT_OK);
+            (result, exitCode) = play(world);
         }
 
-        foreach (var entry in result.Timeline.Entries)
-            output.WriteLine(Timeline.Format(entry));
-        output.WriteLine(result.Summary());
-        var succeeded = result.Succeeded && saved == Program.EXIT_OK;
+        if (result != null)
+        {
+            foreach (var entry in result.Timeline.Entries)
+                output.WriteLine(Timeline.Format(entry));
+            output.WriteLine(result.Summary());
+        }
+
+        var succeeded = result != null && isSuccess(result) && exitCode == Program.EXIT_OK;
         if (temporary && succeeded)
             TryDelete(folder);
         else if (temporary)

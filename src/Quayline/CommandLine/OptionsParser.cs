@@ -114,7 +114,8 @@ internal static class OptionsParser
             }
         }
 
-        var modes = (headless ? 1 : 0) + (screenshot ? 1 : 0) + (benchmark ? 1 : 0) + (walk ? 1 : 0) + (autoplay ? 1 : 0);
+        // --autoplay with --screenshot plays in the window and saves its last frame; every other pair is refused.
+        var modes = (headless ? 1 : 0) + (screenshot ? 1 : 0) + (benchmark ? 1 : 0) + (walk ? 1 : 0) + (autoplay && !screenshot ? 1 : 0);
         if (modes > 1)
             throw new UsageException("choose one of --headless, --screenshot, --draw-benchmark, --walk-benchmark and --autoplay");
         if (autoplay && options.Demo)
@@ -125,9 +126,12 @@ internal static class OptionsParser
             throw new UsageException("--showroom shows the crew's models and goes with none of --demo, --autoplay and --walk-benchmark");
         if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
             throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
-        if (options.Size != null && (headless || autoplay))
-            throw new UsageException("--size sets the window's size, and --headless and --autoplay open no window");
-        // The automatic player needs no window; --frames, if given, caps its game time.
+        if (options.Size != null && (headless || (autoplay && !screenshot)))
+            throw new UsageException("--size sets the window's size, and --headless and --autoplay (without --screenshot) open no window");
+        // The automatic player needs no window; --frames, if given, caps its game time. With --screenshot it
+        // plays in the window for --frames frames and saves the last.
+        if (autoplay && screenshot)
+            return options with { Mode = ProgramMode.Screenshot, Autoplay = true, Frames = options.Frames ?? DEFAULT_SCREENSHOT_FRAMES };
         if (autoplay)
             return options with { Mode = ProgramMode.Headless, Autoplay = true };
         if (headless && options.Frames == null)

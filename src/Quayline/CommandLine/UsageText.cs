@@ -34,8 +34,9 @@ internal static class UsageText
           --autoplay          let the automatic player play the game without a window from the save
                               (a fresh one in a temporary folder unless --data-dir is given) until
                               the second seaport is reached; prints what it bought when, in game
-                              time; exits 1 if it gets stuck or --frames N (a cap, default 60 min
-                              of game time) runs out first
+                              time; exits 1 if it gets stuck or --frames N (a cap, default 90 min
+                              of game time) runs out first; with --screenshot FILE it plays in the
+                              window for --frames N frames and saves the last one
           --draw-benchmark    draw 5,000 boxes with batched instancing and with one call per box,
                               a few seconds each, and print both frame rates and their ratio
           --walk-benchmark    open the window on the fully built first seaport (in a new folder in

@@ -23,6 +23,7 @@ internal static class ProgramLauncher
         return options.Mode switch
         {
             ProgramMode.Headless when options.Autoplay => Autoplay.AutoplayProgram.Run(options, Console.Out),
+            ProgramMode.Screenshot when options.Autoplay => Autoplay.AutoplayProgram.RunInWindow(options, Console.Out),
             ProgramMode.Headless => RunHeadless(options),
             ProgramMode.DrawBenchmark => RunDrawBenchmark(options),
             ProgramMode.WalkBenchmark => RunWalkBenchmark(options),
