@@ -12,13 +12,23 @@ public sealed class TutorialLevelChangeTests
     {
         var arrow = TutorialPlay.First.arrow;
         var pier = Piers.First;
-        if (progress == 1)
+        if (progress == 0)
+        {
+            // The prepared money picked up, so the zone that opens pier 0 stands on the quay.
+            var tutorial = TutorialPlay.First;
+            TutorialPlay.ArrowReaches(game, arrow, () => tutorial.moneyPile.Transform.Position, 10f, "the arrow over the prepared money");
+            TutorialPlay.StandOn(game, tutorial.moneyPile.Transform.Position, () => tutorial.moneyPile.Amount == 0, "the prepared money was never picked up");
+            TutorialPlay.ArrowReaches(game, arrow, () => tutorial.dummyPurchaseZone.Transform.Position, 7f, "the arrow over the first zone");
+            Bramble.Quayline.Player.PlayerBehavior.Position = TutorialPlay.Aside;
+        }
+        else if (progress == 1)
             Assert.True(game.Host.RunUntil(() => pier.Ship != null && TutorialPlay.OverShipGoods(arrow, pier.Ship), TutorialPlay.STEP_FRAMES), "the tutorial never pointed at the ship");
         else
             TutorialPlay.ArrowReaches(game, arrow, () => pier.workersUpgradePoint.Transform.Position, 7f, "the arrow over the workers zone");
     }
 
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     public void After_the_seaport_is_left_mid_tutorial_a_full_stack_spawns_no_truck_and_a_workers_purchase_leaves_the_first_tutorial_alone(int progress)
@@ -34,6 +44,7 @@ public sealed class TutorialLevelChangeTests
         Assert.Equal(progress, record.progress);
         Assert.False(TutorialPlay.First.arrow.SceneObject.ActiveSelf);
         Assert.False(TutorialPlay.First.moneyPile.SceneObject.ActiveSelf);
+        Assert.False(TutorialPlay.First.dummyPurchaseZone.SceneObject.ActiveSelf);
         var reported = TutorialPlay.Analytics(game).Length;
 
         // The second seaport's pier 0 comes from the same pool, and the player fills the stack at its ship.

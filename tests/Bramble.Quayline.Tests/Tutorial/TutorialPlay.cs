@@ -64,6 +64,11 @@ internal static class TutorialPlay
         => Assert.True(game.Host.RunUntil(() => ArrowShown(arrow) && Vector3.Distance(arrow.Position, target() + (Vector3.UnitY * height)) < 0.01f, STEP_FRAMES),
             what + ": the arrow is at " + arrow.Position + ", scale " + arrow.LocalScale.X + ", expected above " + target());
 
+    /// <summary>Runs until the hint line shows <paramref name="hint"/> (it is replaced after a half-second hide of the one before).</summary>
+    public static void HintReads(GameFixture game, string hint)
+        => Assert.True(game.Host.RunUntil(() => First.TutorialText is { Value: var shown } text && text.SceneObject.ActiveSelf && shown == hint, 120),
+            "the hint never read \"" + hint + "\" but \"" + First.TutorialText?.Value + "\"");
+
     /// <summary>Plays on from the step <paramref name="from"/> the record is at until the tutorial is done.</summary>
     public static void PlayToTheEnd(GameFixture game, int from)
     {
@@ -74,13 +79,17 @@ internal static class TutorialPlay
         if (from <= 0)
         {
             ArrowReaches(game, arrow, () => tutorial.moneyPile.Transform.Position, 10f, "the arrow over the prepared money");
+            HintReads(game, TutorialHints.PICK_UP_MONEY);
             StandOn(game, tutorial.moneyPile.Transform.Position, () => PlayerMoney.Balance >= FirstLevelTutorial.PREPARED_MONEY, "the prepared money was never picked up");
             ArrowReaches(game, arrow, () => tutorial.dummyPurchaseZone.Transform.Position, 7f, "the arrow over the first zone");
             Assert.True(tutorial.dummyPurchaseZone.SceneObject.ActiveSelf);
             Assert.Equal(FirstLevelTutorial.FIRST_ZONE_COST, tutorial.dummyPurchaseZone.AmountLeft);
+            HintReads(game, TutorialHints.BUY_PIER);
+            Assert.True(game.Host.RunUntil(() => !tutorial.moneyPile.SceneObject.ActiveSelf, 60 * 2), "the emptied prepared money stayed on the quay");
             StandOn(game, tutorial.dummyPurchaseZone.Transform.Position, () => pier.IsOpen, "the first zone never opened pier 0");
             Assert.Equal(1, tutorial.Save.progress);
             Assert.Null(pier.car);
+            Assert.True(game.Host.RunUntil(() => !tutorial.dummyPurchaseZone.SceneObject.ActiveSelf, 60 * 2), "the bought first zone stayed on the quay");
         }
 
         if (from <= 1)
@@ -88,13 +97,16 @@ internal static class TutorialPlay
             Assert.True(game.Host.RunUntil(() => pier.Ship is { IsAvailable: true }, STEP_FRAMES), "the ship never moored");
             var ship = pier.Ship!;
             Assert.True(game.Host.RunUntil(() => OverShipGoods(arrow, ship), STEP_FRAMES), "the arrow never stood over the ship's goods: " + arrow.Position);
+            HintReads(game, TutorialHints.TAKE_GOODS);
             var storage = PlayerBehavior.Storage!;
             StandOn(game, ship.pileComplexes[0].Extractor.Transform.Position, () => storage.IsFull, "the stack never filled at the ship");
             Assert.True(game.Host.RunUntil(() => pier.car != null, 5), "no truck came for the full stack");
             var truck = pier.car!;
             ArrowReaches(game, arrow, () => pier.CarExtractor.Transform.Position, 10f, "the arrow over the truck's zone");
+            HintReads(game, TutorialHints.BRING_TO_TRUCK);
             StandOn(game, pier.CarExtractor.Transform.Position, () => storage.IsEmpty, "the stack never went into the truck");
             ArrowReaches(game, arrow, () => pier.MoneyStack.Transform.Position, 10f, "the arrow over the pier's money");
+            HintReads(game, TutorialHints.COLLECT_MONEY);
             StandOn(game, pier.MoneyStack.Transform.Position, () => tutorial.Save.progress == 2, "the pier's money was never collected");
             Assert.Same(truck, pier.car);
         }
@@ -105,11 +117,16 @@ internal static class TutorialPlay
         {
             ArrowReaches(game, arrow, () => pier.workersUpgradePoint.Transform.Position, 7f, "the arrow over the workers zone");
             Assert.True(pier.workerManager.SceneObject.ActiveSelf);
+            HintReads(game, TutorialHints.HIRE_WORKER);
             StandOn(game, pier.workersUpgradePoint.Transform.Position, () => tutorial.Save.progress == 3, "the first worker was never hired");
         }
 
         if (from <= 3)
         {
+            // Resumed here, the arrow stands over the zone; in a fresh run it waits there shrunk to nothing.
+            if (from == 3)
+                ArrowReaches(game, arrow, () => pier.workersUpgradePoint.Transform.Position, 7f, "the arrow over the workers zone after a restart");
+            HintReads(game, TutorialHints.HIRE_SECOND_WORKER);
             Assert.True(game.Host.RunUntil(() => pier.workersUpgradePoint.SceneObject.ActiveSelf && !pier.workersUpgradePoint.IsBought, STEP_FRAMES), "the workers zone never came back");
             StandOn(game, pier.workersUpgradePoint.Transform.Position, () => tutorial.Save.progress == 4, "the second worker was never hired");
         }
@@ -118,6 +135,7 @@ internal static class TutorialPlay
         {
             ArrowReaches(game, arrow, () => pier.shipUpgradePoint.Transform.Position, 7f, "the arrow over the ship zone");
             Assert.True(pier.isTutorShipUpgrade);
+            HintReads(game, TutorialHints.UPGRADE_SHIP);
             StandOn(game, pier.shipUpgradePoint.Transform.Position, () => tutorial.Save.progress == 5, "the ship upgrade never led to the truck's");
             Assert.True(pier.carUpgradePoint.SceneObject.ActiveSelf);
         }
@@ -125,11 +143,13 @@ internal static class TutorialPlay
         if (from <= 5)
         {
             ArrowReaches(game, arrow, () => pier.carUpgradePoint.Transform.Position, 7f, "the arrow over the truck zone");
+            HintReads(game, TutorialHints.UPGRADE_TRUCK);
             StandOn(game, pier.carUpgradePoint.Transform.Position, () => tutorial.Save.progress == 6, "the truck upgrade never led to the next pier");
         }
 
         ArrowReaches(game, arrow, () => seaport.PurchasePoint.Transform.Position, 7f, "the arrow over the next pier's zone");
         Assert.True(seaport.PurchasePoint.SceneObject.ActiveSelf);
+        HintReads(game, TutorialHints.OPEN_NEXT_PIER);
         StandOn(game, seaport.PurchasePoint.Transform.Position, () => tutorial.Save.isFinished, "the next pier was never bought");
         Assert.Equal(FirstLevelTutorial.DONE, tutorial.Save.progress);
         Assert.True(seaport.GetPier(1).IsOpen);
