@@ -82,6 +82,14 @@ public sealed class PausePageTests
 
         Keys.Tap(game, Key.Escape);
         Assert.False(PausePage.IsPaused);
+
+        // Left from the settings by the resume button, the page opens on its menu the next time.
+        Keys.Tap(game, Key.Escape);
+        page.ShowSettings();
+        page.Resume();
+        Keys.Tap(game, Key.Escape);
+        Assert.True(page.menu.ActiveSelf);
+        Assert.False(page.IsShowingSettings);
     }
 
     [Fact]

@@ -74,6 +74,30 @@ public sealed class CompleteScreenTests
     }
 
     [Fact]
+    public void With_a_video_to_show_the_multiply_button_comes_up_and_a_click_on_it_plays_the_video_and_gives_the_multiplied_reward()
+    {
+        using var game = GameFixture.Create();
+        var provider = new TestVideoProvider(game.World, succeeds: true, loadSeconds: 0.5f, showSeconds: 1f);
+        Bramble.Services.Ads.AdsManager.UseProvider(game.World, provider);
+        game.Boot();
+        var page = OpenWithBalance(game, 100);
+        Assert.True(game.Host.RunUntil(() => page.RewardGiven > 0 && page.multiplyButton!.SceneObject.ActiveInHierarchy && page.multiplyButton.Interactable, FLIGHT_FRAMES),
+            "the multiply button never came up with a video loaded");
+
+        // A press and a release over the button, as the mouse gives them.
+        var button = page.multiplyButton!.SceneObject.GetComponent<Bramble.Engine.UI.UIRect>()!.ScreenRect;
+        var centre = button.Position + (button.Size / 2f);
+        game.World.Input.SetPointer(centre, true);
+        game.Host.Step();
+        game.World.Input.SetPointer(centre, false);
+        game.Host.RunSeconds(4f);
+
+        Assert.Equal(1, provider.Shows);
+        Assert.Equal(100 + UIComplete.REWARD + UIComplete.MULTIPLIED_REWARD, PlayerMoney.Balance);
+        Assert.True(page.continueButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Showing_the_complete_screen_at_once_shows_the_balance_and_the_reward_without_giving_it()
     {
         using var game = GameFixture.Create().Boot();
