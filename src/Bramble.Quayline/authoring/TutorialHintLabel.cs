@@ -10,8 +10,8 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// The tutorials' hint line on the game screen: white text on a dark band in the upper middle of the screen, clear
 /// of the counters in the corner, of the joystick at the bottom and of the zones' prices on the quay. The tutorial
-/// slides it between anchored heights -300 and -100 (canvas y grows downwards) around a point a fixed distance below
-/// the top edge, so it rests under the level label on every window shape.
+/// slides it between anchored heights 300 and 100 below a point just above the top edge, so it rests under the
+/// level label on every window shape.
 /// </summary>
 public static class TutorialHintLabel
 {
@@ -20,11 +20,12 @@ public static class TutorialHintLabel
     public const float FONT_SIZE = 34f;
 
     /// <summary>
-    /// How far below the top edge the point lies that the label's anchored positions are measured from: shown, the
-    /// label rests 130 units below the top, under the level label and above where the arrow stands over a target
-    /// the camera looks at. Measured from the top, since a wide window's canvas is only about 540 units high.
+    /// Where the point lies that the label's anchored positions are measured from, below the top edge (negative:
+    /// above it): shown, the label rests 130 units below the top, under the level label and above where the arrow
+    /// stands over a target the camera looks at. Measured from the top, since a wide window's canvas is only about
+    /// 540 units high.
     /// </summary>
-    public const float AREA_DEPTH = 330f;
+    public const float AREA_DEPTH = -70f;
 
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 

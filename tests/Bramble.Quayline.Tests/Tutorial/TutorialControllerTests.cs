@@ -51,13 +51,13 @@ public sealed class TutorialControllerTests
         var alpha = label.Color.A;
         var height = rect.AnchoredPosition.Y;
         Assert.InRange(alpha, 0.05f, 0.95f);
-        Assert.InRange(height, LevelTutorial.TextShownAt.Y + 1f, LevelTutorial.TextHiddenAt.Y - 1f);
+        Assert.InRange(height, LevelTutorial.TextHiddenAt.Y + 1f, LevelTutorial.TextShownAt.Y - 1f);
 
         tutorial.ShowTutoriaText("Next");
         game.Host.Step();
         // The new hide goes on from where the first one was, and the old text stays until it is over.
         Assert.InRange(label.Color.A, 0f, alpha);
-        Assert.InRange(rect.AnchoredPosition.Y, height, LevelTutorial.TextHiddenAt.Y);
+        Assert.InRange(rect.AnchoredPosition.Y, LevelTutorial.TextHiddenAt.Y, height);
         Assert.Equal(TutorialHints.PICK_UP_MONEY, label.Value);
         game.Host.RunSeconds(0.4f);
         Assert.Equal(TutorialHints.PICK_UP_MONEY, label.Value);

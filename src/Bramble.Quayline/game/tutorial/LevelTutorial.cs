@@ -18,10 +18,13 @@ public abstract partial class LevelTutorial : Component
     /// <summary>Seconds of each fade and slide of the hint label.</summary>
     public const float TEXT_ANIMATION_TIME = 0.5f;
 
-    /// <summary>The label's anchored position before it appears, where it rests, and where it goes as it fades out.</summary>
-    public static readonly Vector2 TextAppearFrom = new(0f, -300f);
-    public static readonly Vector2 TextShownAt = new(0f, -200f);
-    public static readonly Vector2 TextHiddenAt = new(0f, -100f);
+    /// <summary>
+    /// The label's anchored position before it appears, where it rests, and where it goes as it fades out. Canvas
+    /// y grows downwards, so the label rises 100 units as it fades in and another 100 as it fades out.
+    /// </summary>
+    public static readonly Vector2 TextAppearFrom = new(0f, 300f);
+    public static readonly Vector2 TextShownAt = new(0f, 200f);
+    public static readonly Vector2 TextHiddenAt = new(0f, 100f);
 
     /// <summary>The seaport index (0 is the first) this tutorial belongs to. Authoring data.</summary>
     public int levelId;
