@@ -184,10 +184,11 @@ public sealed partial class ResourcePileBehavior : StorageBehavior, IRecordedPil
     {
         saveHash = hash;
         save = null;
-        save = InstantPileLoading.Restore(hash, Capacity - CountAll, Name, World.Log, StoreInstant);
+        save = InstantPileLoading.Restore(hash, Capacity - CountAll, Name, World.Log, storeInstant ??= StoreInstant);
     }
 
-    public override void Fill(List<ResourceType> resources) => InstantPileLoading.FillAtRandom(this, resources, World.Random, StoreInstant);
+    // A ship's piles are filled each time it sails in: the store is handed over as a delegate made once.
+    public override void Fill(List<ResourceType> resources) => InstantPileLoading.FillAtRandom(this, resources, World.Random, storeInstant ??= StoreInstant);
 
     public override void Clear()
     {
@@ -228,6 +229,8 @@ public sealed partial class ResourcePileBehavior : StorageBehavior, IRecordedPil
             }
         }
     }
+
+    private System.Func<ResourceBehavior, bool>? storeInstant;
 
     private bool StoreInstant(ResourceBehavior item)
     {

@@ -127,10 +127,11 @@ public sealed class ResourcePileChaoticBehavior : StorageBehavior, IRecordedPile
     {
         saveHash = hash;
         save = null;
-        save = InstantPileLoading.Restore(hash, slots.Count - NextAvailableSlotId, Name, World.Log, StoreInstant);
+        save = InstantPileLoading.Restore(hash, slots.Count - NextAvailableSlotId, Name, World.Log, storeInstant ??= StoreInstant);
     }
 
-    public override void Fill(List<ResourceType> resources) => InstantPileLoading.FillAtRandom(this, resources, World.Random, StoreInstant);
+    // A ship's piles are filled each time it sails in: the store is handed over as a delegate made once.
+    public override void Fill(List<ResourceType> resources) => InstantPileLoading.FillAtRandom(this, resources, World.Random, storeInstant ??= StoreInstant);
 
     public override void Clear()
     {
@@ -170,6 +171,8 @@ public sealed class ResourcePileChaoticBehavior : StorageBehavior, IRecordedPile
     protected override void AdjustMovementPosition(Vector3 shift)
     {
     }
+
+    private System.Func<ResourceBehavior, bool>? storeInstant;
 
     private bool StoreInstant(ResourceBehavior item)
     {

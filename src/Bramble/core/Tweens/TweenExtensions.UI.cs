@@ -12,6 +12,21 @@ public static partial class TweenExtensions
     public static TweenCase DOAnchoredPosition(this UIRect target, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseAnchoredPosition(target, resultValue), time, unscaledTime, tweenType);
 
+    /// <summary>
+    /// As <see cref="DOAnchoredPosition(UIRect, Vector2, float, bool, TweenType)"/>, with a case of
+    /// <paramref name="reserve"/> when one has finished (see <see cref="TweenCaseReserve"/>): the same move, made
+    /// again, makes no new case.
+    /// </summary>
+    public static TweenCase DOAnchoredPosition(this UIRect target, TweenCaseReserve reserve, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseAnchoredPosition>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseAnchoredPosition(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.AnchoredPosition, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
+
     /// <summary>Resizes a UI rectangle.</summary>
     public static TweenCase DOSize(this UIRect target, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseSize(target, resultValue), time, unscaledTime, tweenType);
@@ -38,6 +53,20 @@ public static partial class TweenExtensions
     public static TweenCase DOFade(this Graphic target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseGraphicFade(target, resultValue), time, unscaledTime, tweenType);
 
+    /// <summary>
+    /// As <see cref="DOFade(Graphic, float, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same fade, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOFade(this Graphic target, TweenCaseReserve reserve, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseGraphicFade>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseGraphicFade(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.Color.A, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
+
     /// <summary>Fades a text in the scene (alpha only).</summary>
     public static TweenCase DOFade(this WorldText target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseWorldTextFade(target, resultValue), time, unscaledTime, tweenType);
@@ -45,6 +74,20 @@ public static partial class TweenExtensions
     /// <summary>Fades a canvas group and everything under it.</summary>
     public static TweenCase DOFade(this CanvasGroup target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
         => Tween.Start(new TweenCaseCanvasGroupFade(target, resultValue), time, unscaledTime, tweenType);
+
+    /// <summary>
+    /// As <see cref="DOFade(CanvasGroup, float, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
+    /// when one has finished (see <see cref="TweenCaseReserve"/>): the same fade, made again, makes no new case.
+    /// </summary>
+    public static TweenCase DOFade(this CanvasGroup target, TweenCaseReserve reserve, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var tween = reserve.TakeFinished<TweenCaseCanvasGroupFade>();
+        if (tween == null)
+            tween = reserve.Keep(new TweenCaseCanvasGroupFade(target, resultValue));
+        else
+            tween.Aim(target, target.SceneObject, target.Alpha, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
+    }
 
     /// <summary>Fades a sprite in the scene (alpha only).</summary>
     public static TweenCase DOFade(this SpriteRenderer target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)

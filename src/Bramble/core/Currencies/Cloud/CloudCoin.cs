@@ -7,8 +7,9 @@ namespace Bramble.Core.Currencies.Cloud;
 
 /// <summary>
 /// One coin image of a cloud: it fades in, springs out to its place in the burst, waits, then shrinks into the
-/// target and tells its controller it has landed. Its callbacks are made once, so a pooled coin flies again
-/// without allocating; deactivating it (a later spawn recalls it) stops its tweens.
+/// target and tells its controller it has landed. Its callbacks are made once and its tween cases are started
+/// again from its own reserve, so a pooled coin flies again without allocating; deactivating it (a later spawn
+/// recalls it) stops its tweens.
 /// </summary>
 public sealed class CloudCoin : Component
 {
@@ -28,6 +29,7 @@ public sealed class CloudCoin : Component
 
     public CanvasGroup group = null!;
 
+    private readonly TweenCaseReserve reserve = new();
     private UIRect rect = null!;
     private CurrencyCloudController? controller;
     private FloatingCloudCase? cloud;
@@ -59,8 +61,8 @@ public sealed class CloudCoin : Component
         rect.AnchoredPosition = start;
         Transform.LocalScale = Vector3.One;
         group.Alpha = 0f;
-        fadeCase = group.DOFade(1f, FADE_TIME, unscaledTime: true);
-        moveCase = rect.DOAnchoredPosition(start + burstOffset, burstTime, unscaledTime: true)
+        fadeCase = group.DOFade(reserve, 1f, FADE_TIME, unscaledTime: true);
+        moveCase = rect.DOAnchoredPosition(reserve, start + burstOffset, burstTime, unscaledTime: true)
             .SetEasing(Ease.Type.CubicOut)
             .OnComplete(hover ??= Hover);
     }
@@ -76,13 +78,13 @@ public sealed class CloudCoin : Component
         IsFlyingIn = false;
     }
 
-    private void Hover() => waitCase = Tween.DelayedCall(HOVER_TIME, fly ??= Fly, unscaledTime: true);
+    private void Hover() => waitCase = Tween.DelayedCall(reserve, HOVER_TIME, fly ??= Fly, unscaledTime: true);
 
     private void Fly()
     {
         IsFlyingIn = true;
-        scaleCase = Transform.DOScale(LANDING_SCALE, FLIGHT_TIME, unscaledTime: true).SetEasing(Ease.Type.ExpoIn);
-        moveCase = rect.DOAnchoredPosition(Vector2.Zero, FLIGHT_TIME, unscaledTime: true)
+        scaleCase = Transform.DOScale(reserve, LANDING_SCALE, FLIGHT_TIME, unscaledTime: true).SetEasing(Ease.Type.ExpoIn);
+        moveCase = rect.DOAnchoredPosition(reserve, Vector2.Zero, FLIGHT_TIME, unscaledTime: true)
             .SetEasing(Ease.Type.SineIn)
             .OnComplete(land ??= Land);
     }

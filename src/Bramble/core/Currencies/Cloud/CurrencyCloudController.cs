@@ -51,6 +51,8 @@ public sealed class CurrencyCloudController : Component
     public float floatingTextRise = 40f;
 
     private readonly Dictionary<int, FloatingCloudCase> floatingCloudCasesLink = new();
+    // The floating text's and the target's pulse cases start again from here: a pulse comes with every coin.
+    private readonly TweenCaseReserve reserve = new();
     private TweenCase? textCase;
     private TweenCase? textRiseCase;
     private float textFadeTime;
@@ -193,7 +195,7 @@ public sealed class CurrencyCloudController : Component
             rect.AnchoredPosition = OffsetFromPivot(targetRect, canvasPoint);
         }
 
-        textCase = transform.DOScale(1f, TEXT_POP_TIME, unscaledTime: true)
+        textCase = transform.DOScale(reserve, 1f, TEXT_POP_TIME, unscaledTime: true)
             .SetEasing(Ease.Type.CubicOut)
             .OnComplete(textFade ??= FadeText);
         textFadeTime = fadeTime;
@@ -203,10 +205,10 @@ public sealed class CurrencyCloudController : Component
     {
         var label = floatingText!;
         var time = textFadeTime;
-        textCase = label.DOFade(0f, time, unscaledTime: true).SetEasing(Ease.Type.ExpoIn).OnComplete(textDone ??= HideText);
+        textCase = label.DOFade(reserve, 0f, time, unscaledTime: true).SetEasing(Ease.Type.ExpoIn).OnComplete(textDone ??= HideText);
         var rect = label.GetComponent<UIRect>();
         if (rect != null)
-            textRiseCase = rect.DOAnchoredPosition(rect.AnchoredPosition - new Vector2(0f, floatingTextRise), time, unscaledTime: true).SetEasing(Ease.Type.QuadIn);
+            textRiseCase = rect.DOAnchoredPosition(reserve, rect.AnchoredPosition - new Vector2(0f, floatingTextRise), time, unscaledTime: true).SetEasing(Ease.Type.QuadIn);
     }
 
     private void HideText()
@@ -227,13 +229,13 @@ public sealed class CurrencyCloudController : Component
         }
 
         pulseTarget = target;
-        pulseCase = target.DOScale(PULSE_SCALE, PULSE_UP_TIME, unscaledTime: true).OnComplete(pulseBack ??= PulseBack);
+        pulseCase = target.DOScale(reserve, PULSE_SCALE, PULSE_UP_TIME, unscaledTime: true).OnComplete(pulseBack ??= PulseBack);
     }
 
     private void PulseBack()
     {
         if (pulseTarget != null)
-            pulseCase = pulseTarget.DOScale(1f, PULSE_DOWN_TIME, unscaledTime: true);
+            pulseCase = pulseTarget.DOScale(reserve, 1f, PULSE_DOWN_TIME, unscaledTime: true);
     }
 
     /// <summary>The centre of a rectangle in canvas units, from the last layout pass.</summary>
