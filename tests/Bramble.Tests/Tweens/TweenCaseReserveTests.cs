@@ -163,6 +163,32 @@ public sealed class TweenCaseReserveTests : IDisposable
         Assert.Equal(new Vector2(150f, 75f), rect.Size);
     }
 
+    [Fact]
+    public void A_move_and_fades_of_the_2D_layer_started_again_start_from_the_values_now()
+    {
+        var canvas = world.World.CreateObject("Canvas").AddComponent<Canvas>();
+        var coin = world.World.CreateObject("Coin", canvas.Transform);
+        var rect = coin.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f)));
+        var image = coin.AddComponent<Image>();
+        var group = coin.AddComponent<CanvasGroup>();
+        var move = rect.DOAnchoredPosition(reserve, new Vector2(100f, 0f), 0.25f);
+        var fade = image.DOFade(reserve, 0f, 0.25f);
+        var groupFade = group.DOFade(reserve, 0f, 0.25f);
+        world.Host.RunFrames(3);
+        Assert.Equal(new Vector2(100f, 0f), rect.AnchoredPosition);
+        Assert.Equal(0f, image.Color.A);
+        Assert.Equal(0f, group.Alpha);
+
+        Assert.Same(move, rect.DOAnchoredPosition(reserve, new Vector2(100f, 100f), 0.25f));
+        Assert.Same(fade, image.DOFade(reserve, 1f, 0.25f));
+        Assert.Same(groupFade, group.DOFade(reserve, 1f, 0.25f));
+        world.Host.RunFrames(1);
+
+        Assert.Equal(new Vector2(100f, 50f), rect.AnchoredPosition);
+        Assert.Equal(0.5f, image.Color.A, 3);
+        Assert.Equal(0.5f, group.Alpha, 3);
+    }
+
     private void Record() => fired.Add(Tween.GetFramesCount(TweenType.Update));
 
     [Theory]
