@@ -12,7 +12,7 @@ namespace Quayline.Backend;
 /// The windowed host: each frame it copies the devices into the input, follows the focus, steps the world
 /// (with the measured frame time unless told a fixed one) and draws the scene and the 2D layer. The window
 /// follows the player's full-screen setting (F11 changes it). Closing the window, quitting from the pause page
-/// (Esc where there is none), the frame limit or a frame driver ending the run all end it the same way: the
+/// (Esc in the demo and the showroom, which have none), the frame limit or a frame driver ending the run all end it the same way: the
 /// quit is announced exactly as a focus loss would be, then the window closes.
 /// </summary>
 internal sealed class WindowHost : GameHost, IDisposable
@@ -71,8 +71,9 @@ internal sealed class WindowHost : GameHost, IDisposable
         var input = World.Input;
         var app = World.Application;
         InputBridge.Poll(input, pointer: !pointerDriven);
-        // In the game Esc opens the pause page; where there is none (the demo, the showroom) it quits.
-        if (input.WasKeyPressed(Key.Escape) && PausePage.instance == null)
+        // In the game Esc opens the pause page (and does nothing while the game is still being built); the demo
+        // and the showroom have none, and there it quits.
+        if (input.WasKeyPressed(Key.Escape) && settings.EscapeQuits)
             app.Quit();
         if (input.WasKeyPressed(Key.F11))
         {

@@ -18,6 +18,9 @@ internal sealed record WindowSettings(int? Frames, string? ScreenshotPath)
 
     public int Height { get; init; } = HEIGHT;
 
+    /// <summary>Esc ends the run: in the demo and the showroom, which have no pause page. In the game it pauses.</summary>
+    public bool EscapeQuits { get; init; }
+
     /// <summary>Opens the game's pause page once this many frames are drawn (--paused); null leaves it to the player.</summary>
     public int? OpenPausePageAfter { get; init; }
 
