@@ -18,14 +18,7 @@ public static partial class TweenExtensions
     /// again, makes no new case.
     /// </summary>
     public static TweenCase DOAnchoredPosition(this UIRect target, TweenCaseReserve reserve, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
-    {
-        var tween = reserve.TakeFinished<TweenCaseAnchoredPosition>();
-        if (tween == null)
-            tween = reserve.Keep(new TweenCaseAnchoredPosition(target, resultValue));
-        else
-            tween.Aim(target, target.SceneObject, target.AnchoredPosition, resultValue);
-        return Tween.Start(tween, time, unscaledTime, tweenType);
-    }
+        => StartFromReserve(reserve, target, target.SceneObject, target.AnchoredPosition, resultValue, static (t, v) => new TweenCaseAnchoredPosition(t, v), time, unscaledTime, tweenType);
 
     /// <summary>Resizes a UI rectangle.</summary>
     public static TweenCase DOSize(this UIRect target, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
@@ -36,14 +29,7 @@ public static partial class TweenExtensions
     /// when one has finished (see <see cref="TweenCaseReserve"/>): the same resize, made again, makes no new case.
     /// </summary>
     public static TweenCase DOSize(this UIRect target, TweenCaseReserve reserve, Vector2 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
-    {
-        var tween = reserve.TakeFinished<TweenCaseSize>();
-        if (tween == null)
-            tween = reserve.Keep(new TweenCaseSize(target, resultValue));
-        else
-            tween.Aim(target, target.SceneObject, target.Size, resultValue);
-        return Tween.Start(tween, time, unscaledTime, tweenType);
-    }
+        => StartFromReserve(reserve, target, target.SceneObject, target.Size, resultValue, static (t, v) => new TweenCaseSize(t, v), time, unscaledTime, tweenType);
 
     /// <summary>Changes the preferred height of a layout element (a row of a list grows or collapses).</summary>
     public static TweenCase DOPreferredHeight(this LayoutElement target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
@@ -58,14 +44,7 @@ public static partial class TweenExtensions
     /// when one has finished (see <see cref="TweenCaseReserve"/>): the same fade, made again, makes no new case.
     /// </summary>
     public static TweenCase DOFade(this Graphic target, TweenCaseReserve reserve, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
-    {
-        var tween = reserve.TakeFinished<TweenCaseGraphicFade>();
-        if (tween == null)
-            tween = reserve.Keep(new TweenCaseGraphicFade(target, resultValue));
-        else
-            tween.Aim(target, target.SceneObject, target.Color.A, resultValue);
-        return Tween.Start(tween, time, unscaledTime, tweenType);
-    }
+        => StartFromReserve(reserve, target, target.SceneObject, target.Color.A, resultValue, static (t, v) => new TweenCaseGraphicFade(t, v), time, unscaledTime, tweenType);
 
     /// <summary>Fades a text in the scene (alpha only).</summary>
     public static TweenCase DOFade(this WorldText target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
@@ -80,14 +59,7 @@ public static partial class TweenExtensions
     /// when one has finished (see <see cref="TweenCaseReserve"/>): the same fade, made again, makes no new case.
     /// </summary>
     public static TweenCase DOFade(this CanvasGroup target, TweenCaseReserve reserve, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
-    {
-        var tween = reserve.TakeFinished<TweenCaseCanvasGroupFade>();
-        if (tween == null)
-            tween = reserve.Keep(new TweenCaseCanvasGroupFade(target, resultValue));
-        else
-            tween.Aim(target, target.SceneObject, target.Alpha, resultValue);
-        return Tween.Start(tween, time, unscaledTime, tweenType);
-    }
+        => StartFromReserve(reserve, target, target.SceneObject, target.Alpha, resultValue, static (t, v) => new TweenCaseCanvasGroupFade(t, v), time, unscaledTime, tweenType);
 
     /// <summary>Fades a sprite in the scene (alpha only).</summary>
     public static TweenCase DOFade(this SpriteRenderer target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)

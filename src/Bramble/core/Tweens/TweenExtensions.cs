@@ -20,14 +20,7 @@ public static partial class TweenExtensions
     /// when one has finished (see <see cref="TweenCaseReserve"/>): the same move, made again, makes no new case.
     /// </summary>
     public static TweenCase DOMove(this Transform target, TweenCaseReserve reserve, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
-    {
-        var tween = reserve.TakeFinished<TweenCaseMove>();
-        if (tween == null)
-            tween = reserve.Keep(new TweenCaseMove(target, resultValue));
-        else
-            tween.Aim(target, target.SceneObject, target.Position, resultValue);
-        return Tween.Start(tween, time, unscaledTime, tweenType);
-    }
+        => StartFromReserve(reserve, target, target.SceneObject, target.Position, resultValue, static (t, v) => new TweenCaseMove(t, v), time, unscaledTime, tweenType);
 
     /// <summary>Moves the world height only.</summary>
     public static TweenCase DOMoveY(this Transform target, float resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
@@ -42,14 +35,7 @@ public static partial class TweenExtensions
     /// when one has finished (see <see cref="TweenCaseReserve"/>): the same move, made again, makes no new case.
     /// </summary>
     public static TweenCase DOLocalMove(this Transform target, TweenCaseReserve reserve, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
-    {
-        var tween = reserve.TakeFinished<TweenCaseLocalMove>();
-        if (tween == null)
-            tween = reserve.Keep(new TweenCaseLocalMove(target, resultValue));
-        else
-            tween.Aim(target, target.SceneObject, target.LocalPosition, resultValue);
-        return Tween.Start(tween, time, unscaledTime, tweenType);
-    }
+        => StartFromReserve(reserve, target, target.SceneObject, target.LocalPosition, resultValue, static (t, v) => new TweenCaseLocalMove(t, v), time, unscaledTime, tweenType);
 
     /// <summary>Scales the local scale.</summary>
     public static TweenCase DOScale(this Transform target, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
@@ -64,14 +50,7 @@ public static partial class TweenExtensions
     /// when one has finished (see <see cref="TweenCaseReserve"/>): the same scaling, made again, makes no new case.
     /// </summary>
     public static TweenCase DOScale(this Transform target, TweenCaseReserve reserve, Vector3 resultValue, float time, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
-    {
-        var tween = reserve.TakeFinished<TweenCaseScale>();
-        if (tween == null)
-            tween = reserve.Keep(new TweenCaseScale(target, resultValue));
-        else
-            tween.Aim(target, target.SceneObject, target.LocalScale, resultValue);
-        return Tween.Start(tween, time, unscaledTime, tweenType);
-    }
+        => StartFromReserve(reserve, target, target.SceneObject, target.LocalScale, resultValue, static (t, v) => new TweenCaseScale(t, v), time, unscaledTime, tweenType);
 
     /// <summary>
     /// As <see cref="DOScale(Transform, float, float, bool, TweenType)"/>, with a case of <paramref name="reserve"/>
@@ -135,5 +114,23 @@ public static partial class TweenExtensions
     {
         var tween = new TweenCasePingPongScale(target, minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing);
         return Tween.Start(tween, float.MaxValue, unscaledTime, TweenType.Update);
+    }
+
+    /// <summary>
+    /// What every target operation with a reserve does: starts a finished case of <paramref name="reserve"/> again,
+    /// aimed at <paramref name="target"/> (on <paramref name="owner"/>) from <paramref name="startValue"/> (its value
+    /// now) to <paramref name="resultValue"/>, or, while none has finished, one made by <paramref name="make"/> (a
+    /// static function, so no delegate is made per call) and kept.
+    /// </summary>
+    private static TweenCase StartFromReserve<TCase, TTarget, TValue>(TweenCaseReserve reserve, TTarget target, SceneObject owner, TValue startValue, TValue resultValue, System.Func<TTarget, TValue, TCase> make, float time, bool unscaledTime, TweenType tweenType)
+        where TCase : TweenCaseProperty<TTarget, TValue>
+        where TTarget : class
+    {
+        var tween = reserve.TakeFinished<TCase>();
+        if (tween == null)
+            tween = reserve.Keep(make(target, resultValue));
+        else
+            tween.Aim(target, owner, startValue, resultValue);
+        return Tween.Start(tween, time, unscaledTime, tweenType);
     }
 }
