@@ -111,17 +111,7 @@ public sealed class PlayerStorageBehavior : StorageBehavior
 
     public override void Clear()
     {
-        flightBehavior.Clear();
-        scaleBehavior.Clear();
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var slot = slots[i];
-            if (slot.item == null)
-                continue;
-            ReturnToPool(slot.item);
-            slot.item = null;
-        }
-
+        ReturnEveryItem(slots);
         availableSlotId = 0;
     }
 

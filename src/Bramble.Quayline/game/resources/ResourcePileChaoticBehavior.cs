@@ -135,18 +135,7 @@ public sealed class ResourcePileChaoticBehavior : StorageBehavior, IRecordedPile
 
     public override void Clear()
     {
-        flightBehavior.Clear();
-        scaleBehavior.Clear();
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var slot = slots[i];
-            if (slot.item == null)
-                continue;
-            ReturnToPool(slot.item);
-            slot.item = null;
-            slot.isStill = true;
-        }
-
+        ReturnEveryItem(slots);
         NextAvailableSlotId = 0;
     }
 

@@ -177,6 +177,22 @@ public abstract partial class StorageBehavior : Component, IAfterUpdate
         item.SceneObject.SetActive(false);
     }
 
+    /// <summary>Stops every flight and pop and gives every item of <paramref name="slots"/> back to its pool, leaving the slots empty and still.</summary>
+    protected void ReturnEveryItem(List<Slot> slots)
+    {
+        flightBehavior.Clear();
+        scaleBehavior.Clear();
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.item == null)
+                continue;
+            ReturnToPool(slot.item);
+            slot.item = null;
+            slot.isStill = true;
+        }
+    }
+
     /// <summary>Drops a running flight and pop into the slot; an item cut off mid-pop gets its full size back.</summary>
     protected void DropAnimations(Slot slot)
     {
