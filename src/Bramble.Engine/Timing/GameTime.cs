@@ -23,6 +23,13 @@ public sealed class GameTime
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>
+    /// True when no scaled time passes in this frame: the time scale is 0 (the game is paused) or the frame has
+    /// no length. Game actions counted per frame rather than per second (a payment, an item handed over) wait
+    /// for a frame in which time passes, as everything measured in seconds does by itself.
+    /// </summary>
+    public bool IsStandingStill => DeltaTime <= 0f;
+
     public float FixedDeltaTime { get; set; } = FIXED_STEP;
 
     /// <summary>Scaled seconds since the world began, as seen by this frame.</summary>

@@ -365,7 +365,8 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
     private void Buy()
     {
-        if (buyingPoints.Count == 0)
+        // Paid a chunk per frame, so a paused game (no time passing) must not pay at all.
+        if (buyingPoints.Count == 0 || Time.IsStandingStill)
             return;
         var balance = CurrenciesController.Get(Currency.Type.Money);
         if (balance <= 0)

@@ -128,10 +128,12 @@ public abstract partial class ResourceExtractorBehavior : Component, ITriggerCon
         workersInside.Remove(obj);
     }
 
-    /// <summary>Steps the routines whose wait is over; each at most once per frame.</summary>
+    /// <summary>Steps the routines whose wait is over; each at most once per frame, and only while time passes.</summary>
     public void FrameUpdate()
     {
-        if (running.Count == 0)
+        // A routine that fell behind its schedule (its waits shrink below a frame) is due in every frame until it
+        // catches up, which it never does while the time stands still: a paused game would go on moving goods.
+        if (running.Count == 0 || Time.IsStandingStill)
             return;
         var now = Time.TotalTimeAsDouble + TIME_TOLERANCE;
         var count = running.Count;
