@@ -61,6 +61,9 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     /// <summary>A zone is paid in about this many frames, whatever its price.</summary>
     public const int FRAMES_PER_PURCHASE = 200;
 
+    /// <summary>How far the walkable ground is looked for when the player's own ground went away (the whole port).</summary>
+    public const float GROUND_SEARCH_DISTANCE = 1000f;
+
     private const float MIN_DIRECTION = 0.00001f;
 
     /// <summary>The running world's player, published at creation.</summary>
@@ -99,6 +102,8 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
     private Tween.TweenCallback? hideJetpack;
     private NavigationSystem? navigation;
     private Vector4 positionVector;
+    private NavigationSurface? groundlessSurface;
+    private int groundlessVersion;
 
     /// <summary>The player's world position.</summary>
     public static Vector3 Position
@@ -215,6 +220,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
     public void FrameUpdate()
     {
+        KeepOnGround();
         Run();
         Fly();
         Buy();
@@ -304,6 +310,40 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
             var look = deflection.Length() > MIN_DIRECTION ? Bramble.Engine.Mathematics.Rotation.LookRotation(Vector3.Normalize(deflection)) : Quaternion.Identity;
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, heading * look, TURN_BLEND);
         }
+    }
+
+    /// <summary>
+    /// Puts the player back on the nearest walkable ground when its own went away: a moored ship that sails off
+    /// with the player on its deck takes the deck out of the surface at the next rebake, and the agent, finding
+    /// no surface within its reach, would let the player walk on open sea. The search grows ring by ring from
+    /// the player until it meets ground; the water area counts only when no ground is left at all, so the
+    /// player is not parked over the water. Flying over the water area between two piers keeps the agent on its
+    /// surface, so it is never interrupted here.
+    /// </summary>
+    private void KeepOnGround()
+    {
+        if (!IsAgentEnabled || agent.IsOnSurface)
+            return;
+        navigation ??= NavigationSystem.Of(World);
+        var surface = navigation.Surface;
+        if (surface == null || !surface.IsBaked)
+            return;
+        // A surface already searched in vain is not searched again every frame; its next bake may hold ground.
+        if (ReferenceEquals(surface, groundlessSurface) && surface.Version == groundlessVersion)
+            return;
+        var position = Transform.Position;
+        var ground = agent.AreaMask & ~WATER_MASK;
+        if ((ground != 0 && surface.SamplePosition(position, GROUND_SEARCH_DISTANCE, ground, out var hit))
+            || surface.SamplePosition(position, GROUND_SEARCH_DISTANCE, agent.AreaMask, out hit))
+        {
+            World.Log.Info("[Player]: the ground under the player went away; put back on the nearest walkable ground.");
+            agent.Warp(hit.Position);
+            groundlessSurface = null;
+            return;
+        }
+
+        groundlessSurface = surface;
+        groundlessVersion = surface.Version;
     }
 
     private void Fly()
