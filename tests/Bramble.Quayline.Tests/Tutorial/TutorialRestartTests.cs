@@ -1,3 +1,5 @@
+using System;
+using System.Linq;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Tutorial;
 using Bramble.TestSupport;
@@ -75,6 +77,62 @@ public sealed class TutorialRestartTests
             TutorialPlay.StandOn(game, zone.Transform.Position, () => Piers.First.IsOpen, "the first zone never opened pier 0");
             Assert.Equal(1, tutorial.Save.progress);
             Assert.Equal(FirstLevelTutorial.PREPARED_MONEY - FirstLevelTutorial.FIRST_ZONE_COST, PlayerMoney.Balance);
+        }
+        finally
+        {
+            game.Dispose();
+            GameFixture.DeleteFolder(folder);
+        }
+    }
+
+    /// <summary>
+    /// The ship upgrade (step 4) or the truck upgrade (step 5) is bought and the game stops while the camera tours
+    /// it. With <paramref name="recordBehind"/> the save still says the step itself, as a build that advanced only
+    /// at the tour's end left it: the purchase is made, so the resumed step moves on all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(5, true)]
+    public void A_restart_during_the_tour_of_a_bought_upgrade_goes_on_at_the_next_step_and_never_asks_for_the_purchase_again(int step, bool recordBehind)
+    {
+        var game = GameFixture.CreateNewPlayer().WithTutorialRecord(0, step).Boot();
+        var folder = game.Folder;
+        try
+        {
+            PlayerMoney.SetBalance(1_000_000);
+            var pier = Piers.First;
+            var zone = step == 4 ? pier.shipUpgradePoint : pier.carUpgradePoint;
+            var upgradeType = step == 4 ? pier.shipUpgradeType : pier.carUpgradeType;
+            var upgrade = Bramble.Quayline.Flow.Upgrades.UpgradesController.GetUpgradeByType(upgradeType)!;
+            Assert.Equal(0, upgrade.UpgradeLevel);
+            TutorialPlay.ArrowReaches(game, TutorialPlay.First.arrow, () => zone.Transform.Position, 7f, "the arrow over the upgrade zone");
+            TutorialPlay.StandOn(game, zone.Transform.Position, () => upgrade.UpgradeLevel == 1, "the upgrade was never bought");
+            game.Host.RunFrames(10);
+            Assert.False(CameraBehavior.IsAvailable, "the camera's tour of the bought upgrade should still be running");
+            if (step == 4)
+                Assert.False(pier.carUpgradePoint.SceneObject.ActiveSelf, "the tour should not have reached the truck zone yet");
+            Assert.Equal(step + 1, TutorialPlay.Record(0).progress);
+            if (recordBehind)
+                TutorialPlay.Record(0).progress = step;
+
+            game = game.Restart().Boot();
+            pier = Piers.First;
+            upgrade = Bramble.Quayline.Flow.Upgrades.UpgradesController.GetUpgradeByType(upgradeType)!;
+            Assert.Equal(1, upgrade.UpgradeLevel);
+            Assert.Equal(step + 1, TutorialPlay.Record(0).progress);
+            game.Host.RunSeconds(1.1f);
+            var all = TutorialPlay.Analytics(game);
+            var lastRun = all.Skip(Array.LastIndexOf(all, "gameplay_started")).ToArray();
+            Assert.Equal(
+                recordBehind
+                    ? ["gameplay_started", "tutorial_step_started" + step, "tutorial_step_completed", "tutorial_step_started" + (step + 1)]
+                    : ["gameplay_started", "tutorial_step_started" + (step + 1)],
+                lastRun);
+
+            TutorialPlay.PlayToTheEnd(game, step + 1);
+            Assert.Equal(1, upgrade.UpgradeLevel);
         }
         finally
         {

@@ -176,7 +176,10 @@ public sealed partial class FirstLevelTutorial
         After(NEXT_STEP_DELAY, ShowShipUpgrade);
     }
 
-    /// <summary>Progress 4: the camera shows the ship upgrade zone as it appears, and the pier tours the upgrade once bought.</summary>
+    /// <summary>
+    /// Progress 4: the camera shows the ship upgrade zone as it appears. The purchase ends the step; the pier then
+    /// tours the new ship, and the arrow moves on to the truck zone when the tour reaches it.
+    /// </summary>
     public void ShowShipUpgrade()
     {
         var pier = firstPier!;
@@ -194,15 +197,25 @@ public sealed partial class FirstLevelTutorial
             ShowTutoriaText(TutorialHints.UPGRADE_SHIP);
         });
         pier.SetTutorShipUpgrade();
+        zone.OnBought += OnShipUpgradeBought;
         pier.OnTutorShipUpgraded += OnShowingCarUpgrade;
     }
 
-    /// <summary>The pier's tour of the new ship ended at the truck upgrade zone, which has come up: the truck is next.</summary>
+    /// <summary>
+    /// The ship upgrade is bought: the step is done at once, so a game that stops during the tour that follows
+    /// resumes at the truck and never waits for a ship purchase already made.
+    /// </summary>
+    private void OnShipUpgradeBought()
+    {
+        firstPier!.shipUpgradePoint.OnBought -= OnShipUpgradeBought;
+        Advance(5);
+    }
+
+    /// <summary>The pier's tour of the new ship ended at the truck upgrade zone, which has come up: the arrow goes there.</summary>
     private void OnShowingCarUpgrade()
     {
         var pier = firstPier!;
         pier.OnTutorShipUpgraded -= OnShowingCarUpgrade;
-        Advance(5);
         Pointer.MoveTo(pier.carUpgradePoint.Transform.Position, TutorialArrow.LOW, Ease.Type.SineIn);
         pier.carUpgradePoint.OnBought += OnCarUpgraded;
         pier.SetTutorCarUpgrade();
@@ -214,7 +227,6 @@ public sealed partial class FirstLevelTutorial
     {
         var pier = firstPier!;
         pier.carUpgradePoint.OnBought -= OnCarUpgraded;
-        pier.OnTutorCarUpgraded -= OnCarUpgraded;
         var zone = nextPierZone!;
         zone.OnBought += OnSecondPierBought;
         LevelController.Seaport?.ShowZonePurchasePoint();
