@@ -130,7 +130,7 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
     /// step 4 or the truck upgrade of step 5 (both start at their first stage, and their zones come up in those
     /// steps only). The other steps advance in the purchase's own frame, so their record is never behind.
     /// </summary>
-    public static bool IsPurchaseMade(PierBehavior pier, int progress) => progress switch
+    private static bool IsPurchaseMade(PierBehavior pier, int progress) => progress switch
     {
         4 => pier.shipUpgrade is { UpgradeLevel: > 0 },
         5 => pier.carUpgrade is { UpgradeLevel: > 0 },
