@@ -15,6 +15,7 @@ internal sealed record SaveKeyName(string Name, SaveRecordKind Kind, string Owne
         SaveRecordKind.MoneyHeap => "money heap of " + Owner,
         SaveRecordKind.Pile => "ship pile " + Name[(Name.LastIndexOf(' ') + 1)..] + " of " + Owner,
         SaveRecordKind.Tutorial => "tutorial " + Owner,
+        SaveRecordKind.LevelChange => "level change: " + Owner,
         _ => Owner,
     };
 }

@@ -65,6 +65,7 @@ internal static class SaveKeyNames
             Add(names, LevelTutorial.SaveNameOf(level), SaveRecordKind.Tutorial, "progress of level " + level.ToString(CultureInfo.InvariantCulture));
         Add(names, FirstLevelTutorial.MONEY_PILE_NAME, SaveRecordKind.Tutorial, "prepared money");
         Add(names, FirstLevelTutorial.DUMMY_ZONE_NAME, SaveRecordKind.Tutorial, "first purchase zone");
+        Add(names, Bramble.Quayline.Flow.LeftSeaportRecord.SAVE_NAME, SaveRecordKind.LevelChange, "seaport left uncleared");
         return names;
     }
 

@@ -21,6 +21,9 @@ internal enum SaveRecordKind
     /// <summary>A level tutorial's progress, or the prepared money and the first zone of the first seaport's tutorial.</summary>
     Tutorial,
 
+    /// <summary>The seaport left for the next one whose clearing a start still owes (0 when none).</summary>
+    LevelChange,
+
     /// <summary>A key no name of this build gives.</summary>
     Unknown,
 }

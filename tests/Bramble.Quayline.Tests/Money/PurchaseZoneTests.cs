@@ -323,4 +323,48 @@ public sealed class PurchaseZoneTests
             GameFixture.DeleteFolder(first.Folder);
         }
     }
+
+    /// <summary>Which listener hears of the purchase: the zone's own event, or the upgrade the zone raises.</summary>
+    public enum PurchaseListener
+    {
+        PlainZoneBought,
+        UpgradeZoneBought,
+        UpgradeRaised,
+    }
+
+    [Theory]
+    [InlineData(PurchaseListener.PlainZoneBought)]
+    [InlineData(PurchaseListener.UpgradeZoneBought)]
+    [InlineData(PurchaseListener.UpgradeRaised)]
+    public void Whoever_hears_of_a_purchase_finds_the_price_already_taken_from_the_balance(PurchaseListener listener)
+    {
+        using var game = GameFixture.Create().Boot();
+        const int START = 5000;
+        PlayerMoney.SetBalance(START, redrawUI: false);
+        BuyingPoint zone;
+        var upgrade = UpgradesController.GetUpgradeByType(UpgradeType.PierBoat1_1)!;
+        if (listener == PurchaseListener.PlainZoneBought)
+        {
+            // 1000 is paid in chunks of 5: a balance read before the last chunk is taken would be 5 too high.
+            zone = Zone(game, "zone announced", 1000);
+        }
+        else
+        {
+            zone = FirstShipZone();
+        }
+
+        var price = zone.Cost;
+        var heard = new System.Collections.Generic.List<int>();
+        if (listener == PurchaseListener.UpgradeRaised)
+            upgrade.OnUpgraded += () => heard.Add(PlayerMoney.Balance);
+        else
+            zone.OnBought += () => heard.Add(PlayerMoney.Balance);
+
+        StepOn(game, zone);
+        Assert.True(game.Host.RunUntil(() => heard.Count > 0, FILL_FRAMES + PlayerBehavior.FRAMES_PER_PURCHASE + price + 60), "the purchase was never announced");
+        Assert.Equal([START - price], heard);
+        Assert.Equal(START - price, PlayerMoney.Balance);
+        if (listener != PurchaseListener.PlainZoneBought)
+            Assert.Equal(1, upgrade.UpgradeLevel);
+    }
 }

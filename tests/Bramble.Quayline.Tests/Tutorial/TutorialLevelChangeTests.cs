@@ -14,10 +14,15 @@ public sealed class TutorialLevelChangeTests
         var pier = Piers.First;
         if (progress == 0)
         {
-            // The prepared money picked up, so the zone that opens pier 0 stands on the quay.
+            // The prepared money picked up, so the zone that opens pier 0 stands on the quay. Once picked up it is
+            // never laid again, also not when the seaport is built anew.
             var tutorial = TutorialPlay.First;
-            TutorialPlay.ArrowReaches(game, arrow, () => tutorial.moneyPile.Transform.Position, 10f, "the arrow over the prepared money");
-            TutorialPlay.StandOn(game, tutorial.moneyPile.Transform.Position, () => tutorial.moneyPile.Amount == 0, "the prepared money was never picked up");
+            if (tutorial.moneyPile.SceneObject.ActiveSelf)
+            {
+                TutorialPlay.ArrowReaches(game, arrow, () => tutorial.moneyPile.Transform.Position, 10f, "the arrow over the prepared money");
+                TutorialPlay.StandOn(game, tutorial.moneyPile.Transform.Position, () => tutorial.moneyPile.Amount == 0, "the prepared money was never picked up");
+            }
+
             TutorialPlay.ArrowReaches(game, arrow, () => tutorial.dummyPurchaseZone.Transform.Position, 7f, "the arrow over the first zone");
             Bramble.Quayline.Player.PlayerBehavior.Position = TutorialPlay.Aside;
         }

@@ -136,8 +136,10 @@ internal static class TutorialPlay
             ArrowReaches(game, arrow, () => pier.shipUpgradePoint.Transform.Position, 7f, "the arrow over the ship zone");
             Assert.True(pier.isTutorShipUpgrade);
             HintReads(game, TutorialHints.UPGRADE_SHIP);
+            // The purchase ends the step; the truck zone comes up when the camera's tour of the new ship reaches it.
             StandOn(game, pier.shipUpgradePoint.Transform.Position, () => tutorial.Save.progress == 5, "the ship upgrade never led to the truck's");
-            Assert.True(pier.carUpgradePoint.SceneObject.ActiveSelf);
+            Assert.Equal(1, pier.shipUpgrade!.UpgradeLevel);
+            Assert.True(game.Host.RunUntil(() => pier.carUpgradePoint.SceneObject.ActiveSelf, STEP_FRAMES), "the truck zone never came up after the ship's tour");
         }
 
         if (from <= 5)

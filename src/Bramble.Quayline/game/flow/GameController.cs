@@ -85,9 +85,15 @@ public sealed class GameController : Component, IFocusListener
         yield return levelController.StartLevel(levelId);
     }
 
-    /// <summary>Level completion: after a short wait the screen fades out, the seaport is cleared and the next one is built.</summary>
+    /// <summary>
+    /// Level completion: after a short wait the screen fades out, the seaport is cleared and the next one is built.
+    /// The save holds the raised level from this frame on, so it notes from this frame on that the seaport left is
+    /// still to be cleared; a start from a save written before the fade clears it first.
+    /// </summary>
     public void OnProgressUpgraded()
     {
+        if (levelController.seaport.LevelNumber > 0)
+            LeftSeaportRecord.Set(levelController.seaport.LevelNumber);
         Tween.DelayedCall(LEVEL_CHANGE_DELAY, () => UIGame.DoHidden(() =>
         {
             levelController.ClearLevel();

@@ -46,6 +46,7 @@ public sealed class LevelController : Component
             yield break;
         }
 
+        ClearSeaportLeftUncleared(levelId + 1);
         seaport.Init(levelId + 1, upgradeType);
         var tutorialStarted = tutorialController.InitTutorial(levelId);
         seaport.SpawnPiers(tutorialStarted);
@@ -81,6 +82,10 @@ public sealed class LevelController : Component
     /// go back to their pools, and the seaport is cleared (the heaps of piers the next seaport does not build
     /// are paid out when it is built).
     /// </summary>
+    /// <remarks>
+    /// The heaps of the piers left out are paid by the next build, and the note that the seaport left is still to be
+    /// cleared is emptied here: both callers build the next level in the same frame, before any save is written.
+    /// </remarks>
     public void ClearLevel()
     {
         for (var i = player.BuyingPoints.Count - 1; i >= 0; i--)
@@ -90,6 +95,35 @@ public sealed class LevelController : Component
         tutorialController.ClearLevel();
         player.storage?.Clear();
         seaport.Clear();
+        LeftSeaportRecord.Clear();
+    }
+
+    /// <summary>
+    /// The save was written after the game progress rose and before the seaport left was cleared (the game stopped
+    /// during the wait or the fade): that seaport is built again from the save, without its tutorial, and cleared
+    /// as the level change would have cleared it, so its money goes to the balance and its records are emptied
+    /// before the level <paramref name="levelNumber"/> is built on the same quay.
+    /// </summary>
+    private void ClearSeaportLeftUncleared(int levelNumber)
+    {
+        var left = LeftSeaportRecord.Number;
+        if (left <= 0 || left == levelNumber)
+        {
+            LeftSeaportRecord.Clear();
+            return;
+        }
+
+        if (!UpgradeNames.TryParse(UpgradeNames.SeaportProgress(left), out var leftType))
+        {
+            World.Log.Warning("[Level Controller]: the save notes seaport " + left + " as left uncleared, but there is no such seaport; the note is dropped.");
+            LeftSeaportRecord.Clear();
+            return;
+        }
+
+        World.Log.Info("[Level Controller]: seaport " + left + " was left before it was cleared; it is cleared now, before seaport " + levelNumber + " is built.");
+        seaport.Init(left, leftType);
+        seaport.SpawnPiers(false);
+        ClearLevel();
     }
 
     public void Initialize()

@@ -425,8 +425,10 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
             if (amount > 0)
             {
                 CurrencyParticleSystem.instance?.SpawnParticle(Currency.Type.Money, Transform.Position + new Vector3(0f, 2f, 0f), zone.SceneObject);
-                zone.Spend(amount);
+                // The money leaves the balance before the zone hears of it: the last chunk buys the zone, and
+                // whoever hears of the purchase must find the price already paid.
                 CurrenciesController.Substract(Currency.Type.Money, amount, true);
+                zone.Spend(amount);
                 AudioController.PlaySound(GameSound.Pay);
                 balance -= amount;
             }

@@ -63,7 +63,7 @@ public sealed partial class FirstLevelTutorial
         zone.OnBought += OnSecondWorkerBought;
     }
 
-    /// <summary>Progress 5 resumed: the truck zone comes up under the arrow; the step ends when the pier's tour of the upgrade reaches the next-pier zone.</summary>
+    /// <summary>Progress 5 resumed: the truck zone comes up under the arrow; the step ends with the purchase, as in a fresh run.</summary>
     public void ShowCarUpgrade()
     {
         var pier = firstPier!;
@@ -79,7 +79,7 @@ public sealed partial class FirstLevelTutorial
             ShowTutoriaText(TutorialHints.UPGRADE_TRUCK);
         });
         pier.SetTutorCarUpgrade();
-        pier.OnTutorCarUpgraded += OnCarUpgraded;
+        zone.OnBought += OnCarUpgraded;
     }
 
     /// <summary>Progress 6 resumed: the next-pier zone comes up under the arrow.</summary>

@@ -8,20 +8,37 @@ namespace Bramble.Quayline.Tutorial;
 /// <summary>The steps of a run from a fresh save, in the order the player meets them.</summary>
 public sealed partial class FirstLevelTutorial
 {
-    /// <summary>Progress 0: the player at its start, the prepared money under the arrow, the pier's sign moved aside.</summary>
+    /// <summary>
+    /// Progress 0: the player at its start, the prepared money under the arrow, the pier's sign moved aside. The
+    /// prepared money is made once: the pile's record, laid with it, holds what is still on it. A pile picked up in
+    /// an earlier run stays picked up (the money is in the balance), and the step goes on at the first zone.
+    /// </summary>
     public void InitFirstStep()
     {
         PlayerBehavior.Position = playerPostion.Position;
         PlayerBehavior.Rotation = playerPostion.Rotation;
+        firstPier!.closedSign.Position = closeSignPosition.Position;
+        tutorWalkableArea.SetActive(true);
         moneyPile.SceneObject.SetActive(true);
-        moneyPile.InitWithMoney(StringKeyHash.Compute(MONEY_PILE_NAME), PREPARED_MONEY);
+        var pileKey = StringKeyHash.Compute(MONEY_PILE_NAME);
+        if (SaveController.HasSaveObject(MONEY_PILE_NAME))
+            moneyPile.Init(pileKey);
+        else
+            moneyPile.InitWithMoney(pileKey, PREPARED_MONEY);
         Pointer.Show();
+        if (moneyPile.Amount <= 0)
+        {
+            moneyPile.SceneObject.SetActive(false);
+            Pointer.PointAt(dummyPurchaseZone.Transform.Position, TutorialArrow.LOW);
+            Pointer.Grow();
+            OfferFirstZone();
+            return;
+        }
+
         Pointer.PointAt(moneyPile.Transform.Position, TutorialArrow.HIGH);
         // The arrow is authored at size 0, and a new player must see it from the first frame: it grows in here.
         Pointer.Grow();
         moneyPile.OnMoneyPickedUp += OnMoneyPickedUp;
-        firstPier!.closedSign.Position = closeSignPosition.Position;
-        tutorWalkableArea.SetActive(true);
         ShowTutoriaText(TutorialHints.PICK_UP_MONEY);
     }
 
@@ -31,10 +48,29 @@ public sealed partial class FirstLevelTutorial
         moneyPile.OnMoneyPickedUp -= OnMoneyPickedUp;
         Pointer.MoveTo(dummyPurchaseZone.Transform.Position, TutorialArrow.LOW);
         After(PILE_DISAPPEAR_DELAY, () => moneyPile.SceneObject.SetActive(false));
-        dummyPurchaseZone.SceneObject.SetActive(true);
-        dummyPurchaseZone.InitEmpty(StringKeyHash.Compute(DUMMY_ZONE_NAME), FIRST_ZONE_COST);
-        dummyPurchaseZone.Show(false);
-        dummyPurchaseZone.OnBought += OnFirstZoneBought;
+        OfferFirstZone();
+    }
+
+    /// <summary>
+    /// The zone that opens the pier comes up, with what was paid into it in an earlier run still paid: its record
+    /// keeps the part-payment until the zone is bought.
+    /// </summary>
+    private void OfferFirstZone()
+    {
+        var zone = dummyPurchaseZone;
+        zone.SceneObject.SetActive(true);
+        zone.Cost = FIRST_ZONE_COST;
+        zone.Init(StringKeyHash.Compute(DUMMY_ZONE_NAME));
+        if (zone.IsBought || zone.AmountLeft <= 0)
+        {
+            // Paid in full already (a record from elsewhere): the purchase is made, so the step moves on, once the
+            // pier it opens has been built.
+            After(RESUME_DELAY, OnFirstZoneBought);
+            return;
+        }
+
+        zone.Show(false);
+        zone.OnBought += OnFirstZoneBought;
         ShowTutoriaText(TutorialHints.BUY_PIER);
     }
 
@@ -140,7 +176,10 @@ public sealed partial class FirstLevelTutorial
         After(NEXT_STEP_DELAY, ShowShipUpgrade);
     }
 
-    /// <summary>Progress 4: the camera shows the ship upgrade zone as it appears, and the pier tours the upgrade once bought.</summary>
+    /// <summary>
+    /// Progress 4: the camera shows the ship upgrade zone as it appears. The purchase ends the step; the pier then
+    /// tours the new ship, and the arrow moves on to the truck zone when the tour reaches it.
+    /// </summary>
     public void ShowShipUpgrade()
     {
         var pier = firstPier!;
@@ -158,15 +197,25 @@ public sealed partial class FirstLevelTutorial
             ShowTutoriaText(TutorialHints.UPGRADE_SHIP);
         });
         pier.SetTutorShipUpgrade();
+        zone.OnBought += OnShipUpgradeBought;
         pier.OnTutorShipUpgraded += OnShowingCarUpgrade;
     }
 
-    /// <summary>The pier's tour of the new ship ended at the truck upgrade zone, which has come up: the truck is next.</summary>
+    /// <summary>
+    /// The ship upgrade is bought: the step is done at once, so a game that stops during the tour that follows
+    /// resumes at the truck and never waits for a ship purchase already made.
+    /// </summary>
+    private void OnShipUpgradeBought()
+    {
+        firstPier!.shipUpgradePoint.OnBought -= OnShipUpgradeBought;
+        Advance(5);
+    }
+
+    /// <summary>The pier's tour of the new ship ended at the truck upgrade zone, which has come up: the arrow goes there.</summary>
     private void OnShowingCarUpgrade()
     {
         var pier = firstPier!;
         pier.OnTutorShipUpgraded -= OnShowingCarUpgrade;
-        Advance(5);
         Pointer.MoveTo(pier.carUpgradePoint.Transform.Position, TutorialArrow.LOW, Ease.Type.SineIn);
         pier.carUpgradePoint.OnBought += OnCarUpgraded;
         pier.SetTutorCarUpgrade();
@@ -178,7 +227,6 @@ public sealed partial class FirstLevelTutorial
     {
         var pier = firstPier!;
         pier.carUpgradePoint.OnBought -= OnCarUpgraded;
-        pier.OnTutorCarUpgraded -= OnCarUpgraded;
         var zone = nextPierZone!;
         zone.OnBought += OnSecondPierBought;
         LevelController.Seaport?.ShowZonePurchasePoint();

@@ -80,7 +80,11 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
     {
         var seaport = LevelController.Seaport!;
         firstPier = seaport.GetPier(0);
-        firstData = DataFor(Save.progress);
+        var saved = Save.progress;
+        var progress = saved;
+        while (IsPurchaseMade(firstPier, progress))
+            progress++;
+        firstData = DataFor(progress);
         firstPier.SetTutorialData(firstData);
         nextPierZone = seaport.purchasePoint;
         seaport.HideZonePurchasePoint();
@@ -89,9 +93,13 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
             gameProgressUpgrade.OnUpgraded += LevelEnded;
         playerStorage = PlayerBehavior.Storage;
         running = true;
-        GameController.SetKelvoTutorial(Save.progress);
+        GameController.SetKelvoTutorial(saved);
+        // A step whose purchase was made before the game stopped (a save of a build that waited for the end of
+        // the upgrade's camera tour) is done: it is completed now, and the tutorial goes on at the next step.
+        for (var step = saved + 1; step <= progress; step++)
+            Advance(step);
 
-        switch (Save.progress)
+        switch (progress)
         {
             case 0:
                 InitFirstStep();
@@ -116,6 +124,18 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
                 break;
         }
     }
+
+    /// <summary>
+    /// True when the purchase that step <paramref name="progress"/> waits for has been made: the ship upgrade of
+    /// step 4 or the truck upgrade of step 5 (both start at their first stage, and their zones come up in those
+    /// steps only). The other steps advance in the purchase's own frame, so their record is never behind.
+    /// </summary>
+    private static bool IsPurchaseMade(PierBehavior pier, int progress) => progress switch
+    {
+        4 => pier.shipUpgrade is { UpgradeLevel: > 0 },
+        5 => pier.carUpgrade is { UpgradeLevel: > 0 },
+        _ => false,
+    };
 
     public override void Abort()
     {
@@ -168,9 +188,9 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
             firstPier.moneyStack.OnMoneyPickedUp -= OnMoneyPickedUp2;
             firstPier.workersUpgradePoint.OnBought -= OnWorkerBought;
             firstPier.workersUpgradePoint.OnBought -= OnSecondWorkerBought;
+            firstPier.shipUpgradePoint.OnBought -= OnShipUpgradeBought;
             firstPier.carUpgradePoint.OnBought -= OnCarUpgraded;
             firstPier.OnTutorShipUpgraded -= OnShowingCarUpgrade;
-            firstPier.OnTutorCarUpgraded -= OnCarUpgraded;
         }
 
         if (nextPierZone != null)

@@ -82,6 +82,18 @@ public sealed class GlobalSave
         return created;
     }
 
+    /// <summary>True when a record under the key was read from the file or requested in this run.</summary>
+    public bool HasSaveObject(int hash)
+    {
+        foreach (var container in saveObjectsList)
+        {
+            if (container.Hash == hash)
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Logs two lines per record: its key and its text form.</summary>
     public void Info()
     {

@@ -114,6 +114,13 @@ public static class SaveController
     public static T? GetSaveObject<T>(string uniqueName)
         where T : class, ISaveObject, new() => GetSaveObject<T>(StringKeyHash.Compute(uniqueName));
 
+    /// <summary>
+    /// True when the store holds a record under the key (read from the file or requested in this run), without
+    /// creating one: for a record whose mere existence says that something has happened once.
+    /// </summary>
+    public static bool HasSaveObject(string uniqueName)
+        => Store is { isSaveLoaded: true, globalSave: { } globalSave } && globalSave.HasSaveObject(StringKeyHash.Compute(uniqueName));
+
     public static void MarkAsSaveIsRequired() => Store.isSaveRequired = true;
 
     /// <summary>Writes the file if something marked the store dirty.</summary>
