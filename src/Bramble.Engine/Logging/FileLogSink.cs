@@ -66,9 +66,13 @@ public sealed class FileLogSink : ILogSink
             return;
         }
 
-        if (failing && dropped > 0 && Append(encoding.GetBytes(LogFormat.Line(LogLevel.Warning, $"{dropped} log line(s) could not be written and are lost") + "\n")) == null)
+        // After lines were lost, the first write says how many; while it cannot be written, neither can this line.
+        var error = dropped > 0 ? Append(encoding.GetBytes(LogFormat.Line(LogLevel.Warning, $"{dropped} log line(s) could not be written and are lost") + "\n")) : null;
+        if (error == null)
+        {
             dropped = 0;
-        var error = Append(bytes);
+            error = Append(bytes);
+        }
         if (error != null)
         {
             Dropped(error);

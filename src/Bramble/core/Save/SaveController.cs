@@ -3,6 +3,7 @@ using System.Collections;
 using System.IO;
 using Bramble.Engine;
 using Bramble.Engine.Routines;
+using Bramble.Services.Messages;
 
 namespace Bramble.Core.Save;
 
@@ -18,6 +19,9 @@ public static class SaveController
 
     /// <summary>Seconds between periodic saves of <see cref="AutoSaveCoroutine"/>.</summary>
     public const int SAVE_DELAY = 30;
+
+    /// <summary>What the player reads when a periodic save fails.</summary>
+    public const string SAVE_FAILED_MESSAGE = "The game could not be saved";
 
     private const string PREFIX = "[Save Controller]: ";
 
@@ -128,7 +132,8 @@ public static class SaveController
     /// when there is nothing to write. A failed write (disk full, a folder in the way, permission...) returns
     /// false, logs one error line and sets <see cref="LastSaveError"/>; the last good save on disk is kept
     /// untouched and the store stays dirty. A read-only store (<see cref="IsReadOnly"/>) writes nothing and
-    /// returns false without a further line: its one line was logged at load.
+    /// returns false without a further line: its one line was logged at load. A failure for the same reason as the
+    /// last one logs nothing more.
     /// </summary>
     public static bool ForceSave()
     {
@@ -149,9 +154,14 @@ public static class SaveController
             var reason = exception is IOException or UnauthorizedAccessException
                 ? exception.Message
                 : exception.GetType().Name + ": " + exception.Message;
-            store.lastSaveError = "the game could not be saved to " + path + " (" + reason + ")";
-            World.Current?.Log.Error(PREFIX + store.lastSaveError
-                + "; the last good save on disk is kept untouched, and this session's progress is lost unless a later save succeeds.");
+            var error = "the game could not be saved to " + path + " (" + reason + ")";
+            // A disk that stays full fails every periodic save the same way: said once, until a save works again.
+            if (error != store.lastSaveError)
+            {
+                World.Current?.Log.Error(PREFIX + error
+                    + "; the last good save on disk is kept untouched, and this session's progress is lost unless a later save succeeds.");
+            }
+            store.lastSaveError = error;
             return false;
         }
         World.Current?.Log.Info(PREFIX + "Game is saved!");
@@ -160,14 +170,21 @@ public static class SaveController
         return true;
     }
 
-    /// <summary>Routine: every <see cref="SAVE_DELAY"/> seconds of scaled time, a conditional <see cref="Save"/>.</summary>
+    /// <summary>
+    /// Routine: every <see cref="SAVE_DELAY"/> seconds of scaled time, a conditional <see cref="Save"/>. A save
+    /// that fails where the last one worked shows <see cref="SAVE_FAILED_MESSAGE"/> once (a disk that stays full
+    /// is not told again every half minute); play goes on, and each period tries again.
+    /// </summary>
     public static IEnumerator AutoSaveCoroutine()
     {
         var wait = new WaitSeconds(SAVE_DELAY);
         while (true)
         {
             yield return wait;
+            var failingBefore = Store.lastSaveError != null;
             Save();
+            if (!failingBefore && Store.lastSaveError != null)
+                FloatingMessage.ShowMessage(SAVE_FAILED_MESSAGE);
         }
     }
 
