@@ -12,10 +12,10 @@ namespace Bramble.Tests.Save;
 /// reported (false, one line, <see cref="SaveController.LastSaveError"/>) and the last good one stays on disk.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Trait(Unprivileged.TRAIT, Unprivileged.VALUE)]
 public sealed class SaveFailureTests : IDisposable
 {
-    private const string ROOT_SKIP = "the tests run as root (uid 0), which opens and writes any file whatever its permissions, "
-        + "and no folder-permission trick stops it; a file the store cannot open cannot be made here";
+    private const string ROOT_SKIP = Unprivileged.SKIP_REASON;
 
     private readonly HeadlessWorld world = new();
 
