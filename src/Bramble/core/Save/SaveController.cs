@@ -38,6 +38,9 @@ public static class SaveController
     /// <summary>Why the last write of the running world's store failed; null after a successful one.</summary>
     public static string? LastSaveError => Store.lastSaveError;
 
+    /// <summary>Why the last write failed in the system's words ("No space left on device"); null after a successful one.</summary>
+    public static string? LastSaveReason => Store.lastSaveReason;
+
     // The store of the running world; with no world, a throwaway one that is never loaded.
     private static StoreState Store => World.Current?.Services.GetOrAdd<StoreState>() ?? new StoreState();
 
@@ -155,8 +158,12 @@ public static class SaveController
                 ? exception.Message
                 : exception.GetType().Name + ": " + exception.Message;
             var error = "the game could not be saved to " + path + " (" + reason + ")";
-            // A disk that stays full fails every periodic save the same way: said once, until a save works again.
-            if (error != store.lastSaveError)
+            var systemReason = exception is IOException or UnauthorizedAccessException ? SystemReason(exception.Message) : reason;
+            // A disk that stays full fails every periodic save the same way (only the temporary file's name
+            // differs): said once, until a save works again.
+            var repeated = store.lastSaveReason == systemReason;
+            store.lastSaveReason = systemReason;
+            if (!repeated)
             {
                 World.Current?.Log.Error(PREFIX + error
                     + "; the last good save on disk is kept untouched, and this session's progress is lost unless a later save succeeds.");
@@ -167,7 +174,16 @@ public static class SaveController
         World.Current?.Log.Info(PREFIX + "Game is saved!");
         store.isSaveRequired = false;
         store.lastSaveError = null;
+        store.lastSaveReason = null;
         return true;
+    }
+
+    // The runtime words a failed write as "No space left on device : '/path/save.tmp-…'": the reason without the
+    // temporary file's path, short enough for a line on screen.
+    private static string SystemReason(string message)
+    {
+        var path = message.IndexOf(" : '", StringComparison.Ordinal);
+        return path > 0 ? message[..path] : message;
     }
 
     /// <summary>
@@ -214,5 +230,6 @@ public static class SaveController
         public bool isSaveLoaded;
         public bool isSaveRequired;
         public string? lastSaveError;
+        public string? lastSaveReason;
     }
 }
