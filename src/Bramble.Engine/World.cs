@@ -41,7 +41,7 @@ public sealed class World : IDisposable
             Log.AddSink(sink);
         Data = new DataFolder(options.DataFolderPath ?? DataFolder.DefaultPath());
         if (options.LogToFile)
-            Log.AddSink(new FileLogSink(Data.Path));
+            Log.AddSink(new FileLogSink(Data.Files));
         var leftovers = AtomicFile.RemoveLeftovers(Data.Path);
         if (leftovers > 0)
             Log.Info($"removed {leftovers} temporary file(s) left by an interrupted write");

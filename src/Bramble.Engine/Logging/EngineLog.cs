@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 
 namespace Bramble.Engine.Logging;
 
@@ -29,8 +30,21 @@ public sealed class EngineLog : IDisposable
             foreach (var (sink, minimum) in sinks)
             {
                 if (level >= minimum)
-                    sink.Write(level, message);
+                    WriteTo(sink, level, message);
             }
+        }
+    }
+
+    // A sink that fails (a console closed under the game, a sink of a test that throws) loses its line; the game
+    // that logged it goes on, for logging is never a reason for it to stop.
+    private static void WriteTo(ILogSink sink, LogLevel level, string message)
+    {
+        try
+        {
+            sink.Write(level, message);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
         }
     }
 

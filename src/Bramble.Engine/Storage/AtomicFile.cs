@@ -11,13 +11,18 @@ namespace Bramble.Engine.Storage;
 public static class AtomicFile
 {
     /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="bytes"/> in one step.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, DiskSpace.Unlimited);
+
+    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="bytes"/> in one step, claiming their room on <paramref name="space"/> first.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, IDiskSpace space)
     {
+        ArgumentNullException.ThrowIfNull(space);
         var temporary = TemporaryPathFor(path);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
             {
+                space.Claim(temporary, bytes.Length);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
@@ -31,7 +36,7 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Writes through a stream callback, with the same guarantee as <see cref="WriteAllBytes"/>.</summary>
+    /// <summary>Writes through a stream callback, with the same guarantee as <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>.</summary>
     public static void Write(string path, Action<Stream> write)
     {
         ArgumentNullException.ThrowIfNull(write);

@@ -17,9 +17,13 @@ public sealed class DataFolder
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = Make(path);
+        Files = new DataFiles(Path);
     }
 
     public string Path { get; }
+
+    /// <summary>The file layer every file of the folder is read and written through.</summary>
+    public DataFiles Files { get; }
 
     /// <summary>The folder the player's data goes to when none is given on the command line.</summary>
     public static string DefaultPath()

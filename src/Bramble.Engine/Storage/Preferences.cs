@@ -21,15 +21,18 @@ public sealed class Preferences
     public const int MAX_FILE_BYTES = 256 * 1024;
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    private readonly string path;
+    private readonly DataFiles files;
     private readonly EngineLog log;
     private bool dirty;
+
+    // The file is there but could not be read: it may be perfectly good, so nothing is written over it.
+    private bool kept;
 
     public Preferences(DataFolder folder, EngineLog log)
     {
         ArgumentNullException.ThrowIfNull(folder);
         this.log = log;
-        path = folder.PathOf(FILE_NAME);
+        files = folder.Files;
         Load();
     }
 
@@ -54,19 +57,32 @@ public sealed class Preferences
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    /// <summary>Sets a float; a value that is not finite has no place in the file and is refused with a warning, the key left as it was.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log.Warning($"[Preferences]: {value.ToString(CultureInfo.InvariantCulture)} for \"{key}\" is not a finite number; the key is left as it was");
+            return;
+        }
+        Set(key, new Entry(Kind.Float, 0, value, null));
+    }
 
     public void SetString(string key, string value)
         => Set(key, new Entry(Kind.String, 0, 0f, value ?? throw new ArgumentNullException(nameof(value))));
 
-    /// <summary>Writes the preferences if anything changed since the last write.</summary>
+    /// <summary>
+    /// Writes the preferences if anything changed since the last write (not over a file that could not be read in
+    /// this run). A failed write logs one error line and leaves the file as it was; the changes stay to be written
+    /// by the next call.
+    /// </summary>
     public void Save()
     {
-        if (!dirty)
+        if (!dirty || kept)
             return;
         try
         {
-            AtomicFile.WriteAllBytes(path, Serialize());
+            files.Replace(FILE_NAME, Serialize());
             dirty = false;
         }
         catch (IOException e)
@@ -121,34 +137,63 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (!File.Exists(path))
-            return;
+        var file = files.Read(FILE_NAME, MAX_FILE_BYTES);
+        switch (file.Kind)
+        {
+            case BoundedFileRead.Outcome.Missing:
+                return;
+            case BoundedFileRead.Outcome.CannotOpen:
+                kept = true;
+                log.Error($"[Preferences]: {FILE_NAME} could not be opened ({file.Error}); it is left as it is and not written over in this run, which starts with the defaults");
+                return;
+            case BoundedFileRead.Outcome.Refused:
+                SetAside(file.Error!);
+                return;
+        }
+
         try
         {
-            var bytes = ReadBounded(path);
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(file.Bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the top level is not an object");
+            List<string>? outOfRange = null;
             foreach (var property in document.RootElement.EnumerateObject())
-                entries[property.Name] = ReadEntry(property);
+            {
+                var entry = ReadEntry(property);
+                if (entry.Kind == Kind.Float && !float.IsFinite(entry.FloatValue))
+                    (outOfRange ??= new List<string>()).Add(property.Name);
+                else
+                    entries[property.Name] = entry;
+            }
+
+            if (outOfRange != null)
+            {
+                // One value out of a float's range spoils no other setting: the key goes, as if it had never been set.
+                dirty = true;
+                log.Warning($"[Preferences]: {FILE_NAME} holds a float beyond the finite range under {string.Join(", ", outOfRange.ConvertAll(k => "\"" + k + "\""))}; dropped, the default is used instead");
+            }
         }
-        catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
         {
-            entries.Clear();
-            var aside = AtomicFile.MoveAside(path);
-            log.Error($"[Preferences]: {FILE_NAME} is unreadable ({e.Message}); moved to {Path.GetFileName(aside)}, starting with none");
+            SetAside(e.Message);
         }
     }
 
-    /// <summary>The file's bytes; a file larger than <see cref="MAX_FILE_BYTES"/> is refused unread, as no settings come near that.</summary>
-    private static byte[] ReadBounded(string file)
+    // A broken file keeps nothing it held: a half-read file would mix its keys with the defaults.
+    private void SetAside(string reason)
     {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MAX_FILE_BYTES)
-            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"it is {stream.Length:N0} bytes, more than the {MAX_FILE_BYTES:N0} preferences may take"));
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
+        entries.Clear();
+        string where;
+        try
+        {
+            where = "moved to " + Path.GetFileName(files.MoveAside(FILE_NAME));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = true;
+            where = "it could not be moved aside (" + e.Message + ") and is not written over in this run";
+        }
+        log.Error($"[Preferences]: {FILE_NAME} is unreadable ({reason}); {where}, starting with none");
     }
 
     private static Entry ReadEntry(JsonProperty property)

@@ -17,7 +17,7 @@ internal static class QuitSave
         if (SaveController.IsReadOnly)
             return ("Your progress was not saved", ["The save file could not be opened, so it was left as it is.", $"It is {world.Data.PathOf(SaveController.SAVE_FILE_NAME)}."]);
         if (SaveController.LastSaveError != null)
-            return ("Your progress could not be saved", ["The save file could not be written (the log says why).", $"What was saved before is kept in {world.Data.Path}."]);
+            return ("Your progress could not be saved", [$"The save file could not be written: {SaveController.LastSaveReason}.", $"It is {world.Data.PathOf(SaveController.SAVE_FILE_NAME)}; what was saved before is kept there."]);
         return null;
     }
 

@@ -5,6 +5,7 @@ using System.IO;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Core.Save.Nrbf;
+using Bramble.Engine.Storage;
 using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;

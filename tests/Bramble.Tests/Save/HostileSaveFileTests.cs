@@ -15,6 +15,7 @@ namespace Bramble.Tests.Save;
 public sealed class HostileSaveFileTests : IDisposable
 {
     private readonly HeadlessWorld world = new();
+    private readonly TempFolder outside = new();
 
     public HostileSaveFileTests()
     {
@@ -28,6 +29,16 @@ public sealed class HostileSaveFileTests : IDisposable
     {
         SaveController.Unload();
         world.Dispose();
+        outside.Dispose();
+    }
+
+    private static byte[] GoodSave()
+    {
+        var save = new GlobalSave();
+        save.Init();
+        save.GetSaveObject<SimpleIntSave>("kept").Value = 5;
+        save.Flush();
+        return SaveRecords.Registry.Write(save);
     }
 
     public static TheoryData<string, string> Entries() => new()
@@ -40,6 +51,7 @@ public sealed class HostileSaveFileTests : IDisposable
         { "a symbolic link to /dev/zero", "a device (through a symbolic link), not a regular file" },
         { "a folder", "a folder, not a regular file" },
         { "a symbolic link to nothing", "a symbolic link to nothing" },
+        { "a symbolic link to a save outside the data folder", "a symbolic link to a file outside the data folder" },
     };
 
     [Theory]
@@ -142,6 +154,11 @@ public sealed class HostileSaveFileTests : IDisposable
                 break;
             case "a symbolic link to nothing":
                 File.CreateSymbolicLink(SavePath, Path.Combine(world.Folder, "no such file"));
+                break;
+            case "a symbolic link to a save outside the data folder":
+                // A good save, but not the folder's: the link is moved aside, the file it leads to is left alone.
+                File.WriteAllBytes(outside.File("elsewhere"), GoodSave());
+                File.CreateSymbolicLink(SavePath, outside.File("elsewhere"));
                 break;
             default:
                 throw new ArgumentException("no such case: " + what, nameof(what));

@@ -14,8 +14,7 @@ namespace Bramble.Tests.Save;
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class SaveFailureTests : IDisposable
 {
-    private const string ROOT_SKIP = "the tests run as root (uid 0), which opens and writes any file whatever its permissions, "
-        + "and no folder-permission trick stops it; a file the store cannot open cannot be made here";
+    private const string ROOT_SKIP = Unprivileged.SKIP_REASON;
 
     private readonly HeadlessWorld world = new();
 
@@ -37,6 +36,7 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [SkippableFact]
+    [Trait(Unprivileged.TRAIT, Unprivileged.VALUE)]
     public void A_save_that_cannot_be_opened_is_kept_untouched_and_never_written_over_not_even_on_focus_loss_or_quit()
     {
         WriteGoodSave(value: 7);
@@ -74,6 +74,7 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [SkippableFact]
+    [Trait(Unprivileged.TRAIT, Unprivileged.VALUE)]
     public void Another_file_that_cannot_be_opened_is_kept_and_the_serializer_refuses_to_write_over_it()
     {
         var path = Path.Combine(world.Folder, "StoreData.dat");
@@ -125,6 +126,7 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     [SkippableFact]
+    [Trait(Unprivileged.TRAIT, Unprivileged.VALUE)]
     public void A_save_that_cannot_be_written_for_lack_of_permission_keeps_the_last_good_save()
     {
         WriteGoodSave(value: 5);

@@ -3,6 +3,7 @@ using System.Collections;
 using System.IO;
 using Bramble.Engine;
 using Bramble.Engine.Routines;
+using Bramble.Services.Messages;
 
 namespace Bramble.Core.Save;
 
@@ -19,6 +20,9 @@ public static class SaveController
     /// <summary>Seconds between periodic saves of <see cref="AutoSaveCoroutine"/>.</summary>
     public const int SAVE_DELAY = 30;
 
+    /// <summary>What the player reads when a periodic save fails.</summary>
+    public const string SAVE_FAILED_MESSAGE = "The game could not be saved";
+
     private const string PREFIX = "[Save Controller]: ";
 
     public static bool IsSaveLoaded => Store.isSaveLoaded;
@@ -33,6 +37,9 @@ public static class SaveController
 
     /// <summary>Why the last write of the running world's store failed; null after a successful one.</summary>
     public static string? LastSaveError => Store.lastSaveError;
+
+    /// <summary>Why the last write failed in the system's words ("No space left on device"); null after a successful one.</summary>
+    public static string? LastSaveReason => Store.lastSaveReason;
 
     // The store of the running world; with no world, a throwaway one that is never loaded.
     private static StoreState Store => World.Current?.Services.GetOrAdd<StoreState>() ?? new StoreState();
@@ -135,7 +142,8 @@ public static class SaveController
     /// when there is nothing to write. A failed write (disk full, a folder in the way, permission...) returns
     /// false, logs one error line and sets <see cref="LastSaveError"/>; the last good save on disk is kept
     /// untouched and the store stays dirty. A read-only store (<see cref="IsReadOnly"/>) writes nothing and
-    /// returns false without a further line: its one line was logged at load.
+    /// returns false without a further line: its one line was logged at load. A failure for the same reason as the
+    /// last one logs nothing more.
     /// </summary>
     public static bool ForceSave()
     {
@@ -156,25 +164,50 @@ public static class SaveController
             var reason = exception is IOException or UnauthorizedAccessException
                 ? exception.Message
                 : exception.GetType().Name + ": " + exception.Message;
-            store.lastSaveError = "the game could not be saved to " + path + " (" + reason + ")";
-            World.Current?.Log.Error(PREFIX + store.lastSaveError
-                + "; the last good save on disk is kept untouched, and this session's progress is lost unless a later save succeeds.");
+            var error = "the game could not be saved to " + path + " (" + reason + ")";
+            var systemReason = exception is IOException or UnauthorizedAccessException ? SystemReason(exception.Message) : reason;
+            // A disk that stays full fails every periodic save the same way (only the temporary file's name
+            // differs): said once, until a save works again.
+            var repeated = store.lastSaveReason == systemReason;
+            store.lastSaveReason = systemReason;
+            if (!repeated)
+            {
+                World.Current?.Log.Error(PREFIX + error
+                    + "; the last good save on disk is kept untouched, and this session's progress is lost unless a later save succeeds.");
+            }
+            store.lastSaveError = error;
             return false;
         }
         World.Current?.Log.Info(PREFIX + "Game is saved!");
         store.isSaveRequired = false;
         store.lastSaveError = null;
+        store.lastSaveReason = null;
         return true;
     }
 
-    /// <summary>Routine: every <see cref="SAVE_DELAY"/> seconds of scaled time, a conditional <see cref="Save"/>.</summary>
+    // The runtime words a failed write as "No space left on device : '/path/save.tmp-…'": the reason without the
+    // temporary file's path, short enough for a line on screen.
+    private static string SystemReason(string message)
+    {
+        var path = message.IndexOf(" : '", StringComparison.Ordinal);
+        return path > 0 ? message[..path] : message;
+    }
+
+    /// <summary>
+    /// Routine: every <see cref="SAVE_DELAY"/> seconds of scaled time, a conditional <see cref="Save"/>. A save
+    /// that fails where the last one worked shows <see cref="SAVE_FAILED_MESSAGE"/> once (a disk that stays full
+    /// is not told again every half minute); play goes on, and each period tries again.
+    /// </summary>
     public static IEnumerator AutoSaveCoroutine()
     {
         var wait = new WaitSeconds(SAVE_DELAY);
         while (true)
         {
             yield return wait;
+            var failingBefore = Store.lastSaveError != null;
             Save();
+            if (!failingBefore && Store.lastSaveError != null)
+                FloatingMessage.ShowMessage(SAVE_FAILED_MESSAGE);
         }
     }
 
@@ -204,5 +237,6 @@ public static class SaveController
         public bool isSaveLoaded;
         public bool isSaveRequired;
         public string? lastSaveError;
+        public string? lastSaveReason;
     }
 }

@@ -45,7 +45,7 @@ public static class Serializer
         var path = PathOf(fileName);
         if (Kept.paths.Contains(path))
             throw new IOException(path + " could not be opened when it was read, so it is kept and not written over");
-        AtomicFile.WriteAllBytes(path, SaveRecords.Registry.Write(objectToSerialize));
+        Folder.Files.Replace(Path.GetFileName(path), SaveRecords.Registry.Write(objectToSerialize));
     }
 
     /// <summary>
@@ -98,7 +98,7 @@ public static class Serializer
     {
         try
         {
-            var file = BoundedFileRead.Read(path, MAX_FILE_BYTES, NrbfGraphReader.HEADER_LENGTH, NrbfGraphReader.CheckHeader);
+            var file = ReadBounded(path);
             switch (file.Kind)
             {
                 case BoundedFileRead.Outcome.Missing:
@@ -121,6 +121,15 @@ public static class Serializer
         {
             return new ReadOutcome<T>(ReadKind.Unreadable, null, "reading it failed: " + exception.GetType().Name + ": " + exception.Message);
         }
+    }
+
+    // A file of the running world's data folder goes through its file layer (no link out of the folder); any
+    // other path (the save inspector's) is read bounded, links followed.
+    private static BoundedFileRead ReadBounded(string path)
+    {
+        if (World.Current?.Data.Files is { } files && string.Equals(Path.GetDirectoryName(path), files.Folder, StringComparison.Ordinal))
+            return files.Read(Path.GetFileName(path), MAX_FILE_BYTES, NrbfGraphReader.HEADER_LENGTH, NrbfGraphReader.CheckHeader);
+        return BoundedFileRead.Read(path, MAX_FILE_BYTES, NrbfGraphReader.HEADER_LENGTH, NrbfGraphReader.CheckHeader);
     }
 
     /// <summary>

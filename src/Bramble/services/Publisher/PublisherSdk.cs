@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.IO;
-using System.Text;
 using System.Text.Json;
 using Bramble.Core;
 using Bramble.Engine;
@@ -73,31 +72,33 @@ public static class PublisherSdk
     {
         if (Service?.world is not { } world)
             return;
-        var line = new StringBuilder();
-        using (var buffer = new MemoryStream())
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
         {
-            using (var json = new Utf8JsonWriter(buffer))
-            {
-                json.WriteStartObject();
-                json.WriteString("event", name);
-                if (step.HasValue)
-                    json.WriteNumber("step", step.Value);
-                json.WriteNumber("frame", world.Time.FrameCount);
-                json.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
-                json.WriteEndObject();
-            }
+            json.WriteStartObject();
+            json.WriteString("event", name);
+            if (step.HasValue)
+                json.WriteNumber("step", step.Value);
+            json.WriteNumber("frame", world.Time.FrameCount);
+            json.WriteString("time", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
 
-            line.Append(Encoding.UTF8.GetString(buffer.ToArray())).Append('\n');
-        }
-
-        try
+        // A side file: an analytics file that cannot be written (a folder, a pipe, a link, no permission, a full
+        // disk) loses its events, said once until a write works again, and never stops the game that raised them.
+        var error = world.Data.Files.TryAppend(FILE_NAME, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        var service = Service;
+        if (error == null)
         {
-            File.AppendAllText(world.Data.PathOf(FILE_NAME), line.ToString());
+            if (service != null)
+                service.writeFailing = false;
+            return;
         }
-        catch (IOException e)
-        {
-            world.Log.Warning($"[Publisher SDK]: could not record {name}: {e.Message}");
-        }
+        if (service == null || service.writeFailing)
+            return;
+        service.writeFailing = true;
+        world.Log.Warning($"[Publisher SDK]: could not record {name} in {FILE_NAME} ({error}); events are not recorded until it can be written");
     }
 
     /// <summary>The service in one world: its start-up and listeners.</summary>
@@ -107,5 +108,6 @@ public static class PublisherSdk
         public RoutineHandle? starting;
         public bool isInitialized;
         public SimpleCallback? initialized;
+        public bool writeFailing;
     }
 }

@@ -1,10 +1,10 @@
 using System;
 using System.IO;
 
-namespace Bramble.Core.Save;
+namespace Bramble.Engine.Storage;
 
 /// <summary>What reading a whole file gave: its bytes, or why they were not read and whether the file is to be kept.</summary>
-internal readonly record struct BoundedFileRead(BoundedFileRead.Outcome Kind, byte[]? Bytes, string? Error)
+public readonly record struct BoundedFileRead(BoundedFileRead.Outcome Kind, byte[]? Bytes, string? Error)
 {
     public enum Outcome
     {
@@ -42,7 +42,7 @@ internal readonly record struct BoundedFileRead(BoundedFileRead.Outcome Kind, by
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            stream = Open(path, entry.IsLink);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -71,6 +71,24 @@ internal readonly record struct BoundedFileRead(BoundedFileRead.Outcome Kind, by
             // A file cut short while it was read is simply shorter; the reader tells it is truncated.
             return new BoundedFileRead(Outcome.Read, read == bytes.Length ? bytes : bytes[..read], null);
         }
+    }
+
+    /// <summary>Reads a whole file, bounded, as <see cref="Read(string, int, int, Func{ReadOnlySpan{byte}, long, string?})"/> without a header check.</summary>
+    public static BoundedFileRead Read(string path, int maxBytes) => Read(path, maxBytes, 0, static (_, _) => null);
+
+    // A file examined as no link is opened without following one, so a link put in its place meanwhile fails
+    // the open instead of being read through; a file swapped for a pipe meanwhile is refused once open.
+    private static FileStream Open(string path, bool isLink)
+    {
+        if (isLink || OperatingSystem.IsWindows())
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        var handle = UnixFileStatus.OpenWithoutFollowing(path, write: false, create: false);
+        if (!UnixFileStatus.IsRegular(handle))
+        {
+            handle.Dispose();
+            throw new IOException("it changed while it was opened (not a regular file)");
+        }
+        return new FileStream(handle, FileAccess.Read, bufferSize: 1);
     }
 
     private static BoundedFileRead TooLarge(long length, int maxBytes) =>

@@ -1,10 +1,10 @@
 using System;
 using System.IO;
 
-namespace Bramble.Core.Save;
+namespace Bramble.Engine.Storage;
 
 /// <summary>What sits at a path, found from the file system's metadata without opening the file.</summary>
-internal enum FileEntryKind
+public enum FileEntryKind
 {
     Missing,
     RegularFile,
@@ -23,7 +23,7 @@ internal enum FileEntryKind
 /// Reading a named pipe blocks until a writer comes and a device may never end, so a file is examined here
 /// before anything opens it.
 /// </summary>
-internal readonly record struct FileEntry(FileEntryKind Kind, long Length, bool IsLink, string? Error)
+public readonly record struct FileEntry(FileEntryKind Kind, long Length, bool IsLink, string? Error)
 {
     public static FileEntry Examine(string path) =>
         OperatingSystem.IsWindows() ? ExamineByAttributes(path) : UnixFileStatus.Examine(path);
