@@ -63,30 +63,47 @@ public sealed class WalkingCrewTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_walker_whose_pile_is_emptied_on_its_way_loads_from_the_other_pile_within_a_minute(int pile)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void A_walker_whose_pile_is_emptied_on_its_way_or_while_it_is_loaded_loads_from_the_other_pile_within_a_minute(int pile, bool beingLoaded)
     {
         using var game = VehiclesFixture.Boot([[SIMPLE]], TWO_PILE_SHIP);
         var pier = Piers.First;
         Assert.True(Piers.RunUntilShipMoored(game, pier));
         var walker = Crew(pier).Workers.Single();
         var working = (SimpleWorkerStateBehavior)walker.GetState(WorkerState.Working)!;
-        // Past the turning point and heading into the zone of the pile under test, its stack empty. (On its way to
-        // one of the piles the walker crosses the other's zone, so both are tried.)
         var emptied = pier.Ship!.pileComplexes[pile];
-        Assert.True(game.Host.RunUntil(() => working.SubState == SimpleWorkerStateBehavior.State.GoingToShip && working.Complex == emptied && walker.Storage.IsEmpty, 60 * 60 * 3));
+        // Heading into the zone of the pile under test past its turning point, its stack empty (on its way to one
+        // of the piles the walker crosses the other's zone, so both are tried); or standing in that zone with
+        // part of a stack.
+        Assert.True(game.Host.RunUntil(
+            () => working.Complex == emptied && (beingLoaded
+                ? emptied.Extractor.OccupiedBy(walker) && !walker.Storage.IsEmpty && !walker.Storage.IsFull
+                : working.SubState == SimpleWorkerStateBehavior.State.GoingToShip && walker.Storage.IsEmpty),
+            60 * 60 * 3));
         var other = pier.Ship!.pileComplexes.Single(c => c != emptied);
         var goods = VehiclesFixture.CountOf(other.Storage);
         Assert.True(goods > 0);
 
-        // The whole pile is taken (as by the player) while the walker is on its way.
+        // The whole pile is taken (as by the player).
         while (!emptied.Storage.IsEmpty)
             emptied.Storage.WithdrawFromTop();
         Assert.False(pier.Ship.IsEmpty);
 
-        Assert.True(game.Host.RunUntil(() => !walker.Storage.IsEmpty, 60 * 60), "the walker waited in the emptied zone for a minute");
-        Assert.True(VehiclesFixture.CountOf(other.Storage) < goods);
+        // It chooses the pile with goods and does not head for the empty one again.
+        var choseAgain = false;
+        var backToEmpty = false;
+        Assert.True(
+            game.Host.RunUntil(() =>
+            {
+                choseAgain |= working.Complex == other;
+                backToEmpty |= choseAgain && working.Complex == emptied;
+                return VehiclesFixture.CountOf(other.Storage) < goods;
+            }, 60 * 60),
+            "the walker waited in the emptied zone for a minute");
+        Assert.False(walker.Storage.IsEmpty);
+        Assert.False(backToEmpty, "the walker headed for the emptied pile again");
         Assert.True(emptied.Storage.IsEmpty);
     }
 }
