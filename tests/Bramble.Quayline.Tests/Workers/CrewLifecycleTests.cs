@@ -56,6 +56,50 @@ public sealed class CrewLifecycleTests
         Assert.Equal(newCrew.OrderBy(w => w.SceneObject.Name), active.OrderBy(w => w.SceneObject.Name));
     }
 
+    [Theory]
+    [InlineData(WorkerType.Trolley)]
+    [InlineData(WorkerType.Forklift)]
+    [InlineData(WorkerType.Drone)]
+    public void A_level_change_switches_off_the_parked_vehicle_of_every_kind_and_returns_it_to_its_pool(WorkerType kind)
+    {
+        // The second pier's crew: the next seaport starts with its first pier alone, so nothing builds a crew on
+        // the second pier again and only the level's tear-down can take the parked vehicle away.
+        var setup = Game(Of(S));
+        var folder = setup.Folder;
+        try
+        {
+            UpgradesController.GetUpgrade<LevelProgressUpgrade>(UpgradeType.SeaportProgress1)!.UpgradeLevel = 1;
+            using var game = setup.Restart();
+            setup = null;
+            SetStages(game.Content, UpgradeType.PierWorkers1_2, Of(S), Of(kind));
+            game.Boot();
+            var pier = LevelController.Seaport!.GetPier(1);
+            Assert.True(pier.IsOpen);
+            var crew = Crew(pier);
+            var parked = kind switch
+            {
+                WorkerType.Trolley => crew.trolley,
+                WorkerType.Forklift => crew.forklift,
+                _ => crew.drone,
+            };
+            Assert.NotNull(parked);
+            Assert.True(parked.SceneObject.ActiveInHierarchy);
+
+            ChangeLevel(game);
+
+            Assert.False(parked.IsDestroyed);
+            Assert.False(parked.SceneObject.ActiveSelf);
+            Assert.Null(parked.Pier);
+            Assert.Null(parked.GetState(WorkerState.Idle));
+            Assert.DoesNotContain(parked, ActiveWorkers(game));
+        }
+        finally
+        {
+            setup?.Dispose();
+            GameFixture.DeleteFolder(folder);
+        }
+    }
+
     [Fact]
     public void A_restart_rebuilds_the_same_crew_from_the_saved_upgrade_level_with_the_working_members_at_their_starts()
     {

@@ -89,6 +89,27 @@ public sealed class CrewPurchaseTests
         Assert.All(crew.workerSpawnerPoints, p => Assert.False(p.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void A_bought_idle_walker_stands_on_the_spawn_point_of_its_slot_with_the_crew()
+    {
+        using var game = Game(Of(S), Of(S, I, I));
+        var pier = Piers.First;
+        var crew = Crew(pier);
+
+        BuyNext(game, pier);
+        game.Host.RunSeconds(5f);
+
+        Assert.Equal(Expected([S, I, I]), Roster(pier));
+        for (var slot = 1; slot < 3; slot++)
+        {
+            var idle = crew.Workers[slot];
+            Assert.True(idle.SceneObject.ActiveInHierarchy);
+            Assert.Same(crew.Transform, idle.Transform.Parent);
+            Assert.True(System.Numerics.Vector3.Distance(crew.workerSpawnerPoints[slot].Position, idle.Transform.Position) < 1e-4f, $"the idle walker of slot {slot} stands away from its spawn point");
+            Assert.True(idle.Storage.IsEmpty);
+        }
+    }
+
     private static List<(WorkerType, WorkerState)> Expected(WorkerType[] stage)
         => stage.Select(t => t == I ? (S, WorkerState.Idle) : (t, WorkerState.Working)).ToList();
 }

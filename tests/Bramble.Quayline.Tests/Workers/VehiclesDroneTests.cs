@@ -139,4 +139,43 @@ public sealed class VehiclesDroneTests
             ["State: GoingToShip", "Complex: " + working.Complex!.Name, "Complex empty: False", "Complex occupier: True", "Complex occupier by self: True"],
             game.Capture.Lines.Select(l => l.Message));
     }
+
+    [Fact]
+    public void Two_drones_alone_on_a_two_pile_ship_keep_paying_in_every_ninety_seconds_for_twelve_minutes()
+    {
+        using var game = VehiclesFixture.Boot([[Drone, Drone]], TWO_PILE_SHIP);
+        var pier = Piers.First;
+        var drones = VehiclesFixture.Crew.Workers.ToList();
+        Assert.All(drones, d => Assert.IsType<DroneWorkerBehavior>(d));
+        var shipDepartures = 0;
+        var carDepartures = 0;
+        var unloads = new int[drones.Count];
+        for (var i = 0; i < drones.Count; i++)
+        {
+            var index = i;
+            drones[i].Storage.OnEmptied += () => unloads[index]++;
+        }
+
+        pier.Ship!.OnDeparted += () => shipDepartures++;
+        pier.Car!.OnDeparted += () => carDepartures++;
+        var balance = PlayerMoney.Balance;
+        var paid = pier.paidIntoMoneyStack;
+
+        // Stretch after stretch: the ship is emptied, leaves and comes back, the car fills and leaves, and no
+        // stretch goes by without pay.
+        for (var stretch = 0; stretch < 8; stretch++)
+        {
+            var paidBefore = pier.paidIntoMoneyStack;
+            game.Host.RunSeconds(90f);
+            Assert.True(pier.paidIntoMoneyStack > paidBefore, $"nothing was paid between second {stretch * 90} and {(stretch + 1) * 90}");
+        }
+
+        Assert.True(shipDepartures >= 4, $"the ship left {shipDepartures} times in twelve minutes");
+        Assert.True(carDepartures >= 20, $"the car left {carDepartures} times in twelve minutes");
+        // Both drones did the carrying, trip after trip, and the money lies on the heap for the player.
+        Assert.All(drones, d => Assert.Equal(WorkerState.Working, d.State));
+        Assert.All(unloads, n => Assert.True(n >= 30, $"a drone emptied its stack {n} times in twelve minutes"));
+        Assert.Equal(balance, PlayerMoney.Balance);
+        Assert.Equal((int)(pier.paidIntoMoneyStack - paid), pier.MoneyPile.Amount);
+    }
 }

@@ -11,6 +11,9 @@ public sealed class WalkingCrewTests
     private const WorkerType SIMPLE = WorkerType.Simple;
     private const WorkerType IDLE = WorkerType.Idle;
 
+    /// <summary>A ship with two piles, so a walker has another pile to choose.</summary>
+    private const string TWO_PILE_SHIP = "Ship Stage 2";
+
     [Fact]
     public void Info_of_a_working_walker_writes_its_sub_state_and_pile_as_the_vehicles_do()
     {
@@ -57,5 +60,50 @@ public sealed class WalkingCrewTests
         Assert.Equal([(SIMPLE, WorkerState.Working), (SIMPLE, WorkerState.Working), (SIMPLE, WorkerState.Idle)], Roster(pier));
         Assert.Equal(idleSpot, idle.Transform.Position);
         Assert.True(idle.Storage.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void A_walker_whose_pile_is_emptied_on_its_way_or_while_it_is_loaded_loads_from_the_other_pile_within_a_minute(int pile, bool beingLoaded)
+    {
+        using var game = VehiclesFixture.Boot([[SIMPLE]], TWO_PILE_SHIP);
+        var pier = Piers.First;
+        Assert.True(Piers.RunUntilShipMoored(game, pier));
+        var walker = Crew(pier).Workers.Single();
+        var working = (SimpleWorkerStateBehavior)walker.GetState(WorkerState.Working)!;
+        var emptied = pier.Ship!.pileComplexes[pile];
+        // Heading into the zone of the pile under test past its turning point, its stack empty (on its way to one
+        // of the piles the walker crosses the other's zone, so both are tried); or standing in that zone with
+        // part of a stack.
+        Assert.True(game.Host.RunUntil(
+            () => working.Complex == emptied && (beingLoaded
+                ? emptied.Extractor.OccupiedBy(walker) && !walker.Storage.IsEmpty && !walker.Storage.IsFull
+                : working.SubState == SimpleWorkerStateBehavior.State.GoingToShip && walker.Storage.IsEmpty),
+            60 * 60 * 3));
+        var other = pier.Ship!.pileComplexes.Single(c => c != emptied);
+        var goods = VehiclesFixture.CountOf(other.Storage);
+        Assert.True(goods > 0);
+
+        // The whole pile is taken (as by the player).
+        while (!emptied.Storage.IsEmpty)
+            emptied.Storage.WithdrawFromTop();
+        Assert.False(pier.Ship.IsEmpty);
+
+        // It chooses the pile with goods and does not head for the empty one again.
+        var choseAgain = false;
+        var backToEmpty = false;
+        Assert.True(
+            game.Host.RunUntil(() =>
+            {
+                choseAgain |= working.Complex == other;
+                backToEmpty |= choseAgain && working.Complex == emptied;
+                return VehiclesFixture.CountOf(other.Storage) < goods;
+            }, 60 * 60),
+            "the walker waited in the emptied zone for a minute");
+        Assert.False(walker.Storage.IsEmpty);
+        Assert.False(backToEmpty, "the walker headed for the emptied pile again");
+        Assert.True(emptied.Storage.IsEmpty);
     }
 }

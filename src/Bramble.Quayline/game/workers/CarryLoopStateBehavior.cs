@@ -107,6 +107,10 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
         Worker.SetAnimFloat(MOVEMENT_MILTIPLIER_HASH, agent.Speed > 0f ? agent.Velocity.Length() / agent.Speed : 0f);
         UpdatePose();
 
+        // A route chosen last frame is not looked at again before it is entered: a stop for the old sub-state
+        // would hold the worker still on its way to the new turning point.
+        if (stateCase != null)
+            return;
         var ship = Ship;
         switch (state)
         {
@@ -115,10 +119,18 @@ public abstract partial class CarryLoopStateBehavior<TWorker> : WorkerStateBehav
                     GoToTurningPoint();
                 break;
             case State.GoingToShip:
-                if (complex != null && complex.Extractor.IsOccupied)
+                if (complex == null)
+                    break;
+                if (complex.Extractor.IsOccupied)
                 {
                     state = State.WaitingOnShip;
                     agent.Stop();
+                }
+                else if (complex.IsEmpty && ship != null && ship.IsAvailable && !ship.IsEmpty)
+                {
+                    // The pile ran dry on the way (the player or another carrier took the rest). Its empty zone
+                    // does not take the worker in, so nothing would ever move it on: it chooses a pile again.
+                    GoToTurningPoint();
                 }
 
                 break;

@@ -112,6 +112,9 @@ public sealed class WorkersManager : Component
     /// <summary>Takes and places the preview of the vehicle the next stage brings: a drone before a forklift before a trolley.</summary>
     public void SpawnIdle()
     {
+        // A preview the stage just bought did not use (its list held a vehicle the crew already had) goes first,
+        // whatever comes next: after the last stage nothing stands parked, as a restart at that stage shows.
+        DisablePreviews();
         var next = workersUpgrade?.GetNextStage();
         if (next == null)
             return;
@@ -137,8 +140,6 @@ public sealed class WorkersManager : Component
             return;
         }
 
-        // A preview the stage just bought did not need stands there still; it goes before another is shown.
-        DisablePreview(kind);
         var preview = TakeObject(kind);
         if (preview == null)
             return;
@@ -189,9 +190,7 @@ public sealed class WorkersManager : Component
         }
 
         workers.Clear();
-        DisablePreview(WorkerType.Trolley);
-        DisablePreview(WorkerType.Forklift);
-        DisablePreview(WorkerType.Drone);
+        DisablePreviews();
         // Only this crew's own members go back: the pools are shared by every pier, and another pier's crew
         // keeps working while this one is rebuilt.
         foreach (var point in workerSpawnerPoints)
@@ -386,6 +385,14 @@ public sealed class WorkersManager : Component
                 drone = preview;
                 break;
         }
+    }
+
+    /// <summary>Switches off every preview still standing idle.</summary>
+    private void DisablePreviews()
+    {
+        DisablePreview(WorkerType.Trolley);
+        DisablePreview(WorkerType.Forklift);
+        DisablePreview(WorkerType.Drone);
     }
 
     /// <summary>Switches off the preview of <paramref name="type"/> still standing idle, if any.</summary>
