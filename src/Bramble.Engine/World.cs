@@ -2,12 +2,14 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Threading;
+using Bramble.Engine.Events;
 using Bramble.Engine.Input;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Platform;
 using Bramble.Engine.Randomness;
 using Bramble.Engine.Routines;
 using Bramble.Engine.Scene;
+using Bramble.Engine.Scheduling;
 using Bramble.Engine.Storage;
 using Bramble.Engine.Timing;
 
@@ -51,6 +53,8 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry();
         Routines = new RoutineScheduler(this);
+        Calls = new CallScheduler(this);
+        Events = new EventBus(this);
         Layers = new Layers();
         Templates = new Templates(this);
         Scenes = new Scenes(this);
@@ -83,6 +87,12 @@ public sealed class World : IDisposable
     public ObjectRegistry Objects { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The calls components scheduled for later (<see cref="Component.Schedule"/>, <see cref="Component.NextFrame"/>).</summary>
+    public CallScheduler Calls { get; }
+
+    /// <summary>The game events of this world: published where something happened, heard by the components that subscribed.</summary>
+    public EventBus Events { get; }
 
     public Layers Layers { get; }
 
@@ -170,7 +180,7 @@ public sealed class World : IDisposable
     public void Post(Action action) => mainThreadQueue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
     /// <summary>
-    /// Runs one frame: starts, physics steps, per-frame callbacks, routines, after-update callbacks, then the
+    /// Runs one frame: starts, physics steps, per-frame callbacks, scheduled calls, routines, after-update callbacks, then the
     /// frame boundary where destructions and newly enabled components take effect.
     /// </summary>
     public void Step(float unscaledDeltaTime)
@@ -257,6 +267,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < systems.Count; i++)
             RunSystem(systems[i], SystemPhase.FrameUpdate);
 
+        Calls.Tick();
         Routines.Tick();
 
         var afterList = Lifecycle.AfterUpdates;
@@ -361,6 +372,8 @@ public sealed class World : IDisposable
         {
             DestroyEverything();
             Routines.StopEverything();
+            Calls.CancelEverything();
+            Events.Clear();
             Services.Clear((e, service) => Log.Error($"exception while disposing {service.GetType().Name}: {e}"));
             foreach (var system in systems)
                 (system as IDisposable)?.Dispose();
