@@ -2,9 +2,12 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Threading;
+using Bramble.Engine.Animation;
+using Bramble.Engine.Audio;
 using Bramble.Engine.Events;
 using Bramble.Engine.Input;
 using Bramble.Engine.Logging;
+using Bramble.Engine.Particles;
 using Bramble.Engine.Platform;
 using Bramble.Engine.Randomness;
 using Bramble.Engine.Routines;
@@ -12,6 +15,7 @@ using Bramble.Engine.Scene;
 using Bramble.Engine.Scheduling;
 using Bramble.Engine.Storage;
 using Bramble.Engine.Timing;
+using Bramble.Engine.UI;
 
 namespace Bramble.Engine;
 
@@ -62,6 +66,7 @@ public sealed class World : IDisposable
         Input = new InputState();
         Preferences = new Preferences(Data, Log);
         Services = new WorldServices();
+        InstallEngineSystems(options.AudioDevice);
         MakeCurrent();
     }
 
@@ -147,6 +152,8 @@ public sealed class World : IDisposable
     public T AddSystem<T>(T system) where T : WorldSystem
     {
         ArgumentNullException.ThrowIfNull(system);
+        if (system.IsInstalledByWorld && FindSystem(system.GetType()) != null)
+            throw new InvalidOperationException($"the world installs its own {system.GetType().Name}: use the one it has (GetSystem or {system.GetType().Name}.Of)");
         system.World = this;
         if (inFrame)
         {
@@ -171,6 +178,23 @@ public sealed class World : IDisposable
         {
             if (system is T match)
                 return match;
+        }
+
+        return null;
+    }
+
+    private WorldSystem? FindSystem(Type type)
+    {
+        foreach (var system in systems)
+        {
+            if (system.GetType() == type)
+                return system;
+        }
+
+        foreach (var system in pendingSystems)
+        {
+            if (system.GetType() == type)
+                return system;
         }
 
         return null;
@@ -413,6 +437,19 @@ public sealed class World : IDisposable
     {
         var where = component == null ? "a routine" : $"{component.GetType().Name} on \"{component.Name}\"";
         Log.Error($"exception in {where}: {e}");
+    }
+
+    /// <summary>
+    /// The frame systems every world runs, added before anything is built so that none joins in the middle of a
+    /// frame (which would make its first pass depend on which component asked for it first): the 2D layer,
+    /// animation, particles and sound. Physics, navigation and the render registry join with their first user.
+    /// </summary>
+    private void InstallEngineSystems(IAudioDevice? audio)
+    {
+        AddSystem(new UISystem());
+        AddSystem(new AnimationUpdateSystem());
+        AddSystem(new ParticleUpdateSystem());
+        AddSystem(new AudioOutput(audio));
     }
 
     private void InsertSystem(WorldSystem system)
