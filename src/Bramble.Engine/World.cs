@@ -2,14 +2,20 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Threading;
+using Bramble.Engine.Animation;
+using Bramble.Engine.Audio;
+using Bramble.Engine.Events;
 using Bramble.Engine.Input;
 using Bramble.Engine.Logging;
+using Bramble.Engine.Particles;
 using Bramble.Engine.Platform;
 using Bramble.Engine.Randomness;
 using Bramble.Engine.Routines;
 using Bramble.Engine.Scene;
+using Bramble.Engine.Scheduling;
 using Bramble.Engine.Storage;
 using Bramble.Engine.Timing;
+using Bramble.Engine.UI;
 
 namespace Bramble.Engine;
 
@@ -51,6 +57,8 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry();
         Routines = new RoutineScheduler(this);
+        Calls = new CallScheduler(this);
+        Events = new EventBus(this);
         Layers = new Layers();
         Templates = new Templates(this);
         Scenes = new Scenes(this);
@@ -58,6 +66,7 @@ public sealed class World : IDisposable
         Input = new InputState();
         Preferences = new Preferences(Data, Log);
         Services = new WorldServices();
+        InstallEngineSystems(options.AudioDevice);
         MakeCurrent();
     }
 
@@ -83,6 +92,12 @@ public sealed class World : IDisposable
     public ObjectRegistry Objects { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The calls components scheduled for later (<see cref="Component.Schedule"/>, <see cref="Component.NextFrame"/>).</summary>
+    public CallScheduler Calls { get; }
+
+    /// <summary>The game events of this world: published where something happened, heard by the components that subscribed.</summary>
+    public EventBus Events { get; }
 
     public Layers Layers { get; }
 
@@ -137,6 +152,8 @@ public sealed class World : IDisposable
     public T AddSystem<T>(T system) where T : WorldSystem
     {
         ArgumentNullException.ThrowIfNull(system);
+        if (system.IsInstalledByWorld && FindSystem(system.GetType()) != null)
+            throw new InvalidOperationException($"the world installs its own {system.GetType().Name}: use the one it has (GetSystem or {system.GetType().Name}.Of)");
         system.World = this;
         if (inFrame)
         {
@@ -166,11 +183,28 @@ public sealed class World : IDisposable
         return null;
     }
 
+    private WorldSystem? FindSystem(Type type)
+    {
+        foreach (var system in systems)
+        {
+            if (system.GetType() == type)
+                return system;
+        }
+
+        foreach (var system in pendingSystems)
+        {
+            if (system.GetType() == type)
+                return system;
+        }
+
+        return null;
+    }
+
     /// <summary>Runs an action on the main thread at the start of the next frame; safe to call from any thread.</summary>
     public void Post(Action action) => mainThreadQueue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
     /// <summary>
-    /// Runs one frame: starts, physics steps, per-frame callbacks, routines, after-update callbacks, then the
+    /// Runs one frame: starts, physics steps, per-frame callbacks, scheduled calls, routines, after-update callbacks, then the
     /// frame boundary where destructions and newly enabled components take effect.
     /// </summary>
     public void Step(float unscaledDeltaTime)
@@ -257,6 +291,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < systems.Count; i++)
             RunSystem(systems[i], SystemPhase.FrameUpdate);
 
+        Calls.Tick();
         Routines.Tick();
 
         var afterList = Lifecycle.AfterUpdates;
@@ -361,6 +396,8 @@ public sealed class World : IDisposable
         {
             DestroyEverything();
             Routines.StopEverything();
+            Calls.CancelEverything();
+            Events.Clear();
             Services.Clear((e, service) => Log.Error($"exception while disposing {service.GetType().Name}: {e}"));
             foreach (var system in systems)
                 (system as IDisposable)?.Dispose();
@@ -400,6 +437,19 @@ public sealed class World : IDisposable
     {
         var where = component == null ? "a routine" : $"{component.GetType().Name} on \"{component.Name}\"";
         Log.Error($"exception in {where}: {e}");
+    }
+
+    /// <summary>
+    /// The frame systems every world runs, added before anything is built so that none joins in the middle of a
+    /// frame (which would make its first pass depend on which component asked for it first): the 2D layer,
+    /// animation, particles and sound. Physics, navigation and the render registry join with their first user.
+    /// </summary>
+    private void InstallEngineSystems(IAudioDevice? audio)
+    {
+        AddSystem(new UISystem());
+        AddSystem(new AnimationUpdateSystem());
+        AddSystem(new ParticleUpdateSystem());
+        AddSystem(new AudioOutput(audio));
     }
 
     private void InsertSystem(WorldSystem system)

@@ -1,3 +1,4 @@
+using Bramble.Engine.Audio;
 using Bramble.Engine.Logging;
 
 namespace Bramble.Engine;
@@ -27,4 +28,7 @@ public sealed class WorldOptions
     public bool RethrowCallbackErrors { get; init; }
 
     public bool Headless { get; init; } = true;
+
+    /// <summary>The sound device of the world's audio output; none (silence) when null. The program may also set it later on <see cref="AudioOutput.Device"/>.</summary>
+    public IAudioDevice? AudioDevice { get; init; }
 }

@@ -29,6 +29,15 @@ public sealed class WorldServices
         return index < local.Length ? local[index] as T : null;
     }
 
+    /// <summary>
+    /// The published service of this type, for a component that cannot work without it: ask once, when
+    /// created, and keep it. A missing service is a fault of the set-up, so it fails at once and names the
+    /// service, instead of surfacing later as a null somewhere else.
+    /// </summary>
+    /// <exception cref="MissingServiceException">No service of the type is published in this world.</exception>
+    public T Require<T>() where T : class
+        => Get<T>() ?? throw new MissingServiceException(typeof(T));
+
     /// <summary>Publishes <paramref name="service"/> as this world's <typeparamref name="T"/>, replacing any earlier one.</summary>
     public void Publish<T>(T service) where T : class
     {
@@ -60,7 +69,11 @@ public sealed class WorldServices
             slots[index] = null;
     }
 
-    /// <summary>The world's state object of this type, made on first use (for static services that keep plain data).</summary>
+    /// <summary>
+    /// The world's state object of this type, made on first use (for static services that keep plain data).
+    /// It makes one whatever the type: a component that needs a service published by someone else asks with
+    /// <see cref="Require{T}"/>, which fails when it is missing instead of handing back a new, empty one.
+    /// </summary>
     public T GetOrAdd<T>() where T : class, new()
     {
         var existing = Get<T>();

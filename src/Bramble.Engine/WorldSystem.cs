@@ -11,6 +11,9 @@ public abstract class WorldSystem
 
     public World World { get; internal set; } = null!;
 
+    /// <summary>True for the systems the world installs itself: a second one of the type would split their work.</summary>
+    internal virtual bool IsInstalledByWorld => false;
+
     internal void RunFrameBegin() => FrameBegin();
 
     internal void RunFixedStep() => FixedStep();

@@ -5,11 +5,12 @@ namespace Bramble.Engine.Animation;
 
 /// <summary>
 /// Steps every enabled <see cref="Animator"/> once a frame, after the per-frame callbacks and before the
-/// routines. It joins the world by itself when the first animator is enabled; the program may add it at
-/// start instead so that it never joins in the middle of a frame.
+/// routines. Every world installs it when it is made, so it never joins in the middle of a frame.
 /// </summary>
 public sealed class AnimationUpdateSystem : WorldSystem
 {
+    internal override bool IsInstalledByWorld => true;
+
     private readonly List<Animator?> animators = new();
     private bool hasGaps;
 
@@ -18,7 +19,7 @@ public sealed class AnimationUpdateSystem : WorldSystem
     /// <summary>The animators stepped each frame.</summary>
     public int Count { get; private set; }
 
-    /// <summary>The world's animation system, added if it has none yet.</summary>
+    /// <summary>The world's animation system.</summary>
     public static AnimationUpdateSystem Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

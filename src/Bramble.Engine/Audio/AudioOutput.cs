@@ -11,6 +11,8 @@ namespace Bramble.Engine.Audio;
 /// </summary>
 public sealed class AudioOutput : WorldSystem
 {
+    internal override bool IsInstalledByWorld => true;
+
     /// <summary>The line written once when no device can play.</summary>
     public const string SILENT_MESSAGE = "audio: no device; running silently";
 

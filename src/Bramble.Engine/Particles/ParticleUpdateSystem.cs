@@ -6,10 +6,12 @@ namespace Bramble.Engine.Particles;
 /// <summary>
 /// Steps every enabled <see cref="ParticleEmitter"/> once a frame, after the after-update callbacks, so
 /// effects start from where objects ended the frame. A renderer walks <see cref="Emitters"/> and draws each
-/// one's <see cref="ParticleEmitter.GetBatch"/>. The system joins the world with its first emitter.
+/// one's <see cref="ParticleEmitter.GetBatch"/>. Every world installs it when it is made.
 /// </summary>
 public sealed class ParticleUpdateSystem : WorldSystem
 {
+    internal override bool IsInstalledByWorld => true;
+
     private readonly List<ParticleEmitter> emitters = new();
     private bool hasGaps;
     private bool stepping;

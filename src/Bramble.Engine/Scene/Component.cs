@@ -1,5 +1,7 @@
+using System;
 using System.Collections;
 using Bramble.Engine.Routines;
+using Bramble.Engine.Scheduling;
 using Bramble.Engine.Timing;
 
 namespace Bramble.Engine.Scene;
@@ -52,12 +54,33 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>Live subscriptions on the world's event bus owned by this component.</summary>
+    internal int SubscriptionCount { get; set; }
+
+    /// <summary>Calls scheduled by this component that still wait.</summary>
+    internal int ScheduledCallCount { get; set; }
+
     /// <summary>Starts a routine hosted by this component; it runs its first step now and stops when the object is disabled.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(routine, this);
 
     public void StopRoutine(RoutineHandle? handle) => World.Routines.Stop(handle);
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, <paramref name="delay"/> seconds from now (scaled time unless
+    /// <paramref name="unscaledTime"/>) and never before the next frame; cancelled if this component is destroyed
+    /// or its object deactivated first. Pass a delegate kept in a field: the scheduler keeps no copy of its own.
+    /// </summary>
+    public ScheduledCall Schedule(float delay, Action action, bool unscaledTime = false)
+        => World.Calls.Schedule(this, delay, action, unscaledTime);
+
+    /// <summary>Runs <paramref name="action"/> once in the next frame (on scaled time, the next frame in which time moves).</summary>
+    public ScheduledCall NextFrame(Action action, bool unscaledTime = false)
+        => World.Calls.Schedule(this, 0f, action, unscaledTime);
+
+    /// <summary>Cancels every call this component scheduled that still waits.</summary>
+    public void CancelScheduledCalls() => World.Calls.CancelAll(this);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -99,6 +99,9 @@ internal sealed class Lifecycle
         }
 
         var shouldRun = obj.ActiveInHierarchy && component.Enabled && !component.IsDestroyed;
+        // Routines and scheduled calls end when the object leaves the hierarchy or the component is destroyed,
+        // whether or not the component itself was still enabled.
+        var endsHostedWork = !obj.ActiveInHierarchy || component.IsDestroyed;
         if (shouldRun && !component.IsRunning)
         {
             component.IsRunning = true;
@@ -114,9 +117,13 @@ internal sealed class Lifecycle
         {
             component.IsRunning = false;
             Unregister(component);
-            if (!obj.ActiveInHierarchy || component.IsDestroyed)
-                world.Routines.StopAll(component);
+            if (endsHostedWork)
+                EndHostedWork(component);
             Run(component, static c => c.RunDisabled());
+        }
+        else if (endsHostedWork)
+        {
+            EndHostedWork(component);
         }
     }
 
@@ -184,6 +191,7 @@ internal sealed class Lifecycle
             return;
         component.IsDestroyed = true;
         Refresh(component);
+        world.Events.RemoveOwner(component);
         if (component.IsCreated)
             Run(component, static c => c.RunDestroyed());
         component.SceneObject.RemoveComponent(component);
@@ -214,12 +222,20 @@ internal sealed class Lifecycle
             if (component.IsDestroyed)
                 continue;
             component.IsDestroyed = true;
+            EndHostedWork(component);
+            world.Events.RemoveOwner(component);
             if (component.IsCreated)
                 Run(component, static c => c.RunDestroyed());
         }
 
         for (var i = 0; i < obj.Transform.ChildCount; i++)
             CallDestroyed(obj.Transform.GetChild(i).SceneObject);
+    }
+
+    private void EndHostedWork(Component component)
+    {
+        world.Routines.StopAll(component);
+        world.Calls.CancelAll(component);
     }
 
     private void Register(Component component)

@@ -14,6 +14,8 @@ namespace Bramble.Engine.UI;
 /// </summary>
 public sealed class UISystem : WorldSystem
 {
+    internal override bool IsInstalledByWorld => true;
+
     private readonly List<Canvas> canvases = new();
     private readonly List<ScrollView> scrollViews = new();
     private readonly List<WorldText> worldTexts = new();
@@ -48,7 +50,7 @@ public sealed class UISystem : WorldSystem
     /// <summary>True while a press that began on a UI element lasts; game code then leaves the pointer alone.</summary>
     public bool IsPointerCaptured { get; private set; }
 
-    /// <summary>The world's UI system, made the first time it is asked for.</summary>
+    /// <summary>The world's UI system (every world installs one when it is made).</summary>
     public static UISystem Of(World world) => world.GetSystem<UISystem>() ?? world.AddSystem(new UISystem());
 
     /// <summary>Lays out every canvas for a screen of this many pixels.</summary>

@@ -57,7 +57,8 @@ public sealed class AudioOutputTests
     {
         using var t = new HeadlessWorld();
         var device = new RecordingAudioDevice();
-        var output = t.World.AddSystem(new AudioOutput(device));
+        var output = AudioOutput.Of(t.World);
+        output.Device = device;
         output.MasterVolume = 0.5f;
         var source = t.World.CreateObject("music").AddComponent<AudioSource>(s =>
         {
@@ -88,7 +89,7 @@ public sealed class AudioOutputTests
     {
         using var t = new HeadlessWorld();
         var device = new RecordingAudioDevice { IsReady = false };
-        t.World.AddSystem(new AudioOutput(device));
+        AudioOutput.Of(t.World).Device = device;
         var source = t.World.CreateObject("speaker").AddComponent<AudioSource>(s => s.Clip = Second());
         source.Play();
         t.Host.RunFrames(5);

@@ -141,4 +141,38 @@ public sealed class RoutineTests
             yield return other;
         }
     }
+
+    /// <summary>A component that was only disabled keeps its routines, but they must still end with its object or itself.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void The_routines_of_a_disabled_component_stop_when_it_is_destroyed_or_its_object_deactivated(bool destroy, bool deactivate)
+    {
+        using var t = new HeadlessWorld();
+        var host = t.World.CreateObject("host").AddComponent<Host>();
+        var steps = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        var handle = host.StartRoutine(Forever());
+        host.Enabled = false;
+        t.Host.RunFrames(2);
+        Assert.Equal(3, steps);
+
+        if (deactivate)
+            host.SceneObject.SetActive(false);
+        if (destroy)
+            t.World.Destroy(host);
+        t.Host.RunFrames(3);
+        Assert.True(handle.IsDone);
+        Assert.Equal(0, t.World.Routines.ActiveCount);
+        Assert.Equal(deactivate ? 3 : 4, steps);
+    }
 }

@@ -179,4 +179,21 @@ public sealed class WorldServicesTests
         while (true)
             yield return null;
     }
+
+    [Fact]
+    public void Require_hands_back_the_published_service_and_fails_naming_a_missing_one_without_making_it()
+    {
+        using var t = new HeadlessWorld();
+        var counter = new Counter();
+        t.World.Services.Publish(counter);
+        Assert.Same(counter, t.World.Services.Require<Counter>());
+
+        var missing = Assert.Throws<MissingServiceException>(() => t.World.Services.Require<Disposable>());
+        Assert.Equal(typeof(Disposable), missing.ServiceType);
+        Assert.Contains(typeof(Disposable).FullName!, missing.Message, System.StringComparison.Ordinal);
+        Assert.Null(t.World.Services.Get<Disposable>());
+
+        using var other = new HeadlessWorld();
+        Assert.Throws<MissingServiceException>(() => other.World.Services.Require<Counter>());
+    }
 }

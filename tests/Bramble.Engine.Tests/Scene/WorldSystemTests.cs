@@ -1,5 +1,9 @@
 using System.Collections.Generic;
+using Bramble.Engine.Animation;
+using Bramble.Engine.Audio;
+using Bramble.Engine.Particles;
 using Bramble.Engine.Scene;
+using Bramble.Engine.UI;
 using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Scene;
@@ -60,7 +64,32 @@ public sealed class WorldSystemTests
         world.Step(0.01f);
 
         Assert.Equal(["x1", "y1", "x2", "y2"], journal);
-        Assert.Equal(2, capture.Lines.Count);
-        Assert.Contains("exception in Recorder", capture.Lines[0].Message, System.StringComparison.Ordinal);
+        var errors = new List<string>(capture.Messages(Logging.LogLevel.Error));
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("exception in Recorder", e, System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_world_installs_the_engine_systems_itself_and_refuses_a_second_one_of_them()
+    {
+        using var t = new HeadlessWorld();
+        var world = t.World;
+        Assert.NotNull(world.GetSystem<UISystem>());
+        Assert.NotNull(world.GetSystem<AnimationUpdateSystem>());
+        Assert.NotNull(world.GetSystem<ParticleUpdateSystem>());
+        var output = world.GetSystem<AudioOutput>();
+        Assert.NotNull(output);
+        Assert.Same(output, AudioOutput.Of(world));
+
+        var refused = Assert.Throws<System.InvalidOperationException>(() => world.AddSystem(new AudioOutput()));
+        Assert.Contains("the world installs its own AudioOutput", refused.Message, System.StringComparison.Ordinal);
+        Assert.Throws<System.InvalidOperationException>(() => world.AddSystem(new AnimationUpdateSystem()));
+
+        // Systems of the game's own may come twice.
+        var journal = new List<string>();
+        world.AddSystem(new Recorder { journal = journal, tag = "a" });
+        world.AddSystem(new Recorder { journal = journal, tag = "b" });
+        world.Step(0.01f);
+        Assert.Equal(["a1", "b1"], journal);
     }
 }

@@ -135,7 +135,8 @@ public sealed class TweenComponentTargetTests : IDisposable
     public void DOVolume_fades_a_source_and_the_voice_it_plays()
     {
         var device = new VolumeRecordingDevice();
-        var output = world.World.AddSystem(new AudioOutput(device));
+        var output = AudioOutput.Of(world.World);
+        output.Device = device;
         output.MasterVolume = 0.5f;
         var source = world.World.CreateObject("Music").AddComponent<AudioSource>(s =>
         {
