@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
-using Bramble.Quayline.Resources;
 using Bramble.Quayline.Workers;
 
 namespace Quayline.Benchmarks.Soak;
@@ -11,42 +10,43 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>
 /// What a restart must give back, read at the quit and again once the next boot has built its level: the
 /// seaport, every upgrade's stage, the tutorial's step, each pier as it stands (open, ship, truck, crew and the
-/// vehicles parked beside it) and the goods in the ships' recorded piles, by kind. Money has its own ledger.
+/// vehicles parked beside it, the goods on its ship while moored). Money has its own ledger. The piers are only
+/// compared after a quit at a settled moment (no camera tour running: a tour swaps ships and grows crews at its
+/// stops, which the boot does at once).
 /// </summary>
 internal sealed class GameSnapshot
 {
     private readonly Dictionary<string, string> facts = new(System.StringComparer.Ordinal);
 
+    /// <summary>True when the piers were read (the quit came at a settled moment).</summary>
+    public bool HasPiers { get; private init; }
+
     /// <summary>
     /// The facts a boot must give back as soon as its level stands; with <paramref name="withPiers"/> also how each
-    /// pier stands, which a resumed tutorial brings back a moment later (its crew grows in after a short delay).
+    /// pier stands, which a resumed tutorial brings back a moment later (its crew grows in after a short delay);
+    /// with <paramref name="withGoods"/> the goods on each moored ship, by kind.
     /// </summary>
-    public static GameSnapshot Take(GameLook look, TutorialLedger tutorial, bool withPiers)
+    public static GameSnapshot Take(GameLook look, TutorialLedger tutorial, bool withPiers, bool withGoods)
     {
-        var snapshot = new GameSnapshot();
+        var snapshot = new GameSnapshot { HasPiers = withPiers };
         var facts = snapshot.facts;
         var seaport = LevelController.Seaport;
         facts["seaport"] = (seaport?.LevelNumber ?? 0).ToString(CultureInfo.InvariantCulture);
         foreach (var upgrade in UpgradesController.ActiveUpgrades)
             facts["upgrade " + upgrade.UpgradeType] = upgrade.UpgradeLevel.ToString(CultureInfo.InvariantCulture);
         facts["first tutorial step"] = tutorial.FirstProgress.ToString(CultureInfo.InvariantCulture);
-        if (seaport != null && withPiers)
+        if (seaport != null)
         {
             for (var i = 0; i < seaport.PierCount; i++)
-                facts["pier " + i] = Describe(seaport.GetPier(i), tutorial.FirstProgress);
+            {
+                var pier = seaport.GetPier(i);
+                if (withPiers)
+                    facts["pier " + i] = Describe(pier, tutorial.FirstProgress);
+                if (withGoods && pier.Ship is { IsAvailable: true } moored)
+                    facts[$"goods on the moored ship of pier {i}"] = Goods(pier, moored);
+            }
         }
 
-        var goods = new SortedDictionary<ResourceType, int>();
-        foreach (var storage in look.Storages)
-        {
-            if (storage.IsDestroyed || storage is not IRecordedPile { Save: not null } || !storage.SceneObject.ActiveInHierarchy)
-                continue;
-            foreach (var kind in ResourceManager.resources.Keys)
-                goods[kind] = goods.GetValueOrDefault(kind) + storage.Count(kind);
-        }
-
-        foreach (var (kind, count) in goods)
-            facts["goods in recorded piles: " + kind] = count.ToString(CultureInfo.InvariantCulture);
         return snapshot;
     }
 
@@ -64,7 +64,8 @@ internal sealed class GameSnapshot
 
         foreach (var (name, value) in after.facts)
         {
-            if (!facts.ContainsKey(name) && name.StartsWith("pier ", System.StringComparison.Ordinal) == piers)
+            // A ship away at the quit may come back loaded at the boot: new goods on a ship are no loss.
+            if (!facts.ContainsKey(name) && name.StartsWith("pier ", System.StringComparison.Ordinal) == piers && !name.StartsWith("goods", System.StringComparison.Ordinal))
                 yield return $"{name}: (none) before the quit, {value} after the boot";
         }
     }
@@ -85,6 +86,21 @@ internal sealed class GameSnapshot
         }
 
         return parked;
+    }
+
+    private static string Goods(Bramble.Quayline.Port.PierBehavior pier, Bramble.Quayline.Port.ShipBehavior ship)
+    {
+        // By kind over all its piles: a ship upgraded in place keeps its goods in other piles.
+        var text = new StringBuilder();
+        foreach (var kind in pier.resources)
+        {
+            var count = 0;
+            foreach (var complex in ship.pileComplexes)
+                count += complex.Storage.Count(kind);
+            text.Append(CultureInfo.InvariantCulture, $"{count} {kind} ");
+        }
+
+        return text.ToString().TrimEnd();
     }
 
     private static string Describe(Bramble.Quayline.Port.PierBehavior pier, int firstTutorialStep)

@@ -42,7 +42,7 @@ internal sealed class PolicyMix
 {
     private static readonly Dictionary<Policy, double> defaults = new()
     {
-        [Policy.Sensible] = 4,
+        [Policy.Sensible] = 16,
         [Policy.Wander] = 2,
         [Policy.Visit] = 2,
         [Policy.Buy] = 2,

@@ -6,7 +6,7 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>The soak's command line.</summary>
 internal sealed record SoakOptions
 {
-    public const string USAGE = "usage: --soak [--seeds N] [--first-seed S] [--minutes M] [--parallel P] [--policies sensible=4,wander=2,visit=2,buy=2,stand=1,flip=1,pause=1,focus=1,restart=1] [--quiet]";
+    public const string USAGE = "usage: --soak [--seeds N] [--first-seed S] [--minutes M] [--parallel P] [--policies sensible=16,wander=2,visit=2,buy=2,stand=1,flip=1,pause=1,focus=1,restart=1] [--root DIR] [--quiet]";
 
     public int Seeds { get; init; } = 8;
 
@@ -17,6 +17,9 @@ internal sealed record SoakOptions
     public int Parallel { get; init; } = Environment.ProcessorCount;
 
     public PolicyMix Mix { get; init; } = PolicyMix.Default;
+
+    /// <summary>Where each seed makes its own data folder (and deletes it at the end).</summary>
+    public string Root { get; init; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quayline-soak");
 
     /// <summary>No line per violation as it is found, only the closing lines.</summary>
     public bool Quiet { get; init; }
@@ -44,6 +47,7 @@ internal sealed record SoakOptions
                 "--minutes" => options with { Minutes = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 && float.IsFinite(m) ? m : throw new FormatException($"{name} takes a positive number, not \"{value}\"") },
                 "--parallel" => options with { Parallel = Positive(name, value) },
                 "--policies" => options with { Mix = PolicyMix.Parse(value) },
+                "--root" => options with { Root = value },
                 _ => throw new FormatException($"unknown option {name}"),
             };
         }

@@ -9,9 +9,9 @@ namespace Quayline.Benchmarks.Soak;
 
 /// <summary>
 /// --soak: seeded random play of the real game, headless, with its ledgers checked every frame.
-/// <c>--soak [--seeds N] [--first-seed S] [--minutes M] [--parallel P] [--policies name=weight,...] [--quiet]</c>:
+/// <c>--soak [--seeds N] [--first-seed S] [--minutes M] [--parallel P] [--policies name=weight,...] [--root DIR] [--quiet]</c>:
 /// N seeds from S on (default 8 from 1), M game minutes each (default 40), P seeds at once (default: the cores),
-/// each seed its own world in its own temporary data folder. Prints one line per violation with its seed and game
+/// each seed its own world in its own temporary data folder (under DIR, default the system's temporary folder). Prints one line per violation with its seed and game
 /// time as it is found, then one line per seed and a summary; exits with 1 when anything was found.
 /// </summary>
 internal static class SoakProgram
@@ -62,7 +62,7 @@ internal static class SoakProgram
             {
                 int index;
                 while ((index = Interlocked.Increment(ref next)) < options.Seeds)
-                    results[index] = new SoakSeed(options.FirstSeed + (ulong)index, options.Minutes, options.Mix, live).Run();
+                    results[index] = new SoakSeed(options.FirstSeed + (ulong)index, options.Minutes, options.Mix, options.Root, live).Run();
             }, 16 * 1024 * 1024);
             thread.Start();
             threads.Add(thread);
@@ -78,7 +78,7 @@ internal static class SoakProgram
         var restarts = result.Counts.Restarts.Values.Sum();
         var checks = result.Clean ? "clean" : string.Join(", ", result.Violations.ByCheck.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"soak: seed {result.Seed}: {result.GameSeconds / 60:0.0} game min in {result.WallSeconds:0.0} s, seaport {result.FinalSeaport}, first tutorial step {result.FirstTutorialStep}, {result.Purchases} purchases, {result.LevelChanges} level change(s), {restarts} restart(s), {result.Counts.Pauses} pause(s), {result.Counts.FocusLosses} focus loss(es): {checks}");
+            $"soak: seed {result.Seed}: {result.GameSeconds / 60:0.0} game min in {result.WallSeconds:0.0} s, seaport {result.FinalSeaport}, first tutorial step {result.FirstTutorialStep}, {result.Purchases} purchases, {result.LevelChanges} level change(s), {restarts} restart(s), {result.Counts.Pauses} pause(s), {result.Counts.FocusLosses} focus loss(es), fingerprint {result.Fingerprint:x16}: {checks}");
     }
 
     private static string Summary(IReadOnlyList<SoakResult> results)

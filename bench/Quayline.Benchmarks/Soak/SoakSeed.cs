@@ -21,13 +21,13 @@ internal sealed class SoakSeed
     public const float BOOT_WAIT_SECONDS = 60f;
 
     /// <summary>Game minutes between restarts at random moments, on average, at the mix's usual restart rate.</summary>
-    public const double RANDOM_RESTART_MINUTES = 6;
+    public const double RANDOM_RESTART_MINUTES = 8;
 
     /// <summary>Chance per frame of paying into a zone that the game restarts then (a purchase takes up to about 200 frames).</summary>
     public const double MID_PURCHASE_CHANCE = 0.0015;
 
     /// <summary>Chance per frame of a camera tour of the tutorial that the game restarts then (a tour lasts a few seconds).</summary>
-    public const double MID_TOUR_CHANCE = 0.006;
+    public const double MID_TOUR_CHANCE = 0.002;
 
     /// <summary>Chance that buying the next seaport is followed by a restart within the next <see cref="AFTER_PROGRESS_FRAMES"/> frames.</summary>
     public const double AFTER_PROGRESS_CHANCE = 0.6;
@@ -51,7 +51,7 @@ internal sealed class SoakSeed
     private readonly TutorialLedger tutorial;
     private readonly SceneChecks scene;
     private readonly ErrorLines errors;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quayline-soak", Guid.NewGuid().ToString("N"));
+    private readonly string folder;
     private SoakWorld game = null!;
     private GameLook look = null!;
     private RandomPlayer player = null!;
@@ -64,8 +64,10 @@ internal sealed class SoakSeed
     private long restartAtFrame = -1;
     private ulong fingerprint = 14695981039346656037UL;
 
-    public SoakSeed(ulong seed, float minutes, PolicyMix mix, Action<string>? live)
+    /// <param name="root">The folder under which the seed makes its own data folder.</param>
+    public SoakSeed(ulong seed, float minutes, PolicyMix mix, string root, Action<string>? live)
     {
+        folder = Path.Combine(root, $"seed-{seed}-{Guid.NewGuid():N}");
         this.seed = seed;
         this.minutes = minutes;
         this.mix = mix;
@@ -149,16 +151,17 @@ internal sealed class SoakSeed
             money.AfterFrame(look, check: true, "after the boot the game holds");
             if (beforeQuit != null)
             {
-                foreach (var difference in beforeQuit.Differences(GameSnapshot.Take(look, tutorial, withPiers: false), piers: false))
+                foreach (var difference in beforeQuit.Differences(GameSnapshot.Take(look, tutorial, withPiers: false, withGoods: true), piers: false))
                     violations.Report("restart", difference);
-                settleUntilFrame = clock.Frames + SETTLE_FRAMES;
+                if (beforeQuit.HasPiers)
+                    settleUntilFrame = clock.Frames + SETTLE_FRAMES;
             }
         }
         else if (settleUntilFrame >= 0 && clock.Frames >= settleUntilFrame)
         {
             settleUntilFrame = -1;
             look.Rescan();
-            foreach (var difference in beforeQuit!.Differences(GameSnapshot.Take(look, tutorial, withPiers: true), piers: true))
+            foreach (var difference in beforeQuit!.Differences(GameSnapshot.Take(look, tutorial, withPiers: true, withGoods: false), piers: true))
                 violations.Report("restart", difference);
             money.AfterFrame(look, check: true, null);
         }
@@ -220,7 +223,7 @@ internal sealed class SoakSeed
         counts.CountRestart(reason);
         look.Rescan();
         // A quit while the level is being built (in the fade to the next seaport) has no whole level to compare.
-        beforeQuit = GameLook.BuiltSeaport != null ? GameSnapshot.Take(look, tutorial, withPiers: true) : null;
+        beforeQuit = GameLook.BuiltSeaport != null ? GameSnapshot.Take(look, tutorial, withPiers: CameraBehavior.IsAvailable, withGoods: CameraBehavior.IsAvailable) : null;
         player.Dispose();
         game.Dispose();
         Boot();

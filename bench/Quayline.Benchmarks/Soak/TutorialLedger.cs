@@ -22,7 +22,7 @@ internal sealed class TutorialLedger
     private readonly Violations violations;
     private readonly Dictionary<int, (int Progress, bool Finished)> seen = new();
     private float blockedSeconds;
-    private int reportedLock = -1;
+    private readonly HashSet<int> reportedLocks = new();
 
     public TutorialLedger(Violations violations) => this.violations = violations;
 
@@ -32,7 +32,6 @@ internal sealed class TutorialLedger
     public void NewWorld()
     {
         blockedSeconds = 0f;
-        reportedLock = -1;
     }
 
     public void AfterFrame(float deltaSeconds)
@@ -67,9 +66,9 @@ internal sealed class TutorialLedger
         }
 
         blockedSeconds += deltaSeconds;
-        if (blockedSeconds < LOCK_SECONDS || reportedLock == progress)
+        // A step locked for good stays locked over restarts: one line for it.
+        if (blockedSeconds < LOCK_SECONDS || !reportedLocks.Add(progress))
             return;
-        reportedLock = progress;
         violations.Report("tutorial", $"the first tutorial is locked at step {progress}: {missing} (for {blockedSeconds:0} s)");
     }
 
