@@ -42,7 +42,8 @@ internal sealed class GameSnapshot
                 var pier = seaport.GetPier(i);
                 if (withPiers)
                     facts["pier " + i] = Describe(pier, tutorial.FirstProgress);
-                if (withGoods && pier.Ship is { IsAvailable: true } moored)
+                // An emptied ship sails off to load again; only goods on board must come back.
+                if (withGoods && pier.Ship is { IsAvailable: true, IsEmpty: false } moored)
                     facts[$"goods on the moored ship of pier {i}"] = Goods(pier, moored);
             }
         }

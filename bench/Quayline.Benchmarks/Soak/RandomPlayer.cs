@@ -150,6 +150,23 @@ internal sealed class RandomPlayer : IDisposable
         var zone = zones[random.Next(zones.Count)];
         foreach (var frame in walker.WalkTo(zone.Transform.Position, 0.4f))
             yield return frame;
+        // Now and then the game is paused while the money flows into the zone, and nothing may move meanwhile.
+        if (random.NextDouble() < 0.25)
+        {
+            foreach (var frame in walker.Wait(Between(1.2f, 2.5f)))
+                yield return frame;
+            counts.Pauses++;
+            foreach (var frame in Press(Key.Escape))
+                yield return frame;
+            foreach (var frame in walker.Wait(Between(0.5f, 3f)))
+                yield return frame;
+            if (PausePage.IsPaused)
+            {
+                foreach (var frame in Press(Key.Escape))
+                    yield return frame;
+            }
+        }
+
         // Now and then the player steps off before the zone is paid, leaving a part-payment in it.
         var stay = random.NextDouble() < 0.3 ? Between(0.5f, 3f) : 12f;
         foreach (var frame in walker.Wait(stay, () => zone.IsBought || GameLook.Balance == 0 || !zone.SceneObject.ActiveInHierarchy))
