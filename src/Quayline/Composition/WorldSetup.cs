@@ -10,7 +10,8 @@ namespace Quayline.Composition;
 /// <summary>Makes the world the command line asks for: its data folder, held for this run, and its seed.</summary>
 internal static class WorldSetup
 {
-    public static ProgramWorld Create(ProgramOptions options, bool headless, LogLevel consoleLevel = LogLevel.Info)
+    /// <param name="logToConsole">False for a caller that runs many worlds side by side and prints its own lines (the soak).</param>
+    public static ProgramWorld Create(ProgramOptions options, bool headless, LogLevel consoleLevel = LogLevel.Info, bool logToConsole = true)
     {
         ArgumentNullException.ThrowIfNull(options);
         var dataFolder = options.DataDirectory ?? DataFolder.DefaultPath();
@@ -27,6 +28,7 @@ internal static class WorldSetup
                 Seed = options.Seed,
                 Headless = headless,
                 ConsoleLogLevel = consoleLevel,
+                LogToConsole = logToConsole,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

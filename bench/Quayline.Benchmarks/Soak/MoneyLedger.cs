@@ -1,0 +1,115 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Bramble.Quayline.Money;
+using Bramble.Quayline.Port;
+using Bramble.Quayline.Tutorial;
+using Bramble.Quayline.UI;
+
+namespace Quayline.Benchmarks.Soak;
+
+/// <summary>
+/// Money is made in three places and spent in one, and nowhere else: trucks pay into the piers' heaps
+/// (<see cref="PierBehavior.paidIntoMoneyStack"/>), the first tutorial lays its prepared pile once, the
+/// level-complete page pays its reward; a purchase zone that is bought has spent its price. So after every frame
+/// the money the game holds (balance + every heap + what was paid into every zone not yet bought) equals the
+/// money at the start + trucks paid + the prepared pile + rewards − the prices of the zones bought. The ledger
+/// lives as long as the seed, over every restart: what the game holds after a boot must be what it held at the
+/// quit, plus what was made since.
+/// </summary>
+internal sealed class MoneyLedger
+{
+    private readonly Violations violations;
+
+    // Per world: the counters last seen on each pier, zone and page (a new world starts them at 0 again).
+    private readonly Dictionary<PierBehavior, long> paidSeen = new();
+    private readonly Dictionary<BuyingPoint, bool> boughtSeen = new();
+    private readonly Dictionary<UIComplete, int> rewardSeen = new();
+
+    private bool started;
+    private long start;
+    private bool preparedLaid;
+
+    public MoneyLedger(Violations violations) => this.violations = violations;
+
+    public long TrucksPaid { get; private set; }
+
+    public long Spent { get; private set; }
+
+    public long Prepared { get; private set; }
+
+    public long Rewards { get; private set; }
+
+    /// <summary>Purchases completed over the seed.</summary>
+    public int Purchases { get; private set; }
+
+    /// <summary>What the game should hold now.</summary>
+    public long Expected => start + TrucksPaid + Prepared + Rewards - Spent;
+
+    /// <summary>A new world: its piers, zones and pages are new objects whose counters start afresh.</summary>
+    public void NewWorld()
+    {
+        paidSeen.Clear();
+        boughtSeen.Clear();
+        rewardSeen.Clear();
+    }
+
+    /// <summary>Counts what the frame made and spent; with <paramref name="check"/>, compares with what the game holds.</summary>
+    public void AfterFrame(GameLook look, bool check, string? context)
+    {
+        Count(look);
+        if (!check)
+            return;
+        var held = look.HeldMoney();
+        if (!started)
+        {
+            started = true;
+            start = held - (TrucksPaid + Prepared + Rewards - Spent);
+            return;
+        }
+
+        var difference = held - Expected;
+        if (difference == 0)
+            return;
+        violations.Report(context == null ? "money" : "restart", string.Create(CultureInfo.InvariantCulture,
+            $"{context ?? "the game holds"} {held} ({GameLook.Balance} in the balance), {difference:+0;-0} against the ledger (start {start}, trucks paid {TrucksPaid}, prepared {Prepared}, rewards {Rewards}, spent {Spent})"));
+        start += difference;
+    }
+
+    private void Count(GameLook look)
+    {
+        foreach (var pier in look.Piers)
+        {
+            var before = paidSeen.GetValueOrDefault(pier);
+            TrucksPaid += pier.paidIntoMoneyStack - before;
+            paidSeen[pier] = pier.paidIntoMoneyStack;
+        }
+
+        foreach (var zone in look.Zones)
+        {
+            var bought = zone.IsBought;
+            // A zone first seen bought was bought in an earlier world (the game stopped before it was cleared).
+            if (boughtSeen.TryGetValue(zone, out var was) && bought && !was)
+            {
+                Spent += zone.Cost;
+                Purchases++;
+            }
+
+            boughtSeen[zone] = bought;
+        }
+
+        foreach (var page in look.CompletePages)
+        {
+            var before = rewardSeen.GetValueOrDefault(page);
+            var now = page.RewardGiven;
+            Rewards += now >= before ? now - before : now;
+            rewardSeen[page] = now;
+        }
+
+        // The prepared pile is money made once in a save's life: the first time it is seen laid.
+        if (!preparedLaid && GameLook.FirstTutorial is { } tutorial && tutorial.moneyPile.SceneObject.ActiveSelf && tutorial.moneyPile.Amount > 0)
+        {
+            preparedLaid = true;
+            Prepared += FirstLevelTutorial.PREPARED_MONEY;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using System.Collections.Generic;
+
+namespace Quayline.Benchmarks.Soak;
+
+/// <summary>What one seed did: its stretches of play by policy, its restarts by reason, pauses, focus losses.</summary>
+internal sealed class SoakCounts
+{
+    public Dictionary<Policy, int> Stretches { get; } = new();
+
+    public Dictionary<string, int> Restarts { get; } = new(System.StringComparer.Ordinal);
+
+    public int Pauses { get; set; }
+
+    public int FocusLosses { get; set; }
+
+    public void CountRestart(string reason) => Restarts[reason] = Restarts.GetValueOrDefault(reason) + 1;
+}
