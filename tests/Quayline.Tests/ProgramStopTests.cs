@@ -1,8 +1,11 @@
 using System;
 using System.IO;
 using Bramble.Core.Save;
+using Bramble.Engine.Audio;
 using Bramble.Engine.Logging;
 using Bramble.TestSupport;
+using Quayline.CommandLine;
+using Quayline.Composition;
 using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
@@ -75,6 +78,22 @@ public sealed class ProgramStopTests
         Assert.DoesNotContain("stuck", result.Output, StringComparison.Ordinal);
         Assert.Contains("SIGTERM received", File.ReadAllText(folder.File("quayline.log")));
         AssertSaveLoads(folder.Path);
+    }
+
+    [Fact]
+    public void A_quit_as_on_closing_the_window_after_a_good_save_tells_the_player_nothing_and_ends_well()
+    {
+        using var game = new HeadlessWorld();
+        GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions());
+        // Past the first periodic save, then the window's last frame: the host's run ends as on closing it.
+        game.Host.FrameLimit = 60 * (SaveController.SAVE_DELAY + 10);
+        game.Host.Run();
+
+        Assert.True(game.World.Application.HasQuit);
+        Assert.True(File.Exists(Path.Combine(game.Folder, SaveController.SAVE_FILE_NAME)));
+        Assert.Null(QuitSave.Notice(game.World));
+        Assert.Equal(Program.EXIT_OK, QuitSave.ExitCode(game.World, Program.EXIT_OK));
+        Assert.Empty(game.Capture.Messages(LogLevel.Error));
     }
 
     [Fact]
