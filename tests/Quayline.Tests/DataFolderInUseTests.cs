@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Threading;
 using Bramble.Core.Save;
 using Bramble.TestSupport;
 using Quayline.Tests.Support;
@@ -23,9 +22,9 @@ public sealed class DataFolderInUseTests
         Assert.Equal(Program.EXIT_OK, RunToEnd("--headless", "--frames", "3", "--data-dir", folder.Path).ExitCode);
         using var first = RunningProgram.Start("--headless", "--frames", "100000000", "--data-dir", folder.Path);
         first.WaitForLog(folder.Path, RunningProgram.GAME_STARTED, timeout);
-        // The first copy's own start-up writes its analytics a second in; the folder is compared after that.
-        first.WaitForLog(folder.Path, "[Publisher SDK]: initialised", timeout);
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(folder.File(Bramble.Services.Publisher.PublisherSdk.FILE_NAME)), timeout), "the first copy never recorded its start");
+        // The first copy writes to the folder whenever its game asks (its analytics, its first periodic save a
+        // moment of real time in): stopped, it writes nothing while the folder is compared, and it still holds it.
+        first.Signal("STOP");
         var save = File.ReadAllBytes(folder.File(SaveController.SAVE_FILE_NAME));
         var saved = File.GetLastWriteTimeUtc(folder.File(SaveController.SAVE_FILE_NAME));
         var previousLog = File.ReadAllText(folder.File("quayline.previous.log"));
@@ -41,6 +40,7 @@ public sealed class DataFolderInUseTests
         Assert.Equal(previousLog, File.ReadAllText(folder.File("quayline.previous.log")));
 
         // The first copy still writes its own log, where it was, and saves at its quit.
+        first.Signal("CONT");
         first.Signal("TERM");
         Assert.Equal(Program.EXIT_OK, first.WaitForExit(timeout).ExitCode);
         var log = File.ReadAllText(folder.File("quayline.log"));

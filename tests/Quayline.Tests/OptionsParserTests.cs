@@ -16,8 +16,8 @@ public sealed class OptionsParserTests
     [Fact]
     public void Every_option_is_read_in_both_spellings()
     {
-        var spaced = OptionsParser.Parse(["--data-dir", "saves", "--clean-start", "--seed", "42", "--headless", "--frames", "90"]);
-        var joined = OptionsParser.Parse(["--data-dir=saves", "--clean-start", "--seed=42", "--headless", "--frames=90"]);
+        var spaced = OptionsParser.Parse(["--data-dir", "saves", "--clean-start", "--seed", "42", "--headless", "--frames", "90", "--dev"]);
+        var joined = OptionsParser.Parse(["--data-dir=saves", "--clean-start", "--seed=42", "--headless", "--frames=90", "--dev"]);
         var expected = new ProgramOptions
         {
             Mode = ProgramMode.Headless,
@@ -25,6 +25,7 @@ public sealed class OptionsParserTests
             CleanStart = true,
             Seed = 42,
             Frames = 90,
+            DevelopmentButtons = true,
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -113,6 +114,10 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--clean-start=yes" }, "--clean-start takes no value")]
+    [InlineData(new[] { "--dev=yes" }, "--dev takes no value")]
+    [InlineData(new[] { "--dev", "--dev" }, "--dev is given more than once")]
+    [InlineData(new[] { "--dev", "--demo" }, "--dev gives the game its development buttons and goes with neither --demo nor --showroom")]
+    [InlineData(new[] { "--showroom", "--dev" }, "--dev gives the game its development buttons")]
     [InlineData(new[] { "save" }, "save needs a command: save dump or save check")]
     [InlineData(new[] { "save", "restore" }, "unknown save command \"restore\"")]
     [InlineData(new[] { "save", "dump", "--clean-start" }, "save dump takes no --clean-start (only --data-dir DIR and a save FILE)")]

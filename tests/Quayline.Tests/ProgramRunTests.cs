@@ -5,6 +5,7 @@ using System.Numerics;
 using Bramble.Engine.UI;
 using Bramble.Engine.Audio;
 using Bramble.TestSupport;
+using Quayline.CommandLine;
 using Quayline.Composition;
 using Quayline.Tests.Support;
 
@@ -34,7 +35,7 @@ public sealed class ProgramRunTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(Program.EXIT_OK, code);
-        foreach (var option in new[] { "--data-dir", "--clean-start", "--seed", "--headless", "--frames", "--screenshot", "--draw-benchmark", "--autoplay", "--demo", "save dump", "save check", "Esc" })
+        foreach (var option in new[] { "--data-dir", "--clean-start", "--seed", "--headless", "--frames", "--screenshot", "--draw-benchmark", "--autoplay", "--demo", "--dev", "save dump", "save check", "Esc", "SIGTERM" })
             Assert.Contains(option, output);
     }
 
@@ -86,6 +87,24 @@ public sealed class ProgramRunTests
         }
 
         Assert.Equal("2 clicks", label.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F1_adds_a_million_only_to_a_game_started_with_dev(bool dev)
+    {
+        using var game = new HeadlessWorld();
+        GameComposition.Boot(game.World, new NullAudioDevice(), OptionsParser.Parse(dev ? ["--dev"] : []));
+        game.Host.RunFrames(3);
+        PlayerMoney.SetBalance(50000);
+
+        game.World.Input.SetKey(Bramble.Engine.Input.Key.F1, true);
+        game.Host.Step();
+        game.World.Input.SetKey(Bramble.Engine.Input.Key.F1, false);
+        game.Host.Step();
+
+        Assert.Equal(dev ? 50000 + Bramble.Quayline.UI.UIGame.ADD_MONEY_AMOUNT : 50000, PlayerMoney.Balance);
     }
 
     [Fact]

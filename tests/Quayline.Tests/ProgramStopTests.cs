@@ -1,8 +1,11 @@
 using System;
 using System.IO;
 using Bramble.Core.Save;
+using Bramble.Engine.Audio;
 using Bramble.Engine.Logging;
 using Bramble.TestSupport;
+using Quayline.CommandLine;
+using Quayline.Composition;
 using Quayline.Tests.Support;
 
 namespace Quayline.Tests;
@@ -12,6 +15,9 @@ public sealed class ProgramStopTests
 {
     private static readonly TimeSpan startTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan endTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>What the save store logs after each save it wrote.</summary>
+    private const string SAVED = "[Save Controller]: Game is saved!";
 
     /// <summary>A headless game that runs until it is stopped from outside (its frame limit is hours of frames away).</summary>
     private static RunningProgram StartGame(string folder, params string[] more)
@@ -43,13 +49,15 @@ public sealed class ProgramStopTests
     {
         using var folder = new TempFolder();
         using var game = StartGame(folder.Path);
-        Assert.False(File.Exists(folder.File(SaveController.SAVE_FILE_NAME)));
 
         game.Signal(signal);
         var result = game.WaitForExit(endTimeout);
 
         Assert.Equal(Program.EXIT_OK, result.ExitCode);
-        Assert.Contains($"SIG{signal} received: quitting as on closing the window", result.Errors);
+        // The game may have saved on its own before the signal came; the quit saves again after it.
+        var received = result.Errors.IndexOf($"SIG{signal} received: quitting as on closing the window", StringComparison.Ordinal);
+        Assert.True(received >= 0, result.Errors);
+        Assert.Contains(SAVED, result.Errors[received..], StringComparison.Ordinal);
         Assert.Contains("headless run done", result.Errors);
         AssertSaveLoads(folder.Path);
     }
@@ -63,11 +71,29 @@ public sealed class ProgramStopTests
         game.Signal("TERM");
         var result = game.WaitForExit(endTimeout);
 
-        // The play did not reach the second seaport, so it reports a failure; but what it played is saved.
+        // The play did not reach the second seaport, so it reports a failure; but what it played is saved. The
+        // signal may come before or after the first level stands: either way the run says it was ended.
         Assert.Equal(Program.EXIT_FAILED, result.ExitCode);
-        Assert.Contains("autoplay: stuck", result.Output);
+        Assert.Contains("autoplay: " + Autoplay.AutoplayDriver.ENDED_FROM_OUTSIDE + " ", result.Output);
+        Assert.DoesNotContain("stuck", result.Output, StringComparison.Ordinal);
         Assert.Contains("SIGTERM received", File.ReadAllText(folder.File("quayline.log")));
         AssertSaveLoads(folder.Path);
+    }
+
+    [Fact]
+    public void A_quit_as_on_closing_the_window_after_a_good_save_tells_the_player_nothing_and_ends_well()
+    {
+        using var game = new HeadlessWorld();
+        GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions());
+        // Past the first periodic save, then the window's last frame: the host's run ends as on closing it.
+        game.Host.FrameLimit = 60 * (SaveController.SAVE_DELAY + 10);
+        game.Host.Run();
+
+        Assert.True(game.World.Application.HasQuit);
+        Assert.True(File.Exists(Path.Combine(game.Folder, SaveController.SAVE_FILE_NAME)));
+        Assert.Null(QuitSave.Notice(game.World));
+        Assert.Equal(Program.EXIT_OK, QuitSave.ExitCode(game.World, Program.EXIT_OK));
+        Assert.Empty(game.Capture.Messages(LogLevel.Error));
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// </summary>
     public bool CheckContent { get; init; } = true;
 
+    /// <summary>The development buttons (<see cref="UI.DevelopmentMoneyKey"/>): off in a player's game.</summary>
+    public bool DevelopmentButtons { get; init; }
+
     /// <summary>A screen to put on show once the game has faded in (see <see cref="UI.ScreenPreview"/>); null for none.</summary>
     public string? PreviewScreen { get; init; }
 }

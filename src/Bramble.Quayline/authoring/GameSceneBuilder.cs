@@ -43,6 +43,8 @@ public static class GameSceneBuilder
         var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var screen = GameScreenBuilder.Build(world);
         player.joystick = screen.SceneObject.GetComponentInChildren<FloatingJoystick>(includeInactive: true);
+        if (options.DevelopmentButtons)
+            screen.SceneObject.AddComponent<UI.DevelopmentMoneyKey>();
         if (options.PreviewScreen != null)
             screen.SceneObject.AddComponent<UI.ScreenPreview>(p => p.screen = options.PreviewScreen);
 

@@ -49,7 +49,6 @@ public static class GameScreenBuilder
             c.panelObject = CurrencyTemplates.PANEL;
             c.parentTrasnform = counters.Transform;
         });
-        canvas.SceneObject.AddComponent<UI.DevelopmentMoneyKey>();
         ScreenPagesBuilder.Build(world, canvas);
         PauseScreenBuilder.Build(world);
         return canvas;

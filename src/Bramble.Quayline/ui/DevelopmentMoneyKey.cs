@@ -5,7 +5,7 @@ namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// A development shortcut for trying purchases by hand: F1 presses the game screen's add-money button
-/// until the screens give it a page of its own.
+/// until the screens give it a page of its own. Only a game booted with its development buttons has it.
 /// </summary>
 public sealed class DevelopmentMoneyKey : Component, IFrameUpdate
 {

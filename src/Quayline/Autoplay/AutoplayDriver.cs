@@ -21,6 +21,9 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     /// <summary>Game minutes the player goes on at the second seaport, at most, to upgrade its pier fully.</summary>
     public const float SECOND_SEAPORT_MINUTES = 25f;
 
+    /// <summary>How the line of a run ended from outside begins, whenever it came.</summary>
+    public const string ENDED_FROM_OUTSIDE = "the run ended after";
+
     private readonly AutoPlayer player;
     private readonly float capSeconds;
     private IEnumerator<object?>? plan;
@@ -69,14 +72,23 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
             Timeline.Observe(world.Time.TotalTime);
     }
 
-    /// <summary>The result once the run is over: the driver's own, else the game quit under it.</summary>
+    /// <summary>
+    /// The result once the run is over: the driver's own, else the run was ended from outside (a signal, the
+    /// window's last frame). That is <see cref="AutoplayOutcome.Ended"/> whenever it came, also before the first
+    /// level stood, so its line does not depend on how far the game had got; only a player that had already
+    /// found itself stuck says so.
+    /// </summary>
     public AutoplayResult Finish(World world)
     {
-        if (Result == null && plan != null && Timeline.SecondSeaportReachedAt != null)
+        if (Result != null)
+            return Result;
+        if (plan != null && Timeline.SecondSeaportReachedAt != null)
             End(AutoplayOutcome.SecondSeaportReached, null);
-        else if (Result == null && plan != null && player.Problem == null)
-            End(AutoplayOutcome.Ended, $"the run ended after {world.Time.TotalTime / 60f:0.0} min of game time while {player.Doing}");
-        return Result ?? new AutoplayResult(AutoplayOutcome.Stuck, Timeline, plan == null ? "stuck: the game never built its first level" : Stuck(world));
+        else if (plan != null && player.Problem != null)
+            End(AutoplayOutcome.Stuck, Stuck(world));
+        else
+            End(AutoplayOutcome.Ended, $"{ENDED_FROM_OUTSIDE} {world.Time.TotalTime / 60f:0.0} min of game time while {(plan == null ? "the game built its first level" : player.Doing)}");
+        return Result!;
     }
 
     public void Dispose() => plan?.Dispose();

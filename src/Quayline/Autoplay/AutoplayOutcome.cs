@@ -15,6 +15,9 @@ internal enum AutoplayOutcome
     /// <summary>The save was not at the first seaport, so there was nothing to time.</summary>
     NotAtFirstSeaport,
 
-    /// <summary>The run was ended from outside (the window's last frame, a signal) while the player went on well.</summary>
+    /// <summary>
+    /// The run was ended from outside (the window's last frame, a signal) while the player went on well, or
+    /// before the first level was built.
+    /// </summary>
     Ended,
 }

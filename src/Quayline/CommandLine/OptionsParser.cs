@@ -90,6 +90,10 @@ internal static class OptionsParser
                     options = options with { ScreenshotPath = FullPath(name, file) };
                     screenshot = true;
                     break;
+                case "--dev":
+                    NoValue(name, inlineValue);
+                    options = options with { DevelopmentButtons = true };
+                    break;
                 case "--paused":
                     NoValue(name, inlineValue);
                     options = options with { Paused = true };
@@ -124,6 +128,8 @@ internal static class OptionsParser
             throw new UsageException("--preview-screen shows a screen of the game and goes with none of --demo, --showroom, --autoplay and --walk-benchmark");
         if (options.Showroom && (options.Demo || autoplay || walk))
             throw new UsageException("--showroom shows the crew's models and goes with none of --demo, --autoplay and --walk-benchmark");
+        if (options.DevelopmentButtons && (options.Demo || options.Showroom))
+            throw new UsageException("--dev gives the game its development buttons and goes with neither --demo nor --showroom");
         if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
             throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
         if (options.Size != null && (headless || (autoplay && !screenshot)))

@@ -29,6 +29,7 @@ internal static class UsageText
                               the PNG file FILE, then quit
           --size WxH          open the window at W x H pixels (default 1280x720), for screenshots
                               and small screens
+          --dev               give the game its development buttons: F1 adds 1,000,000 money
           --paused            open the pause page after the game's first four seconds (for
                               screenshots; give --frames more than 240)
           --autoplay          let the automatic player play the game without a window from the save
@@ -55,8 +56,11 @@ internal static class UsageText
 
         In the window: the mouse acts as a finger; W A S D, the arrow keys or a gamepad's left stick
         move; Esc pauses the game and opens the pause page (resume, settings, save and quit); F11
-        toggles full screen; F12 saves a screenshot into the data folder; F1 shows the development
-        buttons; closing the window quits (progress is saved as on a focus loss).
+        toggles full screen; F12 saves a screenshot into the data folder; with --dev, F1 adds
+        1,000,000 money; closing the window quits (progress is saved as on a focus loss).
+
+        SIGTERM, SIGINT and SIGHUP quit as closing the window does (the game saves); a second signal,
+        or 5 s without an end, ends the program at once with exit code 1.
 
         Exit codes: 0 done, 1 failed, 2 bad command line, 3 no display to open a window on.
         """;

@@ -36,6 +36,11 @@ internal static class GameComposition
             return;
         }
 
-        QuaylineGame.Boot(world, content, new GameOptions { CleanStart = options.CleanStart, PreviewScreen = options.PreviewScreen });
+        QuaylineGame.Boot(world, content, new GameOptions
+        {
+            CleanStart = options.CleanStart,
+            PreviewScreen = options.PreviewScreen,
+            DevelopmentButtons = options.DevelopmentButtons,
+        });
     }
 }

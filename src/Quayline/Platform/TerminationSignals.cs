@@ -8,8 +8,9 @@ namespace Quayline.Platform;
 /// <summary>
 /// Turns SIGTERM, SIGINT and SIGHUP into a quit: the default termination is cancelled and the running world is
 /// asked to quit, so its host ends after the frame and announces the quit (focus loss, quit callbacks) as closing
-/// the window does, and the game saves. A process that has not ended a few seconds after the signal ends anyway;
-/// a second signal ends it at once. Either way the save on disk stays whole: every write replaces it in one step.
+/// the window does, and the game saves. A process that has not ended <see cref="GRACE"/> after the signal ends
+/// anyway; a second signal ends it at once. Either way the save on disk stays whole: every write replaces it in
+/// one step.
 /// </summary>
 internal sealed class TerminationSignals : IDisposable
 {
@@ -23,27 +24,33 @@ internal sealed class TerminationSignals : IDisposable
     private static readonly object gate = new();
     private static TerminationSignals? listening;
 
+    private readonly TimeSpan grace;
+    private readonly Action<string, int> end;
     private readonly PosixSignalRegistration[] registrations;
     private World? watched;
     private PosixSignal? received;
 
-    private TerminationSignals()
+    private TerminationSignals(TimeSpan grace, Action<string, int> end, bool fromSystem)
     {
-        registrations = new PosixSignalRegistration[handled.Length];
-        for (var i = 0; i < handled.Length; i++)
+        this.grace = grace;
+        this.end = end;
+        registrations = new PosixSignalRegistration[fromSystem ? handled.Length : 0];
+        for (var i = 0; i < registrations.Length; i++)
             registrations[i] = PosixSignalRegistration.Create(handled[i], Handle);
     }
 
     /// <summary>Starts handling the signals for this process; dispose to give them back to the runtime.</summary>
-    public static TerminationSignals Listen()
+    public static TerminationSignals Listen() => Listen(GRACE, EndProcess, fromSystem: true);
+
+    /// <summary>
+    /// Takes the process's place for signals that only <see cref="Receive"/> hands in (none of the system's),
+    /// ending with <paramref name="end"/> (the line to print and the exit code) instead of ending the process,
+    /// <paramref name="grace"/> after the first signal or at a second. For tests of the program in their own process.
+    /// </summary>
+    public static TerminationSignals Listen(TimeSpan grace, Action<string, int> end)
     {
-        lock (gate)
-        {
-            if (listening != null)
-                throw new InvalidOperationException("the process already listens for termination signals");
-            listening = new TerminationSignals();
-            return listening;
-        }
+        ArgumentNullException.ThrowIfNull(end);
+        return Listen(grace, end, fromSystem: false);
     }
 
     /// <summary>
@@ -65,6 +72,30 @@ internal sealed class TerminationSignals : IDisposable
         }
     }
 
+    /// <summary>
+    /// A signal came: the first asks the watched world to quit (or the next one watched) and starts the deadline;
+    /// a second ends the process at once, without waiting for the quit.
+    /// </summary>
+    public void Receive(PosixSignal signal)
+    {
+        PosixSignal? first;
+        lock (gate)
+        {
+            first = received;
+            if (first == null)
+            {
+                received = signal;
+                if (watched != null)
+                    AskToQuit(watched, signal);
+                StartDeadline(signal);
+            }
+        }
+
+        // Outside the lock: ending the process runs the runtime's exit handlers, which must not wait on it.
+        if (first != null)
+            end($"quayline: a second signal ({signal}) came while quitting after {first}; ending now", Program.EXIT_FAILED);
+    }
+
     public void Dispose()
     {
         lock (gate)
@@ -76,19 +107,29 @@ internal sealed class TerminationSignals : IDisposable
         }
     }
 
-    // Runs on a thread of the runtime's, not the world's: the world is only posted to.
-    private void Handle(PosixSignalContext context)
+    private static TerminationSignals Listen(TimeSpan grace, Action<string, int> end, bool fromSystem)
     {
         lock (gate)
         {
-            if (received != null)
-                return; // a second signal: the runtime's default termination
-            received = context.Signal;
-            context.Cancel = true;
-            if (watched != null)
-                AskToQuit(watched, context.Signal);
-            StartDeadline(context.Signal);
+            if (listening != null)
+                throw new InvalidOperationException("the process already listens for termination signals");
+            listening = new TerminationSignals(grace, end, fromSystem);
+            return listening;
         }
+    }
+
+    private static void EndProcess(string line, int code)
+    {
+        Console.Error.WriteLine(line);
+        Environment.Exit(code);
+    }
+
+    // Runs on a thread of the runtime's, not the world's: the world is only posted to. The runtime's own
+    // termination never runs; a second signal ends the process through Receive.
+    private void Handle(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Receive(context.Signal);
     }
 
     private static void AskToQuit(World world, PosixSignal signal)
@@ -98,13 +139,13 @@ internal sealed class TerminationSignals : IDisposable
             world.Application.Quit();
         });
 
-    private static void StartDeadline(PosixSignal signal)
+    private void StartDeadline(PosixSignal signal)
     {
+        // Not stopped when the listener is disposed: a process held up after its entry point returned ends too.
         var deadline = new Thread(() =>
         {
-            Thread.Sleep(GRACE);
-            Console.Error.WriteLine($"quayline: still running {GRACE.TotalSeconds:0} s after {signal}; ending now");
-            Environment.Exit(Program.EXIT_FAILED);
+            Thread.Sleep(grace);
+            end($"quayline: still running {grace.TotalSeconds:0} s after {signal}; ending now", Program.EXIT_FAILED);
         })
         {
             IsBackground = true,

@@ -1,10 +1,13 @@
 using System.IO;
 using System.Numerics;
 using Bramble.Core.Save;
+using Bramble.Core.Startup.Modules;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Input;
+using Bramble.Engine.Scene;
 using Bramble.Quayline.Tests.Player;
 using Bramble.Quayline.UI;
+using Bramble.Services.Settings;
 using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Desktop;
@@ -90,6 +93,52 @@ public sealed class PausePageTests
         Keys.Tap(game, Key.Escape);
         Assert.True(page.menu.ActiveSelf);
         Assert.False(page.IsShowingSettings);
+    }
+
+    [Fact]
+    public void Every_button_of_the_pause_and_settings_pages_works_with_the_mouse_and_a_changed_row_shows_its_value_at_once()
+    {
+        using var game = GameFixture.Create().Boot();
+        var pause = PausePage.instance!;
+        var panel = pause.settings!;
+        var menu = pause.menu!.Transform;
+        void Click(Transform parent, string path) => UIPointer.Click(game.Host, parent.Find(path)!.SceneObject);
+
+        Click(pause.Transform, "Pause Button");
+        Assert.True(PausePage.IsPaused);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Click(menu, "Resume");
+        Assert.False(PausePage.IsPaused);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+
+        Click(pause.Transform, "Pause Button");
+        Click(menu, "Settings");
+        Assert.True(pause.IsShowingSettings);
+        Assert.False(pause.menu.ActiveSelf);
+        // Each row's button changes its own setting, and the row says so on the frame of the click.
+        Click(panel.Transform, "Sound/Value");
+        Assert.False(GameSettings.Sound);
+        Assert.Equal("Off", panel.soundValue!.Value);
+        Click(panel.Transform, "Music/Value");
+        Assert.False(GameSettings.Music);
+        Assert.Equal("Off", panel.musicValue!.Value);
+        Click(panel.Transform, "Full screen/Value");
+        Assert.True(GameSettings.FullScreen);
+        Assert.Equal("On", panel.fullScreenValue!.Value);
+        Click(panel.Transform, "Frame rate/Value");
+        Assert.Equal(FrameRateInitModule.AllowedFrameRates.Rate90, GameSettings.FrameRateCap);
+        Assert.Equal("90 fps", panel.frameRateValue!.Value);
+        Click(panel.Transform, "Sound/Value");
+        Assert.True(GameSettings.Sound);
+        Assert.Equal("On", panel.soundValue.Value);
+
+        Click(panel.Transform, "Back");
+        Assert.False(pause.IsShowingSettings);
+        Assert.True(pause.menu.ActiveSelf);
+        Click(menu, "Quit");
+        Assert.True(game.World.Application.QuitRequested);
+        game.Host.Run();
+        Assert.True(File.Exists(Path.Combine(game.Folder, SaveController.SAVE_FILE_NAME)));
     }
 
     [Fact]

@@ -57,6 +57,34 @@ public sealed class SettingsTests
     }
 
     [Theory]
+    [InlineData("Sound")]
+    [InlineData("Music")]
+    [InlineData("Full screen")]
+    [InlineData("Frame rate")]
+    public void Changing_one_setting_on_the_panel_keeps_every_other_one_as_it_was_across_a_restart(string row)
+    {
+        using var first = GameFixture.Create().Boot();
+        // Every setting away from its default, so a write or a read that loses one shows.
+        GameSettings.Sound = false;
+        GameSettings.Music = false;
+        GameSettings.FullScreen = true;
+        GameSettings.FrameRateCap = FrameRateInitModule.AllowedFrameRates.Rate90;
+        using var second = first.Restart().Boot();
+        var pause = PausePage.instance!;
+        UIPointer.Click(second.Host, pause.Transform.Find("Pause Button")!.SceneObject);
+        UIPointer.Click(second.Host, pause.menu!.Transform.Find("Settings")!.SceneObject);
+
+        UIPointer.Click(second.Host, pause.settings!.Transform.Find(row + "/Value")!.SceneObject);
+        using var third = second.Restart().Boot();
+
+        Assert.Equal(row == "Sound", GameSettings.Sound);
+        Assert.Equal(row == "Music", GameSettings.Music);
+        Assert.Equal(row != "Full screen", GameSettings.FullScreen);
+        Assert.Equal(row == "Frame rate" ? FrameRateInitModule.AllowedFrameRates.Rate120 : FrameRateInitModule.AllowedFrameRates.Rate90, GameSettings.FrameRateCap);
+        Assert.Equal((int)GameSettings.FrameRateCap!.Value, third.World.Application.TargetFrameRate);
+    }
+
+    [Theory]
     [InlineData(60, 90)]
     [InlineData(90, 120)]
     [InlineData(120, 30)]

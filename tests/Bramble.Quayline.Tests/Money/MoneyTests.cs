@@ -66,9 +66,9 @@ public sealed class MoneyTests
     }
 
     [Fact]
-    public void F1_adds_a_million()
+    public void F1_adds_a_million_with_the_development_buttons()
     {
-        using var game = GameFixture.Create().Boot();
+        using var game = GameFixture.Create(new Authoring.GameOptions { DevelopmentButtons = true }).Boot();
         CurrenciesController.Set(MONEY, 50000, false);
 
         var input = game.World.Input;
