@@ -51,6 +51,13 @@ internal sealed class GameSnapshot
         return snapshot;
     }
 
+    /// <summary>The same facts, but a boot is owed seaport <paramref name="number"/> (a level change was under way at the quit).</summary>
+    public GameSnapshot ExpectingSeaport(int number)
+    {
+        facts["seaport"] = number.ToString(CultureInfo.InvariantCulture);
+        return this;
+    }
+
     /// <summary>One line per fact that differs, "name: before → after"; only facts <paramref name="after"/> holds are compared.</summary>
     public IEnumerable<string> Differences(GameSnapshot after, bool piers)
     {

@@ -224,6 +224,10 @@ internal sealed class SoakSeed
         look.Rescan();
         // A quit while the level is being built (in the fade to the next seaport) has no whole level to compare.
         beforeQuit = GameLook.BuiltSeaport != null ? GameSnapshot.Take(look, tutorial, withPiers: CameraBehavior.IsAvailable, withGoods: CameraBehavior.IsAvailable) : null;
+        // A quit between buying the next seaport and its fade: the boot clears the seaport left and builds the next
+        // one, so only the next seaport, the upgrades and the tutorial are owed (the money ledger checks the pay-out).
+        if (beforeQuit != null && LeftSeaportRecord.Number is > 0 and var left)
+            beforeQuit = GameSnapshot.Take(look, tutorial, withPiers: false, withGoods: false).ExpectingSeaport(left + 1);
         player.Dispose();
         game.Dispose();
         Boot();
