@@ -122,7 +122,11 @@ internal sealed class GameSnapshot
         var crew = pier.workerManager;
         var working = crew.Workers.Count;
         var parked = ParkedPreviews(crew);
-        text.Append(CultureInfo.InvariantCulture, $", crew {working}, parked {parked}");
+        // In the tutorial's step 2 the crew grows into view at the camera's stop over its zone, a moment after the
+        // step began, and at once after a restart.
+        if (firstTutorialStep != 2)
+            text.Append(CultureInfo.InvariantCulture, $", crew {working}");
+        text.Append(CultureInfo.InvariantCulture, $", parked {parked}");
         return text.ToString();
     }
 }
