@@ -24,6 +24,9 @@ public sealed class FloatingMessage : Component
     public const float SHOW_SECONDS = 1.6f;
     public const float RISE = 40f;
 
+    /// <summary>How far below the top edge the message's plate rests before it rises (reference pixels).</summary>
+    public const float REST_BELOW_TOP = 215f;
+
     public Text? text;
     public CanvasGroup? group;
 
@@ -96,7 +99,9 @@ public sealed class FloatingMessage : Component
             g.Interactable = false;
         });
         var plate = world.CreateObject("Plate", root.Transform);
-        plate.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 56f)));
+        // Below the level label and the tutorial's hint under it (which ends about 160 below the top), so a message
+        // never covers the hint while it rises.
+        plate.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, REST_BELOW_TOP), new Vector2(560f, 56f)));
         plate.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.05f, 0.11f, 0.2f, 0.78f);
