@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using System.Threading;
 using Microsoft.Win32.SafeHandles;
 
 namespace Bramble.Engine.Storage;
@@ -19,6 +20,11 @@ namespace Bramble.Engine.Storage;
 public sealed class DataFolderLock : IDisposable
 {
     public const string FILE_NAME = "quayline.lock";
+
+    /// <summary>How long a folder found held is tried again before it is taken for another copy's.</summary>
+    public const int HELD_RETRY_MILLISECONDS = 500;
+
+    private const int HELD_RETRY_PAUSE_MILLISECONDS = 10;
 
     private readonly SafeFileHandle? folderHandle;
     private readonly IDisposable file;
@@ -44,6 +50,25 @@ public sealed class DataFolderLock : IDisposable
         if (OperatingSystem.IsWindows())
             return AcquireByFileSharing(full);
 
+        // A lock just released in this process can still be held for a moment by a child process it is starting:
+        // between fork and exec the child shares every open handle, locks included, until exec closes them. A
+        // folder found held is therefore tried again for a little while before it is taken for another copy's.
+        var deadline = Environment.TickCount64 + HELD_RETRY_MILLISECONDS;
+        while (true)
+        {
+            try
+            {
+                return AcquireOnUnix(full);
+            }
+            catch (DataFolderInUseException) when (Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(HELD_RETRY_PAUSE_MILLISECONDS);
+            }
+        }
+    }
+
+    private static DataFolderLock AcquireOnUnix(string full)
+    {
         var folderHandle = UnixFileStatus.LockFolder(full, out var held, out var folderError);
         if (held)
             throw new DataFolderInUseException(full, new IOException("the folder is locked by another holder"));

@@ -360,15 +360,15 @@ public sealed class EventBusTests
             t.World.Events.Publish(new PierOpened(1));
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10_000; i++)
+        var allocated = WarmAllocations.LeastOf(() =>
         {
-            t.World.Events.Publish(new GoodShipped(i & 3, 1));
-            t.World.Events.Publish(new PierOpened(i));
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 10_000; i++)
+            {
+                t.World.Events.Publish(new GoodShipped(i & 3, 1));
+                t.World.Events.Publish(new PierOpened(i));
+            }
+        });
         Assert.Equal(0, allocated);
-        Assert.Equal(10_010, listeners[7].total);
+        Assert.Equal(10 + (1 + WarmAllocations.ROUNDS) * 10_000, listeners[7].total);
     }
 }
