@@ -5,7 +5,9 @@ using Bramble.Core.Currencies.Cloud;
 using Bramble.Core.Tweens;
 using Bramble.Engine;
 using Bramble.Engine.Mathematics;
+using Bramble.Engine.Events;
 using Bramble.Engine.UI;
+using Bramble.Quayline.Events;
 
 namespace Bramble.Quayline.UI;
 
@@ -40,6 +42,7 @@ public sealed class UIGame : UIPage
     public Image? fadeImage;
 
     private TweenCase? fadeCase;
+    private GameEventHandler<HeapPickedUp>? onHeapPickedUp;
 
     [SuppressMessage("Style", "IDE1006", Justification = "the game's name for it, kept from when it was a field")]
     public static UIGame? instance => World.CurrentService<UIGame>();
@@ -92,11 +95,12 @@ public sealed class UIGame : UIPage
     /// Coins fly from a picked-up heap at <paramref name="worldPosition"/> to the money counter, more for a bigger
     /// heap; the counter pulses as they land.
     /// </summary>
-    public static void FlyMoneyFromWorld(System.Numerics.Vector3 worldPosition, int amount)
+    public static void FlyMoneyFromWorld(System.Numerics.Vector3 worldPosition, int amount) => instance?.FlyMoney(worldPosition, amount);
+
+    private void FlyMoney(System.Numerics.Vector3 worldPosition, int amount)
     {
-        var page = instance;
-        var target = page?.coinsLabel.Rect;
-        if (page == null || target == null || amount <= 0 || !page.isPageDisplayed)
+        var target = coinsLabel.Rect;
+        if (target == null || amount <= 0 || !isPageDisplayed)
             return;
         var coins = System.Math.Clamp(amount / HEAP_MONEY_PER_COIN, HEAP_COINS_MIN, HEAP_COINS_MAX);
         CurrencyCloudController.SpawnCurrency(CurrencyCloudController.StringToHash(MONEY_CLOUD), worldPosition, target, coins, null, null);
@@ -149,6 +153,8 @@ public sealed class UIGame : UIPage
     protected override void OnCreated()
     {
         World.Services.Publish(this);
+        // A heap picked up on the quay sends its coins to the counter.
+        World.Events.Subscribe(this, onHeapPickedUp ??= HeapPickedUp);
         // The scene comes in from black.
         if (fadeImage != null)
         {
@@ -167,6 +173,8 @@ public sealed class UIGame : UIPage
         base.OnDestroyed();
         World.Services.Withdraw(this);
     }
+
+    private void HeapPickedUp(in HeapPickedUp e) => FlyMoney(e.Position, e.Amount);
 
     private void KillFade() => TweenCase.KillAndForget(ref fadeCase);
 

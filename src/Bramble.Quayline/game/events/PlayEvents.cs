@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Resources;
 using Bramble.Quayline.Workers;
@@ -17,8 +18,8 @@ public readonly record struct GoodDelivered(int Pier, ResourceType Kind, int Pri
 /// <summary>A truck paid <paramref name="Amount"/> into its pier's money heap.</summary>
 public readonly record struct TruckPaid(int Pier, int Amount);
 
-/// <summary>The player picked up a money heap that held <paramref name="Amount"/>.</summary>
-public readonly record struct HeapPickedUp(int Pier, int Amount);
+/// <summary>The player picked up a money heap that held <paramref name="Amount"/>; the heap stood at <paramref name="Position"/>.</summary>
+public readonly record struct HeapPickedUp(int Pier, int Amount, Vector3 Position);
 
 /// <summary>A purchase zone took <paramref name="Amount"/>; it now holds <paramref name="Paid"/> of <paramref name="Price"/>.</summary>
 public readonly record struct ZonePaidInto(int Amount, int Paid, int Price);

@@ -20,7 +20,7 @@ namespace Bramble.Quayline.Flow;
 /// pier: paying it opens that pier. The seaport object lives for the whole scene; <see cref="Clear"/> empties
 /// it and <see cref="Init"/> builds the next one.
 /// </summary>
-public sealed class SeaportBehavior : Component
+public sealed class SeaportBehavior : Component, IQuay
 {
     public const string PIER_POOL_NAME = "Pier";
 
@@ -122,6 +122,7 @@ public sealed class SeaportBehavior : Component
                 return false;
             }
 
+            pier.PlaceOnQuay(i + 1, this);
             pier.SetUpgrades(workers, car, ship);
             if (moneyData.Count > 0)
                 pier.SetMoneyData(moneyData[Math.Min(i, moneyData.Count - 1)]);
@@ -175,6 +176,8 @@ public sealed class SeaportBehavior : Component
     }
 
     public PierBehavior GetPier(int id) => piers[id];
+
+    Vector3 IQuay.PurchaseZonePosition => purchasePoint.Transform.Position;
 
     /// <summary>Hides the purchase zone at once (the tutorials use it).</summary>
     public void HideZonePurchasePoint() => purchasePoint.Hide(true);

@@ -1,6 +1,7 @@
 using Bramble.Core;
 using Bramble.Core.Save;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Events;
 using Bramble.Services.Audio;
 
 namespace Bramble.Quayline.Money;
@@ -68,6 +69,7 @@ public abstract class BuyingPoint : Component
     public void Spend(int amount)
     {
         AmountSpent += amount;
+        World.Events.Publish(new ZonePaidInto(amount, AmountSpent, cost));
         // Bought once: paying into a zone that is already bought must not buy it again.
         if (!IsBought && AmountSpent >= cost)
         {

@@ -5,6 +5,7 @@ using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Money;
@@ -35,6 +36,9 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     public event SimpleCallback? OnMoneyPickedUp;
 
     public MoneyStackData? Data => data;
+
+    /// <summary>The number of the pier whose heap this is, which <see cref="HeapPickedUp"/> names; 0 for a heap of no pier.</summary>
+    public int Pier { get; set; }
 
     /// <summary>The money on the heap, as saved.</summary>
     public int Amount
@@ -154,7 +158,14 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         Grow(amount);
     }
 
-    /// <summary>Sends every bill to the player, pays the whole heap into the balance and empties it.</summary>
+    /// <summary>Sends every bill to <paramref name="collector"/>, pays the whole heap into the balance and empties it.</summary>
+    public void PickUp(Transform collector)
+    {
+        pickup.Target = collector;
+        PickUp();
+    }
+
+    /// <summary>Sends every bill to whoever collected the heap last, pays the whole heap into the balance and empties it.</summary>
     public void PickUp()
     {
         takeBill ??= TakeBill;
@@ -168,8 +179,8 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
         var amount = Math.Max(0, Amount);
         CurrenciesController.Add(Currency.Type.Money, amount, true);
         Amount = 0;
-        // Coins fly from the heap to the money counter on the screen.
-        UI.UIGame.FlyMoneyFromWorld(Transform.Position, amount);
+        // The game screen hears it and flies coins from the heap to its money counter.
+        World.Events.Publish(new HeapPickedUp(Pier, amount, Transform.Position));
         OnMoneyPickedUp?.Invoke();
     }
 
@@ -197,7 +208,7 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
     public void TriggerContactBegan(TriggerVolume other)
     {
         if (other.SceneObject.Layer == playerLayer)
-            PickUp();
+            PickUp(other.SceneObject.Transform);
     }
 
     public void TriggerContactEnded(TriggerVolume other)

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
-using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Money;
@@ -20,13 +19,12 @@ public sealed partial class MoneyStackPickupBehavior : Component, IFrameUpdate
     // Finished cases are kept for the next pick-up, so a flight allocates nothing once the list has grown.
     private readonly Stack<Case> spare = new();
 
-    /// <summary>Where the bills fly: the player's transform, found at the first frame.</summary>
+    /// <summary>Where the bills fly: the one who picked the heap up, given by the heap at the pick-up.</summary>
     public Transform? Target { get; set; }
 
     /// <summary>Starts the flight of one bill (already under the pool container) to <see cref="Target"/>.</summary>
     public void Add(SceneObject moneyItem)
     {
-        Target ??= PlayerBehavior.playerBehavior?.Transform;
         if (Target == null)
         {
             moneyItem.SetActive(false);
@@ -85,6 +83,4 @@ public sealed partial class MoneyStackPickupBehavior : Component, IFrameUpdate
             i++;
         }
     }
-
-    protected override void OnStarted() => Target ??= PlayerBehavior.playerBehavior?.Transform;
 }

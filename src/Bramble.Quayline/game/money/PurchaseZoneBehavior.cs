@@ -5,7 +5,6 @@ using Bramble.Engine.Animation;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.UI;
-using Bramble.Quayline.Player;
 
 namespace Bramble.Quayline.Money;
 
@@ -50,7 +49,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
     public TweenCase? scaleCase;
 
     /// <summary>The player standing on the zone.</summary>
-    protected PlayerBehavior? player;
+    protected IBuyer? player;
 
     private bool isSpending;
     private TweenCase? hintCase;
@@ -81,7 +80,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
     }
 
     /// <summary>The player the zone last saw step on it.</summary>
-    public PlayerBehavior? Player => player;
+    public IBuyer? Player => player;
 
     /// <summary>Binds the zone's progress and shows it.</summary>
     public override void Init(int hash)
@@ -146,7 +145,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
 
     public void TriggerContactBegan(TriggerVolume other)
     {
-        var standing = other.SceneObject.GetComponent<PlayerBehavior>();
+        var standing = other.SceneObject.GetComponent<IBuyer>();
         if (standing == null)
             return;
         player = standing;
@@ -166,7 +165,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
 
     public void TriggerContactEnded(TriggerVolume other)
     {
-        var leaving = other.SceneObject.GetComponent<PlayerBehavior>();
+        var leaving = other.SceneObject.GetComponent<IBuyer>();
         if (leaving == null)
             return;
         KillRunning(fadeCase);

@@ -82,6 +82,9 @@ public sealed class CameraBehavior : Component, IAfterUpdate
     /// <summary>False while a show runs; whoever starts a show waits for it.</summary>
     public static bool IsAvailable => instance?.isAvailable ?? true;
 
+    /// <summary>This camera shows nothing now, so a show may start.</summary>
+    public bool IsFree => isAvailable;
+
     public static bool IsFollowing
     {
         get => instance?.isFollowing ?? false;
@@ -126,11 +129,17 @@ public sealed class CameraBehavior : Component, IAfterUpdate
             return;
         }
 
-        var duration = camera.BeginShow(position);
-        camera.Glide(position, duration, () =>
+        camera.Show(position, stopDelay, middleCallback, endCallback);
+    }
+
+    /// <summary>This camera's <see cref="ShowPosition"/>, for a part that was handed the camera.</summary>
+    public void Show(Vector3 position, float stopDelay, SimpleCallback? middleCallback, SimpleCallback? endCallback)
+    {
+        var duration = BeginShow(position);
+        Glide(position, duration, () =>
         {
             middleCallback?.Invoke();
-            camera.AfterDelay(stopDelay, () => camera.GlideBack(duration, endCallback));
+            AfterDelay(stopDelay, () => GlideBack(duration, endCallback));
         });
     }
 
@@ -144,17 +153,23 @@ public sealed class CameraBehavior : Component, IAfterUpdate
             return;
         }
 
-        var duration1 = camera.BeginShow(position1);
-        camera.Glide(position1, duration1, () =>
+        camera.ShowTwo(position1, stopDelay1, position2, stopDelay2, positionCallback1, positionCallback2, endCallback);
+    }
+
+    /// <summary>This camera's <see cref="ShowTwoPositions"/>, for a part that was handed the camera.</summary>
+    public void ShowTwo(Vector3 position1, float stopDelay1, Vector3 position2, float stopDelay2, SimpleCallback? positionCallback1, SimpleCallback? positionCallback2, SimpleCallback? endCallback)
+    {
+        var duration1 = BeginShow(position1);
+        Glide(position1, duration1, () =>
         {
             positionCallback1?.Invoke();
-            camera.AfterDelay(stopDelay1, () =>
+            AfterDelay(stopDelay1, () =>
             {
                 var duration2 = GlideTime(position1, position2);
-                camera.Glide(position2, duration2, () =>
+                Glide(position2, duration2, () =>
                 {
                     positionCallback2?.Invoke();
-                    camera.AfterDelay(stopDelay2, () => camera.GlideBack(duration2, endCallback));
+                    AfterDelay(stopDelay2, () => GlideBack(duration2, endCallback));
                 });
             });
         });

@@ -22,7 +22,7 @@ namespace Bramble.Quayline.Player;
 /// water area, and pays money into the purchase zones it stands in. After all per-frame updates it publishes
 /// its position for effects around the player. Its navigation agent keeps it on walkable ground.
 /// </summary>
-public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, IStorageCarrier
+public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, IStorageCarrier, IBuyer
 {
 #pragma warning disable IDE1006 // the upper-case names are the player's published parameter identifiers
     /// <summary>Animation flag "IsCutting": the player carries goods.</summary>
@@ -89,6 +89,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
 
     private readonly List<BuyingPoint> buyingPoints = new();
+    private CurrencyParticleSystem? particles;
     private TweenCase? jetpackCase;
     private bool isRunning;
     private float speed;
@@ -241,6 +242,8 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
         acceleration = agent.Acceleration;
         // The stack leans with the player's own motion, not the model's animation.
         storage?.SetMovementTarget(Transform);
+        if (storage != null)
+            storage.IsPlayers = true;
         hideJetpack = HideJetpack;
         if (jetpack != null)
         {
@@ -403,6 +406,17 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
     private Vector3 SplashPlace() => Transform.Position - new Vector3(0f, splashDepth, 0f);
 
+    /// <summary>The coins that fly into a zone being paid: this world's particle system, asked for once it is there.</summary>
+    private CurrencyParticleSystem? Particles
+    {
+        get
+        {
+            if (particles == null || particles.IsDestroyed)
+                particles = World.Services.Get<CurrencyParticleSystem>();
+            return particles;
+        }
+    }
+
     private void Buy()
     {
         // Paid a chunk per frame, so a paused game (no time passing) must not pay at all.
@@ -424,7 +438,7 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
             var amount = Math.Min(Math.Min(Math.Max(1, (int)Math.Ceiling(zone.Cost / (double)FRAMES_PER_PURCHASE)), zone.AmountLeft), balance);
             if (amount > 0)
             {
-                CurrencyParticleSystem.instance?.SpawnParticle(Currency.Type.Money, Transform.Position + new Vector3(0f, 2f, 0f), zone.SceneObject);
+                Particles?.SpawnParticle(Currency.Type.Money, Transform.Position + new Vector3(0f, 2f, 0f), zone.SceneObject);
                 // The money leaves the balance before the zone hears of it: the last chunk buys the zone, and
                 // whoever hears of the purchase must find the price already paid.
                 CurrenciesController.Substract(Currency.Type.Money, amount, true);

@@ -5,7 +5,7 @@ using Bramble.Core.Tweens;
 using Bramble.Engine.Animation;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Scene;
-using Bramble.Quayline.Flow;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Port;
@@ -212,8 +212,9 @@ public sealed class CarBehavior : Component
 
     private void OnResourceExtracted(ResourceBehavior resource)
     {
-        var seaport = LevelController.Seaport;
-        var price = seaport != null ? seaport.GetResourceCost(resource.type) : 1;
+        // The truck owes the good's price and its own pier takes it into its own heap.
+        var price = pier != null ? pier.PriceOf(resource.type) : 1;
+        World.Events.Publish(new GoodDelivered(pier?.Number ?? 0, resource.type, price));
         pier?.PayIntoMoneyStack(price);
         uiIndicator.UpdateAmount(pile.CountAll);
     }

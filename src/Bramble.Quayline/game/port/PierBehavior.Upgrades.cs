@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Bramble.Core;
-using Bramble.Quayline.Flow;
 using Bramble.Quayline.Player;
 
 namespace Bramble.Quayline.Port;
@@ -29,9 +28,9 @@ public sealed partial class PierBehavior
     /// swaps in the new stage, or, for a tutorial, a second stop at <paramref name="second"/> that runs
     /// <paramref name="atSecondStop"/>. Without a camera (a bare host) both run at once, so an upgrade is never lost.
     /// </summary>
-    private static void ShowUpgrade(Vector3 first, Vector3 second, float pause, bool tutor, SimpleCallback replace, SimpleCallback atSecondStop)
+    private static void ShowUpgrade(CameraBehavior? camera, Vector3 first, Vector3 second, float pause, bool tutor, SimpleCallback replace, SimpleCallback atSecondStop)
     {
-        if (CameraBehavior.instance == null)
+        if (camera == null || camera.IsDestroyed)
         {
             replace();
             if (tutor)
@@ -39,13 +38,18 @@ public sealed partial class PierBehavior
         }
         else if (tutor)
         {
-            CameraBehavior.ShowTwoPositions(first, pause, second, pause, replace, atSecondStop, null);
+            camera.ShowTwo(first, pause, second, pause, replace, atSecondStop, null);
         }
         else
         {
-            CameraBehavior.ShowPosition(first, pause, replace, null);
+            camera.Show(first, pause, replace, null);
         }
     }
+
+    /// <summary>The world's camera, asked for as a show begins (a bare host has none), and whether it is free for one.</summary>
+    private CameraBehavior? ShowCamera() => World.Services.Get<CameraBehavior>();
+
+    private static bool IsFree(CameraBehavior? camera) => camera == null || camera.IsDestroyed || camera.IsFree;
 
     /// <summary>
     /// The ship upgrade was bought: the gangway folds, the ship stops where it is, and the camera shows the berth,
@@ -72,15 +76,16 @@ public sealed partial class PierBehavior
     /// </summary>
     private IEnumerator ShowShipUpgrade(Vector3 target, bool tutor)
     {
-        while (!CameraBehavior.IsAvailable)
+        var camera = ShowCamera();
+        while (!IsFree(camera))
             yield return null;
-        ShowUpgrade(target, carUpgradePoint.Transform.Position, SHIP_SHOW_DELAY, tutor, ReplaceShip, OnTutorShipTourSecondStop);
+        ShowUpgrade(camera, target, carUpgradePoint.Transform.Position, SHIP_SHOW_DELAY, tutor, ReplaceShip, OnTutorShipTourSecondStop);
 
         do
         {
             yield return null;
         }
-        while (!CameraBehavior.IsAvailable);
+        while (!IsFree(camera));
 
         // The zone folds away with its own animation after the purchase and only then takes the next stage's
         // price; shown before that, it would cut the animation short and keep the record of the stage just bought.
@@ -115,11 +120,12 @@ public sealed partial class PierBehavior
     /// </summary>
     private IEnumerator ShowCarUpgrade(bool tutor)
     {
-        while (!CameraBehavior.IsAvailable)
+        var camera = ShowCamera();
+        while (!IsFree(camera))
             yield return null;
         if (car == null)
             yield break;
-        ShowUpgrade(car.Transform.Position, SeaportZonePosition(), CAR_TOUR_PAUSE, tutor, ReplaceCar, () => OnTutorCarUpgraded?.Invoke());
+        ShowUpgrade(camera, car.Transform.Position, SeaportZonePosition(), CAR_TOUR_PAUSE, tutor, ReplaceCar, () => OnTutorCarUpgraded?.Invoke());
     }
 
     /// <summary>The camera is at the truck: the slot replaces it, unless the level ended meanwhile.</summary>
@@ -129,11 +135,10 @@ public sealed partial class PierBehavior
             CarSlot.Replace();
     }
 
-    /// <summary>Where the seaport's pier purchase zone stands; this pier's own marker without a seaport.</summary>
+    /// <summary>Where the quay's pier purchase zone stands; this pier's own marker on no quay.</summary>
     private Vector3 SeaportZonePosition()
     {
-        var seaport = LevelController.Seaport;
-        return seaport != null ? seaport.PurchasePoint.Transform.Position : PurchaseZonePosition;
+        return quay != null ? quay.PurchaseZonePosition : PurchaseZonePosition;
     }
 
     private void SubscribeUpgrades()

@@ -4,6 +4,7 @@ using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
@@ -49,9 +50,13 @@ public sealed partial class PierBehavior : Component
 
     public long paidIntoMoneyStack;
 
+    private IQuay? quay;
     private bool moneyStackBound;
     private TweenCase? deckCase;
     private TweenCase? signCase;
+
+    /// <summary>The pier's one-based number on its quay, given by <see cref="PlaceOnQuay"/>; 0 for a pier standing alone.</summary>
+    public int Number { get; private set; }
 
     /// <summary>True from the moment the pier opens (at build or bought) until the level is torn down.</summary>
     public bool IsOpen { get; private set; }
@@ -88,6 +93,17 @@ public sealed partial class PierBehavior : Component
         shipUpgrade = UpgradesController.GetUpgrade<ShipUpgrade>(ship);
         workerManager.SetUpgrade(workers);
         SubscribeUpgrades();
+    }
+
+    /// <summary>
+    /// Places the pier in a row: its one-based <paramref name="number"/>, which the play events name it by (its
+    /// heap is told too), and the quay it stands on, which prices a good of another pier delivered to this truck.
+    /// </summary>
+    public void PlaceOnQuay(int number, IQuay? row)
+    {
+        Number = number;
+        quay = row;
+        moneyStack.Pier = number;
     }
 
     /// <summary>Gives the money heap its shape and binds it to its record, so it shows what it held when last saved.</summary>
@@ -139,6 +155,7 @@ public sealed partial class PierBehavior : Component
         IsOpen = true;
         SpawnShip(false);
         InitPier();
+        World.Events.Publish(new PierOpened(Number));
         if (!isTutor)
         {
             SpawnCar();
@@ -168,6 +185,19 @@ public sealed partial class PierBehavior : Component
     {
         paidIntoMoneyStack += amount;
         moneyStack.AddMoney(amount);
+        World.Events.Publish(new TruckPaid(Number, amount));
+    }
+
+    /// <summary>
+    /// What the truck pays for one item of <paramref name="type"/>: this pier's own price, else the quay's (a good
+    /// carried over from another pier), else 1.
+    /// </summary>
+    public int PriceOf(ResourceType type)
+    {
+        var own = GetResourceCost(type);
+        if (own != -1)
+            return own;
+        return quay != null ? quay.GetResourceCost(type) : 1;
     }
 
     /// <summary>The price of one item of <paramref name="type"/> at this pier, or -1 when it does not handle it.</summary>

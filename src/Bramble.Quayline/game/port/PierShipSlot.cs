@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
+using Bramble.Engine.Scheduling;
 
 namespace Bramble.Quayline.Port;
 
@@ -22,7 +22,8 @@ public sealed class PierShipSlot
     public const float REBAKE_DELAY = 0.5f;
 
     private readonly PierBehavior pier;
-    private TweenCase? rebakeCase;
+    private ScheduledCall rebake;
+    private Action? groundChanged;
 
     /// <summary>A slot of <paramref name="owner"/>: its ships are parented to the pier, keyed by its name and load its goods.</summary>
     public PierShipSlot(PierBehavior owner) => pier = owner;
@@ -123,11 +124,8 @@ public sealed class PierShipSlot
         ShowBridge(true);
         Spawn(true);
         StopRebake();
-        rebakeCase = Tween.DelayedCall(REBAKE_DELAY, () =>
-        {
-            rebakeCase = null;
-            OnGroundChanged?.Invoke();
-        });
+        // The ground is rebaked by the pier's own scheduled call, which ends with the pier.
+        rebake = pier.Schedule(REBAKE_DELAY, groundChanged ??= GroundChanged);
         if (old != null)
         {
             old.Stop();
@@ -162,10 +160,7 @@ public sealed class PierShipSlot
         }
     }
 
-    private void StopRebake()
-    {
-        if (rebakeCase is { isActive: true })
-            rebakeCase.Kill();
-        rebakeCase = null;
-    }
+    private void StopRebake() => rebake.Cancel();
+
+    private void GroundChanged() => OnGroundChanged?.Invoke();
 }

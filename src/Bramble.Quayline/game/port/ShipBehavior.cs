@@ -241,6 +241,8 @@ public sealed class ShipBehavior : Component, ITriggerContact
         {
             pileComplexes[i].Init(dock);
             pileComplexes[i].Storage.InitSave(PileSaveKey(pierName, i));
+            if (pileComplexes[i].Extractor is ResourcePileExtractorBehavior giving)
+                giving.pier = owner.Number;
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class PlayerStorageExtractorBehavior : ResourceExtractorBehavior
                 {
                     InvokeOnResourceExtracted(item);
                     moved = true;
-                    if (carried == Player.PlayerBehavior.Storage)
+                    if (carried.IsPlayers)
                         AudioController.PlaySound(GameSound.Drop);
                 }
                 else

@@ -56,6 +56,9 @@ public abstract partial class StorageBehavior : Component, IAfterUpdate
 
     public ResourcePileData Data => data;
 
+    /// <summary>The stack on the player's back, as the player marks its own when it is created: the zones play the player's sounds for it.</summary>
+    public bool IsPlayers { get; set; }
+
     /// <summary>
     /// The object that holds pooled goods while they fly and after they leave a storage: the pool manager's
     /// container, or the scene's root when there is no manager.

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Pools;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Port;
 
@@ -211,6 +212,8 @@ public sealed class WorkersManager : Component
             return;
         }
 
+        var hiredBefore = kept.Count;
+
         switch (type)
         {
             case WorkerType.Simple:
@@ -225,6 +228,9 @@ public sealed class WorkersManager : Component
                 StandIdle(slot);
                 break;
         }
+
+        if (kept.Count > hiredBefore)
+            World.Events.Publish(new CrewMemberHired(Pier?.Number ?? 0, type));
     }
 
     /// <summary>The worker already filling a slot of <paramref name="type"/>; for an idle slot, a walker standing idle.</summary>
