@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Threading;
 using System.Threading.Tasks;
 using Bramble.Engine.Storage;
+using Bramble.Engine.Tests.Support;
 using Bramble.TestSupport;
 
 namespace Bramble.Engine.Tests.Storage;
 
+[Collection(RunsAloneCollection.NAME)]
 public sealed class DataFolderLockChildProcessTests
 {
     // Without the lock's retry, one of the 300 takes was refused in every run here: a child between its fork and exec
