@@ -1,5 +1,4 @@
 using System;
-using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Player;
@@ -34,7 +33,10 @@ public sealed class ScreenPreview : Component
 
     public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
 
-    protected override void OnStarted() => Tween.DelayedCall(START_DELAY, Open);
+    private Action? open;
+    private Action? flyFromHeap;
+
+    protected override void OnStarted() => Schedule(START_DELAY, open ??= Open);
 
     private void Open()
     {
@@ -66,7 +68,7 @@ public sealed class ScreenPreview : Component
     {
         if (NearestHeapPosition() is { } at)
             UIGame.FlyMoneyFromWorld(at, MONEY_FLIGHT_AMOUNT);
-        Tween.DelayedCall(MONEY_FLIGHT_INTERVAL, FlyFromHeap);
+        Schedule(MONEY_FLIGHT_INTERVAL, flyFromHeap ??= FlyFromHeap);
     }
 
     // The heap of the open pier nearest the player, so the flight starts in view; the scene also holds heaps that

@@ -1,4 +1,6 @@
+using System;
 using Bramble.Core.Tweens;
+using Bramble.Engine.Scheduling;
 using Bramble.Engine.UI;
 
 namespace Bramble.Quayline.UI;
@@ -30,11 +32,11 @@ public sealed class UIGameOver : UIPage
     public Text? noThanksText;
     public TweenCase? continuePingPongCase;
 
-    private TweenCase? sequenceCase;
-    private TweenCase? noThanksCase;
-    private Tween.TweenCallback? popIn;
-    private Tween.TweenCallback? startPingPong;
-    private Tween.TweenCallback? showNoThanks;
+    private ScheduledCall sequence;
+    private ScheduledCall noThanks;
+    private Action? popIn;
+    private Action? startPingPong;
+    private Action? showNoThanks;
 
     /// <summary>Seconds from an animated hide to the canvas going off.</summary>
     public float HiddenPageDelay { get; private set; } = BACKGROUND_FADE_TIME;
@@ -42,16 +44,16 @@ public sealed class UIGameOver : UIPage
     /// <summary>Shows the no-thanks button and its text now or after <paramref name="delayToShow"/> seconds.</summary>
     public void ShowNoThanksButton(float delayToShow, bool immediately)
     {
-        TweenCase.KillAndForget(ref noThanksCase);
+        noThanks.Cancel();
         if (immediately)
             SetNoThanks(true);
         else
-            noThanksCase = Tween.DelayedCall(delayToShow, showNoThanks ??= () => SetNoThanks(true));
+            noThanks = After(delayToShow, showNoThanks ??= () => SetNoThanks(true));
     }
 
     public void HideNoThanksButton()
     {
-        TweenCase.KillAndForget(ref noThanksCase);
+        noThanks.Cancel();
         SetNoThanks(false);
     }
 
@@ -75,7 +77,7 @@ public sealed class UIGameOver : UIPage
         continueButton.Hide(true, SCALE_MULTIPLIER);
         HideNoThanksButton();
         backgroundFade.Show(BACKGROUND_FADE_TIME);
-        sequenceCase = Tween.DelayedCall(TITLE_DELAY, popIn ??= PopIn);
+        sequence = After(TITLE_DELAY, popIn ??= PopIn);
     }
 
     public override void ShowImmediately()
@@ -94,21 +96,21 @@ public sealed class UIGameOver : UIPage
         if (!isPageDisplayed)
             return;
         HiddenPageDelay = BACKGROUND_FADE_TIME;
-        TweenCase.KillAndForget(ref sequenceCase);
+        sequence.Cancel();
         backgroundFade.Hide(BACKGROUND_FADE_TIME);
         EndShowAfter(HiddenPageDelay);
     }
 
     public override void HideImmediately()
     {
-        TweenCase.KillAndForget(ref sequenceCase);
+        sequence.Cancel();
         EndShowNow();
     }
 
     protected override void OnPageHidden()
     {
         TweenCase.KillAndForget(ref continuePingPongCase);
-        TweenCase.KillAndForget(ref noThanksCase);
+        noThanks.Cancel();
     }
 
     private void PopIn()
@@ -116,12 +118,11 @@ public sealed class UIGameOver : UIPage
         levelFailed.Show(false, SCALE_MULTIPLIER);
         ShowNoThanksButton(noThanksDelay, false);
         continueButton.Show(false, CONTINUE_SCALE_MULTIPLIER);
-        sequenceCase = Tween.DelayedCall(continueButton.ShowHideDuration, startPingPong ??= StartPingPong);
+        sequence = After(continueButton.ShowHideDuration, startPingPong ??= StartPingPong);
     }
 
     private void StartPingPong()
     {
-        sequenceCase = null;
         TweenCase.KillAndForget(ref continuePingPongCase);
         var rect = continueButton.Rect;
         if (rect != null)
@@ -130,7 +131,6 @@ public sealed class UIGameOver : UIPage
 
     private void SetNoThanks(bool shown)
     {
-        noThanksCase = null;
         noThanksButton?.SceneObject.SetActive(shown);
         noThanksText?.SceneObject.SetActive(shown);
     }

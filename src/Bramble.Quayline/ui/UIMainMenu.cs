@@ -1,4 +1,6 @@
+using System;
 using Bramble.Core.Tweens;
+using Bramble.Engine.Scheduling;
 using Bramble.Engine.UI;
 
 namespace Bramble.Quayline.UI;
@@ -34,7 +36,8 @@ public sealed class UIMainMenu : UIPage
     public TweenCase? showHideStoreAdButtonDelayTweenCase;
 
     private TweenCase? tapToPlayPop;
-    private TweenCase? storeLogCase;
+    private ScheduledCall storeLog;
+    private Action? logStorePage;
     private Tween.TweenCallback? startPingPong;
 
     /// <summary>The kit's placeholder for the coins amount.</summary>
@@ -84,14 +87,12 @@ public sealed class UIMainMenu : UIPage
     {
         UIController.HidePage<UIMainMenu>();
         UILevelNumberText.Hide(false);
-        TweenCase.KillAndForget(ref storeLogCase);
-        storeLogCase = Tween.DelayedCall(HIDDEN_PAGE_DELAY, () =>
-        {
-            storeLogCase = null;
-            World.Log.Info("[UI Module] Show store page here");
-        });
+        storeLog.Cancel();
+        storeLog = After(HIDDEN_PAGE_DELAY, logStorePage ??= LogStorePage);
         PlayButtonSound();
     }
+
+    private void LogStorePage() => World.Log.Info("[UI Module] Show store page here");
 
     public override void Init()
     {

@@ -1,6 +1,7 @@
-using Bramble.Core.Tweens;
+using System;
 using Bramble.Engine.Audio;
 using Bramble.Engine.Scene;
+using Bramble.Engine.Scheduling;
 using Bramble.Engine.UI;
 using Bramble.Services.Audio;
 
@@ -16,8 +17,8 @@ public abstract class UIPage : Component
     protected bool isPageDisplayed;
     protected Canvas canvas = null!;
 
-    private TweenCase? hideCase;
-    private Tween.TweenCallback? finishHide;
+    private ScheduledCall hiding;
+    private Action? finishHide;
 
     public bool IsPageDisplayed => isPageDisplayed;
 
@@ -43,29 +44,42 @@ public abstract class UIPage : Component
     /// </summary>
     protected bool BeginShow()
     {
-        if (isPageDisplayed && hideCase is not { isActive: true })
+        if (isPageDisplayed && !hiding.IsPending)
             return false;
-        TweenCase.KillAndForget(ref hideCase);
+        hiding.Cancel();
         isPageDisplayed = true;
         canvas.Enabled = true;
         return true;
     }
 
-    /// <summary>Turns the canvas off and clears the flag after <paramref name="delay"/> seconds.</summary>
+    /// <summary>
+    /// Turns the canvas off and clears the flag after <paramref name="delay"/> seconds of game time (a paused game
+    /// holds the hide with its animation). A delay of 0 or less hides at once.
+    /// </summary>
     protected void EndShowAfter(float delay)
     {
-        TweenCase.KillAndForget(ref hideCase);
-        hideCase = Tween.DelayedCall(delay, finishHide ??= FinishHide);
+        hiding.Cancel();
+        hiding = After(delay, finishHide ??= FinishHide);
+    }
+
+    /// <summary>
+    /// Runs a step of the screen's sequence after <paramref name="delay"/> seconds of game time, or at once (with no
+    /// call left pending) when the delay is 0 or less. The page owns the call: it goes with the page.
+    /// </summary>
+    protected ScheduledCall After(float delay, Action step)
+    {
+        if (delay > 0f)
+            return Schedule(delay, step);
+        step();
+        return default;
     }
 
     /// <summary>Turns the canvas off and clears the flag now, dropping a pending delayed hide.</summary>
     protected void EndShowNow()
     {
-        TweenCase.KillAndForget(ref hideCase);
+        hiding.Cancel();
         FinishHide();
     }
-
-    protected override void OnDestroyed() => TweenCase.KillAndForget(ref hideCase);
 
     /// <summary>Called once the page's canvas has gone off at the end of a hide.</summary>
     protected virtual void OnPageHidden()
@@ -74,7 +88,6 @@ public abstract class UIPage : Component
 
     private void FinishHide()
     {
-        hideCase = null;
         isPageDisplayed = false;
         if (canvas != null)
             canvas.Enabled = false;

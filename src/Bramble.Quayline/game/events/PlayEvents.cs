@@ -39,5 +39,8 @@ public readonly record struct SeaportCompleted(int Level);
 /// <summary>A tutorial step (its progress number) was completed.</summary>
 public readonly record struct TutorialStepCompleted(int Step);
 
+/// <summary>A tutorial is at step <paramref name="Step"/> (its progress number): on its start, and after each completed step but the last.</summary>
+public readonly record struct TutorialStepStarted(int Step);
+
 /// <summary>A seaport was built and play on it begins.</summary>
 public readonly record struct LevelStarted(int Level);

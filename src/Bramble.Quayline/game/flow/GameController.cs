@@ -1,11 +1,12 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using Bramble.Core;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
-using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.UI;
@@ -17,8 +18,9 @@ namespace Bramble.Quayline.Flow;
 /// <summary>
 /// The entry of the game's own logic in the game scene. At creation it brings up the save store, the
 /// currencies, the upgrades and the player, in that order; on the first frame it starts the current level;
-/// when the game-progress upgrade rises it moves to the next seaport. It also holds back analytics events
-/// raised before the publisher SDK is ready.
+/// when the game-progress upgrade rises it tells that the seaport is completed and moves to the next one. It
+/// reports the tutorial steps it hears on the world's bus to the publisher SDK, holding back those raised
+/// before the SDK is ready.
 /// </summary>
 public sealed class GameController : Component, IFocusListener
 {
@@ -40,8 +42,8 @@ public sealed class GameController : Component, IFocusListener
 
     private SimpleUpgrade? gameProgressUpgrade;
 
-    /// <summary>The running world's analytics events raised before the publisher SDK was ready, in the order they were raised.</summary>
-    private static List<Action> EventsBeforeInitialization => World.Current?.Services.GetOrAdd<HeldBackEvents>().events ?? new List<Action>();
+    private Action? fadeToNextLevel;
+    private SimpleCallback? changeLevel;
 
     protected override void OnCreated()
     {
@@ -54,6 +56,10 @@ public sealed class GameController : Component, IFocusListener
         gameProgressUpgrade = UpgradesController.GetUpgrade<SimpleUpgrade>(progressUpgradeType);
         if (gameProgressUpgrade != null)
             gameProgressUpgrade.OnUpgraded += OnProgressUpgraded;
+
+        // The tutorials tell their steps on the bus; the analytics hear them here.
+        World.Events.Subscribe<TutorialStepStarted>(this, OnTutorialStepStarted);
+        World.Events.Subscribe<TutorialStepCompleted>(this, OnTutorialStepCompleted);
 
         if (PublisherSdk.IsInitialized)
             OnKelvoInitialized();
@@ -92,13 +98,20 @@ public sealed class GameController : Component, IFocusListener
     /// </summary>
     public void OnProgressUpgraded()
     {
-        if (levelController.seaport.LevelNumber > 0)
-            LeftSeaportRecord.Set(levelController.seaport.LevelNumber);
-        Tween.DelayedCall(LEVEL_CHANGE_DELAY, () => UIGame.DoHidden(() =>
-        {
-            levelController.ClearLevel();
-            StartRoutine(StartNextLevel());
-        }));
+        var left = levelController.seaport.LevelNumber;
+        if (left > 0)
+            LeftSeaportRecord.Set(left);
+        // On scaled time, as the rest of play: a game paused during the wait changes level once it goes on.
+        Schedule(LEVEL_CHANGE_DELAY, fadeToNextLevel ??= FadeToNextLevel);
+        World.Events.Publish(new SeaportCompleted(left));
+    }
+
+    private void FadeToNextLevel() => UIGame.DoHidden(changeLevel ??= ChangeLevel);
+
+    private void ChangeLevel()
+    {
+        levelController.ClearLevel();
+        StartRoutine(StartNextLevel());
     }
 
     /// <summary>The publisher SDK is ready: gameplay-started goes first, then everything held back, in order.</summary>
@@ -106,18 +119,23 @@ public sealed class GameController : Component, IFocusListener
     {
         PublisherSdk.Initialized -= OnKelvoInitialized;
         PublisherSdk.GameplayStarted();
-        foreach (var queued in EventsBeforeInitialization)
+        var heldBack = HeldBack(World);
+        foreach (var queued in heldBack)
             queued();
-        EventsBeforeInitialization.Clear();
+        heldBack.Clear();
     }
+
+    private void OnTutorialStepStarted(in TutorialStepStarted e) => SetKelvoTutorial(e.Step);
+
+    private void OnTutorialStepCompleted(in TutorialStepCompleted e) => SetKelvoTutorialCompleted();
 
     /// <summary>Reports that tutorial step <paramref name="tutorId"/> has started, now or once the SDK is ready.</summary>
     public static void SetKelvoTutorial(int tutorId)
     {
         if (PublisherSdk.IsInitialized)
             PublisherSdk.TutorialStepStarted(tutorId);
-        else
-            EventsBeforeInitialization.Add(() => PublisherSdk.TutorialStepStarted(tutorId));
+        else if (World.Current is { } world)
+            HeldBack(world).Add(() => PublisherSdk.TutorialStepStarted(tutorId));
     }
 
     /// <summary>Reports that the current tutorial step is completed, now or once the SDK is ready.</summary>
@@ -125,9 +143,15 @@ public sealed class GameController : Component, IFocusListener
     {
         if (PublisherSdk.IsInitialized)
             PublisherSdk.TutorialStepCompleted();
-        else
-            EventsBeforeInitialization.Add(tutorialCompletedEvent);
+        else if (World.Current is { } world)
+            HeldBack(world).Add(tutorialCompletedEvent);
     }
+
+    /// <summary>
+    /// The world's analytics events raised before the publisher SDK was ready, in the order they were raised. With no
+    /// world running there is no SDK and no analytics file to hold them for, so an event then is dropped.
+    /// </summary>
+    private static List<Action> HeldBack(World world) => world.Services.GetOrAdd<HeldBackEvents>().events;
 
     /// <summary>Diagnostic: writes every saved record to the log.</summary>
     public void SaveInfo() => SaveController.Info();

@@ -3,6 +3,7 @@ using Bramble.Core;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
 using Bramble.Engine;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Tutorial;
@@ -36,7 +37,10 @@ public sealed class LevelController : Component
         World.Services.Withdraw(this);
     }
 
-    /// <summary>Builds level <paramref name="levelId"/> (0 is the first seaport) and ends once the player may move.</summary>
+    /// <summary>
+    /// Builds level <paramref name="levelId"/> (0 is the first seaport) and ends once the player may move, when
+    /// <see cref="LevelStarted"/> tells that play on it begins.
+    /// </summary>
     public IEnumerator StartLevel(int levelId)
     {
         var name = UpgradeNames.SeaportProgress(levelId + 1);
@@ -56,6 +60,7 @@ public sealed class LevelController : Component
 
         yield return surface.Rebake();
         player.EnableAgent();
+        World.Events.Publish(new LevelStarted(levelId + 1));
     }
 
     /// <summary>Rebakes the navigation mesh; with a callback, calls it once the rebake has completed.</summary>

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Pools;
-using Bramble.Core.Tweens;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
@@ -46,6 +45,7 @@ public sealed class SeaportBehavior : Component, IQuay
     private readonly List<SceneObject> waterPatches = new();
     private LevelProgressUpgrade? progressUpgrade;
     private Pool? pierPool;
+    private Action? rebakeGround;
 
     /// <summary>The piers handed back by the last <see cref="Clear"/>, until the next build has taken what it needs.</summary>
     private readonly List<PierBehavior> clearedPiers = new();
@@ -254,8 +254,10 @@ public sealed class SeaportBehavior : Component, IQuay
             return;
         piers[next].Open(false);
         LayWater();
-        Tween.DelayedCall(REBAKE_DELAY, () => LevelController.UpdateNavmesh(null));
+        Schedule(REBAKE_DELAY, rebakeGround ??= RebakeGround);
     }
+
+    private static void RebakeGround() => LevelController.UpdateNavmesh(null);
 
     /// <summary>The zone came back for its next stage: it moves to the next closed pier, or leaves when none is left.</summary>
     private void OnPierRespawned()

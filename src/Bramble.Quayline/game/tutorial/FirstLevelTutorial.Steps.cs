@@ -1,5 +1,6 @@
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Player;
 
@@ -47,9 +48,11 @@ public sealed partial class FirstLevelTutorial
     {
         moneyPile.OnMoneyPickedUp -= OnMoneyPickedUp;
         Pointer.MoveTo(dummyPurchaseZone.Transform.Position, TutorialArrow.LOW);
-        After(PILE_DISAPPEAR_DELAY, () => moneyPile.SceneObject.SetActive(false));
+        Schedule(PILE_DISAPPEAR_DELAY, hidePreparedPile ??= HidePreparedPile);
         OfferFirstZone();
     }
+
+    private void HidePreparedPile() => moneyPile.SceneObject.SetActive(false);
 
     /// <summary>
     /// The zone that opens the pier comes up, with what was paid into it in an earlier run still paid: its record
@@ -65,7 +68,7 @@ public sealed partial class FirstLevelTutorial
         {
             // Paid in full already (a record from elsewhere): the purchase is made, so the step moves on, once the
             // pier it opens has been built.
-            After(RESUME_DELAY, OnFirstZoneBought);
+            Schedule(RESUME_DELAY, onFirstZoneBought ??= OnFirstZoneBought);
             return;
         }
 
@@ -84,17 +87,21 @@ public sealed partial class FirstLevelTutorial
         dummyPurchaseZone.Hide(false);
         Advance(1);
         HideText(null);
-        After(SHIP_SHOW_DELAY, () =>
+        Schedule(SHIP_SHOW_DELAY, showShipGoods ??= ShowShipGoods);
+    }
+
+    /// <summary>Progress 1: the camera shows the goods of the ship that came to the opened pier.</summary>
+    private void ShowShipGoods()
+    {
+        var pier = firstPier!;
+        ShowCamera(pier.shipDockPositon.Position, SHIP_CAMERA_REST, () =>
         {
-            ShowCamera(pier.shipDockPositon.Position, SHIP_CAMERA_REST, () =>
-            {
-                if (pier.ship is { } ship && !ship.IsEmpty)
-                    Pointer.PointAt(ship.GetNonEmptyPileComplex().StoragePosition, TutorialArrow.HIGH);
-                Pointer.Grow();
-                ShowTutoriaText(TutorialHints.TAKE_GOODS);
-            });
-            AttachStorageFilled();
+            if (pier.ship is { } ship && !ship.IsEmpty)
+                Pointer.PointAt(ship.GetNonEmptyPileComplex().StoragePosition, TutorialArrow.HIGH);
+            Pointer.Grow();
+            ShowTutoriaText(TutorialHints.TAKE_GOODS);
         });
+        AttachStorageFilled();
     }
 
     /// <summary>The carried stack is full: the truck drives in, and the arrow goes over its loading zone.</summary>
@@ -136,7 +143,7 @@ public sealed partial class FirstLevelTutorial
         firstPier!.moneyStack.OnMoneyPickedUp -= OnMoneyPickedUp2;
         Advance(2);
         HideText(null);
-        After(NEXT_STEP_DELAY, ShowWorkers);
+        Schedule(NEXT_STEP_DELAY, showWorkers ??= ShowWorkers);
     }
 
     /// <summary>Progress 2: the camera shows the workers zone, where the crew grows into view.</summary>
@@ -173,7 +180,7 @@ public sealed partial class FirstLevelTutorial
         firstPier!.workersUpgradePoint.OnBought -= OnSecondWorkerBought;
         Advance(4);
         HideText(null);
-        After(NEXT_STEP_DELAY, ShowShipUpgrade);
+        Schedule(NEXT_STEP_DELAY, showShipUpgrade ??= ShowShipUpgrade);
     }
 
     /// <summary>
@@ -240,7 +247,7 @@ public sealed partial class FirstLevelTutorial
     {
         nextPierZone!.OnBought -= OnSecondPierBought;
         Pointer.Shrink(Pointer.Hide);
-        GameController.SetKelvoTutorialCompleted();
+        World.Events.Publish(new TutorialStepCompleted(DONE - 1));
         Save.progress = DONE;
         Save.isFinished = true;
         SaveController.MarkAsSaveIsRequired();

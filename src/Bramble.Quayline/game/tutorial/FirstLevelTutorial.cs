@@ -1,10 +1,10 @@
+using System;
 using System.Collections;
-using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core;
 using Bramble.Core.Save;
-using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
@@ -16,8 +16,8 @@ namespace Bramble.Quayline.Tutorial;
 
 /// <summary>
 /// The first seaport's tutorial: the whole loop once, step by step, with the arrow over the next target and the
-/// camera flying to each new one. The step reached is saved as <c>progress</c> (0 to 7) and reported to the
-/// publisher SDK; after a restart pier 0 is rebuilt to match it and the tutorial goes on from that step.
+/// camera flying to each new one. The step reached is saved as <c>progress</c> (0 to 7) and told on the world's
+/// bus (the analytics hear it there); after a restart pier 0 is rebuilt to match it and the tutorial goes on from that step.
 /// </summary>
 public sealed partial class FirstLevelTutorial : LevelTutorial
 {
@@ -52,7 +52,15 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
     public StorageBehavior? storage;
     public SimpleUpgrade? gameProgressUpgrade;
 
-    private readonly List<TweenCase> pending = new();
+    private Action? awaitShipArrival;
+    private Action? showWorkers;
+    private Action? waitForSecondWorker;
+    private Action? showShipUpgrade;
+    private Action? showCarUpgrade;
+    private Action? showSecondPierUpgrade;
+    private Action? hidePreparedPile;
+    private Action? onFirstZoneBought;
+    private Action? showShipGoods;
     private TutorialArrow? pointer;
     private ShipBehavior? awaitedShip;
     private StorageBehavior? playerStorage;
@@ -93,7 +101,7 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
             gameProgressUpgrade.OnUpgraded += LevelEnded;
         playerStorage = PlayerBehavior.Storage;
         running = true;
-        GameController.SetKelvoTutorial(saved);
+        World.Events.Publish(new TutorialStepStarted(saved));
         // A step whose purchase was made before the game stopped (a save of a build that waited for the end of
         // the upgrade's camera tour) is done: it is completed now, and the tutorial goes on at the next step.
         for (var step = saved + 1; step <= progress; step++)
@@ -105,22 +113,22 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
                 InitFirstStep();
                 break;
             case 1:
-                Later(Tween.NextFrame(AwaitShipArrival));
+                NextFrame(awaitShipArrival ??= AwaitShipArrival);
                 break;
             case 2:
-                Later(Tween.DelayedCall(RESUME_WORKERS_DELAY, ShowWorkers));
+                Schedule(RESUME_WORKERS_DELAY, showWorkers ??= ShowWorkers);
                 break;
             case 3:
-                Later(Tween.DelayedCall(RESUME_DELAY, WaitForSecondWorker));
+                Schedule(RESUME_DELAY, waitForSecondWorker ??= WaitForSecondWorker);
                 break;
             case 4:
-                Later(Tween.DelayedCall(RESUME_DELAY, ShowShipUpgrade));
+                Schedule(RESUME_DELAY, showShipUpgrade ??= ShowShipUpgrade);
                 break;
             case 5:
-                Later(Tween.DelayedCall(RESUME_DELAY, ShowCarUpgrade));
+                Schedule(RESUME_DELAY, showCarUpgrade ??= ShowCarUpgrade);
                 break;
             case 6:
-                Later(Tween.DelayedCall(RESUME_DELAY, ShowSecondPierUpgrade));
+                Schedule(RESUME_DELAY, showSecondPierUpgrade ??= ShowSecondPierUpgrade);
                 break;
         }
     }
@@ -155,21 +163,15 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
 
     /// <summary>
     /// The level is torn down: every step handler lets go of the zones, heaps, ship, pier and stack it listens to
-    /// (they are pooled or outlive the level), pending calls are dropped, and the arrow, the prepared pile and the
-    /// first zone leave the quay, where the next seaport's piers stand.
+    /// (they are pooled or outlive the level), the waits of its steps are cancelled, and the arrow, the prepared pile
+    /// and the first zone leave the quay, where the next seaport's piers stand.
     /// </summary>
     public override void LevelCleared()
     {
         base.LevelCleared();
         running = false;
         StopAllRoutines();
-        foreach (var call in pending)
-        {
-            if (call.isActive)
-                call.Kill();
-        }
-
-        pending.Clear();
+        CancelScheduledCalls();
         if (gameProgressUpgrade != null)
             gameProgressUpgrade.OnUpgraded -= LevelEnded;
         moneyPile.OnMoneyPickedUp -= OnMoneyPickedUp;
@@ -201,30 +203,17 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
         dummyPurchaseZone.Hide(true);
     }
 
-    /// <summary>Ends one step and starts the next: the completed report, the started report, then the record.</summary>
+    /// <summary>
+    /// Ends one step and starts the next: the bus hears the step completed, then the one started, then the record
+    /// holds it.
+    /// </summary>
     private void Advance(int progress)
     {
-        GameController.SetKelvoTutorialCompleted();
-        GameController.SetKelvoTutorial(progress);
+        World.Events.Publish(new TutorialStepCompleted(progress - 1));
+        World.Events.Publish(new TutorialStepStarted(progress));
         Save.progress = progress;
         SaveController.MarkAsSaveIsRequired();
     }
-
-    /// <summary>Keeps a delayed call so that leaving the level can drop it.</summary>
-    private void Later(TweenCase? call)
-    {
-        if (call == null)
-            return;
-        pending.RemoveAll(static c => !c.isActive);
-        pending.Add(call);
-    }
-
-    /// <summary>After <paramref name="delay"/> seconds runs <paramref name="step"/>, unless the level has been left.</summary>
-    private void After(float delay, Tween.TweenCallback step) => Later(Tween.DelayedCall(delay, () =>
-    {
-        if (running)
-            step();
-    }));
 
     /// <summary>
     /// The camera flies to <paramref name="position"/>, runs <paramref name="arrival"/> there and rests

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Bramble.Core.Tweens;
+using System;
 using Bramble.Engine.Scene;
+using Bramble.Engine.Scheduling;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
@@ -31,7 +32,8 @@ public sealed class SecondLevelTutorial : LevelTutorial
     public PierBehavior.PierTutorialData? secondData;
 
     private TutorialArrow? pointer;
-    private TweenCase? showCase;
+    private ScheduledCall showCall;
+    private Action? showWorkersUpgrade;
     private UpgradePurchaseZoneBehavior? workersZone;
     private bool running;
 
@@ -58,7 +60,7 @@ public sealed class SecondLevelTutorial : LevelTutorial
         workersZone = secondPier.workersUpgradePoint;
         workersZone.OnBought += OnWorkersBought;
         PlayerBehavior.Position = PlayerStart;
-        showCase = Tween.DelayedCall(SHOW_DELAY, ShowWorkersUpgrade);
+        showCall = Schedule(SHOW_DELAY, showWorkersUpgrade ??= ShowWorkersUpgrade);
     }
 
     public override void Abort()
@@ -68,7 +70,6 @@ public sealed class SecondLevelTutorial : LevelTutorial
     /// <summary>The camera shows the workers zone; on arrival the arrow grows above it and the zone's purchase is awaited.</summary>
     public void ShowWorkersUpgrade()
     {
-        showCase = null;
         if (!running || secondPier == null || workersZone == null)
             return;
         // A crew bought out already (a save from before the tutorial could end) has nothing left to teach.
@@ -115,7 +116,7 @@ public sealed class SecondLevelTutorial : LevelTutorial
     private void Detach()
     {
         running = false;
-        TweenCase.KillAndForget(ref showCase);
+        showCall.Cancel();
         if (workersZone != null)
             workersZone.OnBought -= OnWorkersBought;
         workersZone = null;

@@ -22,7 +22,7 @@ public sealed class CurrenciesController : Component
 
     /// <summary>The live registry of the running world.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "the game's name for the registry, kept from when it was a field")]
-    public static CurrenciesController? currenciesController => Registry.controller;
+    public static CurrenciesController? currenciesController => RegistryIfAny?.controller;
 
     public CurrenciesDatabase currenciesDatabase = new();
 
@@ -33,16 +33,26 @@ public sealed class CurrenciesController : Component
     public static event OnCurrencyAmountChangedCallback? OnCurrencyAmountChanged
     {
         add => Registry.amountChanged += value;
-        remove => Registry.amountChanged -= value;
+        remove
+        {
+            if (RegistryIfAny is { } registry)
+                registry.amountChanged -= value;
+        }
     }
 
     /// <summary>The counter panels, given at start-up; may be null where nothing is drawn.</summary>
-    public static CurrenciesUIController? CurrenciesUIController => Registry.panels;
+    public static CurrenciesUIController? CurrenciesUIController => RegistryIfAny?.panels;
 
     public static Currency[] Currencies => Registry.currencies;
 
-    // The running world's balances, panels and listeners; with no world, an empty throwaway set.
-    private static RegistryState Registry => World.Current?.Services.GetOrAdd<RegistryState>() ?? new RegistryState();
+    // The running world's balances, panels and listeners, made on first use (a listener may come before the start-up
+    // that fills it). Balances belong to a world: asking with none running fails instead of answering from a set
+    // nobody keeps.
+    private static RegistryState Registry => World.Current?.Services.GetOrAdd<RegistryState>()
+        ?? throw new InvalidOperationException("No world runs, so there are no currencies.");
+
+    // For the questions about the registry's objects: none where no registry was made, or with no world running.
+    private static RegistryState? RegistryIfAny => World.CurrentService<RegistryState>();
 
     public string UniqueSaveName => SAVE_UNIQUE_IDENTIFIER;
 

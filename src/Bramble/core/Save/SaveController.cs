@@ -25,9 +25,9 @@ public static class SaveController
 
     private const string PREFIX = "[Save Controller]: ";
 
-    public static bool IsSaveLoaded => Store.isSaveLoaded;
+    public static bool IsSaveLoaded => StoreIfAny?.isSaveLoaded ?? false;
 
-    public static bool IsSaveRequired => Store.isSaveRequired;
+    public static bool IsSaveRequired => StoreIfAny?.isSaveRequired ?? false;
 
     /// <summary>
     /// True when the save exists but could not be opened (permission): the store runs with an empty container
@@ -36,18 +36,24 @@ public static class SaveController
     public static bool IsReadOnly => World.Current != null && Serializer.IsKept(Serializer.PathOf(SAVE_FILE_NAME));
 
     /// <summary>Why the last write of the running world's store failed; null after a successful one.</summary>
-    public static string? LastSaveError => Store.lastSaveError;
+    public static string? LastSaveError => StoreIfAny?.lastSaveError;
 
     /// <summary>Why the last write failed in the system's words ("No space left on device"); null after a successful one.</summary>
-    public static string? LastSaveReason => Store.lastSaveReason;
+    public static string? LastSaveReason => StoreIfAny?.lastSaveReason;
 
-    // The store of the running world; with no world, a throwaway one that is never loaded.
-    private static StoreState Store => World.Current?.Services.GetOrAdd<StoreState>() ?? new StoreState();
+    // The store of the running world, made on first use. Anything that loads, changes or writes a store needs a
+    // world to own it, and fails loudly without one instead of working on a store nobody keeps.
+    private static StoreState Store => World.Current?.Services.GetOrAdd<StoreState>()
+        ?? throw new InvalidOperationException("No world runs, so there is no save store.");
+
+    // For the questions about the store: with no world running (a tool that reads a save file by itself) the answer
+    // is that of a store never loaded, with nothing to write.
+    private static StoreState? StoreIfAny => World.Current?.Services.GetOrAdd<StoreState>();
 
     /// <summary>Reads and writes the container's level id; nothing in this game uses it.</summary>
     public static int LevelId
     {
-        get => Store.globalSave?.LevelId ?? 0;
+        get => StoreIfAny?.globalSave?.LevelId ?? 0;
         set
         {
             if (Store.globalSave is { } globalSave)
@@ -126,7 +132,7 @@ public static class SaveController
     /// creating one: for a record whose mere existence says that something has happened once.
     /// </summary>
     public static bool HasSaveObject(string uniqueName)
-        => Store is { isSaveLoaded: true, globalSave: { } globalSave } && globalSave.HasSaveObject(StringKeyHash.Compute(uniqueName));
+        => StoreIfAny is { isSaveLoaded: true, globalSave: { } globalSave } && globalSave.HasSaveObject(StringKeyHash.Compute(uniqueName));
 
     public static void MarkAsSaveIsRequired() => Store.isSaveRequired = true;
 
@@ -212,7 +218,7 @@ public static class SaveController
     }
 
     /// <summary>Logs every key and record.</summary>
-    public static void Info() => Store.globalSave?.Info();
+    public static void Info() => StoreIfAny?.globalSave?.Info();
 
     /// <summary>Forgets the running world's container, as a restart of the program would; the next start reads the file again.</summary>
     public static void Unload()

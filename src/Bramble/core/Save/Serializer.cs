@@ -26,8 +26,10 @@ public static class Serializer
     /// </summary>
     public const int MAX_FILE_BYTES = 4 * 1024 * 1024;
 
-    // Files of the running world that could not be opened when read; with no world, a throwaway set.
-    private static KeptFiles Kept => World.Current?.Services.GetOrAdd<KeptFiles>() ?? new KeptFiles();
+    // Files of the running world that could not be opened when read. Only a world's own data folder keeps files, so
+    // asking with no world running is a fault of the caller, said as such.
+    private static KeptFiles Kept => World.Current?.Services.GetOrAdd<KeptFiles>()
+        ?? throw new InvalidOperationException("No world runs, so no file of a data folder is kept from being written over.");
 
     private static DataFolder Folder =>
         World.Current?.Data ?? throw new InvalidOperationException("No world runs, so there is no persistent data folder.");

@@ -17,16 +17,17 @@ public sealed class Initialiser : Component
 
     private bool ownsInitialisation;
 
-    public static SceneObject? SystemCanvas => Run.systemCanvas;
+    public static SceneObject? SystemCanvas => Ran?.systemCanvas;
 
-    public static SceneObject? InitialiserObject => Run.initialiserObject;
+    public static SceneObject? InitialiserObject => Ran?.initialiserObject;
 
-    public static bool IsInititalized => Run.isInitialised;
+    public static bool IsInititalized => Ran?.isInitialised ?? false;
 
-    public static bool IsStartInitialized => Run.isStartInitialised;
+    public static bool IsStartInitialized => Ran?.isStartInitialised ?? false;
 
-    // The start-up of the running world; with no world, one that never ran.
-    private static StartupState Run => World.Current?.Services.GetOrAdd<StartupState>() ?? new StartupState();
+    // The start-up of the running world, once a start-up object has been made there. These are questions about it:
+    // in a world where none was made (or with no world at all) the start-up has not run, and nothing was made.
+    private static StartupState? Ran => World.CurrentService<StartupState>();
 
     protected override void OnCreated()
     {

@@ -14,8 +14,9 @@ public static class AdsManager
 {
     public const string NO_PROVIDER_MESSAGE = "[Ads Manager]: no advert provider in this build; rewarded videos are not available";
 
-    /// <summary>The settings the running world's start-up gave; the defaults before that.</summary>
-    public static AdsSettings Settings => World.CurrentService<AdsSettings>() ?? new AdsSettings();
+    /// <summary>The settings the running world's start-up gave; asking before <see cref="Init"/> ran there is a fault, named as such.</summary>
+    public static AdsSettings Settings => (World.Current ?? throw new InvalidOperationException("No world runs, so there are no advert settings."))
+        .Services.Require<AdsSettings>();
 
     /// <summary>Raised on the main thread each time a rewarded video has loaded and can be shown.</summary>
     public static event SimpleCallback? RewardedVideoLoaded

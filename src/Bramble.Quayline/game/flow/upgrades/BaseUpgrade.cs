@@ -2,6 +2,8 @@ using System;
 using Bramble.Engine;
 using Bramble.Core;
 using Bramble.Core.Save;
+using Bramble.Engine.Events;
+using Bramble.Quayline.Events;
 
 namespace Bramble.Quayline.Flow.Upgrades;
 
@@ -15,6 +17,7 @@ public abstract class BaseUpgrade : IUpgrade
     public string title = "";
     public string icon = "";
     private UpgradeSavableObject? save;
+    private EventBus? events;
 
     /// <summary>Raised after every level change.</summary>
     public event SimpleCallback? OnUpgraded;
@@ -56,6 +59,15 @@ public abstract class BaseUpgrade : IUpgrade
     public int GetUpgradeCost(int level) => level >= 0 && level < UpgradesCount ? Upgrades[level].Price : -1;
 
     public void SetSave(UpgradeSavableObject save) => this.save = save;
+
+    /// <summary>The bus of the world the registry bound this upgrade in: where a purchase of its next stage is told.</summary>
+    public void SetEvents(EventBus events) => this.events = events;
+
+    /// <summary>
+    /// Tells the world's listeners that the stage in force was bought, after the upgrade's own objects have reacted
+    /// to <see cref="OnUpgraded"/>. An upgrade no registry has bound (a test's own asset) has no world to tell.
+    /// </summary>
+    protected void PublishBought() => events?.Publish(new UpgradeBought(upgradeType, UpgradeLevel + 1));
 
     /// <summary>
     /// Brings a level outside the stages (a hand-edited or damaged save) back into 0 .. stages-1: below the

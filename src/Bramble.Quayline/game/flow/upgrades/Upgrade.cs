@@ -20,7 +20,10 @@ public abstract class Upgrade<T> : BaseUpgrade where T : BaseUpgradeStage
         return null;
     }
 
-    /// <summary>Rises one level and announces it, when a next stage exists; otherwise nothing happens.</summary>
+    /// <summary>
+    /// Rises one level and announces it, when a next stage exists; otherwise nothing happens. A purchase zone calls it
+    /// once it has taken the price, so the bus hears of the purchase with the money already gone.
+    /// </summary>
     public override void UpgradeStage()
     {
         var next = NextLevel;
@@ -28,5 +31,6 @@ public abstract class Upgrade<T> : BaseUpgrade where T : BaseUpgradeStage
             return;
         UpgradeLevel = next;
         InvokeOnUpgraded();
+        PublishBought();
     }
 }

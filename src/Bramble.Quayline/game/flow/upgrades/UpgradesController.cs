@@ -41,6 +41,7 @@ public sealed class UpgradesController : Component
             var save = SaveController.GetSaveObject<UpgradeSavableObject>(SaveNameOf(upgrade.UpgradeType));
             if (save != null)
                 upgrade.SetSave(save);
+            upgrade.SetEvents(World.Events);
             if (activeUpgradesLink.ContainsKey(upgrade.UpgradeType))
                 continue;
             KeepLevelInStages(upgrade);
