@@ -9,17 +9,24 @@ using Bramble.Quayline.Tutorial;
 
 namespace Bramble.TestSupport;
 
-/// <summary>The real game in a world over a temporary data folder, stepped by the headless host.</summary>
+/// <summary>
+/// The real game in a world over a temporary data folder, stepped by the headless host. <see cref="Restart"/>
+/// runs the game again over the same folder; the runs of one folder end together: disposing any of them ends the
+/// one still running and deletes the folder, so a test needs only one of them in a <c>using</c>.
+/// </summary>
 public sealed class GameFixture : IDisposable
 {
     private readonly HeadlessWorld headless;
     private readonly GameOptions options;
     private readonly bool playsTutorials;
+    private readonly Runs runs;
     private readonly System.Collections.Generic.List<(int Level, int Progress, bool Finished)> tutorialRecords = new();
 
-    private GameFixture(string? folder, GameOptions options, Action<GameContent>? adjust, bool playsTutorials)
+    private GameFixture(Runs? runs, GameOptions options, Action<GameContent>? adjust, bool playsTutorials)
     {
-        headless = new HeadlessWorld(dataFolder: folder);
+        headless = new HeadlessWorld(dataFolder: runs?.First.Folder);
+        this.runs = runs ?? new Runs(this);
+        this.runs.Latest = this;
         this.options = options;
         this.playsTutorials = playsTutorials;
         Content = GameContent.LoadDefault();
@@ -30,8 +37,6 @@ public sealed class GameFixture : IDisposable
     public static readonly GameOptions Unchecked = new() { CheckContent = false };
 
     public string Folder => headless.Folder;
-
-    public bool OwnsFolder => headless.OwnsFolder;
 
     public World World => headless.World;
 
@@ -57,16 +62,20 @@ public sealed class GameFixture : IDisposable
         => new(null, options ?? new GameOptions(), adjust, playsTutorials: true);
 
     /// <summary>
-    /// A second run over the same folder, as a restart of the program would be; not started.
-    /// <paramref name="betweenRuns"/> gets the folder after the first run has ended and before the second opens
-    /// it (to break or replace a file as a player or a crash might).
+    /// The next run over the same folder, as a restart of the program is: this run quits as the program does at
+    /// its quit (so the game saves) and its world is disposed; the next is made over the folder, not started.
+    /// <paramref name="betweenRuns"/> gets the folder after this run has ended and before the next opens it (to
+    /// break or replace a file as a player or a crash might); <paramref name="adjust"/> changes the next run's
+    /// content, which is the shipped content again otherwise. The folder goes when any run of it is disposed.
     /// </summary>
-    public GameFixture Restart(GameOptions? options = null, Action<string>? betweenRuns = null)
+    public GameFixture Restart(GameOptions? options = null, Action<string>? betweenRuns = null, Action<GameContent>? adjust = null)
     {
+        if (!ReferenceEquals(runs.Latest, this))
+            throw new InvalidOperationException("only the latest run over a folder can be restarted");
         World.AnnounceQuit();
         World.Dispose();
         betweenRuns?.Invoke(Folder);
-        return new GameFixture(Folder, options ?? new GameOptions(), null, playsTutorials);
+        return new GameFixture(runs, options ?? new GameOptions(), adjust, playsTutorials);
     }
 
     /// <summary>
@@ -96,7 +105,12 @@ public sealed class GameFixture : IDisposable
         Host.RunFrames(frames);
     }
 
-    public void Dispose() => headless.Dispose();
+    /// <summary>Ends the run still going over this folder (a restarted run has ended already) and deletes the folder.</summary>
+    public void Dispose()
+    {
+        runs.Latest.headless.Dispose();
+        runs.First.headless.Dispose();
+    }
 
     /// <summary>Before <see cref="Boot"/>: the save holds the tutorial of <paramref name="level"/> at this step, as a player who left it there.</summary>
     public GameFixture WithTutorialRecord(int level, int progress, bool finished = false)
@@ -123,6 +137,11 @@ public sealed class GameFixture : IDisposable
         }
     }
 
-    /// <summary>Deletes the folder of a run that was restarted into another fixture.</summary>
-    public static void DeleteFolder(string folder) => TempFolder.Delete(folder);
+    /// <summary>The runs over one folder: the first made the folder and deletes it; the latest is the one running.</summary>
+    private sealed class Runs(GameFixture first)
+    {
+        public GameFixture First { get; } = first;
+
+        public GameFixture Latest { get; set; } = first;
+    }
 }

@@ -77,14 +77,8 @@ public sealed class ProgramRunTests
         var label = button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
         Assert.Equal("0 clicks", label.Value);
 
-        var centre = button.ScreenRect.Center;
-        for (var i = 0; i < 2; i++)
-        {
-            world.Input.SetPointer(centre, true);
-            host.Step();
-            world.Input.SetPointer(centre, false);
-            host.Step();
-        }
+        UIPointer.Click(host, button);
+        UIPointer.Click(host, button);
 
         Assert.Equal("2 clicks", label.Value);
     }

@@ -148,7 +148,7 @@ public sealed class PausePageTests
         PlayerMoney.SetBalance(4321);
         Keys.Tap(game, Key.Escape);
 
-        PausePage.instance!.Quit();
+        UIPointer.Click(game.Host, PausePage.instance!.menu!.Transform.Find("Quit")!.SceneObject);
         game.Host.Run();
 
         Assert.True(game.World.Application.HasQuit);

@@ -28,14 +28,13 @@ public sealed class SettingsTests
     public void Settings_changed_on_the_panel_survive_a_restart_and_are_applied_at_start()
     {
         using var game = GameFixture.Create().Boot();
-        var panel = PausePage.instance!.settings!;
-        PausePage.instance.Open();
-        PausePage.instance.ShowSettings();
+        var pause = PausePage.instance!;
+        var panel = pause.settings!;
+        UIPointer.Click(game.Host, pause.Transform.Find("Pause Button")!.SceneObject);
+        UIPointer.Click(game.Host, pause.menu!.Transform.Find("Settings")!.SceneObject);
 
-        panel.ToggleSound();
-        panel.ToggleMusic();
-        panel.ToggleFullScreen();
-        panel.NextFrameRate();
+        foreach (var row in (string[])["Sound", "Music", "Full screen", "Frame rate"])
+            UIPointer.Click(game.Host, panel.Transform.Find(row + "/Value")!.SceneObject);
         Assert.Equal("Off", panel.soundValue!.Value);
         Assert.Equal("Off", panel.musicValue!.Value);
         Assert.Equal("On", panel.fullScreenValue!.Value);

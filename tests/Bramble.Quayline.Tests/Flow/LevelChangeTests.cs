@@ -285,91 +285,84 @@ public sealed class LevelChangeTests
     [InlineData(StopAt.AfterTheChange)]
     public void Whenever_the_game_stops_around_the_level_change_the_next_start_holds_the_old_seaport_whole_or_the_new_one_with_the_old_ones_money_paid_out(StopAt stop)
     {
-        var first = GameFixture.Create().Boot();
-        try
+        using var first = GameFixture.Create().Boot();
+        OpenEveryPier(first);
+        var seaport = LevelController.Seaport!;
+        CurrenciesController.Set(Currency.Type.Money, 3, false);
+        seaport.GetPier(0).MoneyStack.AddMoney(33);
+        int[] onHeaps = [12, 250, 7, 1200];
+        for (var i = 0; i < onHeaps.Length; i++)
+            seaport.GetPier(i + 1).MoneyStack.AddMoney(onHeaps[i]);
+        seaport.GetPier(0).CarUpgradePoint.Spend(15);
+        seaport.GetPier(3).ShipUpgradePoint.Spend(9);
+        var unfinishedTypes = new[] { seaport.GetPier(0).CarUpgradePoint.type, seaport.GetPier(3).ShipUpgradePoint.type };
+        var retiredNames = seaport.piers.Skip(1).Select(p => p.Name).ToArray();
+        // The first seaport's ships are moored with their goods, which the save holds in their piles' records.
+        Assert.True(first.Host.RunUntil(() => seaport.piers.All(p => p.Ship is { IsAvailable: true }), 60 * 20), "the first seaport's ships never moored");
+        var balance = Balance;
+        var owed = onHeaps.Sum() + 15 + 9;
+
+        if (stop != StopAt.BeforeThePurchase)
         {
-            OpenEveryPier(first);
-            var seaport = LevelController.Seaport!;
-            CurrenciesController.Set(Currency.Type.Money, 3, false);
-            seaport.GetPier(0).MoneyStack.AddMoney(33);
-            int[] onHeaps = [12, 250, 7, 1200];
-            for (var i = 0; i < onHeaps.Length; i++)
-                seaport.GetPier(i + 1).MoneyStack.AddMoney(onHeaps[i]);
-            seaport.GetPier(0).CarUpgradePoint.Spend(15);
-            seaport.GetPier(3).ShipUpgradePoint.Spend(9);
-            var unfinishedTypes = new[] { seaport.GetPier(0).CarUpgradePoint.type, seaport.GetPier(3).ShipUpgradePoint.type };
-            var retiredNames = seaport.piers.Skip(1).Select(p => p.Name).ToArray();
-            // The first seaport's ships are moored with their goods, which the save holds in their piles' records.
-            Assert.True(first.Host.RunUntil(() => seaport.piers.All(p => p.Ship is { IsAvailable: true }), 60 * 20), "the first seaport's ships never moored");
-            var balance = Balance;
-            var owed = onHeaps.Sum() + 15 + 9;
-
-            if (stop != StopAt.BeforeThePurchase)
-            {
-                var next = seaport.nextSeaportPoint!;
-                next.Spend(next.AmountLeft);
-            }
-
-            if (stop == StopAt.DuringTheWait)
-                first.Host.RunSeconds(1f);
-            if (stop == StopAt.DuringTheFade)
-            {
-                Assert.True(first.Host.RunUntil(() => UIGame.IsFadeActive, 60 * 3), "the fade never began");
-                first.Host.RunFrames(3);
-            }
-
-            if (stop == StopAt.AfterTheChange)
-                Assert.True(first.Host.RunUntil(() => LevelController.Seaport!.LevelNumber == 2 && !UIGame.IsFadeActive, 60 * 10));
-            else
-                Assert.Equal(1, LevelController.Seaport!.LevelNumber);
-
-            using var second = first.Restart().Boot();
-            if (stop == StopAt.BeforeThePurchase)
-            {
-                // The old seaport whole: its heaps, its part-payments and its ships' goods as they were.
-                Assert.Equal(1, LevelController.Seaport!.LevelNumber);
-                Assert.Equal(balance, Balance);
-                Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
-                Assert.Equal(onHeaps, LevelController.Seaport.piers.Skip(1).Select(p => p.MoneyStack.Amount));
-                Assert.Equal(15, LevelController.Seaport.GetPier(0).CarUpgradePoint.AmountSpent);
-                Assert.All(LevelController.Seaport.piers, p => Assert.True(p.Ship!.IsAvailable));
-                return;
-            }
-
-            Assert.Empty(second.Capture.Messages(Bramble.Engine.Logging.LogLevel.Error));
-            Assert.Empty(second.Capture.Messages(Bramble.Engine.Logging.LogLevel.Warning));
-            Assert.Equal(stop != StopAt.AfterTheChange, second.Capture.Contains("seaport 1 was left before it was cleared"));
-
-            // The new seaport, with the old one's heaps of piers it does not build and its part-payments in the
-            // balance, once; the pier it builds again keeps its heap, as the level change in play leaves it.
-            Assert.Equal(2, LevelController.Seaport!.LevelNumber);
-            Assert.Equal(1, LevelController.Seaport.PierCount);
-            Assert.Equal(balance + owed, Balance);
-            Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
-            Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
-            Assert.All(unfinishedTypes, t => Assert.Equal(0, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(t))!.Value));
-
-            // The second seaport's ship carries its own goods; built for the first time, it sails in with them.
-            var pier = LevelController.Seaport.GetPier(0);
-            var kinds = new[] { ResourceType.Orange, ResourceType.Tomato };
-            Assert.All(ShipPiles(pier), pile => Assert.All(pile.GetSnapShot(), k => Assert.Contains(k, kinds)));
-            Assert.True(stop == StopAt.AfterTheChange || !pier.Ship!.IsAvailable, "the first seaport's goods came back moored in the second seaport's ship");
-            // Nothing of the first seaport is left standing: one pier, and only its goods out of their pools.
-            second.Host.RunSeconds(2f);
-            Assert.Equal(1, AllObjects(second).Count(o => o.ActiveSelf && !o.IsDestroyed && o.GetComponent<PierBehavior>() != null));
-            Assert.Equal(ShipPiles(pier).Sum(p => p.CountAll) + pier.Car!.pile.CountAll, ActiveGoods(second));
-            Assert.Equal(ActiveBillsUnder(pier.MoneyStack), ActiveCopiesOf(second, BILL));
-
-            // And the clearing is done once: a further start changes nothing.
-            var settled = Balance;
-            using var third = second.Restart().Boot();
-            Assert.Equal(2, LevelController.Seaport!.LevelNumber);
-            Assert.Equal(settled, Balance);
-            Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
+            var next = seaport.nextSeaportPoint!;
+            next.Spend(next.AmountLeft);
         }
-        finally
+
+        if (stop == StopAt.DuringTheWait)
+            first.Host.RunSeconds(1f);
+        if (stop == StopAt.DuringTheFade)
         {
-            GameFixture.DeleteFolder(first.Folder);
+            Assert.True(first.Host.RunUntil(() => UIGame.IsFadeActive, 60 * 3), "the fade never began");
+            first.Host.RunFrames(3);
         }
+
+        if (stop == StopAt.AfterTheChange)
+            Assert.True(first.Host.RunUntil(() => LevelController.Seaport!.LevelNumber == 2 && !UIGame.IsFadeActive, 60 * 10));
+        else
+            Assert.Equal(1, LevelController.Seaport!.LevelNumber);
+
+        using var second = first.Restart().Boot();
+        if (stop == StopAt.BeforeThePurchase)
+        {
+            // The old seaport whole: its heaps, its part-payments and its ships' goods as they were.
+            Assert.Equal(1, LevelController.Seaport!.LevelNumber);
+            Assert.Equal(balance, Balance);
+            Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
+            Assert.Equal(onHeaps, LevelController.Seaport.piers.Skip(1).Select(p => p.MoneyStack.Amount));
+            Assert.Equal(15, LevelController.Seaport.GetPier(0).CarUpgradePoint.AmountSpent);
+            Assert.All(LevelController.Seaport.piers, p => Assert.True(p.Ship!.IsAvailable));
+            return;
+        }
+
+        Assert.Empty(second.Capture.Messages(Bramble.Engine.Logging.LogLevel.Error));
+        Assert.Empty(second.Capture.Messages(Bramble.Engine.Logging.LogLevel.Warning));
+        Assert.Equal(stop != StopAt.AfterTheChange, second.Capture.Contains("seaport 1 was left before it was cleared"));
+
+        // The new seaport, with the old one's heaps of piers it does not build and its part-payments in the
+        // balance, once; the pier it builds again keeps its heap, as the level change in play leaves it.
+        Assert.Equal(2, LevelController.Seaport!.LevelNumber);
+        Assert.Equal(1, LevelController.Seaport.PierCount);
+        Assert.Equal(balance + owed, Balance);
+        Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
+        Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
+        Assert.All(unfinishedTypes, t => Assert.Equal(0, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(t))!.Value));
+
+        // The second seaport's ship carries its own goods; built for the first time, it sails in with them.
+        var pier = LevelController.Seaport.GetPier(0);
+        var kinds = new[] { ResourceType.Orange, ResourceType.Tomato };
+        Assert.All(ShipPiles(pier), pile => Assert.All(pile.GetSnapShot(), k => Assert.Contains(k, kinds)));
+        Assert.True(stop == StopAt.AfterTheChange || !pier.Ship!.IsAvailable, "the first seaport's goods came back moored in the second seaport's ship");
+        // Nothing of the first seaport is left standing: one pier, and only its goods out of their pools.
+        second.Host.RunSeconds(2f);
+        Assert.Equal(1, AllObjects(second).Count(o => o.ActiveSelf && !o.IsDestroyed && o.GetComponent<PierBehavior>() != null));
+        Assert.Equal(ShipPiles(pier).Sum(p => p.CountAll) + pier.Car!.pile.CountAll, ActiveGoods(second));
+        Assert.Equal(ActiveBillsUnder(pier.MoneyStack), ActiveCopiesOf(second, BILL));
+
+        // And the clearing is done once: a further start changes nothing.
+        var settled = Balance;
+        using var third = second.Restart().Boot();
+        Assert.Equal(2, LevelController.Seaport!.LevelNumber);
+        Assert.Equal(settled, Balance);
+        Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
     }
 }

@@ -135,35 +135,27 @@ public sealed class MoneyStackTests
     [InlineData(9, 4)]
     public void A_saved_heap_smaller_than_its_bottom_layer_comes_back_as_one_layer_holding_that_amount(int amount, int bills)
     {
-        var first = GameFixture.Create().Boot();
+        using var first = GameFixture.Create().Boot();
         var key = StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf("Heap E"));
         var heap = Heap(first, "Heap E");
         heap.Init(key);
         heap.AddMoney(amount);
 
-        using var second = first.Restart();
-        try
-        {
-            second.Boot();
-            TestYardBuilder.BuildInto(second);
-            var again = Heap(second, "Heap E");
-            again.Init(key);
+        using var second = first.Restart().Boot();
+        TestYardBuilder.BuildInto(second);
+        var again = Heap(second, "Heap E");
+        again.Init(key);
 
-            Assert.Equal(amount, again.Amount);
-            var layer = Assert.Single(again.Layers);
-            Assert.Equal(amount, layer.Amount);
-            Assert.Equal(bills, layer.FullSlots.Count);
-            Assert.All(layer.FullSlots, full => Assert.Equal(full.localPosition, full.moneyItem!.Transform.LocalPosition));
+        Assert.Equal(amount, again.Amount);
+        var layer = Assert.Single(again.Layers);
+        Assert.Equal(amount, layer.Amount);
+        Assert.Equal(bills, layer.FullSlots.Count);
+        Assert.All(layer.FullSlots, full => Assert.Equal(full.localPosition, full.moneyItem!.Transform.LocalPosition));
 
-            // The layer goes on filling from there: the rest of its 10 fills it and opens the next.
-            again.AddMoney(10 - amount);
-            Assert.True(again.Layers[0].IsFull);
-            Assert.Equal(2, again.Layers.Count);
-        }
-        finally
-        {
-            GameFixture.DeleteFolder(first.Folder);
-        }
+        // The layer goes on filling from there: the rest of its 10 fills it and opens the next.
+        again.AddMoney(10 - amount);
+        Assert.True(again.Layers[0].IsFull);
+        Assert.Equal(2, again.Layers.Count);
     }
 
     [Fact]
@@ -221,7 +213,7 @@ public sealed class MoneyStackTests
     [Fact]
     public void Money_beyond_what_the_layers_show_is_kept_saved_and_paid_out_with_the_heap()
     {
-        var first = GameFixture.Create().Boot();
+        using var first = GameFixture.Create().Boot();
         var key = StringKeyHash.Compute(MoneyStackBehaviour.SaveNameOf("Heap D"));
         var heap = Heap(first, "Heap D");
         heap.Init(key);
@@ -231,27 +223,19 @@ public sealed class MoneyStackTests
         Assert.Equal(3, heap.Layers.Count);
         Assert.All(heap.Layers, l => Assert.True(l.IsFull));
 
-        using var second = first.Restart();
-        try
-        {
-            second.Boot();
-            TestYardBuilder.BuildInto(second);
-            var again = Heap(second, "Heap D");
-            again.Init(key);
-            Assert.Equal(100, again.Amount);
-            Assert.Equal([10, 20, 40], again.Layers.Select(l => l.Amount));
-            again.AddMoney(5);
-            Assert.Equal(105, again.Amount);
+        using var second = first.Restart().Boot();
+        TestYardBuilder.BuildInto(second);
+        var again = Heap(second, "Heap D");
+        again.Init(key);
+        Assert.Equal(100, again.Amount);
+        Assert.Equal([10, 20, 40], again.Layers.Select(l => l.Amount));
+        again.AddMoney(5);
+        Assert.Equal(105, again.Amount);
 
-            var before = PlayerMoney.Balance;
-            StepOnto(second, again);
-            Assert.Equal(before + 105, PlayerMoney.Balance);
-            Assert.Equal(0, again.Amount);
-        }
-        finally
-        {
-            GameFixture.DeleteFolder(first.Folder);
-        }
+        var before = PlayerMoney.Balance;
+        StepOnto(second, again);
+        Assert.Equal(before + 105, PlayerMoney.Balance);
+        Assert.Equal(0, again.Amount);
     }
 
     [Fact]
@@ -270,28 +254,20 @@ public sealed class MoneyStackTests
     [Fact]
     public void A_heap_record_of_another_class_is_logged_and_replaced_by_a_fresh_empty_heap()
     {
-        var first = GameFixture.Create().Boot();
+        using var first = GameFixture.Create().Boot();
         var name = MoneyStackBehaviour.SaveNameOf(TestYardBuilder.BuildInto(first).Name);
         var key = StringKeyHash.Compute(name);
         TestYardBehavior.instance!.moneyStack.AddMoney(7);
         // The heap's key is made to hold a pile record, as a file of another build might.
         SaveController.GetSaveObject<ResourcePileSave>(key)!.storedResourcesList.Add(ResourceType.Box);
-        using var second = first.Restart();
-        try
-        {
-            second.Boot();
-            TestYardBuilder.BuildInto(second);
+        using var second = first.Restart().Boot();
+        TestYardBuilder.BuildInto(second);
 
-            Assert.True(second.Capture.Contains("[Save Controller]: the record under key " + key + " is a ResourcePileSave, not SimpleIntSave; it is replaced by a fresh one."));
-            var heap = TestYardBehavior.instance!.moneyStack;
-            Assert.Equal(0, heap.Amount);
-            heap.AddMoney(12);
-            using var third = second.Restart().Boot();
-            Assert.Equal(12, TestYardBuilder.BuildInto(third).moneyStack.Amount);
-        }
-        finally
-        {
-            GameFixture.DeleteFolder(first.Folder);
-        }
+        Assert.True(second.Capture.Contains("[Save Controller]: the record under key " + key + " is a ResourcePileSave, not SimpleIntSave; it is replaced by a fresh one."));
+        var heap = TestYardBehavior.instance!.moneyStack;
+        Assert.Equal(0, heap.Amount);
+        heap.AddMoney(12);
+        using var third = second.Restart().Boot();
+        Assert.Equal(12, TestYardBuilder.BuildInto(third).moneyStack.Amount);
     }
 }

@@ -89,45 +89,29 @@ public sealed class MoneyTests
     [InlineData(int.MinValue)]
     public void The_balance_comes_back_after_a_restart_as_it_was_saved(int amount)
     {
-        var first = GameFixture.Create().Boot();
+        using var first = GameFixture.Create().Boot();
         CurrenciesController.Set(MONEY, amount, false);
-        using var second = first.Restart();
-        try
-        {
-            second.Boot();
+        using var second = first.Restart().Boot();
 
-            Assert.Equal(amount, CurrenciesController.Get(MONEY));
-            Assert.False(second.Capture.Contains("[Save Controller]: the record under key"));
-        }
-        finally
-        {
-            GameFixture.DeleteFolder(first.Folder);
-        }
+        Assert.Equal(amount, CurrenciesController.Get(MONEY));
+        Assert.False(second.Capture.Contains("[Save Controller]: the record under key"));
     }
 
     [Fact]
     public void A_record_of_another_class_under_the_money_key_is_logged_and_replaced_by_a_fresh_balance()
     {
-        var first = GameFixture.Create().Boot();
+        using var first = GameFixture.Create().Boot();
         CurrenciesController.Set(MONEY, 900, false);
         // The money key is made to hold a plain integer record, as a file of another build might.
         var key = StringKeyHash.Compute(Currency.SaveNameOf(MONEY));
         SaveController.GetSaveObject<SimpleIntSave>(key)!.Value = 42;
-        using var second = first.Restart();
-        try
-        {
-            second.Boot();
+        using var second = first.Restart().Boot();
 
-            Assert.True(second.Capture.Contains("[Save Controller]: the record under key " + key + " is a SimpleIntSave, not Save; it is replaced by a fresh one."));
-            Assert.Equal(0, CurrenciesController.Get(MONEY));
+        Assert.True(second.Capture.Contains("[Save Controller]: the record under key " + key + " is a SimpleIntSave, not Save; it is replaced by a fresh one."));
+        Assert.Equal(0, CurrenciesController.Get(MONEY));
 
-            CurrenciesController.Add(MONEY, 30, false);
-            using var third = second.Restart().Boot();
-            Assert.Equal(30, CurrenciesController.Get(MONEY));
-        }
-        finally
-        {
-            GameFixture.DeleteFolder(first.Folder);
-        }
+        CurrenciesController.Add(MONEY, 30, false);
+        using var third = second.Restart().Boot();
+        Assert.Equal(30, CurrenciesController.Get(MONEY));
     }
 }

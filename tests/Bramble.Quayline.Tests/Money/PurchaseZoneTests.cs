@@ -87,39 +87,31 @@ public sealed class PurchaseZoneTests
     [Fact]
     public void Thirty_money_pays_six_chunks_then_the_zone_stops_hints_and_keeps_960_left_across_a_restart()
     {
-        var first = GameFixture.Create().Boot();
-        try
-        {
-            PlayerMoney.SetBalance(30, redrawUI: false);
-            var zone = Zone(first, "zone thirty", 1000, paid: 10);
-            StepOn(first, zone);
-            first.Host.RunUntil(() => zone.IsSpending, 120);
-            first.Host.RunFrames(5);
-            Assert.Equal(40, zone.AmountSpent);
-            Assert.Equal(0, PlayerMoney.Balance);
-            Assert.True(zone.IsSpending);
+        using var first = GameFixture.Create().Boot();
+        PlayerMoney.SetBalance(30, redrawUI: false);
+        var zone = Zone(first, "zone thirty", 1000, paid: 10);
+        StepOn(first, zone);
+        first.Host.RunUntil(() => zone.IsSpending, 120);
+        first.Host.RunFrames(5);
+        Assert.Equal(40, zone.AmountSpent);
+        Assert.Equal(0, PlayerMoney.Balance);
+        Assert.True(zone.IsSpending);
 
-            first.Host.RunFrames(1);
-            Assert.False(zone.IsSpending);
-            Assert.Single(PlayerBehavior.playerBehavior!.BuyingPoints);
-            Assert.Equal("960", zone.amountText!.Value);
-            first.Host.RunFrames(2);
-            Assert.Equal(PurchaseZoneAnimation.STOP_SPEND, zone.animator!.CurrentStateName);
-            first.Host.RunSeconds(0.35f);
-            Assert.Equal(1f, zone.notEnoughText!.Color.A, 3);
-            first.Host.RunSeconds(1.1f);
-            Assert.Equal(0f, zone.notEnoughText.Color.A, 3);
+        first.Host.RunFrames(1);
+        Assert.False(zone.IsSpending);
+        Assert.Single(PlayerBehavior.playerBehavior!.BuyingPoints);
+        Assert.Equal("960", zone.amountText!.Value);
+        first.Host.RunFrames(2);
+        Assert.Equal(PurchaseZoneAnimation.STOP_SPEND, zone.animator!.CurrentStateName);
+        first.Host.RunSeconds(0.35f);
+        Assert.Equal(1f, zone.notEnoughText!.Color.A, 3);
+        first.Host.RunSeconds(1.1f);
+        Assert.Equal(0f, zone.notEnoughText.Color.A, 3);
 
-            using var second = first.Restart();
-            second.Boot();
-            var again = Zone(second, "zone thirty", 1000);
-            Assert.Equal(40, again.AmountSpent);
-            Assert.Equal("960", again.amountText!.Value);
-        }
-        finally
-        {
-            GameFixture.DeleteFolder(first.Folder);
-        }
+        using var second = first.Restart().Boot();
+        var again = Zone(second, "zone thirty", 1000);
+        Assert.Equal(40, again.AmountSpent);
+        Assert.Equal("960", again.amountText!.Value);
     }
 
     [Fact]
@@ -288,40 +280,31 @@ public sealed class PurchaseZoneTests
     [Fact]
     public void The_upgrade_zones_record_survives_a_restart_and_a_purchase_cut_short_starts_the_next_stage_unpaid()
     {
-        var first = GameFixture.Create().Boot();
-        try
-        {
-            var zone = FirstShipZone();
-            // Half the shipped price, whatever it is: the zone takes it all and stays unbought.
-            var partial = zone.Cost / 2;
-            PlayerMoney.SetBalance(partial, redrawUI: false);
-            StepOn(first, zone);
-            Assert.True(first.Host.RunUntil(() => PlayerMoney.Balance == 0, FILL_FRAMES + PlayerBehavior.FRAMES_PER_PURCHASE + 60));
-            Assert.Equal(partial, zone.AmountSpent);
+        using var first = GameFixture.Create().Boot();
+        var zone = FirstShipZone();
+        // Half the shipped price, whatever it is: the zone takes it all and stays unbought.
+        var partial = zone.Cost / 2;
+        PlayerMoney.SetBalance(partial, redrawUI: false);
+        StepOn(first, zone);
+        Assert.True(first.Host.RunUntil(() => PlayerMoney.Balance == 0, FILL_FRAMES + PlayerBehavior.FRAMES_PER_PURCHASE + 60));
+        Assert.Equal(partial, zone.AmountSpent);
 
-            using var second = first.Restart();
-            second.Boot();
-            zone = FirstShipZone();
-            Assert.Equal(partial, zone.AmountSpent);
-            Assert.Equal(CurrenciesHelper.Format(zone.Cost - partial), zone.amountText!.Value);
+        using var second = first.Restart().Boot();
+        zone = FirstShipZone();
+        Assert.Equal(partial, zone.AmountSpent);
+        Assert.Equal(CurrenciesHelper.Format(zone.Cost - partial), zone.amountText!.Value);
 
-            // Bought, and the game stops before the hide animation has cleared the record.
-            PlayerMoney.SetBalance(10000, redrawUI: false);
-            StepOn(second, zone);
-            Assert.True(second.Host.RunUntil(() => zone.IsBought, 400));
-            using var third = second.Restart();
-            third.Boot();
-            zone = FirstShipZone();
-            var upgrade = UpgradesController.GetUpgradeByType(UpgradeType.PierBoat1_1)!;
-            Assert.Equal(1, upgrade.UpgradeLevel);
-            Assert.Equal(upgrade.GetUpgradeCost(2), zone.Cost);
-            Assert.Equal(0, zone.AmountSpent);
-            Assert.False(zone.IsBought);
-        }
-        finally
-        {
-            GameFixture.DeleteFolder(first.Folder);
-        }
+        // Bought, and the game stops before the hide animation has cleared the record.
+        PlayerMoney.SetBalance(10000, redrawUI: false);
+        StepOn(second, zone);
+        Assert.True(second.Host.RunUntil(() => zone.IsBought, 400));
+        using var third = second.Restart().Boot();
+        zone = FirstShipZone();
+        var upgrade = UpgradesController.GetUpgradeByType(UpgradeType.PierBoat1_1)!;
+        Assert.Equal(1, upgrade.UpgradeLevel);
+        Assert.Equal(upgrade.GetUpgradeCost(2), zone.Cost);
+        Assert.Equal(0, zone.AmountSpent);
+        Assert.False(zone.IsBought);
     }
 
     /// <summary>Which listener hears of the purchase: the zone's own event, or the upgrade the zone raises.</summary>

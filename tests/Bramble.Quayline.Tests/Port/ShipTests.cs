@@ -92,86 +92,63 @@ public sealed class ShipTests
     [Fact]
     public void A_ship_restored_with_goods_is_moored_at_once_with_those_goods_and_never_announces_an_arrival()
     {
-        var folder = "";
-        int left;
-        using (var first = GameFixture.Create().Boot())
-        {
-            folder = first.Folder;
-            var ship = RunUntilMoored(first);
-            var pile = ship.pileComplexes[0].Storage;
-            for (var i = 0; i < 5; i++)
-                Assert.NotNull(pile.WithdrawFromTop());
-            left = ((ResourcePileBehavior)pile).CountAll;
+        using var first = GameFixture.Create().Boot();
+        var ship = RunUntilMoored(first);
+        var pile = ship.pileComplexes[0].Storage;
+        for (var i = 0; i < 5; i++)
+            Assert.NotNull(pile.WithdrawFromTop());
+        var left = ((ResourcePileBehavior)pile).CountAll;
 
-            using var second = first.Restart().Boot();
-            try
-            {
-                var pier = Piers.First;
-                var restored = pier.Ship!;
-                var arrived = 0;
-                restored.OnArrived += () => arrived++;
+        using var second = first.Restart().Boot();
+        var pier = Piers.First;
+        var restored = pier.Ship!;
+        var arrived = 0;
+        restored.OnArrived += () => arrived++;
 
-                Assert.True(restored.IsAvailable);
-                Assert.True(IsAt(restored, pier.ShipDockPosition));
-                Assert.Equal(left, ((ResourcePileBehavior)restored.pileComplexes[0].Storage).CountAll);
-                Assert.True(pier.bridges[0].SceneObject.ActiveSelf);
-                Assert.Equal(pier.bridges[0].openPos, pier.bridges[0].Transform.Position);
-                Assert.All(restored.navMeshColliders, s => Assert.True(s.Enabled));
+        Assert.True(restored.IsAvailable);
+        Assert.True(IsAt(restored, pier.ShipDockPosition));
+        Assert.Equal(left, ((ResourcePileBehavior)restored.pileComplexes[0].Storage).CountAll);
+        Assert.True(pier.bridges[0].SceneObject.ActiveSelf);
+        Assert.Equal(pier.bridges[0].openPos, pier.bridges[0].Transform.Position);
+        Assert.All(restored.navMeshColliders, s => Assert.True(s.Enabled));
 
-                second.Host.RunSeconds(5f);
-                Assert.Equal(0, arrived);
-                Assert.True(IsAt(restored, pier.ShipDockPosition));
-            }
-            finally
-            {
-                second.Dispose();
-                GameFixture.DeleteFolder(folder);
-            }
-        }
+        second.Host.RunSeconds(5f);
+        Assert.Equal(0, arrived);
+        Assert.True(IsAt(restored, pier.ShipDockPosition));
     }
 
     [Fact]
     public void Restored_cargo_sits_on_the_moored_ships_deck_in_its_piles_slots()
     {
         using var first = GameFixture.Create().Boot();
-        var folder = first.Folder;
         var ship = RunUntilMoored(first);
         ship.pileComplexes[0].Storage.WithdrawFromTop();
 
-        var second = first.Restart().Boot();
-        try
+        using var second = first.Restart().Boot();
+        var restored = Piers.First.Ship!;
+        Assert.True(IsAt(restored, Piers.First.ShipDockPosition));
+        var items = 0;
+        foreach (var complex in restored.pileComplexes)
         {
-            var restored = Piers.First.Ship!;
-            Assert.True(IsAt(restored, Piers.First.ShipDockPosition));
-            var items = 0;
-            foreach (var complex in restored.pileComplexes)
+            var pile = (ResourcePileBehavior)complex.Storage;
+            Assert.True(pile.Transform.IsChildOf(restored.Transform));
+            foreach (var slot in pile.Layers.SelectMany(l => l.fullSlots))
             {
-                var pile = (ResourcePileBehavior)complex.Storage;
-                Assert.True(pile.Transform.IsChildOf(restored.Transform));
-                foreach (var slot in pile.Layers.SelectMany(l => l.fullSlots))
-                {
-                    var item = slot.item!.Transform;
-                    Assert.Same(pile.Transform, item.Parent);
-                    Assert.True(Vector3.Distance(pile.Transform.TransformPoint(slot.adjustedLocalPos), item.Position) < NEAR, $"an item lies at {item.Position}, off its slot on the deck");
-                    items++;
-                }
+                var item = slot.item!.Transform;
+                Assert.Same(pile.Transform, item.Parent);
+                Assert.True(Vector3.Distance(pile.Transform.TransformPoint(slot.adjustedLocalPos), item.Position) < NEAR, $"an item lies at {item.Position}, off its slot on the deck");
+                items++;
             }
+        }
 
-            Assert.Equal(restored.pileComplexes.Sum(c => ((ResourcePileBehavior)c.Storage).CountAll), items);
-            Assert.True(items > 0);
-        }
-        finally
-        {
-            second.Dispose();
-            GameFixture.DeleteFolder(folder);
-        }
+        Assert.Equal(restored.pileComplexes.Sum(c => ((ResourcePileBehavior)c.Storage).CountAll), items);
+        Assert.True(items > 0);
     }
 
     [Fact]
     public void A_ship_that_sailed_out_empty_sails_in_loaded_after_a_restart()
     {
         using var first = GameFixture.Create().Boot();
-        var folder = first.Folder;
         var ship = RunUntilMoored(first);
         ship.SetShouldReturn(false);
         foreach (var complex in ship.pileComplexes)
@@ -183,19 +160,11 @@ public sealed class ShipTests
         ship.DepartPier();
         first.Host.RunFrames(10);
 
-        var second = first.Restart().Boot();
-        try
-        {
-            var restored = Piers.First.Ship!;
-            Assert.False(restored.IsAvailable);
-            Assert.False(IsAt(restored, Piers.First.ShipDockPosition));
-            Assert.All(restored.pileComplexes, c => Assert.True(c.Storage.IsFull));
-        }
-        finally
-        {
-            second.Dispose();
-            GameFixture.DeleteFolder(folder);
-        }
+        using var second = first.Restart().Boot();
+        var restored = Piers.First.Ship!;
+        Assert.False(restored.IsAvailable);
+        Assert.False(IsAt(restored, Piers.First.ShipDockPosition));
+        Assert.All(restored.pileComplexes, c => Assert.True(c.Storage.IsFull));
     }
 
     [Fact]
@@ -306,28 +275,19 @@ public sealed class ShipTests
     public void An_upgraded_ship_comes_back_moored_with_its_stage_gangway_and_dock_parts_after_a_restart()
     {
         using var first = GameFixture.Create().Boot();
-        var folder = first.Folder;
         var old = RunUntilMoored(first);
         Piers.First.shipUpgrade!.UpgradeStage();
         Assert.True(first.Host.RunUntil(() => Piers.First.Ship != old, 60 * 20));
         first.Host.RunSeconds(3f);
 
-        var second = first.Restart().Boot();
-        try
-        {
-            var pier = Piers.First;
-            var ship = pier.Ship!;
-            Assert.Equal(ShipTemplates.NameOf(2), ship.SceneObject.TemplateName);
-            Assert.True(ship.IsAvailable);
-            Assert.True(IsAt(ship, pier.ShipDockPosition));
-            Assert.All(ship.pileComplexes, c => Assert.True(c.Storage.IsFull));
-            Assert.Same(pier.bridges[1], pier.bridge);
-            Assert.Equal([true, true, false], pier.dockParts.Select(d => d.SceneObject.ActiveSelf));
-        }
-        finally
-        {
-            second.Dispose();
-            GameFixture.DeleteFolder(folder);
-        }
+        using var second = first.Restart().Boot();
+        var pier = Piers.First;
+        var ship = pier.Ship!;
+        Assert.Equal(ShipTemplates.NameOf(2), ship.SceneObject.TemplateName);
+        Assert.True(ship.IsAvailable);
+        Assert.True(IsAt(ship, pier.ShipDockPosition));
+        Assert.All(ship.pileComplexes, c => Assert.True(c.Storage.IsFull));
+        Assert.Same(pier.bridges[1], pier.bridge);
+        Assert.Equal([true, true, false], pier.dockParts.Select(d => d.SceneObject.ActiveSelf));
     }
 }

@@ -38,7 +38,6 @@ public sealed class DeckCargoTests
     public void A_heap_comes_back_after_a_restart_as_it_was_left_in_its_poses()
     {
         using var first = GameFixture.Create().Boot();
-        var folder = first.Folder;
         var heap = Heap(first);
         heap.InitSave(StringKeyHash.Compute(HEAP_RECORD));
         Assert.NotNull(heap.Save);
@@ -56,32 +55,24 @@ public sealed class DeckCargoTests
         Assert.Equal(kept.Order(), heap.Save.storedResourcesList.Order());
         first.World.SetFocus(false);
 
-        var second = first.Restart().Boot();
-        try
-        {
-            var restored = Heap(second);
-            restored.InitSave(StringKeyHash.Compute(HEAP_RECORD));
+        using var second = first.Restart().Boot();
+        var restored = Heap(second);
+        restored.InitSave(StringKeyHash.Compute(HEAP_RECORD));
 
-            Assert.Equal(kept.Count, restored.NextAvailableSlotId);
-            Assert.Equal(kept.Order(), restored.GetSnapShot().Order());
-            Assert.Same(SaveController.GetSaveObject<ResourcePileSave>(HEAP_RECORD), restored.Save);
-            Assert.Equal(0, restored.flightBehavior.Count);
-            foreach (var slot in restored.slots.Take(restored.NextAvailableSlotId))
-            {
-                Assert.Same(restored.Transform, slot.item!.Transform.Parent);
-                Assert.Equal(slot.initialLocalPos, slot.item.Transform.LocalPosition);
-            }
-
-            // From then on the record follows the heap: the top leaves and its most recent entry with it.
-            var top = restored.WithdrawFromTop()!;
-            Assert.Equal(kept.Count - 1, restored.Save!.storedResourcesList.Count);
-            Assert.Equal(kept.Order(), restored.Save.storedResourcesList.Append(top.Type).Order());
-        }
-        finally
+        Assert.Equal(kept.Count, restored.NextAvailableSlotId);
+        Assert.Equal(kept.Order(), restored.GetSnapShot().Order());
+        Assert.Same(SaveController.GetSaveObject<ResourcePileSave>(HEAP_RECORD), restored.Save);
+        Assert.Equal(0, restored.flightBehavior.Count);
+        foreach (var slot in restored.slots.Take(restored.NextAvailableSlotId))
         {
-            second.Dispose();
-            GameFixture.DeleteFolder(folder);
+            Assert.Same(restored.Transform, slot.item!.Transform.Parent);
+            Assert.Equal(slot.initialLocalPos, slot.item.Transform.LocalPosition);
         }
+
+        // From then on the record follows the heap: the top leaves and its most recent entry with it.
+        var top = restored.WithdrawFromTop()!;
+        Assert.Equal(kept.Count - 1, restored.Save!.storedResourcesList.Count);
+        Assert.Equal(kept.Order(), restored.Save.storedResourcesList.Append(top.Type).Order());
     }
 
     [Theory]
@@ -159,40 +150,31 @@ public sealed class DeckCargoTests
         }
 
         var game = save == SaveBeforeTheChange.AndRestart ? first.Restart().Boot() : first;
-        try
+        if (save == SaveBeforeTheChange.AndRestart)
         {
-            if (save == SaveBeforeTheChange.AndRestart)
-            {
-                // The saved heap came back on the moored ship, short of the item taken.
-                var restored = Assert.IsType<ResourcePileChaoticBehavior>(Piers.First.Ship!.pileComplexes[^1].Storage);
-                Assert.Equal(DeckCargoLayout.Capacity - 1, restored.NextAvailableSlotId);
-            }
-
-            var next = LevelController.Seaport!.nextSeaportPoint!;
-            next.Spend(next.AmountLeft);
-            Assert.True(game.Host.RunUntil(
-                () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
-                60 * 10));
-
-            var record = SaveController.GetSaveObject<ResourcePileSave>(key)!;
-            Assert.Empty(record.storedResourcesList);
-            Assert.Null(record.storedResources);
-            // The second seaport's first pier has the first pier's name, so its ship binds the same keys.
-            var secondShip = Piers.First.Ship!;
-            Assert.Equal(pierName, secondShip.Transform.Parent!.SceneObject.Name);
-            Assert.All(secondShip.pileComplexes, c => Assert.All(((IRecordedPile)c.Storage).GetSnapShot(), k => Assert.Contains(k, Piers.First.resources)));
-
-            // Written and read back, the record still holds nothing.
-            game.World.SetFocus(false);
-            game.World.SetFocus(true);
-            using var after = game.Restart().Boot();
-            Assert.Empty(SaveController.GetSaveObject<ResourcePileSave>(key)!.storedResourcesList);
+            // The saved heap came back on the moored ship, short of the item taken.
+            var restored = Assert.IsType<ResourcePileChaoticBehavior>(Piers.First.Ship!.pileComplexes[^1].Storage);
+            Assert.Equal(DeckCargoLayout.Capacity - 1, restored.NextAvailableSlotId);
         }
-        finally
-        {
-            // The first run's fixture owns the folder and removes it at the end.
-            if (game != first)
-                game.Dispose();
-        }
+
+        var next = LevelController.Seaport!.nextSeaportPoint!;
+        next.Spend(next.AmountLeft);
+        Assert.True(game.Host.RunUntil(
+            () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
+            60 * 10));
+
+        var record = SaveController.GetSaveObject<ResourcePileSave>(key)!;
+        Assert.Empty(record.storedResourcesList);
+        Assert.Null(record.storedResources);
+        // The second seaport's first pier has the first pier's name, so its ship binds the same keys.
+        var secondShip = Piers.First.Ship!;
+        Assert.Equal(pierName, secondShip.Transform.Parent!.SceneObject.Name);
+        Assert.All(secondShip.pileComplexes, c => Assert.All(((IRecordedPile)c.Storage).GetSnapShot(), k => Assert.Contains(k, Piers.First.resources)));
+
+        // Written and read back, the record still holds nothing.
+        game.World.SetFocus(false);
+        game.World.SetFocus(true);
+        using var after = game.Restart().Boot();
+        Assert.Empty(SaveController.GetSaveObject<ResourcePileSave>(key)!.storedResourcesList);
     }
 }

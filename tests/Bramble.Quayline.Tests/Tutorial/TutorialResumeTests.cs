@@ -24,8 +24,7 @@ public sealed class TutorialResumeTests
         if (!shipMoored)
             return game;
         Assert.True(Piers.RunUntilShipMoored(game), "the ship never moored in the first run");
-        var restarted = game.Restart().Boot();
-        return restarted;
+        return game.Restart().Boot();
     }
 
     [Theory]
@@ -40,60 +39,50 @@ public sealed class TutorialResumeTests
     [InlineData(7, false)]
     public void A_restart_at_each_step_builds_pier_0_as_far_as_the_step_says_reports_the_step_once_and_plays_on_to_the_end(int progress, bool shipMoored)
     {
-        var game = Resumed(progress, shipMoored);
-        var folder = game.Folder;
-        try
+        using var game = Resumed(progress, shipMoored);
+        var pier = Piers.First;
+        var finished = progress >= FirstLevelTutorial.DONE;
+        Assert.Equal(progress >= 1, pier.IsOpen);
+        Assert.Equal(progress >= 1, pier.Ship != null);
+        Assert.Equal(progress >= 2, pier.car != null);
+        Assert.Equal(progress >= 2, pier.CarExtractor.SceneObject.ActiveSelf);
+        Assert.Equal(progress >= 3, pier.workerManager.SceneObject.ActiveSelf);
+        Assert.Equal(progress >= 3, pier.workersUpgradePoint.SceneObject.ActiveSelf);
+        Assert.Equal(progress >= 5, pier.shipUpgradePoint.SceneObject.ActiveSelf);
+        Assert.Equal(progress >= 6, pier.carUpgradePoint.SceneObject.ActiveSelf);
+        Assert.Equal(finished, LevelController.Seaport!.PurchasePoint.SceneObject.ActiveSelf);
+        Assert.Equal(progress == 0, TutorialPlay.First.moneyPile.SceneObject.ActiveSelf);
+        if (finished)
+            Assert.Equal(LevelController.Seaport.PlayerSpawnPosition, PlayerBehavior.Position);
+        if (progress == 0)
         {
-            var pier = Piers.First;
-            var finished = progress >= FirstLevelTutorial.DONE;
-            Assert.Equal(progress >= 1, pier.IsOpen);
-            Assert.Equal(progress >= 1, pier.Ship != null);
-            Assert.Equal(progress >= 2, pier.car != null);
-            Assert.Equal(progress >= 2, pier.CarExtractor.SceneObject.ActiveSelf);
-            Assert.Equal(progress >= 3, pier.workerManager.SceneObject.ActiveSelf);
-            Assert.Equal(progress >= 3, pier.workersUpgradePoint.SceneObject.ActiveSelf);
-            Assert.Equal(progress >= 5, pier.shipUpgradePoint.SceneObject.ActiveSelf);
-            Assert.Equal(progress >= 6, pier.carUpgradePoint.SceneObject.ActiveSelf);
-            Assert.Equal(finished, LevelController.Seaport!.PurchasePoint.SceneObject.ActiveSelf);
-            Assert.Equal(progress == 0, TutorialPlay.First.moneyPile.SceneObject.ActiveSelf);
-            if (finished)
-                Assert.Equal(LevelController.Seaport.PlayerSpawnPosition, PlayerBehavior.Position);
-            if (progress == 0)
-            {
-                // Step 0 starts again from its beginning: the player at the start, the prepared pile full.
-                Assert.Equal(TutorialPlay.First.playerPostion.Position, PlayerBehavior.Position);
-                Assert.Equal(FirstLevelTutorial.PREPARED_MONEY, TutorialPlay.First.moneyPile.Amount);
-            }
+            // Step 0 starts again from its beginning: the player at the start, the prepared pile full.
+            Assert.Equal(TutorialPlay.First.playerPostion.Position, PlayerBehavior.Position);
+            Assert.Equal(FirstLevelTutorial.PREPARED_MONEY, TutorialPlay.First.moneyPile.Amount);
+        }
 
-            // Past the publisher SDK's start-up: the step is reported started once, and nothing completed.
-            game.Host.RunSeconds(1.1f);
-            Assert.Equal(finished ? ["gameplay_started"] : ["gameplay_started", "tutorial_step_started" + progress], LastRun(game));
-            if (finished)
-                return;
+        // Past the publisher SDK's start-up: the step is reported started once, and nothing completed.
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(finished ? ["gameplay_started"] : ["gameplay_started", "tutorial_step_started" + progress], LastRun(game));
+        if (finished)
+            return;
 
-            if (shipMoored)
-            {
-                // Moored with its saved cargo, the ship raises no arrival: the arrow comes all the same.
-                Assert.True(pier.Ship!.IsAvailable);
-                Assert.True(game.Host.RunUntil(() => TutorialPlay.OverShipGoods(TutorialPlay.First.arrow, pier.Ship), 60 * 5), "the tutorial waited for an arrival of a ship that is moored");
-            }
+        if (shipMoored)
+        {
+            // Moored with its saved cargo, the ship raises no arrival: the arrow comes all the same.
+            Assert.True(pier.Ship!.IsAvailable);
+            Assert.True(game.Host.RunUntil(() => TutorialPlay.OverShipGoods(TutorialPlay.First.arrow, pier.Ship), 60 * 5), "the tutorial waited for an arrival of a ship that is moored");
+        }
 
-            TutorialPlay.PlayToTheEnd(game, progress);
-            var expected = new System.Collections.Generic.List<string> { "gameplay_started", "tutorial_step_started" + progress };
-            for (var step = progress + 1; step < FirstLevelTutorial.DONE; step++)
-            {
-                expected.Add("tutorial_step_completed");
-                expected.Add("tutorial_step_started" + step);
-            }
-
+        TutorialPlay.PlayToTheEnd(game, progress);
+        var expected = new System.Collections.Generic.List<string> { "gameplay_started", "tutorial_step_started" + progress };
+        for (var step = progress + 1; step < FirstLevelTutorial.DONE; step++)
+        {
             expected.Add("tutorial_step_completed");
-            Assert.Equal(expected, LastRun(game));
+            expected.Add("tutorial_step_started" + step);
         }
-        finally
-        {
-            game.Dispose();
-            if (shipMoored)
-                GameFixture.DeleteFolder(folder);
-        }
+
+        expected.Add("tutorial_step_completed");
+        Assert.Equal(expected, LastRun(game));
     }
 }

@@ -84,12 +84,7 @@ public sealed class CompleteScreenTests
         Assert.True(game.Host.RunUntil(() => page.RewardGiven > 0 && page.multiplyButton!.SceneObject.ActiveInHierarchy && page.multiplyButton.Interactable, FLIGHT_FRAMES),
             "the multiply button never came up with a video loaded");
 
-        // A press and a release over the button, as the mouse gives them.
-        var button = page.multiplyButton!.SceneObject.GetComponent<Bramble.Engine.UI.UIRect>()!.ScreenRect;
-        var centre = button.Position + (button.Size / 2f);
-        game.World.Input.SetPointer(centre, true);
-        game.Host.Step();
-        game.World.Input.SetPointer(centre, false);
+        UIPointer.Click(game.Host, page.multiplyButton!);
         game.Host.RunSeconds(4f);
 
         Assert.Equal(1, provider.Shows);

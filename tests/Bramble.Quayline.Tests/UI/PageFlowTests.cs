@@ -148,7 +148,8 @@ public sealed class PageFlowTests
     {
         using var game = GameFixture.Create().Boot();
         UIController.ShowPage<UIMainMenu>();
-        UIController.GetPage<UIMainMenu>().StoreButton();
+        game.Host.RunSeconds(1f);
+        UIPointer.Click(game.Host, UIController.GetPage<UIMainMenu>().storeButtonRect.rect!);
         game.Host.RunSeconds(1f);
 
         Assert.True(game.Capture.Contains("[UI Module] Subscribe to level changed event here"));

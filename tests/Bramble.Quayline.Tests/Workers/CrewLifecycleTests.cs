@@ -64,73 +64,49 @@ public sealed class CrewLifecycleTests
     {
         // The second pier's crew: the next seaport starts with its first pier alone, so nothing builds a crew on
         // the second pier again and only the level's tear-down can take the parked vehicle away.
-        var setup = Game(Of(S));
-        var folder = setup.Folder;
-        try
+        using var setup = Game(Of(S));
+        UpgradesController.GetUpgrade<LevelProgressUpgrade>(UpgradeType.SeaportProgress1)!.UpgradeLevel = 1;
+        using var game = setup.Restart(adjust: content => SetStages(content, UpgradeType.PierWorkers1_2, Of(S), Of(kind))).Boot();
+        var pier = LevelController.Seaport!.GetPier(1);
+        Assert.True(pier.IsOpen);
+        var crew = Crew(pier);
+        var parked = kind switch
         {
-            UpgradesController.GetUpgrade<LevelProgressUpgrade>(UpgradeType.SeaportProgress1)!.UpgradeLevel = 1;
-            using var game = setup.Restart();
-            setup = null;
-            SetStages(game.Content, UpgradeType.PierWorkers1_2, Of(S), Of(kind));
-            game.Boot();
-            var pier = LevelController.Seaport!.GetPier(1);
-            Assert.True(pier.IsOpen);
-            var crew = Crew(pier);
-            var parked = kind switch
-            {
-                WorkerType.Trolley => crew.trolley,
-                WorkerType.Forklift => crew.forklift,
-                _ => crew.drone,
-            };
-            Assert.NotNull(parked);
-            Assert.True(parked.SceneObject.ActiveInHierarchy);
+            WorkerType.Trolley => crew.trolley,
+            WorkerType.Forklift => crew.forklift,
+            _ => crew.drone,
+        };
+        Assert.NotNull(parked);
+        Assert.True(parked.SceneObject.ActiveInHierarchy);
 
-            ChangeLevel(game);
+        ChangeLevel(game);
 
-            Assert.False(parked.IsDestroyed);
-            Assert.False(parked.SceneObject.ActiveSelf);
-            Assert.Null(parked.Pier);
-            Assert.Null(parked.GetState(WorkerState.Idle));
-            Assert.DoesNotContain(parked, ActiveWorkers(game));
-        }
-        finally
-        {
-            setup?.Dispose();
-            GameFixture.DeleteFolder(folder);
-        }
+        Assert.False(parked.IsDestroyed);
+        Assert.False(parked.SceneObject.ActiveSelf);
+        Assert.Null(parked.Pier);
+        Assert.Null(parked.GetState(WorkerState.Idle));
+        Assert.DoesNotContain(parked, ActiveWorkers(game));
     }
 
     [Fact]
     public void A_restart_rebuilds_the_same_crew_from_the_saved_upgrade_level_with_the_working_members_at_their_starts()
     {
-        var first = Game(Of(I), Of(S), Of(S, S, I));
-        var folder = first.Folder;
-        try
-        {
-            BuyNext(first, Piers.First);
-            BuyNext(first, Piers.First);
-            first.Host.RunSeconds(5f);
-            var before = Roster(Piers.First);
-            Assert.Equal([(S, WorkerState.Working), (S, WorkerState.Working), (S, WorkerState.Idle)], before);
+        using var first = Game(Of(I), Of(S), Of(S, S, I));
+        BuyNext(first, Piers.First);
+        BuyNext(first, Piers.First);
+        first.Host.RunSeconds(5f);
+        var before = Roster(Piers.First);
+        Assert.Equal([(S, WorkerState.Working), (S, WorkerState.Working), (S, WorkerState.Idle)], before);
 
-            using var second = first.Restart();
-            first = null;
-            SetStages(second.Content, UpgradeType.PierWorkers1_1, Of(I), Of(S), Of(S, S, I));
-            second.Boot();
-            var crew = Crew(Piers.First);
-            Assert.Equal(2, crew.workersUpgrade!.UpgradeLevel);
-            Assert.Equal(before, Roster(Piers.First));
-            Assert.Equal(crew.WorkingPosition(0).X, crew.Workers[0].Transform.Position.X, 1);
-            Assert.Equal(crew.WorkingPosition(1).X, crew.Workers[1].Transform.Position.X, 1);
-            Assert.Same(crew.Transform, crew.Workers[2].Transform.Parent);
-            Assert.Equal(crew.workerSpawnerPoints[2].Position, crew.Workers[2].Transform.Position);
-            Assert.Equal(3, ActiveWorkers(second).Count);
-        }
-        finally
-        {
-            first?.Dispose();
-            GameFixture.DeleteFolder(folder);
-        }
+        using var second = first.Restart(adjust: content => SetStages(content, UpgradeType.PierWorkers1_1, Of(I), Of(S), Of(S, S, I))).Boot();
+        var crew = Crew(Piers.First);
+        Assert.Equal(2, crew.workersUpgrade!.UpgradeLevel);
+        Assert.Equal(before, Roster(Piers.First));
+        Assert.Equal(crew.WorkingPosition(0).X, crew.Workers[0].Transform.Position.X, 1);
+        Assert.Equal(crew.WorkingPosition(1).X, crew.Workers[1].Transform.Position.X, 1);
+        Assert.Same(crew.Transform, crew.Workers[2].Transform.Parent);
+        Assert.Equal(crew.workerSpawnerPoints[2].Position, crew.Workers[2].Transform.Position);
+        Assert.Equal(3, ActiveWorkers(second).Count);
     }
 
     /// <summary>Buys the game progress and runs until the second seaport stands and the fade is gone.</summary>

@@ -22,37 +22,25 @@ public sealed class CrewPreviewTests
         // As the third pier's crew: a walker, then a trolley, then a walker beside that trolley. The last stage's
         // list holds a trolley, so a trolley stands parked while it is for sale, but buying it uses none.
         WorkerType[][] stages = [Of(S), Of(T), Of(S, T)];
-        var first = GameWithVehicles(stages);
-        var folder = first.Folder;
-        try
-        {
-            var pier = Piers.First;
-            BuyNext(first, pier);
-            var parked = Crew(pier).trolley;
-            Assert.NotNull(parked);
-            Assert.True(parked.SceneObject.ActiveSelf);
+        using var first = GameWithVehicles(stages);
+        var pier = Piers.First;
+        BuyNext(first, pier);
+        var parked = Crew(pier).trolley;
+        Assert.NotNull(parked);
+        Assert.True(parked.SceneObject.ActiveSelf);
 
-            BuyNext(first, pier);
-            first.Host.RunSeconds(2f);
+        BuyNext(first, pier);
+        first.Host.RunSeconds(2f);
 
-            Assert.Null(Crew(pier).trolley);
-            Assert.False(parked.SceneObject.ActiveSelf, "the parked trolley still stands beside the last stage's crew");
-            var running = Standing(first);
-            Assert.Equal([(S, WorkerState.Working), (T, WorkerState.Working)], running);
+        Assert.Null(Crew(pier).trolley);
+        Assert.False(parked.SceneObject.ActiveSelf, "the parked trolley still stands beside the last stage's crew");
+        var running = Standing(first);
+        Assert.Equal([(S, WorkerState.Working), (T, WorkerState.Working)], running);
 
-            using var second = first.Restart();
-            first = null;
-            SetStages(second.Content, UpgradeType.PierWorkers1_1, stages);
-            second.Boot();
-            second.Host.RunSeconds(2f);
+        using var second = first.Restart(adjust: content => SetStages(content, UpgradeType.PierWorkers1_1, stages)).Boot();
+        second.Host.RunSeconds(2f);
 
-            Assert.Equal(running, Standing(second));
-        }
-        finally
-        {
-            first?.Dispose();
-            GameFixture.DeleteFolder(folder);
-        }
+        Assert.Equal(running, Standing(second));
     }
 
     public static TheoryData<WorkerType> Vehicles => new() { T, F, D };

@@ -23,34 +23,24 @@ public sealed class IdleIncomeTests
     public void Ten_minutes_without_input_earn_at_least_a_third_of_ten_minutes_by_hand_when_every_open_pier_has_its_first_working_crew()
     {
         // A save with all five piers of the first seaport open and each crew at its first working stage (one walker).
-        var setup = GameFixture.Create().Boot();
-        var folder = setup.Folder;
-        try
-        {
-            UpgradesController.GetUpgrade<LevelProgressUpgrade>(UpgradeType.SeaportProgress1)!.UpgradeLevel = 4;
-            foreach (var crew in firstSeaportCrews)
-                UpgradesController.GetUpgradeByType(crew)!.UpgradeLevel = 1;
-            using var game = setup.Restart().Boot();
-            setup = null;
-            var seaport = LevelController.Seaport!;
-            var piers = Enumerable.Range(0, 5).Select(seaport.GetPier).ToList();
-            Assert.All(piers, p => Assert.True(p.IsOpen));
-            Assert.All(piers, p => Assert.Single(p.workerManager.Workers, w => w.State == Bramble.Quayline.Workers.WorkerState.Working));
-            var balance = PlayerMoney.Balance;
-            var heapsBefore = piers.Sum(p => p.MoneyPile.Amount);
+        using var setup = GameFixture.Create().Boot();
+        UpgradesController.GetUpgrade<LevelProgressUpgrade>(UpgradeType.SeaportProgress1)!.UpgradeLevel = 4;
+        foreach (var crew in firstSeaportCrews)
+            UpgradesController.GetUpgradeByType(crew)!.UpgradeLevel = 1;
+        using var game = setup.Restart().Boot();
+        var seaport = LevelController.Seaport!;
+        var piers = Enumerable.Range(0, 5).Select(seaport.GetPier).ToList();
+        Assert.All(piers, p => Assert.True(p.IsOpen));
+        Assert.All(piers, p => Assert.Single(p.workerManager.Workers, w => w.State == Bramble.Quayline.Workers.WorkerState.Working));
+        var balance = PlayerMoney.Balance;
+        var heapsBefore = piers.Sum(p => p.MoneyPile.Amount);
 
-            game.Host.RunSeconds(MINUTES * 60f);
+        game.Host.RunSeconds(MINUTES * 60f);
 
-            var earned = piers.Sum(p => p.MoneyPile.Amount) - heapsBefore;
-            // By hand the player works one pier at a time; the best one pays the most per item.
-            var byHand = MINUTES * HAND_ITEMS_PER_MINUTE * BEST_PRICE_PER_ITEM;
-            Assert.Equal(balance, PlayerMoney.Balance);
-            Assert.True(earned * 3 >= byHand, $"the crews earned {earned} in {MINUTES} minutes; by hand the best pier pays about {byHand}");
-        }
-        finally
-        {
-            setup?.Dispose();
-            GameFixture.DeleteFolder(folder);
-        }
+        var earned = piers.Sum(p => p.MoneyPile.Amount) - heapsBefore;
+        // By hand the player works one pier at a time; the best one pays the most per item.
+        var byHand = MINUTES * HAND_ITEMS_PER_MINUTE * BEST_PRICE_PER_ITEM;
+        Assert.Equal(balance, PlayerMoney.Balance);
+        Assert.True(earned * 3 >= byHand, $"the crews earned {earned} in {MINUTES} minutes; by hand the best pier pays about {byHand}");
     }
 }

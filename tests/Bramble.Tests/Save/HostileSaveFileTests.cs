@@ -20,14 +20,12 @@ public sealed class HostileSaveFileTests : IDisposable
     public HostileSaveFileTests()
     {
         _ = TestRecords.Registry;
-        SaveController.Unload();
     }
 
     private string SavePath => Path.Combine(world.Folder, SaveController.SAVE_FILE_NAME);
 
     public void Dispose()
     {
-        SaveController.Unload();
         world.Dispose();
         outside.Dispose();
     }

@@ -13,14 +13,12 @@ public sealed class SaveControllerTests : IDisposable
     public SaveControllerTests()
     {
         _ = TestRecords.Registry;
-        SaveController.Unload();
     }
 
     private string SavePath => Path.Combine(world.Folder, SaveController.SAVE_FILE_NAME);
 
     public void Dispose()
     {
-        SaveController.Unload();
         world.Dispose();
     }
 

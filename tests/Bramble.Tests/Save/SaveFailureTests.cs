@@ -21,7 +21,6 @@ public sealed class SaveFailureTests : IDisposable
     public SaveFailureTests()
     {
         _ = TestRecords.Registry;
-        SaveController.Unload();
     }
 
     private string SavePath => Path.Combine(world.Folder, SaveController.SAVE_FILE_NAME);
@@ -31,7 +30,6 @@ public sealed class SaveFailureTests : IDisposable
         // Give the folder back its permissions, or it could not be deleted.
         foreach (var entry in Directory.GetFileSystemEntries(world.Folder).Append(world.Folder))
             File.SetUnixFileMode(entry, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        SaveController.Unload();
         world.Dispose();
     }
 

@@ -26,14 +26,12 @@ public sealed class SaveFuzzTests : IDisposable
     {
         _ = TestRecords.Registry;
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
-        SaveController.Unload();
     }
 
     private string SavePath => Path.Combine(world.Folder, SaveController.SAVE_FILE_NAME);
 
     public void Dispose()
     {
-        SaveController.Unload();
         world.Dispose();
     }
 
