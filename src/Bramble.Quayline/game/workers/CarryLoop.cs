@@ -16,25 +16,24 @@ namespace Bramble.Quayline.Workers;
 public abstract partial class CarryLoop : WorkerStateBehavior
 {
     private readonly Tween.TweenCallback start;
-    private readonly Tween.TweenCallback enterChosenStep;
     private readonly Tween.TweenCallback rerouteToPile;
     private readonly Tween.TweenCallback rerouteAsArrived;
     private TweenCase? startCase;
-    private TweenCase? chosenCase;
     private TweenCase? rerouteCase;
 
     // Every trip schedules these again; each starts one of its own finished cases, so a trip makes no garbage.
     private readonly TweenCaseReserve startCases = new();
-    private readonly TweenCaseReserve chosenCases = new();
     private readonly TweenCaseReserve rerouteCases = new();
 
     private CarryStep step;
     private ShipPileComplex? complex;
 
     // A route choice enters its step one frame after the destination is set; until then the choice is pending
-    // and the frame's checks wait for it.
+    // and the frame's checks wait for it. No call is scheduled for it: the choice counts as entered as soon as
+    // the loop looks at its step in a later frame than the one it was made in.
     private CarryStep chosenStep;
     private bool hasChosenStep;
+    private int chosenInFrame;
 
     /// <summary>
     /// Built for <paramref name="worker"/>; the step stays at its initial value (<see cref="CarryStep.GoingToCar"/>)
@@ -44,7 +43,6 @@ public abstract partial class CarryLoop : WorkerStateBehavior
         : base(worker)
     {
         start = Start;
-        enterChosenStep = EnterChosenStep;
         rerouteToPile = RerouteToPile;
         rerouteAsArrived = RerouteAsArrived;
     }
@@ -57,7 +55,14 @@ public abstract partial class CarryLoop : WorkerStateBehavior
     }
 
     /// <summary>The step the worker is in; a route chosen this frame enters its step next frame.</summary>
-    protected CarryStep Step => step;
+    protected CarryStep Step
+    {
+        get
+        {
+            EnterChosenStep();
+            return step;
+        }
+    }
 
     /// <summary>
     /// True when the events of the frame a route was chosen in act on the chosen step, and an event's own step
@@ -76,7 +81,14 @@ public abstract partial class CarryLoop : WorkerStateBehavior
     protected abstract TweenType StartPhase { get; }
 
     /// <summary>The step the events act on (see <see cref="EventsActOnChosenRoute"/>).</summary>
-    private CarryStep EventStep => hasChosenStep && EventsActOnChosenRoute ? chosenStep : step;
+    private CarryStep EventStep
+    {
+        get
+        {
+            EnterChosenStep();
+            return hasChosenStep && EventsActOnChosenRoute ? chosenStep : step;
+        }
+    }
 
     public override void Init(WorkerState prevState)
     {
@@ -106,6 +118,7 @@ public abstract partial class CarryLoop : WorkerStateBehavior
     public override void Update()
     {
         UpdatePose();
+        EnterChosenStep();
 
         // A route chosen last frame is not looked at again before it is entered: a stop for the old step would
         // hold the worker still on its way to the new pile.
@@ -130,7 +143,7 @@ public abstract partial class CarryLoop : WorkerStateBehavior
     public override void Info()
     {
         var log = Master.World.Log;
-        log.Info("State: " + step.ToString());
+        log.Info("State: " + Step.ToString());
         log.Info("Complex: " + (complex == null ? "none" : complex.Name));
     }
 
@@ -161,6 +174,7 @@ public abstract partial class CarryLoop : WorkerStateBehavior
     /// <summary>Enters <paramref name="next"/> now.</summary>
     protected void SetStep(CarryStep next)
     {
+        EnterChosenStep();
         if (EventsActOnChosenRoute)
             DropChosenStep();
         step = next;
@@ -169,12 +183,11 @@ public abstract partial class CarryLoop : WorkerStateBehavior
     /// <summary>Enters <paramref name="next"/> one frame later: the route to it has just been chosen.</summary>
     protected void SetStepNextFrame(CarryStep next)
     {
-        DropChosenStep();
+        // A choice of an earlier frame has been entered by now, even if nothing looked at the step since.
+        EnterChosenStep();
         chosenStep = next;
         hasChosenStep = true;
-        chosenCase = Tween.NextFrame(chosenCases, enterChosenStep);
-        if (chosenCase == null)
-            EnterChosenStep();
+        chosenInFrame = Master.World.Time.FrameCount;
     }
 
     /// <summary>Sends the agent to <paramref name="destination"/> and lets it move.</summary>
@@ -196,21 +209,17 @@ public abstract partial class CarryLoop : WorkerStateBehavior
         OnStarted();
     }
 
+    /// <summary>Enters the chosen step once the frame it was chosen in is over.</summary>
     private void EnterChosenStep()
     {
-        chosenCase = null;
-        if (!hasChosenStep)
+        if (!hasChosenStep || Master.World.Time.FrameCount <= chosenInFrame)
             return;
         hasChosenStep = false;
         if (IsActive)
             step = chosenStep;
     }
 
-    private void DropChosenStep()
-    {
-        TweenCase.KillAndForget(ref chosenCase);
-        hasChosenStep = false;
-    }
+    private void DropChosenStep() => hasChosenStep = false;
 
     private void StopPending()
     {
