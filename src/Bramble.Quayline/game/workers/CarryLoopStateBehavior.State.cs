@@ -2,25 +2,25 @@ namespace Bramble.Quayline.Workers;
 
 public abstract partial class CarryLoopStateBehavior<TWorker>
 {
-    /// <summary>Where the walker, trolley or forklift is in its carry loop.</summary>
+    /// <summary>Where the walker, trolley or forklift is in its carry loop: the loop's steps, numbered as they are.</summary>
     public enum State
     {
         /// <summary>Just entered; the route is not chosen yet.</summary>
-        None = -1,
+        None = (int)CarryStep.None,
 
         /// <summary>Carrying a full stack to the car's loading zone.</summary>
-        GoingToCar = 0,
+        GoingToCar = (int)CarryStep.GoingToCar,
 
         /// <summary>As <see cref="GoingToCar"/>, while the car is away.</summary>
-        WaitingOnCar = 1,
+        WaitingOnCar = (int)CarryStep.WaitingOnCar,
 
         /// <summary>Heading for a pile's turning point.</summary>
-        GoingToTurningPoint = 2,
+        GoingToTurningPoint = (int)CarryStep.GoingToTurningPoint,
 
         /// <summary>Heading into a pile's loading zone.</summary>
-        GoingToShip = 3,
+        GoingToShip = (int)CarryStep.GoingToShip,
 
         /// <summary>Standing in a loading zone being loaded, or waiting at a pile's waiting point.</summary>
-        WaitingOnShip = 4,
+        WaitingOnShip = (int)CarryStep.WaitingOnShip,
     }
 }

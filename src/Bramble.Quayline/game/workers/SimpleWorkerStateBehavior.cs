@@ -36,7 +36,7 @@ public sealed class SimpleWorkerStateBehavior : CarryLoopStateBehavior<SimpleWor
         GoToTurningPoint();
     }
 
-    protected override void OnEntering()
+    protected override void OnEntering(WorkerState prevState)
     {
         Worker.SetAnimTrigger(IDLE_HASH);
         isHolding = false;

@@ -12,7 +12,7 @@ public sealed class TroleyStateBehavior : CarryLoopStateBehavior<TrolleyWorkerBe
     {
     }
 
-    protected override void OnEntering()
+    protected override void OnEntering(WorkerState prevState)
     {
         Worker.workerObject?.SetActive(true);
         if (!string.IsNullOrEmpty(Worker.animTrigger) && Worker.Animator?.Graph != null)

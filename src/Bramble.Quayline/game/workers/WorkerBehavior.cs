@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core;
@@ -5,6 +6,7 @@ using Bramble.Core.Tweens;
 using Bramble.Engine.Animation;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
+using Bramble.Engine.Scheduling;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
 
@@ -33,6 +35,12 @@ public abstract class WorkerBehavior : Component, IFrameUpdate, IStorageCarrier
     // A pooled worker is spawned idle again and again: the call and its cases are made once.
     private readonly TweenCaseReserve idleCases = new();
     private Tween.TweenCallback? startIdle;
+
+    // The frames still to wait before the stack follows; the wait is a chain of next-frame calls on this worker.
+    private Action? followStep;
+    private ScheduledCall followCall;
+    private int followFramesLeft;
+    private bool stackFollows;
 
     /// <summary>Raised when an idle animation has ended; the walking worker's idle loop goes on from it.</summary>
     public event SimpleCallback? OnIdleEnded;
@@ -192,8 +200,15 @@ public abstract class WorkerBehavior : Component, IFrameUpdate, IStorageCarrier
         // leave, the waiting one would wait for the zone for ever.
         if (agent != null)
             agent.KeepsApart = false;
-        if (Tween.NextFrame(FollowWithStack, STACK_FOLLOW_FRAMES) == null)
-            FollowWithStack();
+        WaitToFollowWithStack();
+    }
+
+    /// <summary>A worker put back in its pool before its stack followed it waits again when it is handed out.</summary>
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (!stackFollows && !followCall.IsPending)
+            WaitToFollowWithStack();
     }
 
     protected override void OnDestroyed()
@@ -204,9 +219,23 @@ public abstract class WorkerBehavior : Component, IFrameUpdate, IStorageCarrier
         states.Clear();
     }
 
-    private void FollowWithStack()
+    // Counted in frames, not time: a paused game still lets the stack settle.
+    private void WaitToFollowWithStack()
     {
-        if (!IsDestroyed && storage != null && !storage.IsDestroyed)
+        followFramesLeft = STACK_FOLLOW_FRAMES;
+        followCall = NextFrame(followStep ??= FollowStep, unscaledTime: true);
+    }
+
+    private void FollowStep()
+    {
+        if (--followFramesLeft > 0)
+        {
+            followCall = NextFrame(followStep!, unscaledTime: true);
+            return;
+        }
+
+        stackFollows = true;
+        if (storage != null && !storage.IsDestroyed)
             storage.SetMovementTarget(Transform);
     }
 
