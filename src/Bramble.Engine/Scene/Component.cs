@@ -1,5 +1,7 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
+using Bramble.Engine.Events;
 using Bramble.Engine.Routines;
 using Bramble.Engine.Scheduling;
 using Bramble.Engine.Timing;
@@ -16,6 +18,7 @@ namespace Bramble.Engine.Scene;
 public abstract class Component
 {
     private bool enabled = true;
+    private List<Tie>? ties;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -81,6 +84,70 @@ public abstract class Component
 
     /// <summary>Cancels every call this component scheduled that still waits.</summary>
     public void CancelScheduledCalls() => World.Calls.CancelAll(this);
+
+    /// <summary>
+    /// Attaches <paramref name="handler"/> to the C# event of <paramref name="source"/> that <paramref name="hook"/>
+    /// describes, until this component is destroyed (just before its <c>OnDestroyed</c>), <see cref="StopListening()"/>
+    /// is called, or the returned tie is ended. Nothing is paired by hand. Each call keeps one small record: for
+    /// listening that starts with a step of play, not for per-frame paths. A destroyed component attaches nothing
+    /// (a warning says so).
+    /// </summary>
+    public EventTie Listen<TSource, THandler>(TSource source, EventHook<TSource, THandler> hook, THandler handler)
+        where TSource : class
+        where THandler : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(hook);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (IsDestroyed)
+        {
+            World.Log.Warning($"{GetType().Name} on \"{Name}\" is destroyed: it does not listen to {typeof(TSource).Name}");
+            return default;
+        }
+
+        ties ??= new List<Tie>();
+        var tie = new Tie<TSource, THandler>(ties, source, hook, handler);
+        hook.Add(source, handler);
+        ties.Add(tie);
+        return new EventTie(tie);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="handler"/> off that event of <paramref name="source"/> (the latest such tie, as
+    /// <c>-=</c> would); false when it was not attached through <see cref="Listen{TSource, THandler}"/>.
+    /// </summary>
+    public bool StopListening<TSource, THandler>(TSource source, EventHook<TSource, THandler> hook, THandler handler)
+        where TSource : class
+        where THandler : Delegate
+    {
+        if (ties == null)
+            return false;
+        for (var i = ties.Count - 1; i >= 0; i--)
+        {
+            if (ties[i].Matches(source, hook, handler))
+            {
+                ties[i].End();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Takes every handler this component attached with <see cref="Listen{TSource, THandler}"/> off its event, latest first.</summary>
+    public void StopListening()
+    {
+        if (ties == null)
+            return;
+        for (var i = ties.Count - 1; i >= 0; i--)
+        {
+            if (i < ties.Count)
+                ties[i].End();
+        }
+    }
+
+    /// <summary>The handlers this component has attached with <see cref="Listen{TSource, THandler}"/> and not yet taken off.</summary>
+    public int ListeningCount => ties?.Count ?? 0;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

@@ -192,6 +192,7 @@ internal sealed class Lifecycle
         component.IsDestroyed = true;
         Refresh(component);
         world.Events.RemoveOwner(component);
+        component.StopListening();
         if (component.IsCreated)
             Run(component, static c => c.RunDestroyed());
         component.SceneObject.RemoveComponent(component);
@@ -224,6 +225,7 @@ internal sealed class Lifecycle
             component.IsDestroyed = true;
             EndHostedWork(component);
             world.Events.RemoveOwner(component);
+            component.StopListening();
             if (component.IsCreated)
                 Run(component, static c => c.RunDestroyed());
         }

@@ -50,6 +50,8 @@ public sealed class TutorialLevelChangeTests
         Assert.False(TutorialPlay.First.arrow.SceneObject.ActiveSelf);
         Assert.False(TutorialPlay.First.moneyPile.SceneObject.ActiveSelf);
         Assert.False(TutorialPlay.First.dummyPurchaseZone.SceneObject.ActiveSelf);
+        // It holds on to none of the zones, heaps, ships, stacks and upgrades it waited for: they live on.
+        Assert.Equal(0, TutorialPlay.First.ListeningCount);
         var reported = TutorialPlay.Analytics(game).Length;
 
         // The second seaport's pier 0 comes from the same pool, and the player fills the stack at its ship.

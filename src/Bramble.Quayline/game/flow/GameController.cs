@@ -55,7 +55,7 @@ public sealed class GameController : Component, IFocusListener
 
         gameProgressUpgrade = UpgradesController.GetUpgrade<SimpleUpgrade>(progressUpgradeType);
         if (gameProgressUpgrade != null)
-            gameProgressUpgrade.OnUpgraded += OnProgressUpgraded;
+            Listen(gameProgressUpgrade, BaseUpgrade.OnUpgradedHook, OnProgressUpgraded);
 
         // The tutorials tell their steps on the bus; the analytics hear them here.
         World.Events.Subscribe<TutorialStepStarted>(this, OnTutorialStepStarted);
@@ -78,8 +78,6 @@ public sealed class GameController : Component, IFocusListener
 
     protected override void OnDestroyed()
     {
-        if (gameProgressUpgrade != null)
-            gameProgressUpgrade.OnUpgraded -= OnProgressUpgraded;
         PublisherSdk.Initialized -= OnKelvoInitialized;
         World.Services.Withdraw(this);
     }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core.Currencies;
 using Bramble.Core.Pools;
+using Bramble.Engine.Events;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Flow.Upgrades;
@@ -44,6 +45,7 @@ public sealed class SeaportBehavior : Component, IQuay
 
     private readonly List<SceneObject> waterPatches = new();
     private LevelProgressUpgrade? progressUpgrade;
+    private EventTie progressListening;
     private Pool? pierPool;
     private Action? rebakeGround;
 
@@ -86,11 +88,10 @@ public sealed class SeaportBehavior : Component, IQuay
     {
         LevelNumber = levelNumber;
         progressUpgradeType = type;
-        if (progressUpgrade != null)
-            progressUpgrade.OnUpgraded -= UpdateNextSeaportPoint;
+        progressListening.End();
         progressUpgrade = UpgradesController.GetUpgrade<LevelProgressUpgrade>(type);
         if (progressUpgrade != null)
-            progressUpgrade.OnUpgraded += UpdateNextSeaportPoint;
+            progressListening = Listen(progressUpgrade, BaseUpgrade.OnUpgradedHook, UpdateNextSeaportPoint);
         pierPool ??= PoolManager.GetPoolByName(PIER_POOL_NAME);
         if (progressUpgrade == null || pierPool == null)
         {
@@ -217,8 +218,7 @@ public sealed class SeaportBehavior : Component, IQuay
     public void Clear()
     {
         LevelNumber = 0;
-        if (progressUpgrade != null)
-            progressUpgrade.OnUpgraded -= UpdateNextSeaportPoint;
+        progressListening.End();
         progressUpgrade = null;
         nextSeaportPoint?.SceneObject.SetActive(false);
         foreach (var pier in piers)

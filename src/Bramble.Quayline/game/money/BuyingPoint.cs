@@ -1,5 +1,6 @@
 using Bramble.Core;
 using Bramble.Core.Save;
+using Bramble.Engine.Events;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Events;
 using Bramble.Services.Audio;
@@ -19,6 +20,10 @@ public abstract class BuyingPoint : Component
 
     /// <summary>Raised once, when the price has been paid in full.</summary>
     public event SimpleCallback? OnBought;
+
+    /// <summary>Attaches a listener's handler to <see cref="OnBought"/> for as long as the listener lives (<c>Component.Listen</c>).</summary>
+    public static readonly EventHook<BuyingPoint, SimpleCallback> OnBoughtHook =
+        new(static (source, handler) => source.OnBought += handler, static (source, handler) => source.OnBought -= handler);
 
     /// <summary>The price.</summary>
     public int Cost

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Bramble.Core;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
+using Bramble.Engine.Events;
 using Bramble.Engine.Physics;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Events;
@@ -34,6 +35,10 @@ public sealed class MoneyStackBehaviour : Component, ITriggerContact
 
     /// <summary>Raised after each pick-up, also of an empty heap.</summary>
     public event SimpleCallback? OnMoneyPickedUp;
+
+    /// <summary>Attaches a listener's handler to <see cref="OnMoneyPickedUp"/> for as long as the listener lives (<c>Component.Listen</c>).</summary>
+    public static readonly EventHook<MoneyStackBehaviour, SimpleCallback> OnMoneyPickedUpHook =
+        new(static (source, handler) => source.OnMoneyPickedUp += handler, static (source, handler) => source.OnMoneyPickedUp -= handler);
 
     public MoneyStackData? Data => data;
 

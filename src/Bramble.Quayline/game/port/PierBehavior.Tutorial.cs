@@ -1,4 +1,5 @@
 using Bramble.Core;
+using Bramble.Engine.Events;
 
 namespace Bramble.Quayline.Port;
 
@@ -13,6 +14,10 @@ public sealed partial class PierBehavior
 
     /// <summary>Raised at the second stop of the tutorial's camera tour of a ship upgrade.</summary>
     public event SimpleCallback? OnTutorShipUpgraded;
+
+    /// <summary>Attaches a listener's handler to <see cref="OnTutorShipUpgraded"/> for as long as the listener lives (<c>Component.Listen</c>).</summary>
+    public static readonly EventHook<PierBehavior, SimpleCallback> OnTutorShipUpgradedHook =
+        new(static (source, handler) => source.OnTutorShipUpgraded += handler, static (source, handler) => source.OnTutorShipUpgraded -= handler);
 
     /// <summary>Raised at the second stop of the tutorial's camera tour of a car upgrade.</summary>
     public event SimpleCallback? OnTutorCarUpgraded;

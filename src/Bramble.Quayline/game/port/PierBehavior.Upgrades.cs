@@ -149,6 +149,9 @@ public sealed partial class PierBehavior
             shipUpgrade.OnUpgraded += OnShipUpgraded;
     }
 
+    // The upgrades outlive the pier: a destroyed pier lets go of them too.
+    protected override void OnDestroyed() => UnsubscribeUpgrades();
+
     // A pooled pier is bound to other upgrades at every level; the old ones must no longer reach it.
     private void UnsubscribeUpgrades()
     {

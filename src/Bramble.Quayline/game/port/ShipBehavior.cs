@@ -4,6 +4,7 @@ using Bramble.Core;
 using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Animation;
+using Bramble.Engine.Events;
 using Bramble.Engine.Navigation;
 using Bramble.Engine.Particles;
 using Bramble.Engine.Physics;
@@ -56,6 +57,10 @@ public sealed class ShipBehavior : Component, ITriggerContact
 
     /// <summary>Raised when the ship has moored after sailing in and the navigation mesh is rebaked.</summary>
     public event SimpleCallback? OnArrived;
+
+    /// <summary>Attaches a listener's handler to <see cref="OnArrived"/> for as long as the listener lives (<c>Component.Listen</c>).</summary>
+    public static readonly EventHook<ShipBehavior, SimpleCallback> OnArrivedHook =
+        new(static (source, handler) => source.OnArrived += handler, static (source, handler) => source.OnArrived -= handler);
 
     /// <summary>Raised when the last item of the last pile has been taken.</summary>
     public event SimpleCallback? OnEmptied;

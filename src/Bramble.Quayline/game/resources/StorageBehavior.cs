@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Core;
 using Bramble.Core.Pools;
+using Bramble.Engine.Events;
 using Bramble.Engine.Scene;
 
 namespace Bramble.Quayline.Resources;
@@ -45,8 +46,16 @@ public abstract partial class StorageBehavior : Component, IAfterUpdate
     /// <summary>Raised when a store leaves the storage full.</summary>
     public event SimpleCallback? OnFilled;
 
+    /// <summary>Attaches a listener's handler to <see cref="OnFilled"/> for as long as the listener lives (<c>Component.Listen</c>).</summary>
+    public static readonly EventHook<StorageBehavior, SimpleCallback> OnFilledHook =
+        new(static (source, handler) => source.OnFilled += handler, static (source, handler) => source.OnFilled -= handler);
+
     /// <summary>Raised when a withdrawal leaves the storage empty.</summary>
     public event SimpleCallback? OnEmptied;
+
+    /// <summary>Attaches a listener's handler to <see cref="OnEmptied"/> for as long as the listener lives (<c>Component.Listen</c>).</summary>
+    public static readonly EventHook<StorageBehavior, SimpleCallback> OnEmptiedHook =
+        new(static (source, handler) => source.OnEmptied += handler, static (source, handler) => source.OnEmptied -= handler);
 
     /// <summary>No free slot is left.</summary>
     public abstract bool IsFull { get; }

@@ -1,5 +1,8 @@
 using Bramble.Core.Tweens;
 using Bramble.Quayline.Flow;
+using Bramble.Quayline.Money;
+using Bramble.Quayline.Port;
+using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Tutorial;
 
@@ -24,14 +27,14 @@ public sealed partial class FirstLevelTutorial
         }
 
         awaitedShip = ship;
-        ship.OnArrived += OnShipArrived;
+        Listen(ship, ShipBehavior.OnArrivedHook, OnShipArrived);
     }
 
     /// <summary>Progress 1 resumed: the camera shows a pile of the moored ship and the arrow appears over it.</summary>
     private void OnShipArrived()
     {
         if (awaitedShip != null)
-            awaitedShip.OnArrived -= OnShipArrived;
+            StopListening(awaitedShip, ShipBehavior.OnArrivedHook, OnShipArrived);
         awaitedShip = null;
         var ship = firstPier!.ship;
         if (ship == null)
@@ -60,7 +63,7 @@ public sealed partial class FirstLevelTutorial
             Pointer.Grow();
             ShowTutoriaText(TutorialHints.HIRE_SECOND_WORKER);
         });
-        zone.OnBought += OnSecondWorkerBought;
+        Listen(zone, BuyingPoint.OnBoughtHook, OnSecondWorkerBought);
     }
 
     /// <summary>Progress 5 resumed: the truck zone comes up under the arrow; the step ends with the purchase, as in a fresh run.</summary>
@@ -79,7 +82,7 @@ public sealed partial class FirstLevelTutorial
             ShowTutoriaText(TutorialHints.UPGRADE_TRUCK);
         });
         pier.SetTutorCarUpgrade();
-        zone.OnBought += OnCarUpgraded;
+        Listen(zone, BuyingPoint.OnBoughtHook, OnCarUpgraded);
     }
 
     /// <summary>Progress 6 resumed: the next-pier zone comes up under the arrow.</summary>
@@ -93,7 +96,7 @@ public sealed partial class FirstLevelTutorial
             Pointer.ResetScale();
             Pointer.PointAt(zone.Transform.Position, TutorialArrow.LOW);
             Pointer.Grow();
-            zone.OnBought += OnSecondPierBought;
+            Listen(zone, BuyingPoint.OnBoughtHook, OnSecondPierBought);
             ShowTutoriaText(TutorialHints.OPEN_NEXT_PIER);
         });
     }
@@ -101,6 +104,6 @@ public sealed partial class FirstLevelTutorial
     private void AttachStorageFilled()
     {
         if (playerStorage != null)
-            playerStorage.OnFilled += OnPlayerStorageFilled;
+            Listen(playerStorage, StorageBehavior.OnFilledHook, OnPlayerStorageFilled);
     }
 }

@@ -2,7 +2,10 @@ using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow;
+using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
+using Bramble.Quayline.Port;
+using Bramble.Quayline.Resources;
 
 namespace Bramble.Quayline.Tutorial;
 
@@ -39,14 +42,14 @@ public sealed partial class FirstLevelTutorial
         Pointer.PointAt(moneyPile.Transform.Position, TutorialArrow.HIGH);
         // The arrow is authored at size 0, and a new player must see it from the first frame: it grows in here.
         Pointer.Grow();
-        moneyPile.OnMoneyPickedUp += OnMoneyPickedUp;
+        Listen(moneyPile, MoneyStackBehaviour.OnMoneyPickedUpHook, OnMoneyPickedUp);
         ShowTutoriaText(TutorialHints.PICK_UP_MONEY);
     }
 
     /// <summary>The prepared money is picked up: the arrow moves to the zone that opens the pier.</summary>
     private void OnMoneyPickedUp()
     {
-        moneyPile.OnMoneyPickedUp -= OnMoneyPickedUp;
+        StopListening(moneyPile, MoneyStackBehaviour.OnMoneyPickedUpHook, OnMoneyPickedUp);
         Pointer.MoveTo(dummyPurchaseZone.Transform.Position, TutorialArrow.LOW);
         Schedule(PILE_DISAPPEAR_DELAY, hidePreparedPile ??= HidePreparedPile);
         OfferFirstZone();
@@ -73,14 +76,14 @@ public sealed partial class FirstLevelTutorial
         }
 
         zone.Show(false);
-        zone.OnBought += OnFirstZoneBought;
+        Listen(zone, BuyingPoint.OnBoughtHook, OnFirstZoneBought);
         ShowTutoriaText(TutorialHints.BUY_PIER);
     }
 
     /// <summary>The first zone is paid: pier 0 opens with its ship only, and the camera shows the ship's goods.</summary>
     private void OnFirstZoneBought()
     {
-        dummyPurchaseZone.OnBought -= OnFirstZoneBought;
+        StopListening(dummyPurchaseZone, BuyingPoint.OnBoughtHook, OnFirstZoneBought);
         var pier = firstPier!;
         pier.Open(true);
         Pointer.Shrink();
@@ -108,7 +111,7 @@ public sealed partial class FirstLevelTutorial
     private void OnPlayerStorageFilled()
     {
         if (playerStorage != null)
-            playerStorage.OnFilled -= OnPlayerStorageFilled;
+            StopListening(playerStorage, StorageBehavior.OnFilledHook, OnPlayerStorageFilled);
         Pointer.Shrink();
         var pier = firstPier!;
         pier.SpawnCar();
@@ -123,16 +126,16 @@ public sealed partial class FirstLevelTutorial
             ShowTutoriaText(TutorialHints.BRING_TO_TRUCK);
         });
         if (playerStorage != null)
-            playerStorage.OnEmptied += OnPlayerStorageEmptied;
+            Listen(playerStorage, StorageBehavior.OnEmptiedHook, OnPlayerStorageEmptied);
     }
 
     /// <summary>The stack went into the truck: the arrow goes over the money it paid.</summary>
     private void OnPlayerStorageEmptied()
     {
         if (playerStorage != null)
-            playerStorage.OnEmptied -= OnPlayerStorageEmptied;
+            StopListening(playerStorage, StorageBehavior.OnEmptiedHook, OnPlayerStorageEmptied);
         var pier = firstPier!;
-        pier.moneyStack.OnMoneyPickedUp += OnMoneyPickedUp2;
+        Listen(pier.moneyStack, MoneyStackBehaviour.OnMoneyPickedUpHook, OnMoneyPickedUp2);
         Pointer.MoveTo(pier.moneyStack.Transform.Position, TutorialArrow.HIGH);
         ShowTutoriaText(TutorialHints.COLLECT_MONEY);
     }
@@ -140,7 +143,7 @@ public sealed partial class FirstLevelTutorial
     /// <summary>The pier's money is collected: the crew is next.</summary>
     private void OnMoneyPickedUp2()
     {
-        firstPier!.moneyStack.OnMoneyPickedUp -= OnMoneyPickedUp2;
+        StopListening(firstPier!.moneyStack, MoneyStackBehaviour.OnMoneyPickedUpHook, OnMoneyPickedUp2);
         Advance(2);
         HideText(null);
         Schedule(NEXT_STEP_DELAY, showWorkers ??= ShowWorkers);
@@ -160,16 +163,16 @@ public sealed partial class FirstLevelTutorial
             Pointer.Grow();
             ShowTutoriaText(TutorialHints.HIRE_WORKER);
         });
-        zone.OnBought += OnWorkerBought;
+        Listen(zone, BuyingPoint.OnBoughtHook, OnWorkerBought);
     }
 
     /// <summary>The first worker is hired; the zone sells the second.</summary>
     private void OnWorkerBought()
     {
         var zone = firstPier!.workersUpgradePoint;
-        zone.OnBought -= OnWorkerBought;
+        StopListening(zone, BuyingPoint.OnBoughtHook, OnWorkerBought);
         Advance(3);
-        zone.OnBought += OnSecondWorkerBought;
+        Listen(zone, BuyingPoint.OnBoughtHook, OnSecondWorkerBought);
         Pointer.Shrink();
         ShowTutoriaText(TutorialHints.HIRE_SECOND_WORKER);
     }
@@ -177,7 +180,7 @@ public sealed partial class FirstLevelTutorial
     /// <summary>The second worker is hired: the ship upgrade is next.</summary>
     private void OnSecondWorkerBought()
     {
-        firstPier!.workersUpgradePoint.OnBought -= OnSecondWorkerBought;
+        StopListening(firstPier!.workersUpgradePoint, BuyingPoint.OnBoughtHook, OnSecondWorkerBought);
         Advance(4);
         HideText(null);
         Schedule(NEXT_STEP_DELAY, showShipUpgrade ??= ShowShipUpgrade);
@@ -204,8 +207,8 @@ public sealed partial class FirstLevelTutorial
             ShowTutoriaText(TutorialHints.UPGRADE_SHIP);
         });
         pier.SetTutorShipUpgrade();
-        zone.OnBought += OnShipUpgradeBought;
-        pier.OnTutorShipUpgraded += OnShowingCarUpgrade;
+        Listen(zone, BuyingPoint.OnBoughtHook, OnShipUpgradeBought);
+        Listen(pier, PierBehavior.OnTutorShipUpgradedHook, OnShowingCarUpgrade);
     }
 
     /// <summary>
@@ -214,7 +217,7 @@ public sealed partial class FirstLevelTutorial
     /// </summary>
     private void OnShipUpgradeBought()
     {
-        firstPier!.shipUpgradePoint.OnBought -= OnShipUpgradeBought;
+        StopListening(firstPier!.shipUpgradePoint, BuyingPoint.OnBoughtHook, OnShipUpgradeBought);
         Advance(5);
     }
 
@@ -222,9 +225,9 @@ public sealed partial class FirstLevelTutorial
     private void OnShowingCarUpgrade()
     {
         var pier = firstPier!;
-        pier.OnTutorShipUpgraded -= OnShowingCarUpgrade;
+        StopListening(pier, PierBehavior.OnTutorShipUpgradedHook, OnShowingCarUpgrade);
         Pointer.MoveTo(pier.carUpgradePoint.Transform.Position, TutorialArrow.LOW, Ease.Type.SineIn);
-        pier.carUpgradePoint.OnBought += OnCarUpgraded;
+        Listen(pier.carUpgradePoint, BuyingPoint.OnBoughtHook, OnCarUpgraded);
         pier.SetTutorCarUpgrade();
         ShowTutoriaText(TutorialHints.UPGRADE_TRUCK);
     }
@@ -233,9 +236,9 @@ public sealed partial class FirstLevelTutorial
     private void OnCarUpgraded()
     {
         var pier = firstPier!;
-        pier.carUpgradePoint.OnBought -= OnCarUpgraded;
+        StopListening(pier.carUpgradePoint, BuyingPoint.OnBoughtHook, OnCarUpgraded);
         var zone = nextPierZone!;
-        zone.OnBought += OnSecondPierBought;
+        Listen(zone, BuyingPoint.OnBoughtHook, OnSecondPierBought);
         LevelController.Seaport?.ShowZonePurchasePoint();
         Pointer.MoveTo(zone.Transform.Position, TutorialArrow.LOW);
         Advance(6);
@@ -245,7 +248,7 @@ public sealed partial class FirstLevelTutorial
     /// <summary>The next pier is bought: the tutorial is done.</summary>
     private void OnSecondPierBought()
     {
-        nextPierZone!.OnBought -= OnSecondPierBought;
+        StopListening(nextPierZone!, BuyingPoint.OnBoughtHook, OnSecondPierBought);
         Pointer.Shrink(Pointer.Hide);
         World.Events.Publish(new TutorialStepCompleted(DONE - 1));
         Save.progress = DONE;

@@ -1,12 +1,12 @@
-using System;
 using System.Collections;
 using System.Numerics;
-using Bramble.Core;
+using System;
 using Bramble.Core.Save;
+using Bramble.Core;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Events;
-using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
+using Bramble.Quayline.Flow;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Port;
@@ -98,7 +98,7 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
         seaport.HideZonePurchasePoint();
         gameProgressUpgrade = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress);
         if (gameProgressUpgrade != null)
-            gameProgressUpgrade.OnUpgraded += LevelEnded;
+            Listen(gameProgressUpgrade, BaseUpgrade.OnUpgradedHook, LevelEnded);
         playerStorage = PlayerBehavior.Storage;
         running = true;
         World.Events.Publish(new TutorialStepStarted(saved));
@@ -153,7 +153,7 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
     public void LevelEnded()
     {
         if (gameProgressUpgrade != null)
-            gameProgressUpgrade.OnUpgraded -= LevelEnded;
+            StopListening(gameProgressUpgrade, BaseUpgrade.OnUpgradedHook, LevelEnded);
         Pointer.Stop();
         Pointer.Hide();
         HideText(null);
@@ -172,31 +172,8 @@ public sealed partial class FirstLevelTutorial : LevelTutorial
         running = false;
         StopAllRoutines();
         CancelScheduledCalls();
-        if (gameProgressUpgrade != null)
-            gameProgressUpgrade.OnUpgraded -= LevelEnded;
-        moneyPile.OnMoneyPickedUp -= OnMoneyPickedUp;
-        dummyPurchaseZone.OnBought -= OnFirstZoneBought;
-        if (awaitedShip != null)
-            awaitedShip.OnArrived -= OnShipArrived;
+        StopListening();
         awaitedShip = null;
-        if (playerStorage != null)
-        {
-            playerStorage.OnFilled -= OnPlayerStorageFilled;
-            playerStorage.OnEmptied -= OnPlayerStorageEmptied;
-        }
-
-        if (firstPier != null)
-        {
-            firstPier.moneyStack.OnMoneyPickedUp -= OnMoneyPickedUp2;
-            firstPier.workersUpgradePoint.OnBought -= OnWorkerBought;
-            firstPier.workersUpgradePoint.OnBought -= OnSecondWorkerBought;
-            firstPier.shipUpgradePoint.OnBought -= OnShipUpgradeBought;
-            firstPier.carUpgradePoint.OnBought -= OnCarUpgraded;
-            firstPier.OnTutorShipUpgraded -= OnShowingCarUpgrade;
-        }
-
-        if (nextPierZone != null)
-            nextPierZone.OnBought -= OnSecondPierBought;
         Pointer.Stop();
         Pointer.Hide();
         moneyPile.SceneObject.SetActive(false);

@@ -58,7 +58,7 @@ public sealed class SecondLevelTutorial : LevelTutorial
             return;
         // Listened to from the start, so a purchase before the camera comes round still ends the tutorial.
         workersZone = secondPier.workersUpgradePoint;
-        workersZone.OnBought += OnWorkersBought;
+        Listen(workersZone, BuyingPoint.OnBoughtHook, OnWorkersBought);
         PlayerBehavior.Position = PlayerStart;
         showCall = Schedule(SHOW_DELAY, showWorkersUpgrade ??= ShowWorkersUpgrade);
     }
@@ -117,8 +117,7 @@ public sealed class SecondLevelTutorial : LevelTutorial
     {
         running = false;
         showCall.Cancel();
-        if (workersZone != null)
-            workersZone.OnBought -= OnWorkersBought;
+        StopListening();
         workersZone = null;
     }
 }

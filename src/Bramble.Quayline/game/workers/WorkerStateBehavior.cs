@@ -93,28 +93,14 @@ public abstract class WorkerStateBehavior : StateBehavior<WorkerBehavior, Worker
             pier.OnShipChanged -= onShipChanged;
         }
 
-        if (Car != null)
-        {
-            Car.OnArrived -= onCarArrived;
-            Car.OnDeparted -= onCarDeparted;
-        }
-
-        if (Ship != null)
-        {
-            Ship.OnArrived -= onShipArrived;
-            Ship.OnDeparted -= onShipDeparted;
-        }
+        LetGoOfCar();
+        LetGoOfShip();
     }
 
     /// <summary>The pier has a new car: listen to it instead of the old one.</summary>
     public virtual void OnCarChanged(CarBehavior car)
     {
-        if (Car != null)
-        {
-            Car.OnArrived -= onCarArrived;
-            Car.OnDeparted -= onCarDeparted;
-        }
-
+        LetGoOfCar();
         Car = car;
         if (car == null)
             return;
@@ -125,14 +111,9 @@ public abstract class WorkerStateBehavior : StateBehavior<WorkerBehavior, Worker
     /// <summary>The pier has a new ship: listen to it instead of the old one (its emptying only while current).</summary>
     public virtual void OnShipChanged(ShipBehavior ship)
     {
-        if (Ship != null)
-        {
-            Ship.OnArrived -= onShipArrived;
-            Ship.OnDeparted -= onShipDeparted;
-            if (IsActive)
-                Ship.OnEmptied -= onShipEmptied;
-        }
-
+        if (Ship != null && IsActive)
+            Ship.OnEmptied -= onShipEmptied;
+        LetGoOfShip();
         Ship = ship;
         if (ship == null)
             return;
@@ -159,6 +140,23 @@ public abstract class WorkerStateBehavior : StateBehavior<WorkerBehavior, Worker
     /// <summary>Writes what the state is doing to the log; the base writes nothing.</summary>
     public virtual void Info()
     {
+    }
+
+    // The car and the ship outlive a state that is replaced or destroyed: these are the one place it lets go of them.
+    private void LetGoOfCar()
+    {
+        if (Car == null)
+            return;
+        Car.OnArrived -= onCarArrived;
+        Car.OnDeparted -= onCarDeparted;
+    }
+
+    private void LetGoOfShip()
+    {
+        if (Ship == null)
+            return;
+        Ship.OnArrived -= onShipArrived;
+        Ship.OnDeparted -= onShipDeparted;
     }
 
     private void RemoveActiveSubscriptions()

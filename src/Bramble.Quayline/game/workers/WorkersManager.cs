@@ -412,6 +412,9 @@ public sealed class WorkersManager : Component
         preview.Disable();
     }
 
+    // The upgrade outlives the crew, which is bound to another one at each level: the one place it lets go.
+    protected override void OnDestroyed() => Unsubscribe();
+
     private void Unsubscribe()
     {
         if (workersUpgrade != null)

@@ -22,6 +22,10 @@ public abstract class BaseUpgrade : IUpgrade
     /// <summary>Raised after every level change.</summary>
     public event SimpleCallback? OnUpgraded;
 
+    /// <summary>Attaches a listener's handler to <see cref="OnUpgraded"/> for as long as the listener lives (<c>Component.Listen</c>).</summary>
+    public static readonly EventHook<BaseUpgrade, SimpleCallback> OnUpgradedHook =
+        new(static (source, handler) => source.OnUpgraded += handler, static (source, handler) => source.OnUpgraded -= handler);
+
     public UpgradeType UpgradeType => upgradeType;
 
     public string Title => title;
