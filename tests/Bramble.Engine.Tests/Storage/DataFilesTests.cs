@@ -22,6 +22,8 @@ public sealed class DataFilesTests : IDisposable
     {
         folder.Dispose();
         outside.Dispose();
+        if (Directory.Exists(folder.Path + "-beside"))
+            Directory.Delete(folder.Path + "-beside", recursive: true);
     }
 
     private string Target => outside.File("target");
@@ -74,6 +76,7 @@ public sealed class DataFilesTests : IDisposable
 
     [Theory]
     [InlineData("a link to a file outside", BoundedFileRead.Outcome.Refused)]
+    [InlineData("a link into a folder whose name begins with the data folder's", BoundedFileRead.Outcome.Refused)]
     [InlineData("a link to a file inside", BoundedFileRead.Outcome.Read)]
     [InlineData("a named pipe", BoundedFileRead.Outcome.Refused)]
     public void A_read_follows_a_link_only_to_a_file_inside_the_folder(string what, BoundedFileRead.Outcome expected)
@@ -82,6 +85,13 @@ public sealed class DataFilesTests : IDisposable
         {
             File.WriteAllText(folder.File("real"), "inside\n");
             File.CreateSymbolicLink(folder.File(NAME), "real");
+        }
+        else if (what == "a link into a folder whose name begins with the data folder's")
+        {
+            // "<folder>-beside/target" shares the folder's path as a prefix without lying inside it.
+            Directory.CreateDirectory(folder.Path + "-beside");
+            File.WriteAllText(folder.Path + "-beside/target", "beside\n");
+            File.CreateSymbolicLink(folder.File(NAME), folder.Path + "-beside/target");
         }
         else
         {
@@ -93,7 +103,7 @@ public sealed class DataFilesTests : IDisposable
         Assert.Equal(expected, read.Kind);
         if (expected == BoundedFileRead.Outcome.Read)
             Assert.Equal("inside\n", Encoding.UTF8.GetString(read.Bytes!));
-        else if (what == "a link to a file outside")
+        else if (what != "a named pipe")
             Assert.Equal("it is a symbolic link to a file outside the data folder", read.Error);
     }
 
