@@ -3,6 +3,7 @@ using System.Linq;
 using Bramble.Core.Currencies;
 using Bramble.Core.Save;
 using Bramble.Engine.Scene;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
@@ -54,6 +55,30 @@ public sealed class LevelChangeTests
             () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
             60 * 10));
         Assert.Equal(1, LevelController.Seaport.PierCount);
+    }
+
+    [Fact]
+    public void The_level_change_is_told_on_the_bus_as_the_first_seaport_completed_then_the_second_started()
+    {
+        using var game = GameFixture.Create().Boot();
+        OpenEveryPier(game);
+        var heard = game.World.CreateObject("listener").AddComponent<LevelNews>();
+
+        BuyNextSeaport(game);
+
+        Assert.Equal(["SeaportCompleted 1", "LevelStarted 2"], heard.lines);
+    }
+
+    /// <summary>Writes down the level news it hears on the bus.</summary>
+    private sealed class LevelNews : Component
+    {
+        public readonly List<string> lines = new();
+
+        protected override void OnCreated()
+        {
+            World.Events.Subscribe(this, (in SeaportCompleted e) => lines.Add($"SeaportCompleted {e.Level}"));
+            World.Events.Subscribe(this, (in LevelStarted e) => lines.Add($"LevelStarted {e.Level}"));
+        }
     }
 
     /// <summary>Every object of the world, active or not.</summary>
