@@ -18,6 +18,9 @@ public static class AchievementsBuilder
     public const float NOTIFICATION_HEIGHT = 96f;
     public const float ICON_SIZE = 64f;
 
+    // Below the level's label at the top of the game screen, over the quay rather than over the counters.
+    public const float NOTIFICATION_TOP = 108f;
+
     public static AchievementManager Build(World world, GameContent content, SceneObject owner, SceneObject systemCanvas)
     {
         world.Services.Publish(content.AchievementWords);
@@ -31,7 +34,7 @@ public static class AchievementsBuilder
     private static void BuildNotification(World world, SceneObject systemCanvas)
     {
         var container = world.CreateObject("Achievement Notification", systemCanvas.Transform);
-        var rect = container.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(NOTIFICATION_WIDTH, NOTIFICATION_HEIGHT)));
+        var rect = container.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, NOTIFICATION_TOP), new Vector2(NOTIFICATION_WIDTH, NOTIFICATION_HEIGHT)));
         var group = container.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0f;

@@ -18,8 +18,10 @@ internal static class UsageText
           --showroom          show every crew model on a stretch of quay, seen from the game's camera
           --preview-screen NAME
                               put a screen of the game on show once it has faded in: complete,
-                              game-over, main-menu, level-selector, or money-flight (coins fly
-                              from a money heap to the counter again and again)
+                              game-over, main-menu, level-selector, achievements (the pause
+                              page's achievements), achievement-unlocked (the notification), or
+                              money-flight (coins fly from a money heap to the counter again
+                              and again)
           --seed N            seed the game's random numbers (a whole number)
           --headless --frames N
                               run N frames of 1/60 s without a window, then quit as if the window

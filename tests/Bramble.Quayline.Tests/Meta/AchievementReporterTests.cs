@@ -43,7 +43,10 @@ public sealed class AchievementReporterTests
         Assert.Equal("Achievement unlocked!", panel.achievementText!.Value);
         Assert.Equal("First hand", panel.achievementName!.Value);
         Assert.True(panel.achievementIcon!.SceneObject.ActiveSelf);
-        game.Host.RunSeconds(2f);
+        // Fully shown for a while, so it can be read, then gone.
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(1f, panel.containerCanvasGroup.Alpha);
+        game.Host.RunSeconds(2.5f);
         Assert.Equal(0f, panel.containerCanvasGroup.Alpha);
     }
 

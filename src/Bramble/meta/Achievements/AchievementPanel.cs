@@ -2,6 +2,7 @@ using System;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
+using Bramble.Engine.Scheduling;
 using Bramble.Engine.UI;
 
 namespace Bramble.Meta.Achievements;
@@ -9,7 +10,7 @@ namespace Bramble.Meta.Achievements;
 /// <summary>
 /// The notification that fades in over the game when an achievement unlocks: the title ("Achievement
 /// unlocked!" in the words of <see cref="defaultAchievementTitleKey"/>), the achievement's own title and its
-/// icon; it shows for a moment and fades out again.
+/// icon; it stays for <see cref="HOLD_SECONDS"/> so it can be read, and fades out again.
 /// </summary>
 public sealed class AchievementPanel : Component
 {
@@ -17,6 +18,9 @@ public sealed class AchievementPanel : Component
 
     public const float FADE_IN_SECONDS = 1f;
     public const float FADE_OUT_SECONDS = 0.5f;
+
+    /// <summary>How long the panel stays fully shown between fading in and out, so its words can be read.</summary>
+    public const float HOLD_SECONDS = 2f;
 
     public UIRect? container;
     public CanvasGroup? containerCanvasGroup;
@@ -32,7 +36,9 @@ public sealed class AchievementPanel : Component
 
     private Action<Achievement>? onUnlock;
     private Action<string>? onSceneLoaded;
-    private Tween.TweenCallback? fadeOut;
+    private Tween.TweenCallback? faded;
+    private Action? fadeOut;
+    private ScheduledCall holding;
 
     /// <summary>Fetches the panel's title from the words: again whenever the language changes.</summary>
     public void FetchTitle() => defaultAchievementTitle = AchievementWords.Get(defaultAchievementTitleKey);
@@ -48,6 +54,7 @@ public sealed class AchievementPanel : Component
     {
         if (tween is { isCompleted: false })
             tween.Kill();
+        holding.Cancel();
         if (achievementText != null)
             achievementText.Value = title;
         if (achievementName != null)
@@ -61,7 +68,8 @@ public sealed class AchievementPanel : Component
 
         if (containerCanvasGroup == null)
             return;
-        tween = containerCanvasGroup.DOFade(1f, FADE_IN_SECONDS, unscaledTime: true).OnComplete(fadeOut ??= FadeOut);
+        // On the wall clock: an unlock heard just before the pause page opens still shows and goes.
+        tween = containerCanvasGroup.DOFade(1f, FADE_IN_SECONDS, unscaledTime: true).OnComplete(faded ??= Hold);
     }
 
     protected override void OnCreated()
@@ -86,6 +94,8 @@ public sealed class AchievementPanel : Component
             World.Scenes.Loaded -= onSceneLoaded;
     }
 
+    private void Hold() => holding = Schedule(HOLD_SECONDS, fadeOut ??= FadeOut, unscaledTime: true);
+
     private void FadeOut()
     {
         if (containerCanvasGroup != null)
@@ -96,6 +106,7 @@ public sealed class AchievementPanel : Component
     {
         if (tween is { isCompleted: false })
             tween.Kill();
+        holding.Cancel();
         if (containerCanvasGroup != null)
             containerCanvasGroup.Alpha = 0f;
     }
