@@ -14,7 +14,7 @@ public sealed class AchievementManagerTests
     // Ids of the shipped catalogue used below.
     private const int DELIVER_100 = 1;
     private const int HIRE_WORKER = 6;
-    private const int HEAP_500 = 15;
+    private const int HEAP_500 = 14;
 
     private static AchievementManager.SaveContainer ReadFile(GameFixture game)
     {
