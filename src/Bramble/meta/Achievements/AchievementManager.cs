@@ -19,6 +19,9 @@ public sealed partial class AchievementManager : Component, IFocusListener, IQui
 
     private const string PREFIX = "[Achievements]: ";
 
+    /// <summary>The line of every write of the file, as the save store tells its own.</summary>
+    public const string SAVED_LINE = PREFIX + "Achievements are saved!";
+
     public AchievementsDatabase database = new();
 
     /// <summary>Set by any change of state; from then on every scene change writes the file.</summary>
@@ -143,6 +146,7 @@ public sealed partial class AchievementManager : Component, IFocusListener, IQui
             return;
         }
 
+        World.Log.Info(SAVED_LINE);
         lastWriteError = null;
         hasUnwrittenChanges = false;
     }
