@@ -22,6 +22,9 @@ public sealed class AchievementPanel : Component
     /// <summary>How long the panel stays fully shown between fading in and out, so its words can be read.</summary>
     public const float HOLD_SECONDS = 2f;
 
+    /// <summary>What a free message's panel adds to its title's width (room for the icon and the margins).</summary>
+    public const float MESSAGE_MARGIN = 300f;
+
     public UIRect? container;
     public CanvasGroup? containerCanvasGroup;
     public Text? achievementText;
@@ -46,11 +49,21 @@ public sealed class AchievementPanel : Component
     public void OnAchievementUnlock(Achievement achievement)
     {
         ArgumentNullException.ThrowIfNull(achievement);
-        OnAchievementMessage(defaultAchievementTitle, AchievementWords.Get(achievement.TitleKey), achievement.icon);
+        Show(defaultAchievementTitle, AchievementWords.Get(achievement.TitleKey), achievement.icon);
     }
 
-    /// <summary>Shows a free message with the panel: a title, a line of content and an icon (none for an unknown name).</summary>
+    /// <summary>
+    /// Shows a free message with the panel: a title, a line of content and an icon (none for an unknown name); the
+    /// panel is widened to the title's width plus <see cref="MESSAGE_MARGIN"/>.
+    /// </summary>
     public void OnAchievementMessage(string title, string content, string icon)
+    {
+        Show(title, content, icon);
+        if (container != null && achievementText != null)
+            container.Size = new System.Numerics.Vector2(achievementText.PreferredWidth + MESSAGE_MARGIN, container.Size.Y);
+    }
+
+    private void Show(string title, string content, string icon)
     {
         if (tween is { isCompleted: false })
             tween.Kill();
