@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using Bramble.Core.Save;
 using Bramble.Core.Save.Nrbf;
+using Bramble.Meta.Achievements;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Port;
 using Bramble.TestSupport;
@@ -77,8 +78,10 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
 
         // Every record the game wrote has a name this build knows, and each comes with its class and members.
         Assert.DoesNotContain(dump, l => l.StartsWith("key ", StringComparison.Ordinal));
-        Assert.Equal(Run("save", "check", played.SaveFile).Output.Single(), played.SaveFile + ": a readable save of " + ((dump.Length - 1) / 2) + " records");
-        Assert.All(dump.Skip(1).Where((_, i) => i % 2 == 1), l => Assert.Matches(@"^    [\w.+]+ \{ .* \}$", l));
+        // The save's records come before the achievements beside it.
+        var records = dump.TakeWhile(l => !l.StartsWith("achievements ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(Run("save", "check", played.SaveFile).Output.Single(), played.SaveFile + ": a readable save of " + ((records.Length - 1) / 2) + " records");
+        Assert.All(records.Skip(1).Where((_, i) => i % 2 == 1), l => Assert.Matches(@"^    [\w.+]+ \{ .* \}$", l));
     }
 
     [Fact]
@@ -186,6 +189,66 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
         Assert.Equal(Program.EXIT_USAGE, code);
         Assert.Empty(output);
         Assert.StartsWith("quayline: " + reason, Assert.Single(errors));
+    }
+
+    [Fact]
+    public void A_full_automatic_play_unlocks_achievements_and_the_file_written_at_quit_holds_them_in_the_dump_and_check()
+    {
+        var (code, dump, errors) = Run("save", "dump", "--data-dir", played.Folder);
+
+        Assert.Equal(Program.EXIT_OK, code);
+        Assert.Empty(errors);
+        var achievements = Path.Combine(played.Folder, AchievementManager.FILE_NAME);
+        var header = Array.FindIndex(dump, l => l.StartsWith("achievements " + achievements + ": ", StringComparison.Ordinal));
+        Assert.True(header > 0, "the dump has no achievements after the save:\n" + string.Join("\n", dump));
+        var entries = dump[(header + 1)..];
+        Assert.Equal(15, entries.Length);
+        // The play finished the tutorial, delivered hundreds of goods, hired crews and left the first seaport.
+        Assert.Contains("achievement 1  deliver-100: unlocked, 100 of 100", entries);
+        Assert.Contains("achievement 6  hire-worker: unlocked", entries);
+        Assert.Contains("achievement 12  seaport-1: unlocked", entries);
+        Assert.Contains("achievement 13  tutorial: unlocked", entries);
+        Assert.Contains(entries, l => l.StartsWith("achievement 3  deliver-10000: locked, ", StringComparison.Ordinal));
+        var unlocked = entries.Count(l => l.Contains(": unlocked", StringComparison.Ordinal));
+        Assert.EndsWith(", 15 achievements, " + unlocked + " unlocked", dump[header]);
+
+        var check = Run("save", "check", "--data-dir", played.Folder);
+        Assert.Equal(Program.EXIT_OK, check.Code);
+        Assert.Equal(achievements + ": a readable achievements file of 15 achievements", check.Output[^1]);
+        // A file named as the achievements' file is read as one.
+        Assert.Equal(dump[header..], Run("save", "dump", "--data-dir", played.Folder, AchievementManager.FILE_NAME).Output);
+    }
+
+    [Theory]
+    [InlineData("check")]
+    [InlineData("dump")]
+    public void An_unreadable_achievements_file_fails_the_command_with_one_line_after_the_save_and_stays_where_it_is(string command)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("save"), SaveRecords.Registry.Write(SmallSave()));
+        var path = folder.File(AchievementManager.FILE_NAME);
+        File.WriteAllBytes(path, SaveRecords.Registry.Write(SmallSave()));
+        var before = Snapshot(folder.Path);
+
+        var (code, output, errors) = Run("save", command, "--data-dir", folder.Path);
+
+        Assert.Equal(Program.EXIT_FAILED, code);
+        Assert.NotEmpty(output);
+        Assert.StartsWith("quayline: save " + command + ": the achievements file " + path + " cannot be read: the root record is ", Assert.Single(errors));
+        Assert.Equal(before, Snapshot(folder.Path));
+    }
+
+    [Fact]
+    public void A_folder_without_an_achievements_file_says_so_and_passes_the_check()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("save"), SaveRecords.Registry.Write(SmallSave()));
+
+        var (code, output, errors) = Run("save", "check", "--data-dir", folder.Path);
+
+        Assert.Equal(Program.EXIT_OK, code);
+        Assert.Empty(errors);
+        Assert.Equal([folder.File("save") + ": a readable save of 1 record", "there is no achievements file at " + folder.File(AchievementManager.FILE_NAME) + " (the game writes one at its next start)"], output);
     }
 
     private static GlobalSave SmallSave()

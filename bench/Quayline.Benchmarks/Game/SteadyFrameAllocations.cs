@@ -23,7 +23,7 @@ namespace Quayline.Benchmarks.Game;
 /// <list type="bullet">
 /// <item>rebake frames: a bake runs at the frame's start or end, or lands in it, and the frame before a bake
 /// starts (a ship that moors or leaves asks for the rebake there, through a routine that starts it a frame later);</item>
-/// <item>save frames: the periodic save (every 30 s), told by its log line;</item>
+/// <item>save frames: the periodic save (every 30 s) and the achievements' file written when one unlocks, told by their log lines;</item>
 /// <item>growth frames: something reached a size it never had: a pool made a new object, a storage's flights or
 /// pops needed more cases at once than ever, a loading zone served more carriers at once than ever, a money heap
 /// has more layers than ever (idle, the heaps fill for hours, each new layer needing bills and cells);</item>
@@ -231,7 +231,8 @@ internal static class SteadyFrameAllocations
 
         public void Write(LogLevel level, string message)
         {
-            if (message.EndsWith("Game is saved!", StringComparison.Ordinal))
+            // The achievements' file is written when one unlocks, in whatever frame that happens.
+            if (message.EndsWith("Game is saved!", StringComparison.Ordinal) || message == Bramble.Meta.Achievements.AchievementManager.SAVED_LINE)
                 Count++;
         }
 

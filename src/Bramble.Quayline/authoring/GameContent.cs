@@ -1,6 +1,7 @@
 using Bramble.Core.Content;
 using Bramble.Core.Currencies;
 using Bramble.Core.Startup;
+using Bramble.Meta.Achievements;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
@@ -13,7 +14,7 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks)
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks, AchievementsDatabase achievements, AchievementWords achievementWords)
     {
         Upgrades = upgrades;
         InitSettings = initSettings;
@@ -21,6 +22,8 @@ public sealed class GameContent
         Resources = resources;
         Piles = piles;
         MoneyStacks = moneyStacks;
+        Achievements = achievements;
+        AchievementWords = achievementWords;
     }
 
     public UpgradesDatabase Upgrades { get; }
@@ -38,6 +41,12 @@ public sealed class GameContent
     /// <summary>The money heaps' shapes and the purchase zones' wording.</summary>
     public MoneyStackDatabase MoneyStacks { get; }
 
+    /// <summary>The catalogue of achievements, with what in play counts towards each.</summary>
+    public AchievementsDatabase Achievements { get; }
+
+    /// <summary>The words of the achievements' page, notification, titles and descriptions, by key.</summary>
+    public AchievementWords AchievementWords { get; }
+
     /// <summary>Reads every data file; a broken one throws a <see cref="ContentException"/> naming file, field and expectation.</summary>
     public static GameContent Load(ContentLoader loader)
     {
@@ -48,7 +57,9 @@ public sealed class GameContent
             loader.Load(CurrenciesDatabaseReader.FILE_NAME, CurrenciesDatabaseReader.Read),
             loader.Load(ResourceDatabaseReader.FILE_NAME, ResourceDatabaseReader.Read),
             loader.Load(ResourcePileDataReader.FILE_NAME, ResourcePileDataReader.Read),
-            loader.Load(MoneyStackDataReader.FILE_NAME, MoneyStackDataReader.Read));
+            loader.Load(MoneyStackDataReader.FILE_NAME, MoneyStackDataReader.Read),
+            loader.Load(AchievementsDatabaseReader.FILE_NAME, AchievementsDatabaseReader.Read),
+            loader.Load(AchievementWords.FILE_NAME, AchievementWords.Read));
     }
 
     public static GameContent LoadDefault() => Load(new ContentLoader(ContentLoader.DefaultFolder));

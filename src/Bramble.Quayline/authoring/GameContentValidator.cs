@@ -43,6 +43,7 @@ public static class GameContentValidator
         ArgumentNullException.ThrowIfNull(scenes);
         ValidateStartup(content.InitSettings, scenes);
         ValidateGoods(content.Resources, templates);
+        AchievementsContentValidator.Validate(content);
 
         var upgrades = content.Upgrades.upgrades;
         var index = Index(upgrades);

@@ -24,5 +24,6 @@ public static class InitSceneBuilder
             i.initSettings = content.InitSettings;
             i.systemCanvas = systemCanvas;
         });
+        AchievementsBuilder.Build(world, content, obj, systemCanvas);
     }
 }

@@ -4,6 +4,7 @@ using Bramble.Engine;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Meta.Achievements;
 using Bramble.Quayline.UI;
 using Bramble.Services.Audio;
 
@@ -12,7 +13,7 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// Builds the pause page on a canvas of its own above the game screen: a small pause button in the top-right
 /// corner, and the page itself (hidden until Esc or the button), a dimmed screen with one panel that shows
-/// either the menu (resume, settings, quit) or the settings.
+/// either the menu (resume, settings, achievements, quit) or the settings; the achievements show on a wider panel of their own.
 /// </summary>
 public static class PauseScreenBuilder
 {
@@ -20,7 +21,7 @@ public static class PauseScreenBuilder
     public const int SORT_ORDER = 500;
 
     public const float PANEL_WIDTH = 460f;
-    public const float PANEL_HEIGHT = 440f;
+    public const float PANEL_HEIGHT = 524f;
     public const float BUTTON_WIDTH = 320f;
     public const float BUTTON_HEIGHT = 64f;
     public const float PAUSE_BUTTON_SIZE = 56f;
@@ -28,6 +29,7 @@ public static class PauseScreenBuilder
     private static readonly Color navy = new(0.07f, 0.16f, 0.27f, 0.96f);
     private static readonly Color resumeColor = new(0.22f, 0.66f, 0.42f);
     private static readonly Color settingsColor = new(0.24f, 0.47f, 0.78f);
+    private static readonly Color achievementsColor = new(0.85f, 0.6f, 0.18f);
     private static readonly Color quitColor = new(0.78f, 0.32f, 0.3f);
     private static readonly Color valueColor = new(1f, 1f, 1f, 0.16f);
 
@@ -60,13 +62,17 @@ public static class PauseScreenBuilder
         AddLabel(world, menu.Transform, "Title", "Paused", 44f, 34f);
         var resume = AddButton(world, menu.Transform, "Resume", "Resume", resumeColor, 130f);
         var settingsButton = AddButton(world, menu.Transform, "Settings", "Settings", settingsColor, 214f);
-        var quit = AddButton(world, menu.Transform, "Quit", "Save and quit", quitColor, 298f);
-        AddLabel(world, menu.Transform, "Esc Hint", "Esc resumes", 20f, 382f).Color = new Color(1f, 1f, 1f, 0.6f);
+        var achievementsButton = AddButton(world, menu.Transform, "Achievements", AchievementWords.Get(AchievementWordKeys.BUTTON), achievementsColor, 298f);
+        var quit = AddButton(world, menu.Transform, "Quit", "Save and quit", quitColor, 382f);
+        AddLabel(world, menu.Transform, "Esc Hint", "Esc resumes", 20f, 466f).Color = new Color(1f, 1f, 1f, 0.6f);
 
         var settings = BuildSettings(world, panel.Transform, out var back);
+        var achievements = AchievementsPageBuilder.Build(world, page.Transform, AchievementManager.GetAchievements().Length, out var achievementsBack);
         var pause = canvas.SceneObject.AddComponent<PausePage>(p =>
         {
             p.page = page;
+            p.panel = panel;
+            p.achievements = achievements;
             p.menu = menu;
             p.settings = settings;
         });
@@ -75,6 +81,8 @@ public static class PauseScreenBuilder
         OnClick(settingsButton, pause.ShowSettings);
         quit.Clicked += pause.Quit;
         OnClick(back, pause.ShowMenu);
+        OnClick(achievementsButton, pause.ShowAchievements);
+        OnClick(achievementsBack, pause.ShowMenu);
         BuildPauseButton(world, pauseButton, pause);
         settings.SceneObject.SetActive(false);
         return pause;

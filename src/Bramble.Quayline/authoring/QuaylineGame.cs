@@ -35,6 +35,7 @@ public static class QuaylineGame
         ResourcePileSave.RegisterRecordClass();
         BuyingPointSave.RegisterRecordClass();
         Tutorial.LevelTutorial.TutorialLevelSave.RegisterRecordClass();
+        Bramble.Meta.Achievements.AchievementManager.RegisterRecordClasses();
     }
 
     private static void Register(World world, GameContent content, GameOptions options)

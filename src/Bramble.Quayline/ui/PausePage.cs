@@ -9,7 +9,7 @@ namespace Bramble.Quayline.UI;
 /// <summary>
 /// The pause page of the desktop game: Esc opens it and closes it again. While it is open the game's time
 /// stands still (time scale 0), the stick steers nothing and the page takes every click; resuming restores
-/// the time scale that ran before. From it the player opens the settings or quits, which saves and ends the
+/// the time scale that ran before. From it the player opens the settings or the achievements, or quits, which saves and ends the
 /// run exactly as closing the window does.
 /// </summary>
 public sealed class PausePage : Component, IFrameUpdate
@@ -21,6 +21,11 @@ public sealed class PausePage : Component, IFrameUpdate
     public SceneObject? menu;
 
     public SettingsPanel? settings;
+
+    /// <summary>The panel of the menu and the settings, hidden while the achievements show.</summary>
+    public SceneObject? panel;
+
+    public AchievementsPage? achievements;
 
     private float resumeScale = 1f;
 
@@ -35,14 +40,17 @@ public sealed class PausePage : Component, IFrameUpdate
     /// <summary>True while the settings show on the page.</summary>
     public bool IsShowingSettings => settings != null && settings.SceneObject.ActiveSelf;
 
+    /// <summary>True while the achievements show on the page.</summary>
+    public bool IsShowingAchievements => achievements != null && achievements.SceneObject.ActiveSelf;
+
     public void FrameUpdate()
     {
         if (!World.Input.WasKeyPressed(Key.Escape))
             return;
-        // Esc steps back one level: from the settings to the menu, from the menu to the game.
+        // Esc steps back one level: from the settings or the achievements to the menu, from the menu to the game.
         if (!IsOpen)
             Open();
-        else if (IsShowingSettings)
+        else if (IsShowingSettings || IsShowingAchievements)
             ShowMenu();
         else
             Resume();
@@ -86,8 +94,19 @@ public sealed class PausePage : Component, IFrameUpdate
         settings.Refresh();
     }
 
+    public void ShowAchievements()
+    {
+        if (achievements == null)
+            return;
+        panel?.SetActive(false);
+        achievements.SceneObject.SetActive(true);
+        achievements.Refresh();
+    }
+
     public void ShowMenu()
     {
+        achievements?.SceneObject.SetActive(false);
+        panel?.SetActive(true);
         settings?.SceneObject.SetActive(false);
         menu?.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using System;
 using Bramble.Engine.Scene;
+using Bramble.Meta.Achievements;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Player;
 
@@ -7,7 +8,7 @@ namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// Puts one of the screens on show once the game has faded in, so it can be looked at and captured: a page
-/// opened through the page controller, or coins flying from a money heap on the quay to the counter, again
+/// opened through the page controller, the pause page's achievements, or coins flying from a money heap on the quay to the counter, again
 /// every <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
 /// </summary>
 public sealed class ScreenPreview : Component
@@ -17,9 +18,11 @@ public sealed class ScreenPreview : Component
     public const string MAIN_MENU = "main-menu";
     public const string LEVEL_SELECTOR = "level-selector";
     public const string MONEY_FLIGHT = "money-flight";
+    public const string ACHIEVEMENTS = "achievements";
+    public const string ACHIEVEMENT_UNLOCKED = "achievement-unlocked";
 
     /// <summary>The names the preview knows, for the command line's checks and help.</summary>
-    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT];
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED];
 
     /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
     public const float START_DELAY = 0.6f;
@@ -57,6 +60,15 @@ public sealed class ScreenPreview : Component
                 break;
             case MONEY_FLIGHT:
                 FlyFromHeap();
+                break;
+            case ACHIEVEMENTS:
+                PausePage.instance?.Open();
+                PausePage.instance?.ShowAchievements();
+                break;
+            case ACHIEVEMENT_UNLOCKED:
+                // The notification as an unlock shows it, for the catalogue's first achievement; nothing is unlocked.
+                if (AchievementManager.GetAchievements() is [var first, ..])
+                    World.Objects.FindFirst<AchievementPanel>()?.OnAchievementUnlock(first);
                 break;
             default:
                 World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");

@@ -18,8 +18,10 @@ internal static class UsageText
           --showroom          show every crew model on a stretch of quay, seen from the game's camera
           --preview-screen NAME
                               put a screen of the game on show once it has faded in: complete,
-                              game-over, main-menu, level-selector, or money-flight (coins fly
-                              from a money heap to the counter again and again)
+                              game-over, main-menu, level-selector, achievements (the pause
+                              page's achievements), achievement-unlocked (the notification), or
+                              money-flight (coins fly from a money heap to the counter again
+                              and again)
           --seed N            seed the game's random numbers (a whole number)
           --headless --frames N
                               run N frames of 1/60 s without a window, then quit as if the window
@@ -49,9 +51,13 @@ internal static class UsageText
           save dump           print every record of the save: its name where the game knows it
                               (else its key), what it is (balance, upgrade level, purchase zone,
                               money heap, pile with its goods counted by kind), its class and fields;
-                              exits 1 if the save is missing or cannot be read
-          save check          exit 0 if the save can be read, else 1 with one line saying why
-          FILE is the save to read (default: "save" in the data folder); a relative FILE is taken
+                              then every achievement of "Achievements.dat" beside it (locked or
+                              unlocked, with its count); exits 1 if the save is missing or if
+                              either file cannot be read
+          save check          exit 0 if the save and "Achievements.dat" can be read, else 1 with
+                              one line saying why
+          FILE is the file to read (default: "save" and "Achievements.dat" in the data folder; a
+          FILE named "Achievements.dat..." is read as achievements); a relative FILE is taken
           from DIR when --data-dir DIR is given, else from the current folder.
 
         In the window: the mouse acts as a finger; W A S D, the arrow keys or a gamepad's left stick

@@ -3,13 +3,16 @@ using System.Globalization;
 using System.IO;
 using Bramble.Core.Save;
 using Bramble.Engine.Storage;
+using Bramble.Meta.Achievements;
 using Quayline.CommandLine;
 
 namespace Quayline.Diagnostics;
 
 /// <summary>
-/// save dump and save check: read a save and say what is in it, or whether it can be read. They run before
-/// any world exists, so they take no lock on the data folder, start no log and change no file.
+/// save dump and save check: read a save and say what is in it, or whether it can be read. With no FILE they read
+/// the data folder's "save" and then its "Achievements.dat" (a folder from before achievements has none, which is
+/// said and is no failure); a FILE named as the achievements' file is read as one. They run before any world
+/// exists, so they take no lock on the data folder, start no log and change no file.
 /// </summary>
 internal static class SaveCommand
 {
@@ -17,6 +20,9 @@ internal static class SaveCommand
     {
         ArgumentNullException.ThrowIfNull(options);
         var command = options.Mode == ProgramMode.SaveDump ? "save dump" : "save check";
+        if (options.SaveFile != null && AchievementsInspector.IsAchievementsFile(options.SaveFile))
+            return RunAchievements(options, options.SaveFile, command, output, errors, missingIsFailure: true);
+
         var inspector = SaveInspector.TryOpen(SaveFileOf(options), out var problem);
         if (inspector is null)
         {
@@ -28,10 +34,38 @@ internal static class SaveCommand
             inspector.WriteDump(output);
         else
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{inspector.Path}: a readable save of {inspector.RecordCount} record{(inspector.RecordCount == 1 ? string.Empty : "s")}"));
-        return Program.EXIT_OK;
+        if (options.SaveFile != null)
+            return Program.EXIT_OK;
+        return RunAchievements(options, AchievementsFileOf(options), command, output, errors, missingIsFailure: false);
     }
 
     /// <summary>The file given, else "save" in the data folder given, else in the player's own (which is not made if it is missing).</summary>
     public static string SaveFileOf(ProgramOptions options) =>
         options.SaveFile ?? Path.Combine(options.DataDirectory ?? DataFolder.DefaultPath(), SaveController.SAVE_FILE_NAME);
+
+    /// <summary>"Achievements.dat" beside the data folder's save.</summary>
+    public static string AchievementsFileOf(ProgramOptions options) =>
+        Path.Combine(options.DataDirectory ?? DataFolder.DefaultPath(), AchievementManager.FILE_NAME);
+
+    private static int RunAchievements(ProgramOptions options, string path, string command, TextWriter output, TextWriter errors, bool missingIsFailure)
+    {
+        var achievements = AchievementsInspector.TryOpen(path, out var problem, out var missing);
+        if (achievements is null)
+        {
+            if (missing && !missingIsFailure)
+            {
+                output.WriteLine(problem + " (the game writes one at its next start)");
+                return Program.EXIT_OK;
+            }
+
+            errors.WriteLine($"quayline: {command}: {problem}");
+            return Program.EXIT_FAILED;
+        }
+
+        if (options.Mode == ProgramMode.SaveDump)
+            achievements.WriteDump(output);
+        else
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{achievements.Path}: a readable achievements file of {achievements.EntryCount} achievement{(achievements.EntryCount == 1 ? string.Empty : "s")}"));
+        return Program.EXIT_OK;
+    }
 }

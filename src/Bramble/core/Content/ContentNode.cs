@@ -29,6 +29,16 @@ public readonly struct ContentNode
 
     public bool Has(string name) => element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out _);
 
+    /// <summary>The member names of this object, in file order.</summary>
+    public List<string> Names()
+    {
+        Expect(JsonValueKind.Object, "an object");
+        var names = new List<string>();
+        foreach (var property in element.EnumerateObject())
+            names.Add(property.Name);
+        return names;
+    }
+
     /// <summary>The named member; an error if it is missing.</summary>
     public ContentNode this[string name]
     {
