@@ -43,6 +43,7 @@ public static class GameContentValidator
         ArgumentNullException.ThrowIfNull(scenes);
         ValidateStartup(content.InitSettings, scenes);
         ValidateGoods(content.Resources, templates);
+        Bramble.Meta.Localisation.MultilanguageSettingsReader.Validate(content.Languages);
 
         var upgrades = content.Upgrades.upgrades;
         var index = Index(upgrades);
