@@ -171,6 +171,8 @@ public static class PauseScreenBuilder
         {
             t.FontSize = 26f;
             t.Color = Color.White;
+            // The panel writes the value in the current language's words, which may be longer.
+            t.ShrinkToFit = true;
         });
     }
 

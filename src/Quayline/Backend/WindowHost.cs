@@ -52,7 +52,8 @@ internal sealed class WindowHost : GameHost, IDisposable
         FrameRenderer? renderer = null;
         try
         {
-            renderer = new FrameRenderer(world.Log.Info);
+            // The font holds every character of every pack, so a change of language draws no missing glyph.
+            renderer = new FrameRenderer(world.Log.Info, Bramble.Meta.Localisation.Multilanguage.AllPackWords(world));
             return new WindowHost(world, settings, startupFolder, renderer);
         }
         catch

@@ -9,6 +9,8 @@ public static class LocalisedText
     public static MultilanguageSmartText Localise(this Text text, string key, Func<string, string>? textProcessor = null)
     {
         ArgumentNullException.ThrowIfNull(text);
+        // Words differ in length from one language to the next: the label shrinks rather than overflows.
+        text.ShrinkToFit = true;
         return text.SceneObject.AddComponent<MultilanguageSmartText>(s =>
         {
             s.key = key;

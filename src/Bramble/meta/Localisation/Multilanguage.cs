@@ -92,6 +92,27 @@ public static class Multilanguage
     public static string? GetFont(string name)
         => !string.IsNullOrEmpty(name) && State is { } state && state.loadedFonts.TryGetValue(name, out var font) ? font : null;
 
+    /// <summary>
+    /// Every word of every pack <paramref name="world"/>'s service knows, whichever language is chosen: what a
+    /// font must be able to draw, since the player may switch at any time.
+    /// </summary>
+    public static IEnumerable<string> AllPackWords(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Services.Get<LanguageState>()?.settings is not { } settings)
+            yield break;
+        foreach (var pack in settings.languagePacks)
+        {
+            if (pack == null)
+                continue;
+            foreach (var word in pack.words)
+            {
+                if (word != null)
+                    yield return word;
+            }
+        }
+    }
+
     public static bool IsLanguageActive(Language language) => State?.settings?.IsLanguageActive(language) ?? false;
 
     /// <summary>Switches to <paramref name="language"/> when a pack exists for it, keeps the choice and announces it.</summary>
