@@ -187,7 +187,8 @@ public static class PauseScreenBuilder
         });
         var button = obj.AddComponent<Button>();
         var text = world.CreateObject("Text", obj.Transform);
-        text.AddComponent<UIRect>(r => r.Stretch());
+        // Clear of the rounded ends, so a long caption shrinks before it touches them.
+        text.AddComponent<UIRect>(r => r.Stretch(left: height / 2f, right: height / 2f));
         text.AddComponent<Text>(t =>
         {
             t.FontSize = 30f;

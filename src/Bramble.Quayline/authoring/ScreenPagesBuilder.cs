@@ -288,23 +288,23 @@ public static class ScreenPagesBuilder
         var rect = Panel(world, parent, name, new Vector2(0.5f, 1f), centre, size, color);
         rect.SceneObject.GetComponent<Image>()!.BlocksPointer = true;
         button = rect.SceneObject.AddComponent<Button>();
-        Word(world, rect.Transform, "Text", key, fontSize);
+        Word(world, rect.Transform, "Text", key, fontSize, inset: size.Y / 2f);
         return rect;
     }
 
     /// <summary>A white label filling its parent that shows the word of <paramref name="key"/>.</summary>
-    private static Text Word(World world, Transform parent, string name, string key, float fontSize)
+    private static Text Word(World world, Transform parent, string name, string key, float fontSize, float inset = 0f)
     {
-        var text = Label(world, parent, name, string.Empty, fontSize, Color.White);
+        var text = Label(world, parent, name, string.Empty, fontSize, Color.White, left: inset, right: inset);
         text.Localise(key);
         return text;
     }
 
     /// <summary>A text filling its parent, less <paramref name="left"/> on the left.</summary>
-    private static Text Label(World world, Transform parent, string name, string value, float fontSize, Color color, float left = 0f)
+    private static Text Label(World world, Transform parent, string name, string value, float fontSize, Color color, float left = 0f, float right = 0f)
     {
         var label = world.CreateObject(name, parent);
-        label.AddComponent<UIRect>(r => r.Stretch(left: left));
+        label.AddComponent<UIRect>(r => r.Stretch(left: left, right: right));
         return label.AddComponent<Text>(t =>
         {
             t.Value = value;

@@ -86,7 +86,11 @@ internal sealed class WindowHost : GameHost, IDisposable
         }
 
         if (settings.OpenPausePageAfter is { } after && framesDrawn == after)
+        {
             PausePage.instance?.Open();
+            if (settings.OpenSettings)
+                PausePage.instance?.ShowSettings();
+        }
         if (GameSettings.IsLoaded && GameSettings.FullScreen != Raylib.IsWindowFullscreen())
             SetFullscreen(GameSettings.FullScreen);
         var nowFocused = Raylib.IsWindowFocused();
