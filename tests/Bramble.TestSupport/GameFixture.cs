@@ -25,6 +25,9 @@ public sealed class GameFixture : IDisposable
     private GameFixture(Runs? runs, GameOptions options, Action<GameContent>? adjust, bool playsTutorials)
     {
         headless = new HeadlessWorld(dataFolder: runs?.First.Folder);
+        // The device language is the test's to choose, never the machine's that runs the tests: English unless
+        // a test sets another (LangUtils.UseEnvironment before the boot).
+        Bramble.Meta.Localisation.LangUtils.UseEnvironment(headless.World, Bramble.Meta.Localisation.DeviceEnvironment.Of(("LANG", "en_US.UTF-8")));
         this.runs = runs ?? new Runs(this);
         this.runs.Latest = this;
         this.options = options;

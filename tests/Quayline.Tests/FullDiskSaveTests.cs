@@ -35,7 +35,7 @@ public sealed class FullDiskSaveTests
         for (var i = 0; i < frames; i++)
         {
             game.Host.Step();
-            var showing = FloatingMessage.Instance!.Showing == SaveController.SAVE_FAILED_MESSAGE;
+            var showing = FloatingMessage.Instance!.Showing == Bramble.Meta.Localisation.Multilanguage.GetWord(SaveController.SAVE_FAILED_MESSAGE);
             shown += showing && !wasShowing ? 1 : 0;
             wasShowing = showing;
         }

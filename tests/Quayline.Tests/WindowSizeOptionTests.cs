@@ -24,6 +24,16 @@ public sealed class WindowSizeOptionTests
 
         Assert.Null(options.Size);
         Assert.False(options.Paused);
+        Assert.False(options.SettingsPage);
+    }
+
+    [Fact]
+    public void The_settings_page_option_opens_the_pause_page_on_its_settings()
+    {
+        var options = OptionsParser.Parse(["--settings-page", "--screenshot", "s.png"]);
+
+        Assert.True(options.Paused);
+        Assert.True(options.SettingsPage);
     }
 
     [Theory]
@@ -43,6 +53,8 @@ public sealed class WindowSizeOptionTests
     [InlineData(new[] { "--paused", "--demo" }, "--paused opens the game's pause page")]
     [InlineData(new[] { "--paused", "--autoplay" }, "--paused opens the game's pause page")]
     [InlineData(new[] { "--paused=yes" }, "--paused takes no value")]
+    [InlineData(new[] { "--settings-page", "--headless" }, "--paused opens the game's pause page")]
+    [InlineData(new[] { "--settings-page=yes" }, "--settings-page takes no value")]
     public void A_size_that_is_not_width_x_height_within_bounds_is_refused_with_one_line(string[] args, string expected)
     {
         var error = Assert.Throws<UsageException>(() => OptionsParser.Parse(args));

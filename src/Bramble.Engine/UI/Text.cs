@@ -26,6 +26,12 @@ public sealed class Text : Graphic, ILayoutSource
     /// <summary>The font size in canvas units (the height of a line).</summary>
     public float FontSize { get; set; } = 32f;
 
+    /// <summary>
+    /// Drawn smaller when the text at <see cref="FontSize"/> is wider or taller than its element, so a longer
+    /// word (another language's) stays inside its button or plate instead of running over the edge.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
@@ -43,6 +49,34 @@ public sealed class Text : Graphic, ILayoutSource
         }
 
         return measuredSize;
+    }
+
+    /// <summary>
+    /// The share of <see cref="FontSize"/> the text is drawn at in an element of <paramref name="available"/> canvas
+    /// units (before any transform scale): 1, or less when <see cref="ShrinkToFit"/> and the text needs more room.
+    /// </summary>
+    public float FitScale(ITextMeasurer measurer, Vector2 available)
+    {
+        if (!ShrinkToFit)
+            return 1f;
+        var size = Measure(measurer);
+        var scale = 1f;
+        if (size.X > available.X && size.X > 0f)
+            scale = MathF.Min(scale, available.X / size.X);
+        if (size.Y > available.Y && size.Y > 0f)
+            scale = MathF.Min(scale, available.Y / size.Y);
+        return MathF.Max(scale, 0f);
+    }
+
+    /// <summary>The share of its font size the text is drawn at in its element as last laid out.</summary>
+    public float FitScale(ITextMeasurer measurer)
+    {
+        if (!ShrinkToFit || GetComponent<UIRect>() is not { } rect)
+            return 1f;
+        var layoutScale = rect.LayoutScale;
+        if (layoutScale.X <= 0f || layoutScale.Y <= 0f)
+            return 1f;
+        return FitScale(measurer, rect.CanvasRect.Size / layoutScale);
     }
 
     /// <summary>The width the text needs at its font size, measured as the world's UI measures it.</summary>

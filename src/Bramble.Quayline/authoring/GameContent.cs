@@ -1,7 +1,9 @@
 using Bramble.Core.Content;
 using Bramble.Core.Currencies;
 using Bramble.Core.Startup;
+using Bramble.Core.Startup.Modules;
 using Bramble.Meta.Achievements;
+using Bramble.Meta.Localisation;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
@@ -14,8 +16,9 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks, AchievementsDatabase achievements, AchievementWords achievementWords)
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks, AchievementsDatabase achievements, AchievementWords achievementWords, MultilanguageSettings languages)
     {
+        Languages = languages;
         Upgrades = upgrades;
         InitSettings = initSettings;
         Currencies = currencies;
@@ -47,11 +50,14 @@ public sealed class GameContent
     /// <summary>The words of the achievements' page, notification, titles and descriptions, by key.</summary>
     public AchievementWords AchievementWords { get; }
 
+    /// <summary>The word keys and the language packs, handed to the "Multilanguage" start-up module.</summary>
+    public MultilanguageSettings Languages { get; }
+
     /// <summary>Reads every data file; a broken one throws a <see cref="ContentException"/> naming file, field and expectation.</summary>
     public static GameContent Load(ContentLoader loader)
     {
         System.ArgumentNullException.ThrowIfNull(loader);
-        return new GameContent(
+        var content = new GameContent(
             loader.Load(UpgradesDatabaseReader.FILE_NAME, UpgradesDatabaseReader.Read),
             loader.Load(ProjectInitSettingsReader.FILE_NAME, ProjectInitSettingsReader.Read),
             loader.Load(CurrenciesDatabaseReader.FILE_NAME, CurrenciesDatabaseReader.Read),
@@ -59,7 +65,15 @@ public sealed class GameContent
             loader.Load(ResourcePileDataReader.FILE_NAME, ResourcePileDataReader.Read),
             loader.Load(MoneyStackDataReader.FILE_NAME, MoneyStackDataReader.Read),
             loader.Load(AchievementsDatabaseReader.FILE_NAME, AchievementsDatabaseReader.Read),
-            loader.Load(AchievementWords.FILE_NAME, AchievementWords.Read));
+            loader.Load(AchievementWords.FILE_NAME, AchievementWords.Read),
+            MultilanguageSettingsReader.Read(loader));
+        foreach (var module in content.InitSettings.initModules)
+        {
+            if (module is MultilanguageInitModule languages)
+                languages.multilanguageSettings = content.Languages;
+        }
+
+        return content;
     }
 
     public static GameContent LoadDefault() => Load(new ContentLoader(ContentLoader.DefaultFolder));

@@ -27,9 +27,9 @@ public static class GameSceneBuilder
 
         world.CreateObject("Currency Particles").AddComponent<CurrencyParticleSystem>();
         var seaportObject = world.CreateObject("Seaport");
-        var zone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Seaport Purchase Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughText,
+        var zone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Seaport Purchase Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughWordKey,
             z => z.type = UpgradeType.SeaportProgress1);
-        var nextSeaport = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Next Seaport Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughText,
+        var nextSeaport = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Next Seaport Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughWordKey,
             z => z.type = UpgradeType.GameProgress);
         nextSeaport.SceneObject.SetActive(false);
         var seaport = seaportObject.AddComponent<SeaportBehavior>(s =>

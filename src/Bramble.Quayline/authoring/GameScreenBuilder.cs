@@ -7,6 +7,7 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 using Bramble.Quayline.Player;
+using Bramble.Meta.Localisation;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -101,11 +102,10 @@ public static class GameScreenBuilder
         });
         line.AddComponent<Text>(t =>
         {
-            t.Value = "Press and drag\nanywhere to move";
             t.FontSize = 26f;
             t.Color = Color.White;
             t.HorizontalAlignment = HorizontalAlignment.Left;
-        });
+        }).Localise(UI.WordKeys.MOVE_HINT);
 
         area.AddComponent<Animator>(a => a.Graph = hintGraph ??= HintGraph());
         return area.AddComponent<FloatingJoystick>(j =>

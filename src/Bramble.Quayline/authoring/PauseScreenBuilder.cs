@@ -5,6 +5,7 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 using Bramble.Meta.Achievements;
+using Bramble.Meta.Localisation;
 using Bramble.Quayline.UI;
 using Bramble.Services.Audio;
 
@@ -59,12 +60,12 @@ public static class PauseScreenBuilder
 
         var menu = world.CreateObject("Menu", panel.Transform);
         menu.AddComponent<UIRect>(r => r.Stretch());
-        AddLabel(world, menu.Transform, "Title", "Paused", 44f, 34f);
-        var resume = AddButton(world, menu.Transform, "Resume", "Resume", resumeColor, 130f);
-        var settingsButton = AddButton(world, menu.Transform, "Settings", "Settings", settingsColor, 214f);
-        var achievementsButton = AddButton(world, menu.Transform, "Achievements", AchievementWords.Get(AchievementWordKeys.BUTTON), achievementsColor, 298f);
-        var quit = AddButton(world, menu.Transform, "Quit", "Save and quit", quitColor, 382f);
-        AddLabel(world, menu.Transform, "Esc Hint", "Esc resumes", 20f, 466f).Color = new Color(1f, 1f, 1f, 0.6f);
+        AddLabel(world, menu.Transform, "Title", WordKeys.PAUSE_TITLE, 44f, 34f);
+        var resume = AddButton(world, menu.Transform, "Resume", WordKeys.PAUSE_RESUME, resumeColor, 130f);
+        var settingsButton = AddButton(world, menu.Transform, "Settings", WordKeys.PAUSE_SETTINGS, settingsColor, 214f);
+        var achievementsButton = AddButton(world, menu.Transform, "Achievements", AchievementWordKeys.BUTTON, achievementsColor, 298f);
+        var quit = AddButton(world, menu.Transform, "Quit", WordKeys.PAUSE_QUIT, quitColor, 382f);
+        AddLabel(world, menu.Transform, "Esc Hint", WordKeys.PAUSE_ESC_HINT, 20f, 466f).Color = new Color(1f, 1f, 1f, 0.6f);
 
         var settings = BuildSettings(world, panel.Transform, out var back);
         var achievements = AchievementsPageBuilder.Build(world, page.Transform, AchievementManager.GetAchievements().Length, out var achievementsBack);
@@ -92,23 +93,26 @@ public static class PauseScreenBuilder
     {
         var root = world.CreateObject("Settings", parent);
         root.AddComponent<UIRect>(r => r.Stretch());
-        AddLabel(world, root.Transform, "Title", "Settings", 40f, 30f);
-        var sound = AddRow(world, root.Transform, "Sound", 96f, out var soundButton);
-        var music = AddRow(world, root.Transform, "Music", 158f, out var musicButton);
-        var fullScreen = AddRow(world, root.Transform, "Full screen", 220f, out var fullScreenButton);
-        var frameRate = AddRow(world, root.Transform, "Frame rate", 282f, out var frameRateButton);
-        back = AddButton(world, root.Transform, "Back", "Back", settingsColor, 362f, height: 56f);
+        AddLabel(world, root.Transform, "Title", WordKeys.SETTINGS_TITLE, 40f, 30f);
+        var sound = AddRow(world, root.Transform, "Sound", WordKeys.SETTINGS_SOUND, 92f, out var soundButton);
+        var music = AddRow(world, root.Transform, "Music", WordKeys.SETTINGS_MUSIC, 148f, out var musicButton);
+        var fullScreen = AddRow(world, root.Transform, "Full screen", WordKeys.SETTINGS_FULL_SCREEN, 204f, out var fullScreenButton);
+        var frameRate = AddRow(world, root.Transform, "Frame rate", WordKeys.SETTINGS_FRAME_RATE, 260f, out var frameRateButton);
+        var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, 316f, out var languageButton);
+        back = AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, settingsColor, 392f, height: 56f);
         var panel = root.AddComponent<SettingsPanel>(p =>
         {
             p.soundValue = sound;
             p.musicValue = music;
             p.fullScreenValue = fullScreen;
             p.frameRateValue = frameRate;
+            p.languageValue = language;
         });
         OnClick(soundButton, panel.ToggleSound);
         OnClick(musicButton, panel.ToggleMusic);
         OnClick(fullScreenButton, panel.ToggleFullScreen);
         OnClick(frameRateButton, panel.NextFrameRate);
+        OnClick(languageButton, panel.NextLanguage);
         return panel;
     }
 
@@ -143,7 +147,7 @@ public static class PauseScreenBuilder
     }
 
     /// <summary>A row of the settings: the name on the left, a button with the value on the right.</summary>
-    private static Text AddRow(World world, Transform parent, string name, float top, out Button button)
+    private static Text AddRow(World world, Transform parent, string name, string key, float top, out Button button)
     {
         var row = world.CreateObject(name, parent);
         row.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(PANEL_WIDTH - 60f, 50f)));
@@ -151,11 +155,10 @@ public static class PauseScreenBuilder
         label.AddComponent<UIRect>(r => r.Stretch(right: 190f));
         label.AddComponent<Text>(t =>
         {
-            t.Value = name;
             t.FontSize = 28f;
             t.Color = Color.White;
             t.HorizontalAlignment = HorizontalAlignment.Left;
-        });
+        }).Localise(key);
         var valueObject = world.CreateObject("Value", row.Transform);
         valueObject.AddComponent<UIRect>(r =>
         {
@@ -176,10 +179,12 @@ public static class PauseScreenBuilder
         {
             t.FontSize = 26f;
             t.Color = Color.White;
+            // The panel writes the value in the current language's words, which may be longer.
+            t.ShrinkToFit = true;
         });
     }
 
-    private static Button AddButton(World world, Transform parent, string name, string caption, Color color, float top, float height = BUTTON_HEIGHT)
+    private static Button AddButton(World world, Transform parent, string name, string key, Color color, float top, float height = BUTTON_HEIGHT)
     {
         var obj = world.CreateObject(name, parent);
         obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(BUTTON_WIDTH, height)));
@@ -190,26 +195,27 @@ public static class PauseScreenBuilder
         });
         var button = obj.AddComponent<Button>();
         var text = world.CreateObject("Text", obj.Transform);
-        text.AddComponent<UIRect>(r => r.Stretch());
+        // Clear of the rounded ends, so a long caption shrinks before it touches them.
+        text.AddComponent<UIRect>(r => r.Stretch(left: height / 2f, right: height / 2f));
         text.AddComponent<Text>(t =>
         {
-            t.Value = caption;
             t.FontSize = 30f;
             t.Color = Color.White;
-        });
+        }).Localise(key);
         return button;
     }
 
-    private static Text AddLabel(World world, Transform parent, string name, string value, float size, float top)
+    private static Text AddLabel(World world, Transform parent, string name, string key, float size, float top)
     {
         var obj = world.CreateObject(name, parent);
         obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(PANEL_WIDTH - 40f, size * 1.5f)));
-        return obj.AddComponent<Text>(t =>
+        var text = obj.AddComponent<Text>(t =>
         {
-            t.Value = value;
             t.FontSize = size;
             t.Color = Color.White;
         });
+        text.Localise(key);
+        return text;
     }
 
     /// <summary>Runs <paramref name="action"/> on a click, with the button sound.</summary>

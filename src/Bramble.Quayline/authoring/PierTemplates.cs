@@ -57,7 +57,7 @@ public static class PierTemplates
         string[] zoneNames = ["Workers Upgrade Zone", "Car Upgrade Zone", "Ship Upgrade Zone"];
         for (var i = 0; i < zones.Length; i++)
         {
-            zones[i] = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, zoneNames[i], root.Transform, content.MoneyStacks.NotEnoughText);
+            zones[i] = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, zoneNames[i], root.Transform, content.MoneyStacks.NotEnoughWordKey);
             zones[i].Transform.LocalPosition = UpgradeZonePositions[i];
             zones[i].SceneObject.SetActive(false);
         }

@@ -4,6 +4,7 @@ using Bramble.Engine;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Meta.Localisation;
 using Bramble.Quayline.UI;
 
 namespace Bramble.Quayline.Authoring;
@@ -94,7 +95,7 @@ public static class ScreenPagesBuilder
         var page = PageCanvas(world, parent, "Complete Page", RESULT_PAGE_ORDER);
         var background = Background(world, page.Transform, new Color(0.02f, 0.06f, 0.12f, 0.78f));
         var title = Panel(world, page.Transform, "Level Complete", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(640f, 116f), ribbon);
-        Label(world, title.Transform, "Text", "LEVEL COMPLETE!", 68f, Color.White);
+        Word(world, title.Transform, "Text", WordKeys.COMPLETE_TITLE, 68f);
 
         var reward = world.CreateObject("Reward", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(320f, 120f)));
         Coin(world, reward.Transform, new Vector2(-100f, 0f), 84f);
@@ -103,11 +104,11 @@ public static class ScreenPagesBuilder
 
         var coins = Counter(world, page.Transform, "Coins Label", out var coinsText);
 
-        var multiply = Button(world, page.Transform, "Multiply", new Vector2(0f, -210f), new Vector2(380f, 92f), green, "CLAIM \u00d73", 44f, out var multiplyButton);
+        var multiply = Button(world, page.Transform, "Multiply", new Vector2(0f, -210f), new Vector2(380f, 92f), green, WordKeys.COMPLETE_CLAIM, 44f, out var multiplyButton);
         var multiplyGroup = multiply.SceneObject.AddComponent<CanvasGroup>();
-        var noThanks = Button(world, page.Transform, "No Thanks", new Vector2(0f, -120f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0f), "No, thanks", 34f, out var noThanksButton);
+        var noThanks = Button(world, page.Transform, "No Thanks", new Vector2(0f, -120f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0f), WordKeys.NO_THANKS, 34f, out var noThanksButton);
         var noThanksGroup = noThanks.SceneObject.AddComponent<CanvasGroup>();
-        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -210f), new Vector2(380f, 92f), green, "CONTINUE", 44f, out var continueButton);
+        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -210f), new Vector2(380f, 92f), green, WordKeys.CONTINUE, 44f, out var continueButton);
         var continueGroup = next.SceneObject.AddComponent<CanvasGroup>();
 
         return page.SceneObject.AddComponent<UIComplete>(c =>
@@ -132,9 +133,9 @@ public static class ScreenPagesBuilder
         var page = PageCanvas(world, parent, "Game Over Page", RESULT_PAGE_ORDER);
         var background = Background(world, page.Transform, new Color(0.12f, 0.03f, 0.03f, 0.78f));
         var title = Panel(world, page.Transform, "Level Failed", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(600f, 116f), failedRed);
-        Label(world, title.Transform, "Text", "LEVEL FAILED", 68f, Color.White);
-        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -230f), new Vector2(380f, 92f), green, "CONTINUE", 44f, out _);
-        var noThanks = Button(world, page.Transform, "No Thanks", new Vector2(0f, -130f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0f), "No, thanks", 34f, out var noThanksButton);
+        Word(world, title.Transform, "Text", WordKeys.GAME_OVER_TITLE, 68f);
+        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -230f), new Vector2(380f, 92f), green, WordKeys.CONTINUE, 44f, out _);
+        var noThanks = Button(world, page.Transform, "No Thanks", new Vector2(0f, -130f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0f), WordKeys.NO_THANKS, 34f, out var noThanksButton);
         return page.SceneObject.AddComponent<UIGameOver>(g =>
         {
             g.backgroundFade = new UIFade { fadeCanvasGroup = background };
@@ -149,7 +150,7 @@ public static class ScreenPagesBuilder
     {
         var page = PageCanvas(world, parent, "Main Menu Page", MENU_PAGE_ORDER);
         var tap = world.CreateObject("Tap To Play", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(520f, 90f)));
-        Label(world, tap.Transform, "Text", "TAP TO PLAY", 64f, Color.White);
+        Word(world, tap.Transform, "Text", WordKeys.MENU_TAP_TO_PLAY, 64f);
         tap.SceneObject.AddComponent<Button>();
         var coins = Counter(world, page.Transform, "Coins Label", out var coinsText);
         var store = world.CreateObject("Store", page.Transform).AddComponent<UIRect>(r =>
@@ -166,7 +167,7 @@ public static class ScreenPagesBuilder
             i.CornerRadius = 20f;
         });
         store.SceneObject.AddComponent<Button>();
-        Label(world, store.Transform, "Text", "STORE", 40f, Color.White);
+        Word(world, store.Transform, "Text", WordKeys.MENU_STORE, 40f);
         return page.SceneObject.AddComponent<UIMainMenu>(m =>
         {
             m.tapToPlayRect = tap;
@@ -181,9 +182,9 @@ public static class ScreenPagesBuilder
         var page = PageCanvas(world, parent, "Level Selector Page", MENU_PAGE_ORDER + 1);
         Background(world, page.Transform, new Color(0.02f, 0.06f, 0.12f, 0.85f));
         var panel = Panel(world, page.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 480f), panelDark);
-        var heading = Label(world, panel.Transform, "Heading", "LEVELS", 54f, Color.White);
+        var heading = Word(world, panel.Transform, "Heading", WordKeys.LEVELS_TITLE, 54f);
         heading.GetComponent<UIRect>()!.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 70f));
-        var close = Button(world, panel.Transform, "Close", new Vector2(0f, -30f), new Vector2(260f, 72f), ribbon, "CLOSE", 36f, out var closeButton);
+        var close = Button(world, panel.Transform, "Close", new Vector2(0f, -30f), new Vector2(260f, 72f), ribbon, WordKeys.LEVELS_CLOSE, 36f, out var closeButton);
         _ = close;
         return page.SceneObject.AddComponent<UILevelSelector>(s => s.closeButton = closeButton);
     }
@@ -282,20 +283,28 @@ public static class ScreenPagesBuilder
     }
 
     /// <summary>A button near the bottom centre (<paramref name="centre"/> from the bottom edge's middle) with its label.</summary>
-    private static UIRect Button(World world, Transform parent, string name, Vector2 centre, Vector2 size, Color color, string text, float fontSize, out Button button)
+    private static UIRect Button(World world, Transform parent, string name, Vector2 centre, Vector2 size, Color color, string key, float fontSize, out Button button)
     {
         var rect = Panel(world, parent, name, new Vector2(0.5f, 1f), centre, size, color);
         rect.SceneObject.GetComponent<Image>()!.BlocksPointer = true;
         button = rect.SceneObject.AddComponent<Button>();
-        Label(world, rect.Transform, "Text", text, fontSize, Color.White);
+        Word(world, rect.Transform, "Text", key, fontSize, inset: size.Y / 2f);
         return rect;
     }
 
+    /// <summary>A white label filling its parent that shows the word of <paramref name="key"/>.</summary>
+    private static Text Word(World world, Transform parent, string name, string key, float fontSize, float inset = 0f)
+    {
+        var text = Label(world, parent, name, string.Empty, fontSize, Color.White, left: inset, right: inset);
+        text.Localise(key);
+        return text;
+    }
+
     /// <summary>A text filling its parent, less <paramref name="left"/> on the left.</summary>
-    private static Text Label(World world, Transform parent, string name, string value, float fontSize, Color color, float left = 0f)
+    private static Text Label(World world, Transform parent, string name, string value, float fontSize, Color color, float left = 0f, float right = 0f)
     {
         var label = world.CreateObject(name, parent);
-        label.AddComponent<UIRect>(r => r.Stretch(left: left));
+        label.AddComponent<UIRect>(r => r.Stretch(left: left, right: right));
         return label.AddComponent<Text>(t =>
         {
             t.Value = value;

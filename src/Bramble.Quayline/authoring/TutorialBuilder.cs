@@ -59,7 +59,7 @@ public static class TutorialBuilder
         pile.Transform.Position = MoneyPilePosition;
         pile.SceneObject.SetActive(false);
 
-        var zone = PurchaseZoneBuilder.Build<PurchaseZoneBehavior>(world, FirstLevelTutorial.DUMMY_ZONE_NAME, first.Transform, content.MoneyStacks.NotEnoughText);
+        var zone = PurchaseZoneBuilder.Build<PurchaseZoneBehavior>(world, FirstLevelTutorial.DUMMY_ZONE_NAME, first.Transform, content.MoneyStacks.NotEnoughWordKey);
         zone.Transform.Position = FirstZonePosition;
         zone.SceneObject.SetActive(false);
 

@@ -4,6 +4,7 @@ using Bramble.Engine.Mathematics;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 using Bramble.Quayline.Tutorial;
+using Bramble.Meta.Localisation;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -51,6 +52,8 @@ public static class TutorialHintLabel
             t.FontSize = FONT_SIZE;
             t.Color = Color.White.WithAlpha(0f);
         });
+        // The tutorial puts a word key on it; the label shows that word and follows a change of language.
+        label.Localise(string.Empty);
         labelObject.SetActive(false);
         band.AddComponent<HintBackdropBehavior>(b =>
         {

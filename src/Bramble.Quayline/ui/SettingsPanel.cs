@@ -1,12 +1,17 @@
+using System;
+using System.Globalization;
+using Bramble.Core;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Meta.Localisation;
 using Bramble.Services.Settings;
 
 namespace Bramble.Quayline.UI;
 
 /// <summary>
-/// The settings: sound, music, full screen and the frame-rate cap. Each button changes its setting at once
-/// (the settings write themselves to the preferences and are applied) and the panel shows the new value.
+/// The settings: sound, music, full screen, the frame-rate cap and the language. Each button changes its setting
+/// at once (the settings write themselves to the preferences and are applied) and the panel shows the new value;
+/// a change of language re-labels every text on screen at once and shows the values in the new words.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -14,6 +19,9 @@ public sealed class SettingsPanel : Component
     public Text? musicValue;
     public Text? fullScreenValue;
     public Text? frameRateValue;
+    public Text? languageValue;
+
+    private SimpleCallback? languageChanged;
 
     public void ToggleSound()
     {
@@ -40,6 +48,17 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>The next language that has a pack, in pack order, round again after the last.</summary>
+    public void NextLanguage()
+    {
+        var languages = Multilanguage.ActiveLanguages;
+        if (languages.Length == 0)
+            return;
+        var i = Array.IndexOf(languages, Multilanguage.CurrentLanguage);
+        Multilanguage.SetLanguage(languages[(i + 1) % languages.Length]);
+        Refresh();
+    }
+
     /// <summary>Shows every setting's current value.</summary>
     public void Refresh()
     {
@@ -47,20 +66,32 @@ public sealed class SettingsPanel : Component
         SetText(musicValue, OnOff(GameSettings.Music));
         SetText(fullScreenValue, OnOff(GameSettings.FullScreen));
         SetText(frameRateValue, FrameRateText((int)GameSettings.EffectiveFrameRate(World.Application.TargetFrameRate)));
+        // The language in its own words ("Deutsch", "Русский"), as a player looking for theirs would read it.
+        SetText(languageValue, Multilanguage.GetWord(WordKeys.LANGUAGE_NAME));
     }
 
-    protected override void OnEnabled() => Refresh();
-
-    private static string OnOff(bool on) => on ? "On" : "Off";
-
-    private static string FrameRateText(int rate) => rate switch
+    protected override void OnEnabled()
     {
-        30 => "30 fps",
-        60 => "60 fps",
-        90 => "90 fps",
-        120 => "120 fps",
-        _ => rate + " fps",
-    };
+        Refresh();
+        Multilanguage.OnLanguageChanged += languageChanged ??= Refresh;
+    }
+
+    protected override void OnDisabled() => Multilanguage.OnLanguageChanged -= languageChanged;
+
+    private static string OnOff(bool on) => Multilanguage.GetWord(on ? WordKeys.SETTINGS_ON : WordKeys.SETTINGS_OFF);
+
+    private static string FrameRateText(int rate)
+    {
+        var format = Multilanguage.GetWord(WordKeys.SETTINGS_FPS);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, rate);
+        }
+        catch (FormatException)
+        {
+            return rate.ToString(CultureInfo.InvariantCulture) + " " + format;
+        }
+    }
 
     private static void SetText(Text? text, string value)
     {

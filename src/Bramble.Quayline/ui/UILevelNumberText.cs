@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text;
+using Bramble.Core;
+using Bramble.Meta.Localisation;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 using Bramble.Quayline.Flow;
@@ -10,16 +11,13 @@ namespace Bramble.Quayline.UI;
 /// <summary>
 /// The "LEVEL n" label the pages share: each page pops it in or out as it shows or hides. It shows the number
 /// of the seaport being played, and follows it when the next seaport is built (the label is redrawn only when
-/// the number changes).
+/// the number or the language changes; the words are the pack's "LEVEL {0}").
 /// </summary>
 public sealed class UILevelNumberText : Component, IFrameUpdate
 {
-    public const string LEVEL_LABEL = "LEVEL {0}";
 
     /// <summary>The pop of the label as pages show and hide it.</summary>
     public const float SCALE_MULTIPLIER = 1.05f;
-
-    private static readonly CompositeFormat levelFormat = CompositeFormat.Parse(LEVEL_LABEL);
 
     public UIScalableObject uIScalableObject = new();
 
@@ -28,6 +26,7 @@ public sealed class UILevelNumberText : Component, IFrameUpdate
     private bool isHiding;
     private int shownLevel = -1;
     private Core.Tweens.Tween.TweenCallback? hidden;
+    private SimpleCallback? languageChanged;
 
     [SuppressMessage("Style", "IDE1006", Justification = "the kit's name for the single instance")]
     public static UILevelNumberText? instance => Engine.World.CurrentService<UILevelNumberText>();
@@ -85,9 +84,17 @@ public sealed class UILevelNumberText : Component, IFrameUpdate
         levelNumberText = GetComponentInChildren<Text>(includeInactive: true);
     }
 
-    protected override void OnEnabled() => World.Log.Info("[UI Module] Subscribe to level changed event here");
+    protected override void OnEnabled()
+    {
+        World.Log.Info("[UI Module] Subscribe to level changed event here");
+        Multilanguage.OnLanguageChanged += languageChanged ??= OnLanguageChanged;
+    }
 
-    protected override void OnDisabled() => World.Log.Info("[UI Module] Unsubscribe to level changed event here");
+    protected override void OnDisabled()
+    {
+        World.Log.Info("[UI Module] Unsubscribe to level changed event here");
+        Multilanguage.OnLanguageChanged -= languageChanged;
+    }
 
     protected override void OnStarted() => UpdateLevelNumber();
 
@@ -102,10 +109,23 @@ public sealed class UILevelNumberText : Component, IFrameUpdate
         levelNumberText?.SceneObject.SetActive(false);
     }
 
+    private void OnLanguageChanged() => Redraw(shownLevel < 0 ? 0 : shownLevel);
+
     private void Redraw(int level)
     {
         shownLevel = level;
-        if (levelNumberText != null)
-            levelNumberText.Value = string.Format(CultureInfo.InvariantCulture, levelFormat, level > 0 ? level.ToString(CultureInfo.InvariantCulture) : "X");
+        if (levelNumberText == null)
+            return;
+        var number = level > 0 ? level.ToString(CultureInfo.InvariantCulture) : "X";
+        var format = Multilanguage.GetWord(WordKeys.LEVEL);
+        try
+        {
+            levelNumberText.Value = string.Format(CultureInfo.InvariantCulture, format, number);
+        }
+        catch (System.FormatException)
+        {
+            // A pack's word with a broken placeholder still shows the number rather than stopping the frame.
+            levelNumberText.Value = format + " " + number;
+        }
     }
 }

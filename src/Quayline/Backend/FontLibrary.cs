@@ -9,8 +9,8 @@ namespace Quayline.Backend;
 
 /// <summary>
 /// Finds and loads the interface font: DejaVu Sans through fontconfig (or its usual path), with the glyphs of
-/// every language we ship (Latin-1, Latin Extended-A, Cyrillic and common punctuation), falling back to
-/// raylib's built-in font when none can be loaded.
+/// the usual European scripts (Latin-1, Latin Extended-A, Cyrillic and common punctuation) and of every character
+/// the game's language packs use, falling back to raylib's built-in font when none can be loaded.
 /// </summary>
 internal static class FontLibrary
 {
@@ -34,13 +34,35 @@ internal static class FontLibrary
         return list.ToArray();
     }
 
-    /// <summary>Loads the font; <paramref name="builtIn"/> tells whether it fell back to raylib's own.</summary>
-    public static Font Load(Action<string> log, out bool builtIn)
+    /// <summary>The base codepoints and every character of <paramref name="texts"/> (control characters aside), in order.</summary>
+    public static int[] Codepoints(IEnumerable<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        var set = new SortedSet<int>(Codepoints());
+        foreach (var text in texts)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value >= 0x20 && !System.Text.Rune.IsControl(rune))
+                    set.Add(rune.Value);
+            }
+        }
+
+        var result = new int[set.Count];
+        set.CopyTo(result);
+        return result;
+    }
+
+    /// <summary>
+    /// Loads the font with the glyphs of <see cref="Codepoints()"/> and of every character in <paramref name="texts"/>
+    /// (the language packs' words); <paramref name="builtIn"/> tells whether it fell back to raylib's own.
+    /// </summary>
+    public static Font Load(Action<string> log, IEnumerable<string> texts, out bool builtIn)
     {
         var path = FindFontFile(log);
         if (path != null)
         {
-            var codepoints = Codepoints();
+            var codepoints = Codepoints(texts);
             var font = Raylib.LoadFontEx(path, BASE_SIZE, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {

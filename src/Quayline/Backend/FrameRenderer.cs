@@ -15,12 +15,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ParticleRenderer particles;
     private readonly WorldTextRenderer worldTexts;
 
-    public FrameRenderer(Action<string> log)
+    /// <param name="texts">Texts whose characters the font must hold: the language packs' words.</param>
+    public FrameRenderer(Action<string> log, System.Collections.Generic.IEnumerable<string> texts)
     {
         scene = new SceneRenderer();
         sprites = new SpriteQuadRenderer(textures);
         particles = new ParticleRenderer(scene.Meshes);
-        UI = new UIRenderer(log, textures);
+        UI = new UIRenderer(log, textures, texts);
         worldTexts = new WorldTextRenderer(UI);
     }
 

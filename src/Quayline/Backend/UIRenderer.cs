@@ -25,10 +25,11 @@ internal sealed unsafe class UIRenderer : IDisposable
     private bool scissorOn;
     private Rect scissor;
 
-    public UIRenderer(Action<string> log, SpriteTextures sprites)
+    /// <param name="texts">Texts whose characters the font must hold beyond its base set: the language packs' words.</param>
+    public UIRenderer(Action<string> log, SpriteTextures sprites, System.Collections.Generic.IEnumerable<string> texts)
     {
         this.sprites = sprites;
-        font = FontLibrary.Load(log, out builtIn);
+        font = FontLibrary.Load(log, texts, out builtIn);
         Measurer = new RaylibTextMeasurer(font, builtIn);
     }
 
@@ -103,9 +104,12 @@ internal sealed unsafe class UIRenderer : IDisposable
     private void DrawText(Text text, UIRect element, Canvas canvas, Color color)
     {
         var layoutScale = element.LayoutScale.Y;
-        var size = text.Measure(Measurer) * layoutScale;
+        var fit = 1f;
+        if (text.ShrinkToFit && element.LayoutScale.X > 0f && layoutScale > 0f)
+            fit = text.FitScale(Measurer, element.CanvasRect.Size / element.LayoutScale);
+        var size = text.Measure(Measurer) * (layoutScale * fit);
         var position = canvas.CanvasToScreen(text.AlignedPosition(element.CanvasRect, size));
-        var fontSize = text.FontSize * layoutScale * canvas.ScaleFactor;
+        var fontSize = text.FontSize * fit * layoutScale * canvas.ScaleFactor;
         if (fontSize < 1f)
             return;
         var bytes = textBytes.Of(text, text.Value);

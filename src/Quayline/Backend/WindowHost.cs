@@ -52,7 +52,8 @@ internal sealed class WindowHost : GameHost, IDisposable
         FrameRenderer? renderer = null;
         try
         {
-            renderer = new FrameRenderer(world.Log.Info);
+            // The font holds every character of every pack, so a change of language draws no missing glyph.
+            renderer = new FrameRenderer(world.Log.Info, Bramble.Meta.Localisation.Multilanguage.AllPackWords(world));
             return new WindowHost(world, settings, startupFolder, renderer);
         }
         catch
@@ -85,7 +86,11 @@ internal sealed class WindowHost : GameHost, IDisposable
         }
 
         if (settings.OpenPausePageAfter is { } after && framesDrawn == after)
+        {
             PausePage.instance?.Open();
+            if (settings.OpenSettings)
+                PausePage.instance?.ShowSettings();
+        }
         if (GameSettings.IsLoaded && GameSettings.FullScreen != Raylib.IsWindowFullscreen())
             SetFullscreen(GameSettings.FullScreen);
         var nowFocused = Raylib.IsWindowFocused();

@@ -24,6 +24,9 @@ internal sealed record WindowSettings(int? Frames, string? ScreenshotPath)
     /// <summary>Opens the game's pause page once this many frames are drawn (--paused); null leaves it to the player.</summary>
     public int? OpenPausePageAfter { get; init; }
 
+    /// <summary>The pause page opened by <see cref="OpenPausePageAfter"/> shows its settings (--settings-page).</summary>
+    public bool OpenSettings { get; init; }
+
     /// <summary>
     /// The window's flags. Four samples per pixel: cheap on a graphics card, about half the frame rate on a
     /// software renderer.

@@ -98,6 +98,10 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     options = options with { Paused = true };
                     break;
+                case "--settings-page":
+                    NoValue(name, inlineValue);
+                    options = options with { Paused = true, SettingsPage = true };
+                    break;
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue)) };
                     break;

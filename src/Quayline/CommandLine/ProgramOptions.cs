@@ -37,6 +37,9 @@ internal sealed record ProgramOptions
     /// <summary>Opens the pause page once the game has run four seconds (--paused), to show or screenshot it.</summary>
     public bool Paused { get; init; }
 
+    /// <summary>With <see cref="Paused"/>: the pause page opens on its settings (--settings-page).</summary>
+    public bool SettingsPage { get; init; }
+
     /// <summary>Gives the game its development buttons (--dev): F1 adds a million to the money balance.</summary>
     public bool DevelopmentButtons { get; init; }
 

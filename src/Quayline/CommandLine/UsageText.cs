@@ -34,6 +34,7 @@ internal static class UsageText
           --dev               give the game its development buttons: F1 adds 1,000,000 money
           --paused            open the pause page after the game's first four seconds (for
                               screenshots; give --frames more than 240)
+          --settings-page     the same, with the pause page's settings shown
           --autoplay          let the automatic player play the game without a window from the save
                               (a fresh one in a temporary folder unless --data-dir is given) until
                               the second seaport is reached; prints what it bought when, in game

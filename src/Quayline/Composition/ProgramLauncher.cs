@@ -54,6 +54,7 @@ internal static class ProgramLauncher
             Width = options.Size?.Width ?? WindowSettings.WIDTH,
             Height = options.Size?.Height ?? WindowSettings.HEIGHT,
             OpenPausePageAfter = options.Paused ? PAUSE_AFTER_FRAMES : null,
+            OpenSettings = options.SettingsPage,
             EscapeQuits = options.Demo || options.Showroom,
         });
         if (host == null)

@@ -28,7 +28,7 @@ public sealed class FirstTutorialPlayTests
         Assert.True(tutorial.arrow.SceneObject.ActiveSelf);
         Assert.Equal(tutorial.moneyPile.Transform.Position + new Vector3(0f, 10f, 0f), tutorial.arrow.Position);
         Assert.True(tutorial.TutorialText!.SceneObject.ActiveSelf);
-        Assert.Equal(TutorialHints.PICK_UP_MONEY, tutorial.TutorialText.Value);
+        Assert.Equal(Bramble.Meta.Localisation.Multilanguage.GetWord(TutorialHints.PICK_UP_MONEY), tutorial.TutorialText.Value);
     }
 
     [Fact]

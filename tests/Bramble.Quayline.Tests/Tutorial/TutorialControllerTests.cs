@@ -58,9 +58,9 @@ public sealed class TutorialControllerTests
         // The new hide goes on from where the first one was, and the old text stays until it is over.
         Assert.InRange(label.Color.A, 0f, alpha);
         Assert.InRange(rect.AnchoredPosition.Y, LevelTutorial.TextHiddenAt.Y, height);
-        Assert.Equal(TutorialHints.PICK_UP_MONEY, label.Value);
+        Assert.Equal(Bramble.Meta.Localisation.Multilanguage.GetWord(TutorialHints.PICK_UP_MONEY), label.Value);
         game.Host.RunSeconds(0.4f);
-        Assert.Equal(TutorialHints.PICK_UP_MONEY, label.Value);
+        Assert.Equal(Bramble.Meta.Localisation.Multilanguage.GetWord(TutorialHints.PICK_UP_MONEY), label.Value);
         Assert.True(label.SceneObject.ActiveSelf);
 
         game.Host.RunSeconds(0.15f);

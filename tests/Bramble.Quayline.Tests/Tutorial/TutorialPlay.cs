@@ -66,8 +66,11 @@ internal static class TutorialPlay
 
     /// <summary>Runs until the hint line shows <paramref name="hint"/> (it is replaced after a half-second hide of the one before).</summary>
     public static void HintReads(GameFixture game, string hint)
-        => Assert.True(game.Host.RunUntil(() => First.TutorialText is { Value: var shown } text && text.SceneObject.ActiveSelf && shown == hint, 120),
-            "the hint never read \"" + hint + "\" but \"" + First.TutorialText?.Value + "\"");
+    {
+        var word = Bramble.Meta.Localisation.Multilanguage.GetWord(hint);
+        Assert.True(game.Host.RunUntil(() => First.TutorialText is { Value: var shown } text && text.SceneObject.ActiveSelf && shown == word, 120),
+            "the hint never read \"" + word + "\" but \"" + First.TutorialText?.Value + "\"");
+    }
 
     /// <summary>Plays on from the step <paramref name="from"/> the record is at until the tutorial is done.</summary>
     public static void PlayToTheEnd(GameFixture game, int from)

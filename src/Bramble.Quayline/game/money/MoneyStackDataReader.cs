@@ -5,7 +5,7 @@ namespace Bramble.Quayline.Money;
 
 /// <summary>
 /// Reads "money-stacks.json": a list "moneyStacks" of named heap shapes and the purchase zones' wording
-/// ("purchaseZone": "notEnoughText"). Refused: a footprint without room for one bill along x or z, a bill
+/// ("purchaseZone": "notEnoughWordKey", the word key of the zones' hint). Refused: a footprint without room for one bill along x or z, a bill
 /// cell without size, no layers, a layer that holds no money.
 /// </summary>
 public static class MoneyStackDataReader
@@ -23,7 +23,7 @@ public static class MoneyStackDataReader
         }
 
         if (root.Optional("purchaseZone") is { } zone)
-            database.notEnoughText = zone.String("notEnoughText", database.notEnoughText);
+            database.notEnoughWordKey = zone.String("notEnoughWordKey", database.notEnoughWordKey);
         return database;
     }
 

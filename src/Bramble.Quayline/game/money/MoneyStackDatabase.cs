@@ -9,9 +9,9 @@ public sealed class MoneyStackDatabase
     private readonly Dictionary<string, MoneyStackData> byName = new(System.StringComparer.Ordinal);
 
     /// <summary>The hint a purchase zone shows when the player has no money.</summary>
-    public string notEnoughText = "Not enough money";
+    public string notEnoughWordKey = "zone.not_enough_money";
 
-    public string NotEnoughText => notEnoughText;
+    public string NotEnoughWordKey => notEnoughWordKey;
 
     /// <summary>Adds a shape; a name already taken is refused.</summary>
     public bool Add(MoneyStackData data) => byName.TryAdd(data.name, data);

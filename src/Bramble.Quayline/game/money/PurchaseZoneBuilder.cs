@@ -7,6 +7,7 @@ using Bramble.Engine.Physics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Meta.Localisation;
 
 namespace Bramble.Quayline.Money;
 
@@ -32,7 +33,7 @@ public static class PurchaseZoneBuilder
     private const float PRICE_PLATE_HEIGHT = 0.7f;
 
     /// <summary>A zone of kind <typeparamref name="T"/> under <paramref name="parent"/>, shown and configured by <paramref name="configure"/>.</summary>
-    public static T Build<T>(World world, string name, Transform? parent, string notEnoughWording, Action<T>? configure = null)
+    public static T Build<T>(World world, string name, Transform? parent, string notEnoughWordKey, Action<T>? configure = null)
         where T : PurchaseZoneBehavior, new()
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -71,11 +72,11 @@ public static class PurchaseZoneBuilder
         hintObject.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
         var hint = hintObject.AddComponent<WorldText>(t =>
         {
-            t.Value = notEnoughWording;
             t.FontSize = 0.45f;
             t.Color = hintColor.WithAlpha(0f);
             t.FaceCamera = true;
         });
+        hint.Localise(notEnoughWordKey);
 
         var zone = root.AddComponent<T>(z =>
         {

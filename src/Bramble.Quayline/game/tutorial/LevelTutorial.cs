@@ -5,6 +5,7 @@ using Bramble.Core.Save;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Meta.Localisation;
 
 namespace Bramble.Quayline.Tutorial;
 
@@ -67,7 +68,7 @@ public abstract partial class LevelTutorial : Component
 
     public void InjectTutorialText(Text? text) => tutorialText = text;
 
-    /// <summary>Shows <paramref name="description"/> on the hint label, after hiding what it shows now.</summary>
+    /// <summary>Shows the word of the key <paramref name="description"/> on the hint label, after hiding what it shows now.</summary>
     public void ShowTutoriaText(string description)
     {
         if (tutorialText == null)
@@ -94,12 +95,16 @@ public abstract partial class LevelTutorial : Component
         textMoveCase = Rect(tutorialText).DOAnchoredPosition(TextHiddenAt, TEXT_ANIMATION_TIME).SetEasing(Ease.Type.SineOut).OnComplete(disableText);
     }
 
-    /// <summary>Puts <paramref name="description"/> on the label and lets it fade in while it slides to its place.</summary>
+    /// <summary>Puts the word of the key <paramref name="description"/> on the label and lets it fade in while it slides to its place.</summary>
     protected void AppeatText(string description)
     {
         if (tutorialText == null)
             return;
-        tutorialText.Value = description;
+        // A label under a word key follows a change of language while shown; a bare label gets the word once.
+        if (tutorialText.SceneObject.GetComponent<MultilanguageSmartText>() is { } word)
+            word.SetKey(description);
+        else
+            tutorialText.Value = Multilanguage.GetWord(description);
         tutorialText.SceneObject.SetActive(true);
         KillTextTweens();
         textFadeCase = tutorialText.DOFade(1f, TEXT_ANIMATION_TIME);

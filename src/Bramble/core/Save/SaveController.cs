@@ -20,8 +20,8 @@ public static class SaveController
     /// <summary>Seconds between periodic saves of <see cref="AutoSaveCoroutine"/>.</summary>
     public const int SAVE_DELAY = 30;
 
-    /// <summary>What the player reads when a periodic save fails.</summary>
-    public const string SAVE_FAILED_MESSAGE = "The game could not be saved";
+    /// <summary>The word key of what the player reads when a periodic save fails.</summary>
+    public const string SAVE_FAILED_MESSAGE = "message.save_failed";
 
     private const string PREFIX = "[Save Controller]: ";
 
@@ -213,7 +213,7 @@ public static class SaveController
             var failingBefore = Store.lastSaveError != null;
             Save();
             if (!failingBefore && Store.lastSaveError != null)
-                FloatingMessage.ShowMessage(SAVE_FAILED_MESSAGE);
+                FloatingMessage.ShowMessage(Bramble.Meta.Localisation.Multilanguage.GetWord(SAVE_FAILED_MESSAGE));
         }
     }
 

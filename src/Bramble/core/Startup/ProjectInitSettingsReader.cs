@@ -77,6 +77,9 @@ public static class ProjectInitSettingsReader
                 return new FloatingMessageInitModule { canvas = node.String("canvas", Bramble.Services.Messages.FloatingMessage.TEMPLATE) };
             case "Data Assets":
                 return new DataAssetInitModule(node.String("displayName", name)) { assetNames = node.List("assets", a => a.AsString()).ToArray() };
+            case "Multilanguage":
+                // Its settings are the content's language files, given by whoever loads the content.
+                return new MultilanguageInitModule();
             case "Lucky Wheel":
                 return new LuckyWheelInitModule();
             case "Templates":
