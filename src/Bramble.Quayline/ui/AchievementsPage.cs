@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Bramble.Core;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
@@ -26,6 +27,7 @@ public sealed class AchievementsPage : Component
     public Card[] cards = Array.Empty<Card>();
 
     private MultilanguageSmartText? countWords;
+    private SimpleCallback? onLanguageChanged;
     private int unlockedCount;
     private int catalogueSize;
 
@@ -69,6 +71,15 @@ public sealed class AchievementsPage : Component
         }
     }
 
+    // The labels follow a change themselves; the bars' figures are written in the language's style again.
+    protected override void OnEnabled() => Multilanguage.OnLanguageChanged += onLanguageChanged ??= Refresh;
+
+    protected override void OnDisabled()
+    {
+        if (onLanguageChanged != null)
+            Multilanguage.OnLanguageChanged -= onLanguageChanged;
+    }
+
     private string FormatCount(string words)
         => words.Replace("{0}", unlockedCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{1}", catalogueSize.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -98,7 +109,7 @@ public sealed class AchievementsPage : Component
         if (card.barFill != null)
             card.barFill.Size = new System.Numerics.Vector2(card.barWidth * achievement.ProgressValue(), card.barFill.Size.Y);
         if (card.progress != null)
-            card.progress.Value = achievement.Progress("{0:N0} / {1:N0}");
+            card.progress.Value = achievement.Progress("{0:N0} / {1:N0}", Multilanguage.CurrentCulture);
     }
 
     /// <summary>One achievement's card on the page.</summary>

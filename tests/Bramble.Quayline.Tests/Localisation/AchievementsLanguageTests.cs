@@ -13,6 +13,7 @@ namespace Bramble.Quayline.Tests.Localisation;
 public sealed class AchievementsLanguageTests
 {
     private const int DELIVER_100 = 1;
+    private const int DELIVER_1000 = 2;
     private const int HIRE_WORKER = 6;
 
     public static TheoryData<string, Language> Devices => new()
@@ -57,6 +58,7 @@ public sealed class AchievementsLanguageTests
     {
         using var game = GameFixture.Create().Boot();
         AchievementManager.IncrementProgress(DELIVER_100, 37);
+        AchievementManager.IncrementProgress(DELIVER_1000, 37);
         AchievementManager.UnlockAchievement(HIRE_WORKER);
         var pause = PausePage.instance!;
         UIPointer.Click(game.Host, pause.Transform.Find("Pause Button")!.SceneObject);
@@ -64,10 +66,12 @@ public sealed class AchievementsLanguageTests
         var page = pause.achievements!;
         var catalogue = AchievementManager.GetAchievements();
         var counter = page.cards[Array.FindIndex(catalogue, a => a.id == DELIVER_100)];
+        var thousand = page.cards[Array.FindIndex(catalogue, a => a.id == DELIVER_1000)];
         var single = page.cards[Array.FindIndex(catalogue, a => a.id == HIRE_WORKER)];
         var locked = page.cards[Array.FindIndex(catalogue, a => a.achievementType == AchievementType.Single && !a.isUnlocked)];
         Assert.Equal($"1 of {catalogue.Length} unlocked", page.count!.Value);
         Assert.Equal("Good start", counter.title!.Value);
+        Assert.Equal("37 / 1,000", thousand.progress!.Value);
 
         // No frame between: the labels follow the change itself, not the next refresh of the page.
         Multilanguage.SetLanguage(Language.German);
@@ -80,10 +84,17 @@ public sealed class AchievementsLanguageTests
         Assert.Equal("Erste Hilfe", single.title!.Value);
         Assert.Equal("Freigeschaltet", single.state!.Value);
         Assert.Equal("Gesperrt", locked.state!.Value);
+        Assert.Equal("37 / 1.000", thousand.progress.Value);
 
         var notification = game.World.Objects.FindFirst<AchievementPanel>()!;
         Assert.Equal("Erfolg freigeschaltet!", notification.achievementText!.Value);
         Assert.Equal("Erste Hilfe", notification.achievementName!.Value);
+
+        // Russian groups its digits with a space: a plain one, which the font draws.
+        Multilanguage.SetLanguage(Language.Russian);
+        Assert.Equal("37 / 1 000", thousand.progress.Value);
+        Assert.Equal("Первый помощник", notification.achievementName.Value);
+        Multilanguage.SetLanguage(Language.German);
 
         // Shown again, the page keeps the chosen language's words, with the count of the moment.
         UIPointer.Click(game.Host, page.SceneObject.Transform.Find("Back")!.SceneObject);
