@@ -23,7 +23,6 @@ public static class AchievementsBuilder
 
     public static AchievementManager Build(World world, GameContent content, SceneObject owner, SceneObject systemCanvas)
     {
-        world.Services.Publish(content.AchievementWords);
         var obj = world.CreateObject("Achievements", owner.Transform);
         var manager = obj.AddComponent<AchievementManager>(m => m.database = content.Achievements);
         obj.AddComponent<AchievementReporter>();
@@ -89,6 +88,8 @@ public static class AchievementsBuilder
             t.FontSize = size;
             t.Color = color;
             t.HorizontalAlignment = HorizontalAlignment.Left;
+            // The words differ in length from one language to the next: a long title shrinks rather than overflows.
+            t.ShrinkToFit = true;
         });
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bramble.Core.Content;
 using Bramble.Engine.Rendering;
 using Bramble.Meta.Achievements;
+using Bramble.Meta.Localisation;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Meta;
 using Bramble.Quayline.UI;
@@ -11,7 +12,8 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// Checks at start that the achievement catalogue fits the game: every trigger is one the reporter knows and
 /// reports to the entry's kind, a seaport named can be completed, every icon exists, and every word the page and
-/// the notification show has its text in the words file. A fault names file, entry and field in one line.
+/// the notification show is a word key of the language packs (so every pack translates it). A fault names file,
+/// entry and field in one line.
 /// </summary>
 public static class AchievementsContentValidator
 {
@@ -20,9 +22,13 @@ public static class AchievementsContentValidator
     public static void Validate(GameContent content)
     {
         System.ArgumentNullException.ThrowIfNull(content);
-        var words = content.AchievementWords;
+        var languages = content.Languages;
         foreach (var key in AchievementWordKeys.All)
-            RequireWord(words, key, "the achievements' page and notification");
+        {
+            if (languages.GetWordIndex(key) < 0)
+                throw new ContentException($"{MultilanguageSettingsReader.FILE_NAME}: wordKeys: expected the key \"{key}\" of the achievements' page and notification, but it is not listed");
+        }
+
         var completable = CompletableSeaports(content.Upgrades);
         var achievements = content.Achievements.achievements;
         for (var i = 0; i < achievements.Length; i++)
@@ -36,8 +42,8 @@ public static class AchievementsContentValidator
                 throw Fail(i, "trigger", string.Create(CultureInfo.InvariantCulture, $"a seaport that can be completed (1 to {completable}), not {trigger.Argument}"));
             if (!Sprites.TryGetIcon(achievement.icon, out _))
                 throw Fail(i, "icon", $"one of {string.Join(", ", Sprites.IconNames)}, not \"{achievement.icon}\"");
-            RequireWord(words, achievement.TitleKey, $"achievements[{i}]");
-            RequireWord(words, achievement.description, $"achievements[{i}]");
+            RequireWord(languages, i, "name", achievement.TitleKey);
+            RequireWord(languages, i, "name", achievement.description);
         }
     }
 
@@ -53,10 +59,11 @@ public static class AchievementsContentValidator
         return 0;
     }
 
-    private static void RequireWord(AchievementWords words, string key, string neededBy)
+    // The packs hold one word per listed key, so a listed key has its word in every language.
+    private static void RequireWord(MultilanguageSettings languages, int index, string field, string key)
     {
-        if (!words.Has(key))
-            throw new ContentException($"{AchievementWords.FILE_NAME}: words: expected a word for \"{key}\" (for {neededBy}), but there is none");
+        if (languages.GetWordIndex(key) < 0)
+            throw Fail(index, field, $"a word key listed in {MultilanguageSettingsReader.FILE_NAME} (\"{key}\"), but the language packs have no word for it");
     }
 
     private static ContentException Fail(int index, string field, string expected)

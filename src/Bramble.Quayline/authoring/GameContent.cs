@@ -16,7 +16,7 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks, AchievementsDatabase achievements, AchievementWords achievementWords, MultilanguageSettings languages)
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks, AchievementsDatabase achievements, MultilanguageSettings languages)
     {
         Languages = languages;
         Upgrades = upgrades;
@@ -26,7 +26,6 @@ public sealed class GameContent
         Piles = piles;
         MoneyStacks = moneyStacks;
         Achievements = achievements;
-        AchievementWords = achievementWords;
     }
 
     public UpgradesDatabase Upgrades { get; }
@@ -47,9 +46,6 @@ public sealed class GameContent
     /// <summary>The catalogue of achievements, with what in play counts towards each.</summary>
     public AchievementsDatabase Achievements { get; }
 
-    /// <summary>The words of the achievements' page, notification, titles and descriptions, by key.</summary>
-    public AchievementWords AchievementWords { get; }
-
     /// <summary>The word keys and the language packs, handed to the "Multilanguage" start-up module.</summary>
     public MultilanguageSettings Languages { get; }
 
@@ -65,7 +61,6 @@ public sealed class GameContent
             loader.Load(ResourcePileDataReader.FILE_NAME, ResourcePileDataReader.Read),
             loader.Load(MoneyStackDataReader.FILE_NAME, MoneyStackDataReader.Read),
             loader.Load(AchievementsDatabaseReader.FILE_NAME, AchievementsDatabaseReader.Read),
-            loader.Load(AchievementWords.FILE_NAME, AchievementWords.Read),
             MultilanguageSettingsReader.Read(loader));
         foreach (var module in content.InitSettings.initModules)
         {

@@ -1,17 +1,20 @@
 using System;
 using System.Globalization;
+using Bramble.Core;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 using Bramble.Meta.Achievements;
+using Bramble.Meta.Localisation;
 
 namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// The achievements page of the pause page: every achievement of the catalogue with its icon, title,
 /// description and, for the counting kinds, a bar of its progress; unlocked ones are marked. It is filled each
-/// time it is shown, so it always shows the states of the moment.
+/// time it is shown, so it always shows the states of the moment. Every word is a localised label, so a change
+/// of language re-labels the open page at once; the count of unlocked ones is put into its words then too.
 /// </summary>
 public sealed class AchievementsPage : Component
 {
@@ -22,6 +25,11 @@ public sealed class AchievementsPage : Component
     public Text? count;
     public Text? backCaption;
     public Card[] cards = Array.Empty<Card>();
+
+    private MultilanguageSmartText? countWords;
+    private SimpleCallback? onLanguageChanged;
+    private int unlockedCount;
+    private int catalogueSize;
 
     /// <summary>Fills every card from the catalogue in the words of the moment.</summary>
     public void Refresh()
@@ -41,18 +49,40 @@ public sealed class AchievementsPage : Component
             Fill(card, achievement);
         }
 
-        if (title != null)
-            title.Value = AchievementWords.Get(AchievementWordKeys.PAGE_TITLE);
-        if (backCaption != null)
-            backCaption.Value = AchievementWords.Get(AchievementWordKeys.BACK);
-        if (count != null)
+        if (unlocked != unlockedCount || achievements.Length != catalogueSize)
         {
-            // The words of the moment carry the places of the two numbers; a language may put them in either order.
-            count.Value = AchievementWords.Get(AchievementWordKeys.COUNT)
-                .Replace("{0}", unlocked.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                .Replace("{1}", achievements.Length.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            unlockedCount = unlocked;
+            catalogueSize = achievements.Length;
+            countWords?.InitWord();
         }
     }
+
+    protected override void OnCreated()
+    {
+        title?.Localise(AchievementWordKeys.PAGE_TITLE);
+        backCaption?.Localise(AchievementWordKeys.BACK);
+        // The count's words carry the places of the two numbers; a language may put them in either order.
+        countWords = count?.Localise(AchievementWordKeys.COUNT, FormatCount);
+        foreach (var card in cards)
+        {
+            card.titleWords = card.title?.Localise(string.Empty);
+            card.descriptionWords = card.description?.Localise(string.Empty);
+            card.stateWords = card.state?.Localise(string.Empty);
+        }
+    }
+
+    // The labels follow a change themselves; the bars' figures are written in the language's style again.
+    protected override void OnEnabled() => Multilanguage.OnLanguageChanged += onLanguageChanged ??= Refresh;
+
+    protected override void OnDisabled()
+    {
+        if (onLanguageChanged != null)
+            Multilanguage.OnLanguageChanged -= onLanguageChanged;
+    }
+
+    private string FormatCount(string words)
+        => words.Replace("{0}", unlockedCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", catalogueSize.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     private static void Fill(Card card, Achievement achievement)
     {
@@ -66,13 +96,10 @@ public sealed class AchievementsPage : Component
             card.icon.Color = unlocked ? Color.White : new Color(0.55f, 0.6f, 0.68f, 0.7f);
         }
 
-        if (card.title != null)
-            card.title.Value = AchievementWords.Get(achievement.TitleKey);
-        if (card.description != null)
-            card.description.Value = AchievementWords.Get(achievement.description);
+        card.titleWords?.SetKey(achievement.TitleKey);
+        card.descriptionWords?.SetKey(achievement.description);
         card.mark?.SetActive(unlocked);
-        if (card.state != null)
-            card.state.Value = AchievementWords.Get(unlocked ? AchievementWordKeys.UNLOCKED : AchievementWordKeys.LOCKED);
+        card.stateWords?.SetKey(unlocked ? AchievementWordKeys.UNLOCKED : AchievementWordKeys.LOCKED);
 
         var counts = achievement.achievementType != AchievementType.Single;
         card.bar?.SetActive(counts);
@@ -82,7 +109,7 @@ public sealed class AchievementsPage : Component
         if (card.barFill != null)
             card.barFill.Size = new System.Numerics.Vector2(card.barWidth * achievement.ProgressValue(), card.barFill.Size.Y);
         if (card.progress != null)
-            card.progress.Value = achievement.Progress("{0:N0} / {1:N0}");
+            card.progress.Value = achievement.Progress("{0:N0} / {1:N0}", Multilanguage.CurrentCulture);
     }
 
     /// <summary>One achievement's card on the page.</summary>
@@ -104,5 +131,9 @@ public sealed class AchievementsPage : Component
         public UIRect? barFill;
         public float barWidth;
         public Text? progress;
+
+        public MultilanguageSmartText? titleWords;
+        public MultilanguageSmartText? descriptionWords;
+        public MultilanguageSmartText? stateWords;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Bramble.Engine.UI;
+using Bramble.Meta.Achievements;
 using Bramble.Meta.Localisation;
 using Bramble.Quayline.UI;
 using Bramble.TestSupport;
@@ -15,6 +16,9 @@ public sealed class LanguageLayoutTests
 {
     /// <summary>The smallest share of its authored size a label may be shrunk to and still be read at 800 x 600.</summary>
     public const float MIN_FIT = 0.6f;
+
+    private const int DELIVER_100 = 1;
+    private const int HIRE_WORKER = 6;
 
     public static TheoryData<Language> AllLanguages => new()
     {
@@ -32,6 +36,9 @@ public sealed class LanguageLayoutTests
         game.Boot();
         Multilanguage.SetLanguage(language);
         var checkedLabels = 0;
+        // Every kind of card on the achievements page: a bar, an unlocked and a locked single event; and the notification.
+        AchievementManager.IncrementProgress(DELIVER_100, 37);
+        AchievementManager.UnlockAchievement(HIRE_WORKER);
 
         UILevelNumberText.Show(immediately: true);
         game.Host.RunFrames(2);
@@ -43,6 +50,9 @@ public sealed class LanguageLayoutTests
         UIPointer.Click(game.Host, pause.menu!.Transform.Find("Settings")!.SceneObject);
         checkedLabels += CheckLabels(game, language, "settings page");
         UIPointer.Click(game.Host, pause.settings!.Transform.Find("Back")!.SceneObject);
+        UIPointer.Click(game.Host, pause.menu.Transform.Find("Achievements")!.SceneObject);
+        checkedLabels += CheckLabels(game, language, "achievements page");
+        UIPointer.Click(game.Host, pause.achievements!.Transform.Find("Back")!.SceneObject);
         UIPointer.Click(game.Host, pause.menu.Transform.Find("Resume")!.SceneObject);
 
         foreach (var page in new[] { typeof(UIComplete), typeof(UIGameOver), typeof(UIMainMenu), typeof(UILevelSelector) })

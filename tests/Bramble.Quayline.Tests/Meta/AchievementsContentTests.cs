@@ -2,6 +2,7 @@ using System;
 using Bramble.Core.Content;
 using Bramble.Meta.Achievements;
 using Bramble.Quayline.Authoring;
+using Bramble.Quayline.UI;
 
 namespace Bramble.Quayline.Tests.Meta;
 
@@ -14,7 +15,7 @@ public sealed class AchievementsContentTests
     [InlineData("trigger", "CrewMemberHired:Idle", "achievements.json: achievements[0].trigger: expected one of")]
     [InlineData("trigger", "SeaportCompleted:2", "achievements.json: achievements[0].trigger: expected a trigger for an achievement of type Progress")]
     [InlineData("icon", "rocket", "achievements.json: achievements[0].icon: expected one of box,")]
-    [InlineData("name", "no-words", "achievement-words.en.json: words: expected a word for \"achievement.no-words.title\" (for achievements[0])")]
+    [InlineData("name", "no-words", "achievements.json: achievements[0].name: expected a word key listed in languages.json (\"achievement.no-words.title\"), but the language packs have no word for it")]
     public void A_catalogue_entry_that_does_not_fit_the_game_is_refused(string field, string value, string expected)
     {
         var content = GameContent.LoadDefault();
@@ -60,9 +61,14 @@ public sealed class AchievementsContentTests
     }
 
     [Fact]
-    public void An_empty_word_is_refused()
+    public void A_word_of_the_page_that_the_language_packs_do_not_list_is_refused()
     {
-        var error = Assert.Throws<ContentException>(() => ContentLoader.Parse(AchievementWords.FILE_NAME, """{"words":{"a":""}}""", AchievementWords.Read));
-        Assert.Equal("achievement-words.en.json: words.a: expected a word, not an empty text", error.Message);
+        var content = GameContent.LoadDefault();
+        var languages = content.Languages;
+        var index = languages.GetWordIndex(AchievementWordKeys.COUNT);
+        languages.wordKeys[index] = "ui.achievements.tally";
+
+        var error = Assert.Throws<ContentException>(() => AchievementsContentValidator.Validate(content));
+        Assert.Equal("languages.json: wordKeys: expected the key \"ui.achievements.count\" of the achievements' page and notification, but it is not listed", error.Message);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using Bramble.Core.Save;
 
 namespace Bramble.Meta.Achievements;
@@ -56,7 +57,10 @@ public abstract class Achievement
     }
 
     /// <summary>The progress as text for the counting kinds ("37 / 100" for the format "{0} / {1}"); empty for a single event.</summary>
-    public virtual string Progress(string format) => string.Empty;
+    public string Progress(string format) => Progress(format, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Its progress put into <paramref name="format"/> ({0} the state, {1} the target) with the figures of <paramref name="culture"/>.</summary>
+    public virtual string Progress(string format, IFormatProvider culture) => string.Empty;
 
     /// <summary>How far along it is, 0 to 1; 0 for a single event.</summary>
     public virtual float ProgressValue() => 0f;

@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using Bramble.Core.Save;
 
 namespace Bramble.Meta.Achievements;
@@ -42,8 +41,8 @@ public abstract class AchievementCounted : Achievement
             currentState = Math.Max(0, achievementSave.currentState);
     }
 
-    public override string Progress(string format)
-        => string.Format(CultureInfo.InvariantCulture, format, Math.Min(currentState, requiredState), requiredState);
+    public override string Progress(string format, IFormatProvider culture)
+        => string.Format(culture, format, Math.Min(currentState, requiredState), requiredState);
 
     public override float ProgressValue() => requiredState <= 0 ? 1f : Math.Clamp((float)currentState / requiredState, 0f, 1f);
 

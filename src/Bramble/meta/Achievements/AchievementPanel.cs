@@ -1,16 +1,19 @@
 using System;
+using Bramble.Core;
 using Bramble.Core.Tweens;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Engine.Scheduling;
 using Bramble.Engine.UI;
+using Bramble.Meta.Localisation;
 
 namespace Bramble.Meta.Achievements;
 
 /// <summary>
 /// The notification that fades in over the game when an achievement unlocks: the title ("Achievement
 /// unlocked!" in the words of <see cref="defaultAchievementTitleKey"/>), the achievement's own title and its
-/// icon; it stays for <see cref="HOLD_SECONDS"/> so it can be read, and fades out again.
+/// icon; it stays for <see cref="HOLD_SECONDS"/> so it can be read, and fades out again. Its words come from the
+/// languages and follow a change of language at once, also while it shows.
 /// </summary>
 public sealed class AchievementPanel : Component
 {
@@ -42,14 +45,19 @@ public sealed class AchievementPanel : Component
     private Tween.TweenCallback? faded;
     private Action? fadeOut;
     private ScheduledCall holding;
+    private SimpleCallback? onLanguageChanged;
+
+    /// <summary>The achievement the panel shows (none for a free message), so a change of language re-labels it.</summary>
+    private Achievement? shown;
 
     /// <summary>Fetches the panel's title from the words: again whenever the language changes.</summary>
-    public void FetchTitle() => defaultAchievementTitle = AchievementWords.Get(defaultAchievementTitleKey);
+    public void FetchTitle() => defaultAchievementTitle = Multilanguage.GetWord(defaultAchievementTitleKey);
 
     public void OnAchievementUnlock(Achievement achievement)
     {
         ArgumentNullException.ThrowIfNull(achievement);
-        Show(defaultAchievementTitle, AchievementWords.Get(achievement.TitleKey), achievement.icon);
+        Show(defaultAchievementTitle, Multilanguage.GetWord(achievement.TitleKey), achievement.icon);
+        shown = achievement;
     }
 
     /// <summary>
@@ -59,6 +67,7 @@ public sealed class AchievementPanel : Component
     public void OnAchievementMessage(string title, string content, string icon)
     {
         Show(title, content, icon);
+        shown = null;
         if (container != null && achievementText != null)
             container.Size = new System.Numerics.Vector2(achievementText.PreferredWidth + MESSAGE_MARGIN, container.Size.Y);
     }
@@ -97,14 +106,28 @@ public sealed class AchievementPanel : Component
         FetchTitle();
         AchievementManager.OnAchievementUnlocked += onUnlock ??= OnAchievementUnlock;
         World.Scenes.Loaded += onSceneLoaded ??= SceneLoaded;
+        Multilanguage.OnLanguageChanged += onLanguageChanged ??= Relabel;
     }
 
     protected override void OnDestroyed()
     {
+        if (onLanguageChanged != null)
+            Multilanguage.OnLanguageChanged -= onLanguageChanged;
         if (onUnlock != null)
             AchievementManager.OnAchievementUnlocked -= onUnlock;
         if (onSceneLoaded != null)
             World.Scenes.Loaded -= onSceneLoaded;
+    }
+
+    private void Relabel()
+    {
+        FetchTitle();
+        if (shown == null)
+            return;
+        if (achievementText != null)
+            achievementText.Value = defaultAchievementTitle;
+        if (achievementName != null)
+            achievementName.Value = Multilanguage.GetWord(shown.TitleKey);
     }
 
     private void Hold() => holding = Schedule(HOLD_SECONDS, fadeOut ??= FadeOut, unscaledTime: true);

@@ -47,6 +47,28 @@ public static class LangUtils
         return bracket > 0 ? name[..bracket] : name;
     }
 
+    /// <summary>
+    /// The culture whose figures a text in <paramref name="language"/> is written with ("10.000" in German, "10 000"
+    /// in Russian); the invariant culture for a language the culture data lacks. A non-breaking space between the
+    /// digit groups becomes a plain one, which every font draws.
+    /// </summary>
+    public static CultureInfo GetCulture(Language language)
+    {
+        var name = language.ToString();
+        foreach (var culture in CultureInfo.GetCultures(CultureTypes.NeutralCultures))
+        {
+            if (!string.Equals(culture.EnglishName, name, StringComparison.Ordinal))
+                continue;
+            var figures = (CultureInfo)culture.Clone();
+            var numbers = figures.NumberFormat;
+            if (numbers.NumberGroupSeparator.Length == 1 && char.IsWhiteSpace(numbers.NumberGroupSeparator[0]))
+                numbers.NumberGroupSeparator = " ";
+            return figures;
+        }
+
+        return CultureInfo.InvariantCulture;
+    }
+
     private static bool TryConvert(string name, out Language language)
     {
         language = Language.Unknown;

@@ -41,6 +41,9 @@ public static class Multilanguage
 
     public static Language CurrentLanguage => State?.currentLanguage ?? Language.English;
 
+    /// <summary>The culture the current language writes its figures in (digit groups, decimal mark).</summary>
+    public static System.Globalization.CultureInfo CurrentCulture => State?.culture ?? System.Globalization.CultureInfo.InvariantCulture;
+
     /// <summary>True once the running world's service has its settings.</summary>
     public static bool IsInitialised => State?.settings != null;
 
@@ -125,6 +128,7 @@ public static class Multilanguage
         // Written at once: a choice of the player's must survive a crash as well as a quit.
         world.Preferences.Save();
         state.currentLanguage = language;
+        state.culture = LangUtils.GetCulture(language);
         LoadResources(language);
         state.changed?.Invoke();
     }
@@ -187,6 +191,7 @@ public static class Multilanguage
         public World? world;
         public MultilanguageSettings? settings;
         public Language currentLanguage = Language.English;
+        public System.Globalization.CultureInfo culture = System.Globalization.CultureInfo.InvariantCulture;
         public Dictionary<string, string> loadedWords = new(StringComparer.Ordinal);
         public Dictionary<string, string> loadedFonts = new(StringComparer.Ordinal);
         public HashSet<string> unknownKeys = new(StringComparer.Ordinal);
