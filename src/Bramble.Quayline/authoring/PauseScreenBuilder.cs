@@ -93,13 +93,14 @@ public static class PauseScreenBuilder
     {
         var root = world.CreateObject("Settings", parent);
         root.AddComponent<UIRect>(r => r.Stretch());
-        AddLabel(world, root.Transform, "Title", WordKeys.SETTINGS_TITLE, 40f, 30f);
-        var sound = AddRow(world, root.Transform, "Sound", WordKeys.SETTINGS_SOUND, 92f, out var soundButton);
-        var music = AddRow(world, root.Transform, "Music", WordKeys.SETTINGS_MUSIC, 148f, out var musicButton);
-        var fullScreen = AddRow(world, root.Transform, "Full screen", WordKeys.SETTINGS_FULL_SCREEN, 204f, out var fullScreenButton);
-        var frameRate = AddRow(world, root.Transform, "Frame rate", WordKeys.SETTINGS_FRAME_RATE, 260f, out var frameRateButton);
-        var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, 316f, out var languageButton);
-        back = AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, settingsColor, 392f, height: 56f);
+        // Spread over the panel, which the pause menu's four buttons make taller than five rows need.
+        AddLabel(world, root.Transform, "Title", WordKeys.SETTINGS_TITLE, 40f, 34f);
+        var sound = AddRow(world, root.Transform, "Sound", WordKeys.SETTINGS_SOUND, 100f, out var soundButton);
+        var music = AddRow(world, root.Transform, "Music", WordKeys.SETTINGS_MUSIC, 162f, out var musicButton);
+        var fullScreen = AddRow(world, root.Transform, "Full screen", WordKeys.SETTINGS_FULL_SCREEN, 224f, out var fullScreenButton);
+        var frameRate = AddRow(world, root.Transform, "Frame rate", WordKeys.SETTINGS_FRAME_RATE, 286f, out var frameRateButton);
+        var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, 348f, out var languageButton);
+        back = AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, settingsColor, 430f, height: 56f);
         var panel = root.AddComponent<SettingsPanel>(p =>
         {
             p.soundValue = sound;
