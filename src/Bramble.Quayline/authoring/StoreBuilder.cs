@@ -11,7 +11,7 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public static class StoreBuilder
 {
-    public static StoreController Build(World world, GameContent content, PlayerBehavior player)
+    public static StoreController Build(World world, GameContent content, PlayerBehavior player, GameOptions? options = null)
     {
         System.ArgumentNullException.ThrowIfNull(content);
         System.ArgumentNullException.ThrowIfNull(player);
@@ -23,6 +23,8 @@ public static class StoreBuilder
         {
             s.player = player.GetComponentInChildren<PlayerSkin>(includeInactive: true);
             s.environment = palette;
+            s.previewCharacterSkin = options?.PreviewCharacterSkin;
+            s.previewEnvironmentSkin = options?.PreviewEnvironmentSkin;
         });
         return store;
     }

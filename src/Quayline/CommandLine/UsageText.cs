@@ -22,6 +22,11 @@ internal static class UsageText
                               page's achievements), achievement-unlocked (the notification), or
                               money-flight (coins fly from a money heap to the counter again
                               and again)
+          --skin NAME         show this character skin of the store on the player for this run,
+                              without buying it or changing the store's file: dock-hand, sailor,
+                              engineer, fisher, captain, diver, pirate, cook
+          --environment NAME  show this environment skin on the quay and the piers for this run,
+                              likewise: harbour-stone, red-brick, sandstone, slate
           --seed N            seed the game's random numbers (a whole number)
           --headless --frames N
                               run N frames of 1/60 s without a window, then quit as if the window

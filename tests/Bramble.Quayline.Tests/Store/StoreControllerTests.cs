@@ -179,6 +179,17 @@ public sealed class StoreControllerTests
         Assert.Equal(harbour, PortLook.Quay.Color);
     }
 
+    [Fact]
+    public void A_skin_shown_for_a_look_is_worn_without_being_unlocked_selected_or_written()
+    {
+        using var game = GameFixture.Create(new GameOptions { PreviewCharacterSkin = "diver", PreviewEnvironmentSkin = "red-brick" }).Boot();
+
+        Assert.Equal(CharacterLook.Of(Product(5)), PlayerSkinOf(game).Look);
+        Assert.Equal(EnvironmentLook.Of(Product(101)).Quay, QuayMaterial(game).Color);
+        Assert.Equal([DOCK_HAND, HARBOUR_STONE], ReadFile(game).unlockedProductsIds);
+        Assert.Equal(DOCK_HAND, StoreController.SelectedCharacterSkinId);
+    }
+
     [Theory]
     [InlineData(new byte[] { 0x00, 0x01, 0x02, 0x03, 0xFF })]
     [InlineData(new byte[0])]

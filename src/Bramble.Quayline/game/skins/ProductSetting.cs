@@ -14,6 +14,10 @@ public sealed class ProductSetting : Component
     public PlayerSkin? player;
     public EnvironmentPalette? environment;
 
+    /// <summary>For a look at a skin (development): the name of a product shown at start instead of the selected one of its kind.</summary>
+    public string? previewCharacterSkin;
+    public string? previewEnvironmentSkin;
+
     private readonly Dictionary<int, CharacterLook> characterLooks = new();
     private readonly Dictionary<int, EnvironmentLook> environmentLooks = new();
     private System.Action<StoreProduct>? onSelected;
@@ -49,9 +53,22 @@ public sealed class ProductSetting : Component
 
     private void ApplySelected()
     {
-        if (StoreController.GetSelectedProduct(StoreProductType.CharacterSkin) is { } character)
+        if ((Named(previewCharacterSkin) ?? StoreController.GetSelectedProduct(StoreProductType.CharacterSkin)) is { } character)
             ApplyProduct(character);
-        if (StoreController.GetSelectedProduct(StoreProductType.EnvironmentSkin) is { } environmentSkin)
+        if ((Named(previewEnvironmentSkin) ?? StoreController.GetSelectedProduct(StoreProductType.EnvironmentSkin)) is { } environmentSkin)
             ApplyProduct(environmentSkin);
+    }
+
+    private static StoreProduct? Named(string? name)
+    {
+        if (name is null || StoreController.Database is not { } database)
+            return null;
+        foreach (var product in database.Products)
+        {
+            if (product.ProductName == name)
+                return product;
+        }
+
+        return null;
     }
 }

@@ -12,7 +12,7 @@ public sealed class StoreSaveData
 
     /// <summary>How the record is written: "unlockedProductsIds" (a list of Int32), "selectedCharacterSkinId", "selectedEnvironmentSkinId".</summary>
     public static NrbfClass<StoreSaveData> RecordClass { get; } =
-        new NrbfClass<StoreSaveData>("StoreSaveData", () => new StoreSaveData())
+        new NrbfClass<StoreSaveData>("Bramble.UI.Store.StoreSaveData", () => new StoreSaveData())
             .PrimitiveList<int>("unlockedProductsIds", r => r.unlockedProductsIds, (r, v) => r.unlockedProductsIds = v ?? new List<int>())
             .Int32("selectedCharacterSkinId", r => r.selectedCharacterSkinId, (r, v) => r.selectedCharacterSkinId = v)
             .Int32("selectedEnvironmentSkinId", r => r.selectedEnvironmentSkinId, (r, v) => r.selectedEnvironmentSkinId = v);
