@@ -69,6 +69,14 @@ public sealed class OptionsParserTests
         Assert.EndsWith("shot.png", options.ScreenshotPath);
     }
 
+    [Fact]
+    public void A_skin_to_show_is_taken_by_its_catalogue_name_in_both_spellings()
+    {
+        var options = OptionsParser.Parse(["--skin", "captain", "--environment=slate"]);
+        Assert.Equal("captain", options.PreviewCharacterSkin);
+        Assert.Equal("slate", options.PreviewEnvironmentSkin);
+    }
+
     [Theory]
     [InlineData("complete")]
     [InlineData("money-flight")]
@@ -131,6 +139,9 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--preview-screen" }, "--preview-screen needs a value")]
     [InlineData(new[] { "--preview-screen", "complete", "--demo" }, "--preview-screen shows a screen of the game")]
     [InlineData(new[] { "--preview-screen", "complete", "--autoplay" }, "--preview-screen shows a screen of the game")]
+    [InlineData(new[] { "--skin", "slate" }, "--skin takes one of dock-hand, sailor, engineer, fisher, captain, diver, pirate, cook, got \"slate\"")]
+    [InlineData(new[] { "--environment", "coming-soon" }, "--environment takes one of harbour-stone, red-brick, sandstone, slate, got \"coming-soon\"")]
+    [InlineData(new[] { "--skin", "cook", "--showroom" }, "--skin and --environment show a skin in the game")]
     public void Unusable_command_lines_are_refused_with_one_clear_line(string[] args, string expected)
     {
         var error = Assert.Throws<UsageException>(() => OptionsParser.Parse(args));

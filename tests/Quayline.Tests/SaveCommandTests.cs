@@ -6,6 +6,7 @@ using System.Linq;
 using Bramble.Core.Save;
 using Bramble.Core.Save.Nrbf;
 using Bramble.Meta.Achievements;
+using Bramble.UI.Store;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Port;
 using Bramble.TestSupport;
@@ -201,7 +202,8 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
         var achievements = Path.Combine(played.Folder, AchievementManager.FILE_NAME);
         var header = Array.FindIndex(dump, l => l.StartsWith("achievements " + achievements + ": ", StringComparison.Ordinal));
         Assert.True(header > 0, "the dump has no achievements after the save:\n" + string.Join("\n", dump));
-        var entries = dump[(header + 1)..];
+        var storeHeader = Array.FindIndex(dump, l => l.StartsWith("store ", StringComparison.Ordinal));
+        var entries = dump[(header + 1)..storeHeader];
         Assert.Equal(15, entries.Length);
         // The play finished the tutorial, delivered hundreds of goods, hired crews and left the first seaport.
         Assert.Contains("achievement 1  deliver-100: unlocked, 100 of 100", entries);
@@ -214,9 +216,9 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
 
         var check = Run("save", "check", "--data-dir", played.Folder);
         Assert.Equal(Program.EXIT_OK, check.Code);
-        Assert.Equal(achievements + ": a readable achievements file of 15 achievements", check.Output[^1]);
+        Assert.Contains(achievements + ": a readable achievements file of 15 achievements", check.Output);
         // A file named as the achievements' file is read as one.
-        Assert.Equal(dump[header..], Run("save", "dump", "--data-dir", played.Folder, AchievementManager.FILE_NAME).Output);
+        Assert.Equal(dump[header..storeHeader], Run("save", "dump", "--data-dir", played.Folder, AchievementManager.FILE_NAME).Output);
     }
 
     [Theory]
@@ -239,6 +241,41 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
     }
 
     [Fact]
+    public void The_store_file_of_a_played_game_shows_its_selected_and_unlocked_skins_by_name_in_the_dump_and_check()
+    {
+        var (code, dump, errors) = Run("save", "dump", "--data-dir", played.Folder);
+
+        Assert.Equal(Program.EXIT_OK, code);
+        Assert.Empty(errors);
+        var store = Path.Combine(played.Folder, StoreController.SAVE_FILE_NAME);
+        var header = Array.FindIndex(dump, l => l.StartsWith("store " + store + ": ", StringComparison.Ordinal));
+        Assert.True(header > 0, "the dump has no store after the achievements:\n" + string.Join("\n", dump));
+        Assert.EndsWith(", 2 unlocked products", dump[header]);
+        Assert.Equal(["selected character skin 0  dock-hand", "selected environment skin 100  harbour-stone", "unlocked 0  dock-hand", "unlocked 100  harbour-stone"], dump[(header + 1)..]);
+        Assert.Equal(store + ": a readable store file of 2 unlocked products", Run("save", "check", "--data-dir", played.Folder).Output[^1]);
+        Assert.Equal(dump[header..], Run("save", "dump", "--data-dir", played.Folder, StoreController.SAVE_FILE_NAME).Output);
+    }
+
+    [Theory]
+    [InlineData("check")]
+    [InlineData("dump")]
+    public void An_unreadable_store_file_fails_the_command_with_one_line_and_stays_where_it_is(string command)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("save"), SaveRecords.Registry.Write(SmallSave()));
+        var path = folder.File(StoreController.SAVE_FILE_NAME);
+        File.WriteAllBytes(path, [0x00, 0x01, 0x02, 0x03, 0xFF]);
+        var before = Snapshot(folder.Path);
+
+        var (code, output, errors) = Run("save", command, "--data-dir", folder.Path);
+
+        Assert.Equal(Program.EXIT_FAILED, code);
+        Assert.NotEmpty(output);
+        Assert.StartsWith("quayline: save " + command + ": the store file " + path + " cannot be read: ", Assert.Single(errors));
+        Assert.Equal(before, Snapshot(folder.Path));
+    }
+
+    [Fact]
     public void A_folder_without_an_achievements_file_says_so_and_passes_the_check()
     {
         using var folder = new TempFolder();
@@ -248,7 +285,8 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
 
         Assert.Equal(Program.EXIT_OK, code);
         Assert.Empty(errors);
-        Assert.Equal([folder.File("save") + ": a readable save of 1 record", "there is no achievements file at " + folder.File(AchievementManager.FILE_NAME) + " (the game writes one at its next start)"], output);
+        Assert.Equal([folder.File("save") + ": a readable save of 1 record", "there is no achievements file at " + folder.File(AchievementManager.FILE_NAME) + " (the game writes one at its next start)",
+            "there is no store file at " + folder.File(StoreController.SAVE_FILE_NAME) + " (the game writes one at its next start)"], output);
     }
 
     private static GlobalSave SmallSave()

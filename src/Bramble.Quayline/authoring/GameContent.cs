@@ -7,6 +7,7 @@ using Bramble.Meta.Localisation;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
+using Bramble.UI.Store;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -16,8 +17,9 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks, AchievementsDatabase achievements, MultilanguageSettings languages)
+    private GameContent(UpgradesDatabase upgrades, ProjectInitSettings initSettings, CurrenciesDatabase currencies, ResourceDatabase resources, ResourcePileDatabase piles, MoneyStackDatabase moneyStacks, AchievementsDatabase achievements, MultilanguageSettings languages, StoreDatabase store)
     {
+        Store = store;
         Languages = languages;
         Upgrades = upgrades;
         InitSettings = initSettings;
@@ -46,6 +48,9 @@ public sealed class GameContent
     /// <summary>The catalogue of achievements, with what in play counts towards each.</summary>
     public AchievementsDatabase Achievements { get; }
 
+    /// <summary>The skin store's catalogue and prices.</summary>
+    public StoreDatabase Store { get; }
+
     /// <summary>The word keys and the language packs, handed to the "Multilanguage" start-up module.</summary>
     public MultilanguageSettings Languages { get; }
 
@@ -61,7 +66,8 @@ public sealed class GameContent
             loader.Load(ResourcePileDataReader.FILE_NAME, ResourcePileDataReader.Read),
             loader.Load(MoneyStackDataReader.FILE_NAME, MoneyStackDataReader.Read),
             loader.Load(AchievementsDatabaseReader.FILE_NAME, AchievementsDatabaseReader.Read),
-            MultilanguageSettingsReader.Read(loader));
+            MultilanguageSettingsReader.Read(loader),
+            loader.Load(StoreDatabaseReader.FILE_NAME, StoreDatabaseReader.Read));
         foreach (var module in content.InitSettings.initModules)
         {
             if (module is MultilanguageInitModule languages)

@@ -44,6 +44,7 @@ public static class GameContentValidator
         ValidateStartup(content.InitSettings, scenes);
         ValidateGoods(content.Resources, templates);
         AchievementsContentValidator.Validate(content);
+        StoreContentValidator.Validate(content);
         Bramble.Meta.Localisation.MultilanguageSettingsReader.Validate(content.Languages);
 
         var upgrades = content.Upgrades.upgrades;

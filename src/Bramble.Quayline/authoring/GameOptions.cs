@@ -17,4 +17,10 @@ public sealed class GameOptions
 
     /// <summary>A screen to put on show once the game has faded in (see <see cref="UI.ScreenPreview"/>); null for none.</summary>
     public string? PreviewScreen { get; init; }
+
+    /// <summary>A character skin shown on the player in this run instead of the selected one, by name; the store's file is not changed. Null for none.</summary>
+    public string? PreviewCharacterSkin { get; init; }
+
+    /// <summary>An environment skin shown on the port in this run instead of the selected one, by name; null for none.</summary>
+    public string? PreviewEnvironmentSkin { get; init; }
 }

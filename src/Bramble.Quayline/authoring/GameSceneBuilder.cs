@@ -65,5 +65,6 @@ public static class GameSceneBuilder
         game.levelController = level;
         game.player = player;
         game.cleanStart = options.CleanStart;
+        StoreBuilder.Build(world, content, player, options);
     }
 }

@@ -10,6 +10,7 @@ using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Resources;
+using Bramble.Quayline.Skins;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -38,6 +39,7 @@ public static class PlayerBuilder
     public static readonly Material Thruster = new("jetpack thruster", Color.FromHex("#4A5058"));
     public static readonly Material Flame = new("jetpack flame", Color.FromHex("#FFB23E"), unlit: true);
     public static readonly Material Eyes = new("dock hand eyes", Color.FromHex("#1E2630"));
+    /// <summary>The authored colours of the dock hand; the player's own materials start from them.</summary>
     public static readonly Material Cap = new("dock hand cap", Color.FromHex("#D2433B"));
 
     /// <summary>The physics layer of the player: loading zones tell the player from workers by it.</summary>
@@ -78,14 +80,25 @@ public static class PlayerBuilder
         model.Transform.LocalScale = new Vector3(MODEL_SCALE);
         var boxes = new List<SceneObject>();
         CharacterRig.Build(world, model.Transform, withPack: true, boxes);
+        // The player's own materials: a character skin recolours them without touching any other model.
+        var skin = model.AddComponent<PlayerSkin>(s =>
+        {
+            s.skinMaterial = new Material("player skin", Skin.Color);
+            s.shirtMaterial = new Material("player shirt", Shirt.Color);
+            s.trousersMaterial = new Material("player trousers", Trousers.Color);
+            s.hatMaterial = new Material("player hat", Cap.Color);
+            s.outfitMaterial = new Material("player outfit", Shirt.Color);
+        });
         for (var i = 0; i < boxes.Count; i++)
         {
             var role = CharacterRig.Boxes[i].Role;
             var renderer = boxes[i].AddComponent<MeshRenderer>(r =>
             {
                 r.Mesh = Meshes.Box;
-                r.Material = MaterialOf(role);
+                r.Material = MaterialOf(role, skin);
             });
+            if (CharacterRig.Boxes[i].PartPath is CharacterParts.LEFT_ARM or CharacterParts.RIGHT_ARM)
+                skin.arms.Add(renderer);
             if (CharacterRig.Boxes[i].BoxName == "BodyBox")
             {
                 renderer.CastsBlobShadow = true;
@@ -94,8 +107,8 @@ public static class PlayerBuilder
         }
 
         var head = model.Transform.Find(CharacterParts.HEAD)!;
-        Part(world, "Cap", Meshes.Box, Cap, new Vector3(0f, 0.43f, 0.02f), new Vector3(0.44f, 0.1f, 0.44f), head);
-        Part(world, "Cap Brim", Meshes.Box, Cap, new Vector3(0f, 0.39f, 0.25f), new Vector3(0.4f, 0.04f, 0.14f), head);
+        PlayerSkinBuilder.Build(world, skin, head, model.Transform.Find(CharacterParts.BODY)!);
+        skin.Wear(CharacterLook.DockHand);
         Part(world, "Eye L", Meshes.Box, Eyes, new Vector3(-0.09f, 0.23f, 0.2f), new Vector3(0.06f, 0.08f, 0.02f), head);
         Part(world, "Eye R", Meshes.Box, Eyes, new Vector3(0.09f, 0.23f, 0.2f), new Vector3(0.06f, 0.08f, 0.02f), head);
 
@@ -138,12 +151,12 @@ public static class PlayerBuilder
         });
     }
 
-    private static Material MaterialOf(string role) => role switch
+    private static Material MaterialOf(string role, PlayerSkin skin) => role switch
     {
-        "skin" => Skin,
-        "trousers" => Trousers,
+        "skin" => skin.skinMaterial,
+        "trousers" => skin.trousersMaterial,
         "pack" => Pack,
-        _ => Shirt,
+        _ => skin.shirtMaterial,
     };
 
     private static SceneObject Part(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform parent)

@@ -36,6 +36,7 @@ public static class QuaylineGame
         BuyingPointSave.RegisterRecordClass();
         Tutorial.LevelTutorial.TutorialLevelSave.RegisterRecordClass();
         Bramble.Meta.Achievements.AchievementManager.RegisterRecordClasses();
+        Bramble.UI.Store.StoreController.RegisterRecordClasses();
     }
 
     private static void Register(World world, GameContent content, GameOptions options)

@@ -73,6 +73,12 @@ internal static class OptionsParser
                         throw new UsageException($"--preview-screen takes one of {string.Join(", ", Bramble.Quayline.UI.ScreenPreview.Names)}, got \"{screenName}\"");
                     options = options with { PreviewScreen = screenName };
                     break;
+                case "--skin":
+                    options = options with { PreviewCharacterSkin = SkinName(name, Value(args, ref i, name, inlineValue), Bramble.UI.Store.StoreProductType.CharacterSkin) };
+                    break;
+                case "--environment":
+                    options = options with { PreviewEnvironmentSkin = SkinName(name, Value(args, ref i, name, inlineValue), Bramble.UI.Store.StoreProductType.EnvironmentSkin) };
+                    break;
                 case "--seed":
                     options = options with { Seed = ParseSeed(Value(args, ref i, name, inlineValue)) };
                     break;
@@ -128,6 +134,8 @@ internal static class OptionsParser
             throw new UsageException("choose one of --headless, --screenshot, --draw-benchmark, --walk-benchmark and --autoplay");
         if (autoplay && options.Demo)
             throw new UsageException("--autoplay plays the game, not the demo");
+        if ((options.PreviewCharacterSkin != null || options.PreviewEnvironmentSkin != null) && (options.Demo || options.Showroom))
+            throw new UsageException("--skin and --environment show a skin in the game and go with neither --demo nor --showroom");
         if (options.PreviewScreen != null && (options.Demo || options.Showroom || autoplay || walk))
             throw new UsageException("--preview-screen shows a screen of the game and goes with none of --demo, --showroom, --autoplay and --walk-benchmark");
         if (options.Showroom && (options.Demo || autoplay || walk))
@@ -225,6 +233,31 @@ internal static class OptionsParser
     {
         if (inlineValue != null)
             throw new UsageException($"{name} takes no value");
+    }
+
+    // The names of the shipped catalogue's skins of that kind; a broken catalogue is told by the game's own start.
+    private static string SkinName(string option, string value, Bramble.UI.Store.StoreProductType type)
+    {
+        Bramble.UI.Store.StoreDatabase catalogue;
+        try
+        {
+            catalogue = new Bramble.Core.Content.ContentLoader(Bramble.Core.Content.ContentLoader.DefaultFolder).Load(Bramble.UI.Store.StoreDatabaseReader.FILE_NAME, Bramble.UI.Store.StoreDatabaseReader.Read);
+        }
+        catch (Bramble.Core.Content.ContentException)
+        {
+            return value;
+        }
+
+        var names = new System.Collections.Generic.List<string>();
+        foreach (var product in catalogue.Products)
+        {
+            if (product.Type == type && product.BehaviourType == Bramble.UI.Store.BehaviourType.Default)
+                names.Add(product.ProductName);
+        }
+
+        if (!names.Contains(value))
+            throw new UsageException($"{option} takes one of {string.Join(", ", names)}, got \"{value}\"");
+        return value;
     }
 
     private static ulong ParseSeed(string text)

@@ -20,6 +20,12 @@ internal sealed record ProgramOptions
     /// <summary>A screen of the game to put on show once it has faded in (--preview-screen NAME).</summary>
     public string? PreviewScreen { get; init; }
 
+    /// <summary>A character skin of the store to show on the player in this run, by name, without buying or saving it (--skin NAME).</summary>
+    public string? PreviewCharacterSkin { get; init; }
+
+    /// <summary>An environment skin of the store to show on the port in this run, by name, without buying or saving it (--environment NAME).</summary>
+    public string? PreviewEnvironmentSkin { get; init; }
+
     public ulong? Seed { get; init; }
 
     /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>

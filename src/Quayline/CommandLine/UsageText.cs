@@ -22,6 +22,11 @@ internal static class UsageText
                               page's achievements), achievement-unlocked (the notification), or
                               money-flight (coins fly from a money heap to the counter again
                               and again)
+          --skin NAME         show this character skin of the store on the player for this run,
+                              without buying it or changing the store's file: dock-hand, sailor,
+                              engineer, fisher, captain, diver, pirate, cook
+          --environment NAME  show this environment skin on the quay and the piers for this run,
+                              likewise: harbour-stone, red-brick, sandstone, slate
           --seed N            seed the game's random numbers (a whole number)
           --headless --frames N
                               run N frames of 1/60 s without a window, then quit as if the window
@@ -53,12 +58,14 @@ internal static class UsageText
                               (else its key), what it is (balance, upgrade level, purchase zone,
                               money heap, pile with its goods counted by kind), its class and fields;
                               then every achievement of "Achievements.dat" beside it (locked or
-                              unlocked, with its count); exits 1 if the save is missing or if
-                              either file cannot be read
-          save check          exit 0 if the save and "Achievements.dat" can be read, else 1 with
-                              one line saying why
-          FILE is the file to read (default: "save" and "Achievements.dat" in the data folder; a
-          FILE named "Achievements.dat..." is read as achievements); a relative FILE is taken
+                              unlocked, with its count), then the selected and unlocked skins of
+                              "StoreData.dat"; exits 1 if the save is missing or if a file
+                              cannot be read
+          save check          exit 0 if the save, "Achievements.dat" and "StoreData.dat" can be
+                              read, else 1 with one line saying why
+          FILE is the file to read (default: "save", "Achievements.dat" and "StoreData.dat" in the
+          data folder; a FILE named "Achievements.dat..." or "StoreData.dat..." is read as that
+          file); a relative FILE is taken
           from DIR when --data-dir DIR is given, else from the current folder.
 
         In the window: the mouse acts as a finger; W A S D, the arrow keys or a gamepad's left stick

@@ -40,6 +40,8 @@ internal static class GameComposition
         {
             CleanStart = options.CleanStart,
             PreviewScreen = options.PreviewScreen,
+            PreviewCharacterSkin = options.PreviewCharacterSkin,
+            PreviewEnvironmentSkin = options.PreviewEnvironmentSkin,
             DevelopmentButtons = options.DevelopmentButtons,
         });
     }

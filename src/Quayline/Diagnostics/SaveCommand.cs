@@ -4,14 +4,15 @@ using System.IO;
 using Bramble.Core.Save;
 using Bramble.Engine.Storage;
 using Bramble.Meta.Achievements;
+using Bramble.UI.Store;
 using Quayline.CommandLine;
 
 namespace Quayline.Diagnostics;
 
 /// <summary>
 /// save dump and save check: read a save and say what is in it, or whether it can be read. With no FILE they read
-/// the data folder's "save" and then its "Achievements.dat" (a folder from before achievements has none, which is
-/// said and is no failure); a FILE named as the achievements' file is read as one. They run before any world
+/// the data folder's "save", then its "Achievements.dat" and its "StoreData.dat" (a folder from before them has
+/// none, which is said and is no failure); a FILE named as the achievements' or the store's file is read as one. They run before any world
 /// exists, so they take no lock on the data folder, start no log and change no file.
 /// </summary>
 internal static class SaveCommand
@@ -22,6 +23,8 @@ internal static class SaveCommand
         var command = options.Mode == ProgramMode.SaveDump ? "save dump" : "save check";
         if (options.SaveFile != null && AchievementsInspector.IsAchievementsFile(options.SaveFile))
             return RunAchievements(options, options.SaveFile, command, output, errors, missingIsFailure: true);
+        if (options.SaveFile != null && StoreInspector.IsStoreFile(options.SaveFile))
+            return RunStore(options, options.SaveFile, command, output, errors, missingIsFailure: true);
 
         var inspector = SaveInspector.TryOpen(SaveFileOf(options), out var problem);
         if (inspector is null)
@@ -36,7 +39,9 @@ internal static class SaveCommand
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{inspector.Path}: a readable save of {inspector.RecordCount} record{(inspector.RecordCount == 1 ? string.Empty : "s")}"));
         if (options.SaveFile != null)
             return Program.EXIT_OK;
-        return RunAchievements(options, AchievementsFileOf(options), command, output, errors, missingIsFailure: false);
+        var achievements = RunAchievements(options, AchievementsFileOf(options), command, output, errors, missingIsFailure: false);
+        var store = RunStore(options, StoreFileOf(options), command, output, errors, missingIsFailure: false);
+        return achievements == Program.EXIT_OK ? store : achievements;
     }
 
     /// <summary>The file given, else "save" in the data folder given, else in the player's own (which is not made if it is missing).</summary>
@@ -46,6 +51,32 @@ internal static class SaveCommand
     /// <summary>"Achievements.dat" beside the data folder's save.</summary>
     public static string AchievementsFileOf(ProgramOptions options) =>
         Path.Combine(options.DataDirectory ?? DataFolder.DefaultPath(), AchievementManager.FILE_NAME);
+
+    /// <summary>"StoreData.dat" beside the data folder's save.</summary>
+    public static string StoreFileOf(ProgramOptions options) =>
+        Path.Combine(options.DataDirectory ?? DataFolder.DefaultPath(), StoreController.SAVE_FILE_NAME);
+
+    private static int RunStore(ProgramOptions options, string path, string command, TextWriter output, TextWriter errors, bool missingIsFailure)
+    {
+        var store = StoreInspector.TryOpen(path, out var problem, out var missing);
+        if (store is null)
+        {
+            if (missing && !missingIsFailure)
+            {
+                output.WriteLine(problem + " (the game writes one at its next start)");
+                return Program.EXIT_OK;
+            }
+
+            errors.WriteLine($"quayline: {command}: {problem}");
+            return Program.EXIT_FAILED;
+        }
+
+        if (options.Mode == ProgramMode.SaveDump)
+            store.WriteDump(output);
+        else
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{store.Path}: a readable store file of {store.UnlockedCount} unlocked product{(store.UnlockedCount == 1 ? string.Empty : "s")}"));
+        return Program.EXIT_OK;
+    }
 
     private static int RunAchievements(ProgramOptions options, string path, string command, TextWriter output, TextWriter errors, bool missingIsFailure)
     {
