@@ -14,7 +14,7 @@ namespace Bramble.Quayline.UI;
 /// <see cref="CoinsChestPrize"/>), and when it closes adds the coins its chests gave to the balance once and flies
 /// them from the room's counter to the game's, then goes on with what the visit was opened on the way to.
 /// </summary>
-public sealed class ChestRoomVisit : Component
+public sealed class ChestRoomVisit : Component, Flow.ILevelChangeInterlude
 {
     /// <summary>Seconds from the room closing to going on, so the coins are seen landing on the counter first.</summary>
     public const float COINS_LANDING_WAIT = 1.2f;
@@ -55,15 +55,22 @@ public sealed class ChestRoomVisit : Component
         return room.canvasObject == null || ChestRoomController.IsChestRoomOpened;
     }
 
+    public bool Begin(SimpleCallback then) => Open(then);
+
     protected override void OnCreated()
     {
         World.Services.Publish(this);
+        World.Services.Publish<Flow.ILevelChangeInterlude>(this);
         goOn = GoOn;
         coinsLanded = CoinsLanded;
         World.Events.Subscribe<ChestRoomClosed>(this, Closed);
     }
 
-    protected override void OnDestroyed() => World.Services.Withdraw(this);
+    protected override void OnDestroyed()
+    {
+        World.Services.Withdraw<Flow.ILevelChangeInterlude>(this);
+        World.Services.Withdraw(this);
+    }
 
     private void Closed(in ChestRoomClosed e)
     {

@@ -106,13 +106,13 @@ public sealed class GameController : Component, IFocusListener
     }
 
     /// <summary>
-    /// On the way to the next seaport the chest room opens, and the fade starts once it is closed; the save already
-    /// holds the next seaport, so a quit in the room starts there.
+    /// On the way to the next seaport an interlude may show (the chest room), and the fade starts once it is over;
+    /// the save already holds the next seaport, so a quit during it starts there.
     /// </summary>
     private void FadeToNextLevel()
     {
         fadeOut ??= FadeOut;
-        if (ChestRoomVisit.instance?.Open(fadeOut) != true)
+        if (World.Services.Get<ILevelChangeInterlude>()?.Begin(fadeOut) != true)
             FadeOut();
     }
 
