@@ -52,7 +52,6 @@ public static class GameScreenBuilder
         });
         ScreenPagesBuilder.Build(world, canvas);
         PauseScreenBuilder.Build(world);
-        ChestRoomBuilder.Build(world);
         return canvas;
     }
 

@@ -159,7 +159,6 @@ public sealed class DeckCargoTests
 
         var next = LevelController.Seaport!.nextSeaportPoint!;
         next.Spend(next.AmountLeft);
-        ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(
             () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
             60 * 10));

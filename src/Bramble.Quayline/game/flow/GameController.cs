@@ -43,7 +43,6 @@ public sealed class GameController : Component, IFocusListener
     private SimpleUpgrade? gameProgressUpgrade;
 
     private Action? fadeToNextLevel;
-    private SimpleCallback? fadeOut;
     private SimpleCallback? changeLevel;
 
     protected override void OnCreated()
@@ -105,18 +104,7 @@ public sealed class GameController : Component, IFocusListener
         World.Events.Publish(new SeaportCompleted(left));
     }
 
-    /// <summary>
-    /// On the way to the next seaport an interlude may show (the chest room), and the fade starts once it is over;
-    /// the save already holds the next seaport, so a quit during it starts there.
-    /// </summary>
-    private void FadeToNextLevel()
-    {
-        fadeOut ??= FadeOut;
-        if (World.Services.Get<ILevelChangeInterlude>()?.Begin(fadeOut) != true)
-            FadeOut();
-    }
-
-    private void FadeOut() => UIGame.DoHidden(changeLevel ??= ChangeLevel);
+    private void FadeToNextLevel() => UIGame.DoHidden(changeLevel ??= ChangeLevel);
 
     private void ChangeLevel()
     {
