@@ -5,14 +5,16 @@ using Bramble.Core.Currencies;
 using Bramble.Core.Currencies.Cloud;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
+using Bramble.Quayline.Player;
 using Bramble.UI.ChestRoom;
 
 namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// The game's visit to the chest room: opens it with the main prize (the one a world service offers, else
-/// <see cref="CoinsChestPrize"/>), and when it closes adds the coins its chests gave to the balance once and flies
-/// them from the room's counter to the game's, then goes on with what the visit was opened on the way to.
+/// <see cref="CoinsChestPrize"/>), adds each chest's coins to the balance as that chest opens (so a quit with the
+/// room open keeps them), and when it closes flies them from the room's counter to the game's, then goes on with what the visit was opened on the way to. While the room is open the
+/// stick steers nothing (the player also buys nothing, see the player's buying step).
 /// </summary>
 public sealed class ChestRoomVisit : Component, Flow.ILevelChangeInterlude
 {
@@ -52,7 +54,10 @@ public sealed class ChestRoomVisit : Component, Flow.ILevelChangeInterlude
         openedWith = World.Services.Get<IChestRoomPrize>() is { IsAvailable: true } offered ? offered : coinsPrize ??= new CoinsChestPrize(World);
         LastPrize = openedWith;
         ChestRoomController.OpenChestRoom(0, openedWith);
-        return room.canvasObject == null || ChestRoomController.IsChestRoomOpened;
+        if (!ChestRoomController.IsChestRoomOpened)
+            return room.canvasObject == null;
+        SetStickSteering(false);
+        return true;
     }
 
     public bool Begin(SimpleCallback then) => Open(then);
@@ -64,6 +69,7 @@ public sealed class ChestRoomVisit : Component, Flow.ILevelChangeInterlude
         goOn = GoOn;
         coinsLanded = CoinsLanded;
         World.Events.Subscribe<ChestRoomClosed>(this, Closed);
+        World.Events.Subscribe<ChestCoinsWon>(this, CoinsWon);
     }
 
     protected override void OnDestroyed()
@@ -72,14 +78,22 @@ public sealed class ChestRoomVisit : Component, Flow.ILevelChangeInterlude
         World.Services.Withdraw(this);
     }
 
+    /// <summary>A chest opened on coins: in the balance at once; the flight at the close shows them reaching the counter.</summary>
+    private void CoinsWon(in ChestCoinsWon e)
+    {
+        if (e.Amount <= 0)
+            return;
+        CurrenciesController.Add(Currency.Type.Money, e.Amount, false);
+        World.Log.Info("[UI Module] Coins balance increased by " + e.Amount.ToString(CultureInfo.InvariantCulture));
+    }
+
     private void Closed(in ChestRoomClosed e)
     {
         openedWith = null;
+        SetStickSteering(true);
         if (e.CoinsWon > 0)
         {
-            // In the balance at once, so a quit while they fly keeps them; the counter catches up as they land.
-            CurrenciesController.Add(Currency.Type.Money, e.CoinsWon, false);
-            World.Log.Info("[UI Module] Coins balance increased by " + e.CoinsWon.ToString(CultureInfo.InvariantCulture));
+            // The coins are in the balance already; the flight shows them reaching the counter.
             if (coinsSource != null && UIGame.instance?.coinsLabel.Rect is { } target && CurrencyCloudController.currencyCloud != null)
                 CurrencyCloudController.SpawnCurrency(coinsHash, coinsSource, target, FLYING_COINS, string.Empty, coinsLanded);
             else
@@ -89,6 +103,19 @@ public sealed class ChestRoomVisit : Component, Flow.ILevelChangeInterlude
         }
 
         GoOn();
+    }
+
+    /// <summary>
+    /// The room covers the seaport: a held press ends and the disabled stick ignores the keys too, as on the pause
+    /// page, so the player stays where the room found it. Time keeps running, for the room's own animations.
+    /// </summary>
+    private static void SetStickSteering(bool steers)
+    {
+        if (FloatingJoystick.Instance is not { } stick)
+            return;
+        if (!steers)
+            stick.HideAndResetInput();
+        stick.Enabled = steers;
     }
 
     private void CoinsLanded() => UIGame.instance?.UpdateCashLabel(CurrenciesController.Get(Currency.Type.Money));

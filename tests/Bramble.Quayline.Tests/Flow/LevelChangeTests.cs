@@ -349,6 +349,8 @@ public sealed class LevelChangeTests
             var room = ChestRoomPlay.WaitForRoom(first);
             ChestRoomPlay.OpenNextChest(first, room);
             ChestRoomPlay.OpenNextChest(first, room);
+            gifts = ChestRoomPlay.Gifts(room);
+            Assert.True(gifts > 0);
         }
 
         if (stop is StopAt.DuringTheFade or StopAt.AfterTheChange)
@@ -385,7 +387,7 @@ public sealed class LevelChangeTests
         // balance, once; the pier it builds again keeps its heap, as the level change in play leaves it.
         Assert.Equal(2, LevelController.Seaport!.LevelNumber);
         Assert.Equal(1, LevelController.Seaport.PierCount);
-        // A room left open gave nothing yet: its chests' coins come only as it closes.
+        // A room left open has given its opened chests' coins already, once.
         Assert.Equal(balance + owed + gifts, Balance);
         Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
         Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));

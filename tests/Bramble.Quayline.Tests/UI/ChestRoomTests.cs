@@ -4,6 +4,7 @@ using Bramble.Engine.Storage;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Player;
+using Bramble.Quayline.Tests.Desktop;
 using Bramble.Quayline.UI;
 using Bramble.Services.Ads;
 using Bramble.TestSupport;
@@ -96,11 +97,12 @@ public sealed class ChestRoomTests
         var chestCoins = CoinsOf(room.chestsBehavioursArray[0]) + CoinsOf(room.chestsBehavioursArray[1]);
         Assert.Equal(chestCoins, room.CoinsWon);
         Assert.Equal(chestCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), room.coinsText!.Value);
-        Assert.Equal(before, PlayerMoney.Balance);
+        // In the balance as each chest opens, so a quit with the room open keeps them.
+        Assert.Equal(before + chestCoins, PlayerMoney.Balance);
 
         // The third gives the prize, which is coins while nothing else is offered: given as it comes out.
         ChestRoomPlay.OpenNextChest(game, room);
-        Assert.Equal(before + CoinsChestPrize.AMOUNT, PlayerMoney.Balance);
+        Assert.Equal(before + chestCoins + CoinsChestPrize.AMOUNT, PlayerMoney.Balance);
 
         ChestRoomPlay.SpendKeysAndClose(game, room);
         Assert.Equal(before + CoinsChestPrize.AMOUNT + chestCoins, PlayerMoney.Balance);
@@ -111,6 +113,63 @@ public sealed class ChestRoomTests
         Assert.Equal(
             Bramble.Core.Currencies.CurrenciesHelper.Format(PlayerMoney.Balance),
             UIController.GamePage!.coinsAmountText!.Value);
+    }
+
+    [Fact]
+    public void A_quit_with_the_room_open_keeps_the_coins_of_the_chests_already_opened_once()
+    {
+        using var game = GameFixture.Create().Boot();
+        game.Host.RunSeconds(0.5f);
+        PlayerMoney.SetBalance(1000);
+        var room = CompleteSeaport(game);
+        var before = PlayerMoney.Balance;
+        ChestRoomPlay.OpenNextChest(game, room);
+        ChestRoomPlay.OpenNextChest(game, room);
+        var chestCoins = CoinsOf(room.chestsBehavioursArray[0]) + CoinsOf(room.chestsBehavioursArray[1]);
+        Assert.True(chestCoins > 0);
+
+        using var again = game.Restart().Boot();
+        again.Host.RunSeconds(3f);
+
+        Assert.Equal(before + chestCoins, PlayerMoney.Balance);
+        Assert.Equal(2, LevelController.Seaport!.LevelNumber);
+    }
+
+    [Fact]
+    public void While_the_room_is_open_the_keys_steer_nothing_even_after_a_pause_and_a_zone_under_the_player_takes_nothing()
+    {
+        using var game = GameFixture.Create().Boot();
+        game.Host.RunSeconds(0.5f);
+        var room = CompleteSeaport(game);
+        var zone = Piers.First.CarUpgradePoint;
+        PlayerMoney.SetBalance(1000);
+        PlayerBehavior.Position = zone.Transform.Position;
+        var standing = PlayerBehavior.Position;
+        var left = zone.AmountLeft;
+
+        game.World.Input.SetKey(Bramble.Engine.Input.Key.W, true);
+        game.Host.RunFrames(200);
+        // Paused over the room and resumed, the game is back in the room: still no steering.
+        Keys.Tap(game, Bramble.Engine.Input.Key.Escape);
+        Assert.True(PausePage.IsPaused);
+        Keys.Tap(game, Bramble.Engine.Input.Key.Escape);
+        Assert.False(PausePage.IsPaused);
+        game.World.Input.SetKey(Bramble.Engine.Input.Key.W, true);
+        game.Host.RunFrames(200);
+
+        Assert.True(ChestRoomController.IsChestRoomOpened);
+        Assert.True(System.Numerics.Vector2.Distance(new(standing.X, standing.Z), new(PlayerBehavior.Position.X, PlayerBehavior.Position.Z)) < 0.01f);
+        Assert.Equal(1000, PlayerMoney.Balance);
+        Assert.Equal(left, zone.AmountLeft);
+        Assert.False(zone.IsSpending);
+
+        // Closed, the room gives the stick back.
+        game.World.Input.SetKey(Bramble.Engine.Input.Key.W, false);
+        ChestRoomPlay.SpendKeysAndClose(game, room);
+        game.World.Input.SetKey(Bramble.Engine.Input.Key.W, true);
+        game.Host.RunFrames(30);
+        game.World.Input.SetKey(Bramble.Engine.Input.Key.W, false);
+        Assert.True(PlayerBehavior.Position.Z > standing.Z + 0.5f);
     }
 
     [Fact]

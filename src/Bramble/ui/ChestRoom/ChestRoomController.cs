@@ -266,6 +266,7 @@ public sealed class ChestRoomController : Component
             coinsWon += amount;
             CoinsAmount += amount;
             ShowCoins();
+            World.Events.Publish(new ChestCoinsWon(amount));
         }
 
         World.Log.Info(CHEST_OPENED_MESSAGE);
