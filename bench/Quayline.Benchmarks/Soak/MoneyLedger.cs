@@ -4,13 +4,15 @@ using Bramble.Quayline.Money;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Tutorial;
 using Bramble.Quayline.UI;
+using Bramble.UI.ChestRoom;
 
 namespace Quayline.Benchmarks.Soak;
 
 /// <summary>
-/// Money is made in three places and spent in one, and nowhere else: trucks pay into the piers' heaps
+/// Money is made in four places and spent in one, and nowhere else: trucks pay into the piers' heaps
 /// (<see cref="PierBehavior.paidIntoMoneyStack"/>), the first tutorial lays its prepared pile once, the
-/// level-complete page pays its reward; a purchase zone that is bought has spent its price. So after every frame
+/// level-complete page pays its reward, the chest room's chests give the coins its counter shows and, while the
+/// prize is coins, the prize's pile (both rewards); a purchase zone that is bought has spent its price. So after every frame
 /// the money the game holds (balance + every heap + what was paid into every zone not yet bought) equals the
 /// money at the start + trucks paid + the prepared pile + rewards − the prices of the zones bought. The ledger
 /// lives as long as the seed, over every restart: what the game holds after a boot must be what it held at the
@@ -24,6 +26,11 @@ internal sealed class MoneyLedger
     private readonly Dictionary<PierBehavior, long> paidSeen = new();
     private readonly Dictionary<BuyingPoint, bool> boughtSeen = new();
     private readonly Dictionary<UIComplete, int> rewardSeen = new();
+
+    // The chest room's counters last seen: its visit's coins (back to 0 at each visit) and whether the prize came out.
+    private ChestRoomController? roomSeen;
+    private int roomCoinsSeen;
+    private bool roomPrizeSeen;
 
     private bool started;
     private long start;
@@ -51,6 +58,7 @@ internal sealed class MoneyLedger
         paidSeen.Clear();
         boughtSeen.Clear();
         rewardSeen.Clear();
+        roomSeen = null;
     }
 
     /// <summary>Counts what the frame made and spent; with <paramref name="check"/>, compares with what the game holds.</summary>
@@ -105,11 +113,34 @@ internal sealed class MoneyLedger
             rewardSeen[page] = now;
         }
 
+        CountChestRoom();
+
         // The prepared pile is money made once in a save's life: the first time it is seen laid.
         if (!preparedLaid && GameLook.FirstTutorial is { } tutorial && tutorial.moneyPile.SceneObject.ActiveSelf && tutorial.moneyPile.Amount > 0)
         {
             preparedLaid = true;
             Prepared += FirstLevelTutorial.PREPARED_MONEY;
         }
+    }
+
+    /// <summary>The room's own counter of coins won and its prize flag, read each frame (a visit lasts many).</summary>
+    private void CountChestRoom()
+    {
+        if (ChestRoomController.instance is not { } room)
+            return;
+        if (!ReferenceEquals(room, roomSeen))
+        {
+            roomSeen = room;
+            roomCoinsSeen = 0;
+            roomPrizeSeen = false;
+        }
+
+        var coins = room.CoinsWon;
+        Rewards += coins >= roomCoinsSeen ? coins - roomCoinsSeen : coins;
+        roomCoinsSeen = coins;
+        var prize = room.IsTopPrizeOwned;
+        if (prize && !roomPrizeSeen && ChestRoomVisit.instance?.LastPrize is CoinsChestPrize)
+            Rewards += CoinsChestPrize.AMOUNT;
+        roomPrizeSeen = prize;
     }
 }

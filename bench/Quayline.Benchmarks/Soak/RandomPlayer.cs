@@ -6,6 +6,7 @@ using Bramble.Engine.Input;
 using Bramble.Engine.UI;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.UI;
+using Bramble.UI.ChestRoom;
 using Quayline.Autoplay;
 
 namespace Quayline.Benchmarks.Soak;
@@ -13,7 +14,7 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>
 /// Plays one world with random stretches of the policies of the mix, through the input alone, as a person at
 /// the controls: the stick by the automatic player's finger (<see cref="PointerStick"/>, <see cref="PathWalker"/>),
-/// Esc and clicks for the pause page, the window's focus. It reads the game to find where things are and never
+/// Esc and clicks for the pause page, the window's focus, the chest room's chests (<see cref="ChestRoomVisitor"/>). It reads the game to find where things are and never
 /// writes to it. Every draw comes from the seed's own random source, so a seed plays the same every time.
 /// </summary>
 internal sealed class RandomPlayer : IDisposable
@@ -27,6 +28,7 @@ internal sealed class RandomPlayer : IDisposable
     private readonly PointerStick stick;
     private readonly PathWalker walker;
     private readonly SoakCounts counts;
+    private readonly ChestRoomVisitor chestRoom;
     private IEnumerator<object?>? plan;
 
     public RandomPlayer(World world, Random random, PolicyMix mix, SoakCounts counts)
@@ -37,6 +39,7 @@ internal sealed class RandomPlayer : IDisposable
         this.counts = counts;
         stick = new PointerStick(world);
         walker = new PathWalker(world, stick);
+        chestRoom = new ChestRoomVisitor(world);
     }
 
     /// <summary>The policy of the running stretch.</summary>
@@ -45,6 +48,17 @@ internal sealed class RandomPlayer : IDisposable
     /// <summary>Writes this frame's input: one step of the running stretch, or the first of a new one.</summary>
     public void BeforeFrame()
     {
+        // The chest room covers the game on the way to the next seaport: the stretch under way ends (its finger
+        // lifted) and the automatic player's visitor opens the chests and closes the room; a new stretch follows.
+        if (ChestRoomController.IsChestRoomOpened && plan != null)
+            EndStretch();
+        var opened = chestRoom.ChestsOpened;
+        if (chestRoom.Step())
+        {
+            counts.ChestsOpened += chestRoom.ChestsOpened - opened;
+            return;
+        }
+
         if (plan != null && plan.MoveNext())
             return;
         EndStretch();

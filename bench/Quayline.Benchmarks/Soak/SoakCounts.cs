@@ -2,7 +2,7 @@ using System.Collections.Generic;
 
 namespace Quayline.Benchmarks.Soak;
 
-/// <summary>What one seed did: its stretches of play by policy, its restarts by reason, pauses, focus losses.</summary>
+/// <summary>What one seed did: its stretches of play by policy, its restarts by reason, pauses, focus losses, chests opened.</summary>
 internal sealed class SoakCounts
 {
     public Dictionary<Policy, int> Stretches { get; } = new();
@@ -12,6 +12,9 @@ internal sealed class SoakCounts
     public int Pauses { get; set; }
 
     public int FocusLosses { get; set; }
+
+    /// <summary>Chests opened in the chest room over the seed.</summary>
+    public int ChestsOpened { get; set; }
 
     public void CountRestart(string reason) => Restarts[reason] = Restarts.GetValueOrDefault(reason) + 1;
 }

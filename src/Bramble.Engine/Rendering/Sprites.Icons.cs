@@ -11,6 +11,7 @@ public static partial class Sprites
         "box", "ice cream", "clock", "kiwi", "apple", "banana", "cherry", "fish", "gift box", "grape", "lemon", "orange",
         "pizza", "pumpkin", "shoe", "tomato", "bramble",
         "coin", "bill", "star", "check", "cross", "lock", "play", "hand", "sound", "music", "home", "gear", "arrow",
+        "chest", "key", "key used",
     ];
 
     private static SpriteLayer[]? IconLayers(string name) => name switch
@@ -203,9 +204,34 @@ public static partial class Sprites
                     Box(Vector2.Zero, new(0.16f, 0.92f), 0.05f, 135f)),
                 SpriteShapes.Circle(Vector2.Zero, 0.26f))),
         ],
+        "chest" =>
+        [
+            L(Box(new(0f, 0.22f), new(0.86f, 0.52f), 0.08f), "#7A4A1E"),
+            L(Box(new(0f, 0.26f), new(0.76f, 0.4f), 0.05f), "#9C5E27"),
+            L(Box(new(0f, -0.4f), new(0.86f, 0.24f), 0.18f), "#A8692E"),
+            L(Box(new(0f, -0.18f), new(0.9f, 0.07f)), "#C98A12"),
+            L(Union(Box(new(-0.52f, 0.02f), new(0.09f, 0.72f)), Box(new(0.52f, 0.02f), new(0.09f, 0.72f))), "#E0A21C"),
+            L(Box(new(0f, -0.1f), new(0.16f, 0.2f), 0.05f), "#F6C431"),
+            L(Union(SpriteShapes.Circle(new(0f, -0.13f), 0.055f), Box(new(0f, -0.04f), new(0.025f, 0.07f))), "#5D3A1A"),
+            Shine(new(-0.45f, -0.5f), new(0.22f, 0.06f), -8f),
+        ],
+        "key" =>
+        [
+            L(KeyShape(), "#C98A12"),
+            L(Union(SpriteShapes.Ring(new(-0.5f, 0f), 0.25f, 0.09f), Segment(new(-0.2f, 0f), new(0.8f, 0f), 0.045f)), "#F6C431"),
+            Shine(new(-0.62f, -0.18f), new(0.1f, 0.05f), -35f),
+        ],
+        "key used" => [L(KeyShape(), "#3E5673")],
         "arrow" => [White(Polygon(new(0f, -0.92f), new(0.72f, -0.1f), new(0.28f, -0.1f), new(0.28f, 0.92f), new(-0.28f, 0.92f), new(-0.28f, -0.1f), new(-0.72f, -0.1f)))],
         _ => null,
     };
+
+    // A key lying flat: a round bow on the left, the shaft to the right, two teeth below its end.
+    private static SignedDistance KeyShape() => Union(
+        Subtract(SpriteShapes.Circle(new(-0.5f, 0f), 0.36f), SpriteShapes.Circle(new(-0.5f, 0f), 0.14f)),
+        Segment(new(-0.2f, 0f), new(0.86f, 0f), 0.1f),
+        Box(new(0.62f, 0.18f), new(0.07f, 0.14f)),
+        Box(new(0.8f, 0.16f), new(0.07f, 0.12f)));
 
     private static SpriteLayer[] CoinLayers() =>
     [

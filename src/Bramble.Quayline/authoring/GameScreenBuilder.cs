@@ -52,6 +52,7 @@ public static class GameScreenBuilder
         });
         ScreenPagesBuilder.Build(world, canvas);
         PauseScreenBuilder.Build(world);
+        ChestRoomBuilder.Build(world);
         return canvas;
     }
 

@@ -3,6 +3,7 @@ using Bramble.Engine.Input;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Player;
 using Bramble.Services.Audio;
+using Bramble.UI.ChestRoom;
 
 namespace Bramble.Quayline.UI;
 
@@ -80,7 +81,8 @@ public sealed class PausePage : Component, IFrameUpdate
             return;
         IsOpen = false;
         World.Time.TimeScale = resumeScale;
-        if (FloatingJoystick.Instance is { } stick)
+        // Paused over the chest room, the game goes back to the room, where the stick stays off until it closes.
+        if (FloatingJoystick.Instance is { } stick && !ChestRoomController.IsChestRoomOpened)
             stick.Enabled = true;
         page?.SetActive(false);
     }

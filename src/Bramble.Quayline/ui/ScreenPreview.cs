@@ -20,9 +20,14 @@ public sealed class ScreenPreview : Component
     public const string MONEY_FLIGHT = "money-flight";
     public const string ACHIEVEMENTS = "achievements";
     public const string ACHIEVEMENT_UNLOCKED = "achievement-unlocked";
+    public const string CHEST_ROOM = "chest-room";
+
+    /// <summary>Chests the chest-room preview opens, one every <see cref="CHEST_OPEN_INTERVAL"/> seconds, to show what they give.</summary>
+    public const int PREVIEW_CHESTS = 2;
+    public const float CHEST_OPEN_INTERVAL = 0.8f;
 
     /// <summary>The names the preview knows, for the command line's checks and help.</summary>
-    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED];
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM];
 
     /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
     public const float START_DELAY = 0.6f;
@@ -38,6 +43,8 @@ public sealed class ScreenPreview : Component
 
     private Action? open;
     private Action? flyFromHeap;
+    private Action? openChest;
+    private int chestsOpened;
 
     protected override void OnStarted() => Schedule(START_DELAY, open ??= Open);
 
@@ -70,10 +77,29 @@ public sealed class ScreenPreview : Component
                 if (AchievementManager.GetAchievements() is [var first, ..])
                     World.Objects.FindFirst<AchievementPanel>()?.OnAchievementUnlock(first);
                 break;
+            case CHEST_ROOM:
+                // The room as a seaport's completion opens it, with a picture of its prize; nothing is given.
+                var offered = World.Services.Get<Bramble.UI.ChestRoom.IChestRoomPrize>();
+                Bramble.UI.ChestRoom.ChestRoomController.OpenChestRoom(0, offered is { IsAvailable: true } ? offered.Picture : new CoinsChestPrize(World).Picture);
+                Schedule(CHEST_OPEN_INTERVAL, openChest ??= OpenChest);
+                break;
             default:
                 World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");
                 break;
         }
+    }
+
+    // The first chests of a first visit give coins, so the preview opens a few without touching the player's data.
+    private void OpenChest()
+    {
+        if (Bramble.UI.ChestRoom.ChestRoomController.instance is not { } room || chestsOpened >= PREVIEW_CHESTS)
+            return;
+        var chests = room.chestsBehavioursArray;
+        var index = chestsOpened == 0 ? 1 : chests.Length - 3;
+        if (index < chests.Length)
+            Bramble.UI.ChestRoom.ChestRoomController.OnChestClick(chests[index]);
+        chestsOpened++;
+        Schedule(CHEST_OPEN_INTERVAL, openChest!);
     }
 
     private void FlyFromHeap()

@@ -10,7 +10,8 @@ namespace Quayline.Autoplay;
 /// The automatic player as a frame driver: before each frame it waits for the first level, then advances the
 /// player's plan one step (which moves its finger on the joystick); after each frame the timeline looks at the
 /// result. Once the second seaport is reached it plays on there until every pier of it is fully upgraded (or
-/// <see cref="SECOND_SEAPORT_MINUTES"/> pass); it ends the run then, or when the player is stuck or the game-time
+/// <see cref="SECOND_SEAPORT_MINUTES"/> pass); on the way there it opens the chest room's chests and closes the
+/// room (<see cref="ChestRoomVisitor"/>). It ends the run then, or when the player is stuck or the game-time
 /// cap passes, and leaves the reason in <see cref="Result"/>.
 /// </summary>
 internal sealed class AutoplayDriver : IFrameDriver, IDisposable
@@ -25,6 +26,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     public const string ENDED_FROM_OUTSIDE = "the run ended after";
 
     private readonly AutoPlayer player;
+    private readonly ChestRoomVisitor chestRoom;
     private readonly float capSeconds;
     private IEnumerator<object?>? plan;
     private int waited;
@@ -33,6 +35,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     {
         ArgumentNullException.ThrowIfNull(world);
         player = new AutoPlayer(world);
+        chestRoom = new ChestRoomVisitor(world);
         this.capSeconds = capSeconds;
     }
 
@@ -61,6 +64,9 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
             return End(AutoplayOutcome.SecondSeaportReached, null);
         if (world.Time.TotalTime > capSeconds)
             return End(AutoplayOutcome.CapReached, $"the cap of {capSeconds / 60f:0.#} min of game time passed while {player.Doing}");
+        // The chest room opens on the way to the next seaport; the play waits while the room is played.
+        if (chestRoom.Step())
+            return true;
         if (!plan.MoveNext())
             return End(AutoplayOutcome.Stuck, Stuck(world));
         return true;

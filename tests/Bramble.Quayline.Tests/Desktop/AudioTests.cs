@@ -31,6 +31,7 @@ public sealed class AudioTests
         Assert.Equal(1, MusicStarts(device));
 
         UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!.UpgradeStage();
+        ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(() => LevelController.Seaport!.LevelNumber == 2, 60 * 5));
         SceneLoader.Instance!.ReloadScene(SceneTransition.Fade);
         game.Host.RunSeconds(2f);

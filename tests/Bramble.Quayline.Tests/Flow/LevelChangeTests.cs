@@ -45,16 +45,21 @@ public sealed class LevelChangeTests
         Assert.Equal(5, LevelController.Seaport.PierCount);
     }
 
-    /// <summary>Pays the next-seaport zone at the end of the quay and runs until the second seaport stands and the fade is gone.</summary>
-    private static void BuyNextSeaport(GameFixture game)
+    /// <summary>
+    /// Pays the next-seaport zone at the end of the quay, plays the chest room that opens on the way and runs until
+    /// the second seaport stands and the fade is gone; returns the coins the room gave.
+    /// </summary>
+    private static int BuyNextSeaport(GameFixture game)
     {
         var next = LevelController.Seaport!.nextSeaportPoint!;
         Assert.True(next.SceneObject.ActiveSelf);
         next.Spend(next.AmountLeft);
+        var gifts = ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(
             () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
             60 * 10));
         Assert.Equal(1, LevelController.Seaport.PierCount);
+        return gifts;
     }
 
     [Fact]
@@ -241,9 +246,9 @@ public sealed class LevelChangeTests
         Assert.Equal(onHeaps.Sum(), heaps);
         Assert.Equal(15 + 9 + 20, zones);
 
-        BuyNextSeaport(first);
+        var gifts = BuyNextSeaport(first);
 
-        Assert.Equal(balance + heaps + zones, Balance);
+        Assert.Equal(balance + heaps + zones + gifts, Balance);
         // The pier that the second seaport builds again keeps its heap on the quay.
         Assert.Equal(33, LevelController.Seaport!.GetPier(0).MoneyStack.Amount);
         Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
@@ -298,6 +303,7 @@ public sealed class LevelChangeTests
         BeforeThePurchase,
         InThePurchasesFrame,
         DuringTheWait,
+        InTheChestRoom,
         DuringTheFade,
         AfterTheChange,
     }
@@ -306,6 +312,7 @@ public sealed class LevelChangeTests
     [InlineData(StopAt.BeforeThePurchase)]
     [InlineData(StopAt.InThePurchasesFrame)]
     [InlineData(StopAt.DuringTheWait)]
+    [InlineData(StopAt.InTheChestRoom)]
     [InlineData(StopAt.DuringTheFade)]
     [InlineData(StopAt.AfterTheChange)]
     public void Whenever_the_game_stops_around_the_level_change_the_next_start_holds_the_old_seaport_whole_or_the_new_one_with_the_old_ones_money_paid_out(StopAt stop)
@@ -335,6 +342,19 @@ public sealed class LevelChangeTests
 
         if (stop == StopAt.DuringTheWait)
             first.Host.RunSeconds(1f);
+        // The room opens on the way; stopping in it, with chests opened, starts at the next seaport.
+        var gifts = 0;
+        if (stop == StopAt.InTheChestRoom)
+        {
+            var room = ChestRoomPlay.WaitForRoom(first);
+            ChestRoomPlay.OpenNextChest(first, room);
+            ChestRoomPlay.OpenNextChest(first, room);
+            gifts = ChestRoomPlay.Gifts(room);
+            Assert.True(gifts > 0);
+        }
+
+        if (stop is StopAt.DuringTheFade or StopAt.AfterTheChange)
+            gifts = ChestRoomPlay.PlayThrough(first);
         if (stop == StopAt.DuringTheFade)
         {
             Assert.True(first.Host.RunUntil(() => UIGame.IsFadeActive, 60 * 3), "the fade never began");
@@ -367,7 +387,8 @@ public sealed class LevelChangeTests
         // balance, once; the pier it builds again keeps its heap, as the level change in play leaves it.
         Assert.Equal(2, LevelController.Seaport!.LevelNumber);
         Assert.Equal(1, LevelController.Seaport.PierCount);
-        Assert.Equal(balance + owed, Balance);
+        // A room left open has given its opened chests' coins already, once.
+        Assert.Equal(balance + owed + gifts, Balance);
         Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
         Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
         Assert.All(unfinishedTypes, t => Assert.Equal(0, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(t))!.Value));

@@ -24,7 +24,7 @@ public sealed class LevelStartTests
     }
 
     [Fact]
-    public void Buying_the_game_progress_starts_the_next_seaport_behind_a_fade_after_one_and_a_half_seconds()
+    public void Buying_the_game_progress_opens_the_chest_room_after_one_and_a_half_seconds_and_starts_the_next_seaport_behind_a_fade_once_it_is_closed()
     {
         using var game = GameFixture.Create().Boot();
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!;
@@ -32,8 +32,16 @@ public sealed class LevelStartTests
         progress.UpgradeStage();
         game.Host.RunSeconds(1.45f);
         Assert.False(UIGame.IsFadeActive);
+        Assert.False(Bramble.UI.ChestRoom.ChestRoomController.IsChestRoomOpened);
         Assert.Equal(UpgradeType.SeaportProgress1, LevelController.Seaport!.progressUpgradeType);
 
+        game.Host.RunSeconds(0.2f);
+        Assert.True(Bramble.UI.ChestRoom.ChestRoomController.IsChestRoomOpened);
+        Assert.False(UIGame.IsFadeActive);
+        ChestRoomPlay.SpendKeysAndClose(game, ChestRoomPlay.WaitForRoom(game));
+        // The chests' coins are seen landing on the counter before the fade.
+        game.Host.RunSeconds(ChestRoomVisit.COINS_LANDING_WAIT - 0.1f);
+        Assert.False(UIGame.IsFadeActive);
         game.Host.RunSeconds(0.2f);
         Assert.True(UIGame.IsFadeActive);
         Assert.Equal(UpgradeType.SeaportProgress1, LevelController.Seaport.progressUpgradeType);

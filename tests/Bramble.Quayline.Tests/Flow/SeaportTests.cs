@@ -133,6 +133,7 @@ public sealed class SeaportTests
         Assert.Equal(UpgradeType.GameProgress, next.type);
 
         next.Spend(next.AmountLeft);
+        ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(() => seaport.progressUpgradeType == UpgradeType.SeaportProgress2, 60 * 5));
         // The second seaport is the last: the zone has no further stage to sell.
         game.Host.RunSeconds(1f);

@@ -159,6 +159,7 @@ public sealed class DeckCargoTests
 
         var next = LevelController.Seaport!.nextSeaportPoint!;
         next.Spend(next.AmountLeft);
+        ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(
             () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
             60 * 10));

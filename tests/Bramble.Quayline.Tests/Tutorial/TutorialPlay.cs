@@ -179,12 +179,13 @@ internal static class TutorialPlay
         Assert.True(game.Host.RunUntil(() => PlayerBehavior.playerBehavior!.IsAgentEnabled, 600));
     }
 
-    /// <summary>Pays the next-seaport zone and runs until the second seaport stands and the fade is gone.</summary>
+    /// <summary>Pays the next-seaport zone, plays the chest room on the way and runs until the second seaport stands and the fade is gone.</summary>
     public static void BuyNextSeaport(GameFixture game)
     {
         var next = LevelController.Seaport!.nextSeaportPoint!;
         Assert.True(next.SceneObject.ActiveSelf);
         next.Spend(next.AmountLeft);
+        ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(
             () => LevelController.Seaport.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !Bramble.Quayline.UI.UIGame.IsFadeActive,
             60 * 10));

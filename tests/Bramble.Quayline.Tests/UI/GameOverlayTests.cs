@@ -81,6 +81,7 @@ public sealed class GameOverlayTests
         var alphaAtRebuild = -1f;
 
         UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!.UpgradeStage();
+        ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(() =>
         {
             if (LevelController.Seaport!.LevelNumber == 2 && alphaAtRebuild < 0f)

@@ -109,10 +109,11 @@ public sealed class CrewLifecycleTests
         Assert.Equal(3, ActiveWorkers(second).Count);
     }
 
-    /// <summary>Buys the game progress and runs until the second seaport stands and the fade is gone.</summary>
+    /// <summary>Buys the game progress, plays the chest room on the way and runs until the second seaport stands and the fade is gone.</summary>
     private static void ChangeLevel(GameFixture game)
     {
         UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!.UpgradeStage();
+        ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(
             () => LevelController.Seaport!.LevelNumber == 2 && PlayerBehavior.playerBehavior!.IsAgentEnabled && !UIGame.IsFadeActive,
             60 * 10));

@@ -43,6 +43,7 @@ public sealed class GameController : Component, IFocusListener
     private SimpleUpgrade? gameProgressUpgrade;
 
     private Action? fadeToNextLevel;
+    private SimpleCallback? fadeOut;
     private SimpleCallback? changeLevel;
 
     protected override void OnCreated()
@@ -104,7 +105,18 @@ public sealed class GameController : Component, IFocusListener
         World.Events.Publish(new SeaportCompleted(left));
     }
 
-    private void FadeToNextLevel() => UIGame.DoHidden(changeLevel ??= ChangeLevel);
+    /// <summary>
+    /// On the way to the next seaport an interlude may show (the chest room), and the fade starts once it is over;
+    /// the save already holds the next seaport, so a quit during it starts there.
+    /// </summary>
+    private void FadeToNextLevel()
+    {
+        fadeOut ??= FadeOut;
+        if (World.Services.Get<ILevelChangeInterlude>()?.Begin(fadeOut) != true)
+            FadeOut();
+    }
+
+    private void FadeOut() => UIGame.DoHidden(changeLevel ??= ChangeLevel);
 
     private void ChangeLevel()
     {

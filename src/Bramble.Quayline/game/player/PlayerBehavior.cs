@@ -12,6 +12,7 @@ using Bramble.Engine;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Resources;
 using Bramble.Services.Audio;
+using Bramble.UI.ChestRoom;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Bramble.Quayline.Player;
@@ -419,8 +420,9 @@ public sealed class PlayerBehavior : Component, IFrameUpdate, IAfterUpdate, ISto
 
     private void Buy()
     {
-        // Paid a chunk per frame, so a paused game (no time passing) must not pay at all.
-        if (buyingPoints.Count == 0 || Time.IsStandingStill)
+        // Paid a chunk per frame, so a paused game (no time passing) must not pay at all, nor one behind the
+        // chest room, whose animations keep the time running.
+        if (buyingPoints.Count == 0 || Time.IsStandingStill || ChestRoomController.IsChestRoomOpened)
             return;
         var balance = CurrenciesController.Get(Currency.Type.Money);
         if (balance <= 0)
