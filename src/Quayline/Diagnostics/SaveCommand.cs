@@ -59,29 +59,24 @@ internal static class SaveCommand
     private static int RunStore(ProgramOptions options, string path, string command, TextWriter output, TextWriter errors, bool missingIsFailure)
     {
         var store = StoreInspector.TryOpen(path, out var problem, out var missing);
-        if (store is null)
-        {
-            if (missing && !missingIsFailure)
-            {
-                output.WriteLine(problem + " (the game writes one at its next start)");
-                return Program.EXIT_OK;
-            }
-
-            errors.WriteLine($"quayline: {command}: {problem}");
-            return Program.EXIT_FAILED;
-        }
-
-        if (options.Mode == ProgramMode.SaveDump)
-            store.WriteDump(output);
-        else
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{store.Path}: a readable store file of {store.UnlockedCount} unlocked product{(store.UnlockedCount == 1 ? string.Empty : "s")}"));
-        return Program.EXIT_OK;
+        return Report(store, problem, missing, options, command, output, errors, missingIsFailure, static (s, to) => s.WriteDump(to),
+            static s => string.Create(CultureInfo.InvariantCulture, $"{s.Path}: a readable store file of {s.UnlockedCount} unlocked product{(s.UnlockedCount == 1 ? string.Empty : "s")}"));
     }
 
     private static int RunAchievements(ProgramOptions options, string path, string command, TextWriter output, TextWriter errors, bool missingIsFailure)
     {
         var achievements = AchievementsInspector.TryOpen(path, out var problem, out var missing);
-        if (achievements is null)
+        return Report(achievements, problem, missing, options, command, output, errors, missingIsFailure, static (a, to) => a.WriteDump(to),
+            static a => string.Create(CultureInfo.InvariantCulture, $"{a.Path}: a readable achievements file of {a.EntryCount} achievement{(a.EntryCount == 1 ? string.Empty : "s")}"));
+    }
+
+    // A side file of the save beside it: dumped or checked when it could be read; a missing one is no failure beside
+    // the save (the game writes one at its next start), an unreadable one is.
+    private static int Report<T>(T? file, string? problem, bool missing, ProgramOptions options, string command, TextWriter output, TextWriter errors,
+        bool missingIsFailure, Action<T, TextWriter> dump, Func<T, string> summary)
+        where T : class
+    {
+        if (file is null)
         {
             if (missing && !missingIsFailure)
             {
@@ -94,9 +89,9 @@ internal static class SaveCommand
         }
 
         if (options.Mode == ProgramMode.SaveDump)
-            achievements.WriteDump(output);
+            dump(file, output);
         else
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{achievements.Path}: a readable achievements file of {achievements.EntryCount} achievement{(achievements.EntryCount == 1 ? string.Empty : "s")}"));
+            output.WriteLine(summary(file));
         return Program.EXIT_OK;
     }
 }
