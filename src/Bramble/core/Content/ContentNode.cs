@@ -11,6 +11,9 @@ namespace Bramble.Core.Content;
 /// </summary>
 public readonly struct ContentNode
 {
+    private static readonly System.Buffers.SearchValues<char> nameCharacters =
+        System.Buffers.SearchValues.Create("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789-");
+
     private readonly JsonElement element;
 
     public ContentNode(JsonElement element, string file, string path)
@@ -102,6 +105,15 @@ public readonly struct ContentNode
         if (element.ValueKind != JsonValueKind.String)
             throw Fail(Path, "a text");
         return element.GetString()!;
+    }
+
+    /// <summary>A text of ASCII letters, digits and "-", fit to build word keys and file names on.</summary>
+    public string AsName()
+    {
+        var text = AsString();
+        if (text.Length == 0 || text.AsSpan().ContainsAnyExcept(nameCharacters))
+            throw Fail(Path, "a name of letters, digits and \"-\", not \"" + text + "\"");
+        return text;
     }
 
     /// <summary>A text that names a member of the enumeration T (by name, not number).</summary>

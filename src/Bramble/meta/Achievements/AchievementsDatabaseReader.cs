@@ -40,9 +40,7 @@ public static class AchievementsDatabaseReader
         if (!ids.Add(achievement.id))
             throw idNode.Fail("an id no other achievement has, but " + achievement.id.ToString(CultureInfo.InvariantCulture) + " is repeated");
         var nameNode = node["name"];
-        achievement.name = nameNode.AsString();
-        if (!IsName(achievement.name))
-            throw nameNode.Fail("a name of letters, digits and \"-\", not \"" + achievement.name + "\"");
+        achievement.name = nameNode.AsName();
         if (!names.Add(achievement.name))
             throw nameNode.Fail("a name no other achievement has, but \"" + achievement.name + "\" is repeated");
         achievement.description = "achievement." + achievement.name + ".description";
@@ -58,18 +56,5 @@ public static class AchievementsDatabaseReader
         if (required < 1)
             throw value.Fail("a target of 1 or more, got " + required.ToString(CultureInfo.InvariantCulture));
         return required;
-    }
-
-    private static bool IsName(string name)
-    {
-        if (name.Length == 0)
-            return false;
-        foreach (var c in name)
-        {
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '-'))
-                return false;
-        }
-
-        return true;
     }
 }

@@ -51,9 +51,7 @@ public static class StoreDatabaseReader
         if (!ids.Add(id))
             throw idNode.Fail("an id no other product has, but " + id.ToString(CultureInfo.InvariantCulture) + " is repeated");
         var nameNode = node["name"];
-        var name = nameNode.AsString();
-        if (!IsName(name))
-            throw nameNode.Fail("a name of letters, digits and \"-\", not \"" + name + "\"");
+        var name = nameNode.AsName();
         if (!names.Add(name))
             throw nameNode.Fail("a name no other product has, but \"" + name + "\" is repeated");
         var kind = node.Enum<EntryKind>("kind");
@@ -87,18 +85,5 @@ public static class StoreDatabaseReader
         if (price < 0)
             throw node.Fail("an amount of 0 or more, got " + price.ToString(CultureInfo.InvariantCulture));
         return price;
-    }
-
-    private static bool IsName(string name)
-    {
-        if (name.Length == 0)
-            return false;
-        foreach (var c in name)
-        {
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '-'))
-                return false;
-        }
-
-        return true;
     }
 }
