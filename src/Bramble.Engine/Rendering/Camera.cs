@@ -31,6 +31,12 @@ public sealed class Camera : Component
     /// <summary>From view space to OpenGL clip space for a picture of this width-to-height ratio.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) => ClipSpace.Perspective(FieldOfView, aspect, NearClip, FarClip);
 
+    /// <summary>
+    /// Draws into an image shown by the 2D layer (<see cref="UI.CameraImage"/>) rather than into the window: never
+    /// the main camera. Its sky colour with alpha 0 leaves the image clear around what it sees.
+    /// </summary>
+    public bool DrawsIntoImage { get; set; }
+
     public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>

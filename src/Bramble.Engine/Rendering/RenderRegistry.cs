@@ -23,8 +23,20 @@ public sealed class RenderRegistry : WorldSystem
     /// <summary>Sprite renderers in the order they were enabled.</summary>
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => sprites;
 
-    /// <summary>The camera the window draws: the first one enabled that still is.</summary>
-    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+    /// <summary>The camera the window draws: the first one enabled that still is and draws into the window.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                if (!cameras[i].DrawsIntoImage)
+                    return cameras[i];
+            }
+
+            return null;
+        }
+    }
 
     public DirectionalLight? MainLight => lights.Count > 0 ? lights[0] : null;
 
