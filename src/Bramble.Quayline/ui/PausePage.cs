@@ -1,16 +1,14 @@
 using System.Diagnostics.CodeAnalysis;
 using Bramble.Engine.Input;
 using Bramble.Engine.Scene;
-using Bramble.Quayline.Player;
 using Bramble.Services.Audio;
-using Bramble.UI.ChestRoom;
 
 namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// The pause page of the desktop game: Esc opens it and closes it again. While it is open the game's time
-/// stands still (time scale 0), the stick steers nothing and the page takes every click; resuming restores
-/// the time scale that ran before. From it the player opens the settings or the achievements, or quits, which saves and ends the
+/// stands still and the stick steers nothing (<see cref="PlayHold"/>) and the page takes every click. Esc is the
+/// page's only while no other screen holds the game (the store and the main menu take it themselves). From it the player opens the settings or the achievements, or quits, which saves and ends the
 /// run exactly as closing the window does.
 /// </summary>
 public sealed class PausePage : Component, IFrameUpdate
@@ -28,8 +26,6 @@ public sealed class PausePage : Component, IFrameUpdate
 
     public AchievementsPage? achievements;
 
-    private float resumeScale = 1f;
-
     [SuppressMessage("Style", "IDE1006", Justification = "the game's name for scene singletons")]
     public static PausePage? instance => Engine.World.CurrentService<PausePage>();
 
@@ -46,7 +42,7 @@ public sealed class PausePage : Component, IFrameUpdate
 
     public void FrameUpdate()
     {
-        if (!World.Input.WasKeyPressed(Key.Escape))
+        if (!World.Input.WasKeyPressed(Key.Escape) || PlayHold.Of(World).IsHeldByOtherThan(this))
             return;
         // Esc steps back one level: from the settings or the achievements to the menu, from the menu to the game.
         if (!IsOpen)
@@ -62,15 +58,7 @@ public sealed class PausePage : Component, IFrameUpdate
         if (IsOpen)
             return;
         IsOpen = true;
-        resumeScale = World.Time.TimeScale;
-        World.Time.TimeScale = 0f;
-        if (FloatingJoystick.Instance is { } stick)
-        {
-            // A held press ends here; the disabled stick ignores the keys too until the game resumes.
-            stick.HideAndResetInput();
-            stick.Enabled = false;
-        }
-
+        PlayHold.Of(World).Hold(this);
         page?.SetActive(true);
         ShowMenu();
     }
@@ -80,10 +68,7 @@ public sealed class PausePage : Component, IFrameUpdate
         if (!IsOpen)
             return;
         IsOpen = false;
-        World.Time.TimeScale = resumeScale;
-        // Paused over the chest room, the game goes back to the room, where the stick stays off until it closes.
-        if (FloatingJoystick.Instance is { } stick && !ChestRoomController.IsChestRoomOpened)
-            stick.Enabled = true;
+        PlayHold.Of(World).Release(this);
         page?.SetActive(false);
     }
 
@@ -131,7 +116,7 @@ public sealed class PausePage : Component, IFrameUpdate
     {
         // A page destroyed while open (a scene change) must not leave the time standing still.
         if (IsOpen)
-            World.Time.TimeScale = resumeScale;
+            PlayHold.Of(World).Release(this);
         World.Services.Withdraw(this);
     }
 }
