@@ -30,7 +30,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticlesDrawn { get; private set; }
 
-    public void Draw(World world, Camera camera, DirectionalLight? light)
+    /// <param name="intoImage">True while drawing into a camera image, which blends coverage its own way (<see cref="PassBlending"/>).</param>
+    public void Draw(World world, Camera camera, DirectionalLight? light, bool intoImage)
     {
         DrawCalls = 0;
         ParticlesDrawn = 0;
@@ -42,9 +43,9 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var emitters = system.Emitters;
         DrawPass(emitters, camera, ParticleBlendHint.Alpha);
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        PassBlending.Additive(intoImage);
         DrawPass(emitters, camera, ParticleBlendHint.Additive);
-        Raylib.EndBlendMode();
+        PassBlending.Alpha(intoImage);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -8,7 +8,7 @@ using EngineColor = Bramble.Engine.Mathematics.Color;
 namespace Quayline.Backend;
 
 /// <summary>
-/// Draws the 3D scene of the world's main camera: one instanced call per (mesh, material) batch with our lit
+/// Draws the 3D scene of one camera's draw list: one instanced call per (mesh, material) batch with our lit
 /// shader, then the blob shadows and blended batches without depth writes. Instances wholly outside the
 /// camera's view are left out of their call. The view mirrors our left-handed
 /// space into OpenGL's right-handed one, so OpenGL's front faces are culled instead of its back faces.
@@ -19,7 +19,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
-    private readonly DrawList drawList = new();
     private readonly GpuMeshes meshes = new();
     private readonly InstancedLitProgram program;
     private readonly WaterProgram water = new();
@@ -31,48 +30,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program = new InstancedLitProgram(LitShader.VERTEX, LitShader.FRAGMENT, "lit");
     }
 
-    /// <summary>The batches of the last frame drawn.</summary>
-    public DrawList DrawList => drawList;
-
     public GpuMeshes Meshes => meshes;
 
-    /// <summary>Collects what the world's main camera sees and draws it; the sky colour fills the rest.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>The sky colour when no camera draws.</summary>
+    public static EngineColor NoCameraColor => new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>Collects what the world's main camera sees into <paramref name="list"/> and draws it; the sky colour fills the rest.</summary>
+    public void Draw(World world, DrawList list, int width, int height)
     {
-        if (BeginScene(world, width, height))
-            End();
+        ArgumentNullException.ThrowIfNull(list);
+        list.Collect(world);
+        Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera?.ClearColor ?? NoCameraColor));
+        if (list.Camera == null)
+            return;
+        BeginScene(list, world.Time.UnscaledTotalTimeAsDouble, width, height);
+        End();
     }
 
     /// <summary>
-    /// Collects and draws the scene's batches and leaves the 3D pass open for what is drawn among them
-    /// (sprites, particles, world texts); true when a camera was found, and then <see cref="End"/> closes it.
+    /// Draws the batches of a collected list (which has a camera) into a picture of <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, already cleared, and leaves the 3D pass open for what is drawn among them
+    /// (sprites, particles, world texts); <see cref="End"/> closes it. <paramref name="clock"/> moves the water.
     /// </summary>
-    public bool BeginScene(World world, int width, int height)
+    public void BeginScene(DrawList list, double clock, int width, int height)
     {
-        drawList.Collect(world);
-        var camera = drawList.Camera;
-        if (camera == null)
-        {
-            Raylib.ClearBackground(ColorConversion.ToRaylib(new EngineColor(0.1f, 0.1f, 0.12f)));
-            return false;
-        }
-
-        Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
+        ArgumentNullException.ThrowIfNull(list);
+        var camera = list.Camera ?? throw new ArgumentException("the draw list has no camera", nameof(list));
         Begin(camera, width, height);
         frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(AspectOf(width, height)));
-        program.SetLight(drawList.Light);
-        water.Program.SetLight(drawList.Light);
-        water.SetTime(world.Time.UnscaledTotalTimeAsDouble);
-        for (var i = 0; i < drawList.OpaqueBatchCount; i++)
-            DrawBatch(drawList.Batches[i]);
+        program.SetLight(list.Light);
+        water.Program.SetLight(list.Light);
+        water.SetTime(clock);
+        for (var i = 0; i < list.OpaqueBatchCount; i++)
+            DrawBatch(list.Batches[i]);
 
         Rlgl.DisableDepthMask();
-        if (drawList.Shadows.Count > 0)
-            DrawBatch(drawList.Shadows);
-        for (var i = drawList.OpaqueBatchCount; i < drawList.Batches.Count; i++)
-            DrawBatch(drawList.Batches[i]);
+        if (list.Shadows.Count > 0)
+            DrawBatch(list.Shadows);
+        for (var i = list.OpaqueBatchCount; i < list.Batches.Count; i++)
+            DrawBatch(list.Batches[i]);
         Rlgl.EnableDepthMask();
-        return true;
     }
 
     /// <summary>Opens the 3D pass with the camera's matrices (raylib wants them transposed) and mirrored culling.</summary>

@@ -36,14 +36,15 @@ internal static unsafe class DrawBenchmark
         {
             Raylib.SetTargetFPS(0);
             using var renderer = new SceneRenderer();
+            var list = new DrawList();
             var plain = Raylib.LoadMaterialDefault();
             try
             {
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
-                var batched = Measure(() => renderer.Draw(world, width, height));
-                var batchCalls = renderer.DrawList.Batches.Count;
-                var single = Measure(() => DrawOneByOne(renderer, plain, width, height));
+                var batched = Measure(() => renderer.Draw(world, list, width, height));
+                var batchCalls = list.Batches.Count;
+                var single = Measure(() => DrawOneByOne(renderer, list, plain, width, height));
                 var ratio = single > 0 ? batched / single : double.PositiveInfinity;
 
                 var c = CultureInfo.InvariantCulture;
@@ -127,9 +128,8 @@ internal static unsafe class DrawBenchmark
         return 0;
     }
 
-    private static void DrawOneByOne(SceneRenderer renderer, RlMaterial plain, int width, int height)
+    private static void DrawOneByOne(SceneRenderer renderer, DrawList list, RlMaterial plain, int width, int height)
     {
-        var list = renderer.DrawList;
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera?.ClearColor ?? Color.Black));
         if (list.Camera == null)
             return;
