@@ -3,6 +3,7 @@ using System.Linq;
 using Bramble.Core.Save;
 using Bramble.Engine.Logging;
 using Bramble.Engine.Rendering;
+using Bramble.Quayline.Authoring;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Skins;
 using Bramble.Quayline.UI;
@@ -127,5 +128,21 @@ public sealed class ChestRoomSkinPrizeTests
         Assert.Equal(before + room.CoinsWon + CoinsChestPrize.AMOUNT, PlayerMoney.Balance);
         Assert.Equal(unlocked, StoreController.savedData.unlockedProductsIds);
         Assert.Empty(GivenLines(game));
+    }
+
+    [Fact]
+    public void The_rooms_preview_shows_the_next_skin_as_the_prize_and_its_chests_give_nothing_to_the_player()
+    {
+        using var game = GameFixture.Create(new GameOptions { PreviewScreen = ScreenPreview.CHEST_ROOM }).Boot();
+        var before = PlayerMoney.Balance;
+
+        game.Host.RunSeconds(ScreenPreview.START_DELAY + (ScreenPreview.PREVIEW_CHESTS * ScreenPreview.CHEST_OPEN_INTERVAL) + 0.5f);
+
+        var room = ChestRoomController.instance!;
+        Assert.True(ChestRoomController.IsChestRoomOpened);
+        Assert.Same(SkinIcons.Of(Product(SAILOR)), room.mainPrizeImage!.Sprite);
+        Assert.True(room.CoinsWon > 0);
+        Assert.Equal(before, PlayerMoney.Balance);
+        Assert.False(StoreController.IsProductUnlocked(SAILOR));
     }
 }

@@ -19,6 +19,9 @@ public static class SkinIcons
     /// <summary>The icon of a product that is neither kind of skin (the coming-soon placeholder).</summary>
     public const string PLACEHOLDER_ICON = "gift box";
 
+    private const float PORTRAIT_SCALE = 1.15f;
+    private const float PORTRAIT_DROP = 0.12f;
+
     private static readonly Color eyes = Color.FromHex("#2B2B2B");
     private static readonly Color glass = Color.FromHex("#20394A");
     private static readonly Color gold = Color.FromHex("#F2C230");
@@ -92,8 +95,14 @@ public static class SkinIcons
         layers.Add(L(Union(Circle(new Vector2(-0.12f, -0.1f), 0.045f), Circle(new Vector2(0.12f, -0.1f), 0.045f)), eyes));
         layers.Add(L(Box(new Vector2(0f, 0.05f), new Vector2(0.09f, 0.022f), 0.02f), Darker(look.Skin, 0.35f)));
         AddHat(layers, look);
+        // Drawn larger and a little lower than laid out, so the head and hat fill the frame and the body runs off its foot.
+        for (var i = 0; i < layers.Count; i++)
+            layers[i] = layers[i] with { Shape = Enlarged(layers[i].Shape) };
         return layers.ToArray();
     }
+
+    private static SignedDistance Enlarged(SignedDistance shape)
+        => p => shape((p - new Vector2(0f, PORTRAIT_DROP)) / PORTRAIT_SCALE) * PORTRAIT_SCALE;
 
     private static void AddOutfit(List<SpriteLayer> layers, CharacterLook look, SignedDistance torso)
     {
@@ -158,7 +167,7 @@ public static class SkinIcons
                 layers.Add(L(Union(Circle(new Vector2(-0.12f, -0.36f), 0.03f), Circle(new Vector2(0.06f, -0.4f), 0.03f), Circle(new Vector2(0.2f, -0.32f), 0.03f)), Color.White.WithAlpha(0.8f)));
                 break;
             case CharacterHat.Chef:
-                layers.Add(L(Union(Circle(new Vector2(-0.2f, -0.66f), 0.19f), Circle(new Vector2(0.2f, -0.66f), 0.19f), Circle(new Vector2(0f, -0.76f), 0.21f), Box(new Vector2(0f, -0.52f), new Vector2(0.3f, 0.14f))), hat));
+                layers.Add(L(Union(Circle(new Vector2(-0.2f, -0.6f), 0.18f), Circle(new Vector2(0.2f, -0.6f), 0.18f), Circle(new Vector2(0f, -0.68f), 0.19f), Box(new Vector2(0f, -0.5f), new Vector2(0.3f, 0.13f))), hat));
                 layers.Add(L(Box(new Vector2(0f, -0.38f), new Vector2(0.32f, 0.065f), 0.03f), Darker(hat, 0.12f)));
                 break;
             case CharacterHat.Sailor:
