@@ -7,6 +7,7 @@ using Bramble.Engine.UI;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.UI;
 using Bramble.UI.ChestRoom;
+using Bramble.UI.Store;
 using Quayline.Autoplay;
 
 namespace Quayline.Benchmarks.Soak;
@@ -14,13 +15,18 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>
 /// Plays one world with random stretches of the policies of the mix, through the input alone, as a person at
 /// the controls: the stick by the automatic player's finger (<see cref="PointerStick"/>, <see cref="PathWalker"/>),
-/// Esc and clicks for the pause page, the window's focus, the chest room's chests (<see cref="ChestRoomVisitor"/>). It reads the game to find where things are and never
-/// writes to it. Every draw comes from the seed's own random source, so a seed plays the same every time.
+/// Esc and clicks for the pause page, the window's focus, the chest room's chests (<see cref="ChestRoomVisitor"/>), and
+/// the store's controller for skins, as the store screen's buttons call it. It reads the game to find where things
+/// are and never writes to it otherwise. Every draw comes from the seed's own random source, so a seed plays the
+/// same every time.
 /// </summary>
 internal sealed class RandomPlayer : IDisposable
 {
     /// <summary>Chance that a click on the pause page is its "Save and quit" (the soak then boots the game again).</summary>
     private const double QUIT_CLICK_CHANCE = 0.05;
+
+    /// <summary>Chance that a skin is bought through the store's random unlock rather than picked.</summary>
+    private const double RANDOM_UNLOCK_CHANCE = 0.3;
 
     private readonly World world;
     private readonly Random random;
@@ -90,6 +96,7 @@ internal sealed class RandomPlayer : IDisposable
         Policy.Stand => walker.Wait(Between(0.5f, 8f)),
         Policy.Flip => Flip(),
         Policy.Pause => Pause(),
+        Policy.Skin => Skin(),
         _ => LoseFocus(),
     };
 
@@ -216,6 +223,48 @@ internal sealed class RandomPlayer : IDisposable
             foreach (var frame in Press(Key.Escape))
                 yield return frame;
         }
+    }
+
+    /// <summary>
+    /// Buys a skin the balance can pay for, through the store's controller as its screen would: one picked at random,
+    /// or now and then the random unlock when it lands on an affordable one. With none affordable, a skin already
+    /// owned is selected instead. Then a short look at it.
+    /// </summary>
+    private IEnumerable<object?> Skin()
+    {
+        if (StoreController.Database is not { } database)
+        {
+            yield return null;
+            yield break;
+        }
+
+        var affordable = new List<StoreProduct>();
+        var owned = new List<StoreProduct>();
+        foreach (var product in database.Products)
+        {
+            if (product is not SkinProduct)
+                continue;
+            if (product.CanBeUnlocked())
+                affordable.Add(product);
+            else if (product.IsUnlocked())
+                owned.Add(product);
+        }
+
+        if (affordable.Count > 0)
+        {
+            var product = random.NextDouble() < RANDOM_UNLOCK_CHANCE && StoreController.GetRandomLockedProduct() is { } drawn && drawn.CanBeUnlocked()
+                ? drawn
+                : affordable[random.Next(affordable.Count)];
+            if (StoreController.TryToBuyProduct(product))
+                counts.SkinsBought++;
+        }
+        else if (owned.Count > 0)
+        {
+            StoreController.TryToSelectProduct(owned[random.Next(owned.Count)]);
+        }
+
+        foreach (var frame in walker.Wait(Between(0.2f, 2f)))
+            yield return frame;
     }
 
     private IEnumerable<object?> LoseFocus()

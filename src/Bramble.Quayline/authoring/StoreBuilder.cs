@@ -1,13 +1,15 @@
 using Bramble.Engine;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Skins;
+using Bramble.Quayline.UI;
 using Bramble.UI.Store;
 
 namespace Bramble.Quayline.Authoring;
 
 /// <summary>
-/// The skin store of the game scene: the controller with the catalogue and its file, and what shows the selected
-/// skins, on the player and on the port. Built last, so the player and the port it paints are there.
+/// The skin store of the game scene: the controller with the catalogue and its file, what shows the selected
+/// skins, on the player and on the port, what tells the bus of a skin bought, and the chest room's skin prize.
+/// Built last, so the player and the port it paints are there.
 /// </summary>
 public static class StoreBuilder
 {
@@ -26,6 +28,8 @@ public static class StoreBuilder
             s.previewCharacterSkin = options?.PreviewCharacterSkin;
             s.previewEnvironmentSkin = options?.PreviewEnvironmentSkin;
         });
+        obj.AddComponent<SkinPurchaseEvents>();
+        obj.AddComponent<SkinChestPrize>();
         return store;
     }
 }
