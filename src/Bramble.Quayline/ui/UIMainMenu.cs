@@ -11,7 +11,7 @@ using Bramble.Quayline.Flow;
 namespace Bramble.Quayline.UI;
 
 /// <summary>
-/// The main menu, over the game it holds still: the seaport reached (the shared level label), the balance, a
+/// The main menu, over the game it holds still: the seaport reached ("LEVEL n" at the top), the balance, a
 /// breathing Play button back into the game, the store button sliding in from the right edge, and buttons to the
 /// level selector, the achievements and the settings, which open over the menu. The game overlay makes way for it
 /// and comes back with Play. While the menu is shown the game's time stands still and the stick steers nothing
@@ -37,7 +37,7 @@ public sealed class UIMainMenu : UIPage, IFrameUpdate
     public const float PING_PONG_SCALE = 1.05f;
     public const float PING_PONG_TIME = 0.9f;
 
-    /// <summary>Seconds the card behind the column takes to fade in or out.</summary>
+    /// <summary>Seconds the dimmed screen and the card behind the column take to fade in or out.</summary>
     public const float BACKGROUND_FADE_TIME = 0.3f;
 
     /// <summary>The Play button, which breathes while the menu waits.</summary>
