@@ -59,10 +59,11 @@ public sealed class ScreenPreview : Component
                 UIController.ShowPage<UIGameOver>();
                 break;
             case MAIN_MENU:
-                UIController.HidePage<UIGame>();
                 UIController.ShowPage<UIMainMenu>();
                 break;
             case LEVEL_SELECTOR:
+                // As the player reaches it: from the main menu, which stays under it.
+                UIController.ShowPage<UIMainMenu>(immediately: true);
                 UIController.ShowPage<UILevelSelector>();
                 break;
             case MONEY_FLIGHT:

@@ -38,4 +38,10 @@ public static class WordKeys
 
     public const string NOT_ENOUGH_MONEY = "zone.not_enough_money";
     public const string ACHIEVEMENTS_PANEL_TITLE = "ui.achievements.panel.title";
+
+    public const string MENU_PLAY = "ui.menu.play";
+    public const string MENU_LEVELS = "ui.menu.levels";
+    public const string PAUSE_MAIN_MENU = "ui.pause.main_menu";
+    public const string LEVELS_COMPLETED = "ui.levels.completed";
+    public const string LEVELS_CURRENT = "ui.levels.current";
 }
