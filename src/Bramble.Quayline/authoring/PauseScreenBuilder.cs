@@ -14,7 +14,7 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// Builds the pause page on a canvas of its own above the game screen: a small pause button in the top-right
 /// corner, and the page itself (hidden until Esc or the button), a dimmed screen with one panel that shows
-/// either the menu (resume, settings, achievements, quit) or the settings; the achievements show on a wider panel of their own.
+/// either the menu (resume, settings, achievements, daily reward, quit) or the settings; the achievements show on a wider panel of their own.
 /// </summary>
 public static class PauseScreenBuilder
 {
@@ -22,7 +22,7 @@ public static class PauseScreenBuilder
     public const int SORT_ORDER = 500;
 
     public const float PANEL_WIDTH = 460f;
-    public const float PANEL_HEIGHT = 524f;
+    public const float PANEL_HEIGHT = 600f;
     public const float BUTTON_WIDTH = 320f;
     public const float BUTTON_HEIGHT = 64f;
     public const float PAUSE_BUTTON_SIZE = 56f;
@@ -31,6 +31,7 @@ public static class PauseScreenBuilder
     private static readonly Color resumeColor = new(0.22f, 0.66f, 0.42f);
     private static readonly Color settingsColor = new(0.24f, 0.47f, 0.78f);
     private static readonly Color achievementsColor = new(0.85f, 0.6f, 0.18f);
+    private static readonly Color dailyRewardColor = new(0.55f, 0.36f, 0.75f);
     private static readonly Color quitColor = new(0.78f, 0.32f, 0.3f);
     private static readonly Color valueColor = new(1f, 1f, 1f, 0.16f);
 
@@ -61,11 +62,12 @@ public static class PauseScreenBuilder
         var menu = world.CreateObject("Menu", panel.Transform);
         menu.AddComponent<UIRect>(r => r.Stretch());
         AddLabel(world, menu.Transform, "Title", WordKeys.PAUSE_TITLE, 44f, 34f);
-        var resume = AddButton(world, menu.Transform, "Resume", WordKeys.PAUSE_RESUME, resumeColor, 130f);
-        var settingsButton = AddButton(world, menu.Transform, "Settings", WordKeys.PAUSE_SETTINGS, settingsColor, 214f);
-        var achievementsButton = AddButton(world, menu.Transform, "Achievements", AchievementWordKeys.BUTTON, achievementsColor, 298f);
-        var quit = AddButton(world, menu.Transform, "Quit", WordKeys.PAUSE_QUIT, quitColor, 382f);
-        AddLabel(world, menu.Transform, "Esc Hint", WordKeys.PAUSE_ESC_HINT, 20f, 466f).Color = new Color(1f, 1f, 1f, 0.6f);
+        var resume = AddButton(world, menu.Transform, "Resume", WordKeys.PAUSE_RESUME, resumeColor, 124f);
+        var settingsButton = AddButton(world, menu.Transform, "Settings", WordKeys.PAUSE_SETTINGS, settingsColor, 208f);
+        var achievementsButton = AddButton(world, menu.Transform, "Achievements", AchievementWordKeys.BUTTON, achievementsColor, 292f);
+        var dailyRewardButton = AddButton(world, menu.Transform, "Daily Reward", DailyRewardWordKeys.TITLE, dailyRewardColor, 376f);
+        var quit = AddButton(world, menu.Transform, "Quit", WordKeys.PAUSE_QUIT, quitColor, 460f);
+        AddLabel(world, menu.Transform, "Esc Hint", WordKeys.PAUSE_ESC_HINT, 20f, 544f).Color = new Color(1f, 1f, 1f, 0.6f);
 
         var settings = BuildSettings(world, panel.Transform, out var back);
         var achievements = AchievementsPageBuilder.Build(world, page.Transform, AchievementManager.GetAchievements().Length, out var achievementsBack);
@@ -83,6 +85,7 @@ public static class PauseScreenBuilder
         quit.Clicked += pause.Quit;
         OnClick(back, pause.ShowMenu);
         OnClick(achievementsButton, pause.ShowAchievements);
+        OnClick(dailyRewardButton, DailyRewardPanel.OpenFromPause);
         OnClick(achievementsBack, pause.ShowMenu);
         BuildPauseButton(world, pauseButton, pause);
         settings.SceneObject.SetActive(false);
@@ -100,7 +103,7 @@ public static class PauseScreenBuilder
         var fullScreen = AddRow(world, root.Transform, "Full screen", WordKeys.SETTINGS_FULL_SCREEN, 224f, out var fullScreenButton);
         var frameRate = AddRow(world, root.Transform, "Frame rate", WordKeys.SETTINGS_FRAME_RATE, 286f, out var frameRateButton);
         var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, 348f, out var languageButton);
-        back = AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, settingsColor, 430f, height: 56f);
+        back = AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, settingsColor, PANEL_HEIGHT - 94f, height: 56f);
         var panel = root.AddComponent<SettingsPanel>(p =>
         {
             p.soundValue = sound;
