@@ -26,7 +26,7 @@ public static class DailyRewardPanelBuilder
     public const int SORT_ORDER = 510;
 
     public const float PANEL_WIDTH = 940f;
-    public const float PANEL_HEIGHT = 540f;
+    public const float PANEL_HEIGHT = 500f;
     public const float DAY_WIDTH = 116f;
     public const float DAY_HEIGHT = 196f;
     public const float DAY_GAP = 12f;
@@ -36,7 +36,7 @@ public static class DailyRewardPanelBuilder
 
     /// <summary>The wheel's diameter and where its centre stands from the panel's top centre.</summary>
     public const float WHEEL_SIZE = 340f;
-    public static readonly Vector2 WheelCentre = new(-200f, 160f + (WHEEL_SIZE / 2f));
+    public static readonly Vector2 WheelCentre = new(-200f, 100f + (WHEEL_SIZE / 2f));
 
     /// <summary>Where the spin, the result and the collect button stand, from the panel's top centre.</summary>
     public const float WHEEL_SIDE_X = 230f;
@@ -81,16 +81,16 @@ public static class DailyRewardPanelBuilder
             days[i] = BuildDay(world, rewardFace.Transform, i, new Vector2(x, DAYS_TOP), width);
         }
 
-        var claim = AddButton(world, rewardFace.Transform, "Claim Button", DailyRewardWordKeys.CLAIM, claimColor, new Vector2(0f, 400f), BUTTON_WIDTH);
-        var next = AddText(world, rewardFace.Transform, "Next Reward", 30f, Color.White, new Vector2(0f, 356f), new Vector2(PANEL_WIDTH - 120f, 44f));
-        var close = AddButton(world, rewardFace.Transform, "Close Button", DailyRewardWordKeys.CLOSE, closeColor, new Vector2(0f, 432f), 260f);
+        var claim = AddButton(world, rewardFace.Transform, "Claim Button", DailyRewardWordKeys.CLAIM, claimColor, new Vector2(0f, 370f), BUTTON_WIDTH);
+        var next = AddText(world, rewardFace.Transform, "Next Reward", 30f, Color.White, new Vector2(0f, 346f), new Vector2(PANEL_WIDTH - 120f, 44f));
+        var close = AddButton(world, rewardFace.Transform, "Close Button", DailyRewardWordKeys.CLOSE, closeColor, new Vector2(0f, 406f), 260f);
 
         var wheelFace = Face(world, panel.Transform, "Wheel Face", DailyRewardWordKeys.WHEEL_TITLE);
-        var hint = AddText(world, wheelFace.Transform, "Hint", 26f, dimText, new Vector2(0f, 80f), new Vector2(PANEL_WIDTH - 480f, 36f));
+        var hint = AddText(world, wheelFace.Transform, "Hint", 26f, dimText, new Vector2(WHEEL_SIDE_X, 150f), new Vector2(420f, 36f));
         var wheelView = LuckyWheelBuilder.Build(world, wheelFace.Transform, wheel, WheelCentre - new Vector2(0f, WHEEL_SIZE / 2f), WHEEL_SIZE);
-        var won = AddText(world, wheelFace.Transform, "Won", 44f, gold, new Vector2(WHEEL_SIDE_X, 230f), new Vector2(400f, 64f));
-        var spin = AddButton(world, wheelFace.Transform, "Spin Button", DailyRewardWordKeys.SPIN, spinColor, new Vector2(WHEEL_SIDE_X, 296f), BUTTON_WIDTH);
-        var collect = AddButton(world, wheelFace.Transform, "Collect Button", DailyRewardWordKeys.COLLECT, claimColor, new Vector2(WHEEL_SIDE_X, 330f), BUTTON_WIDTH);
+        var won = AddText(world, wheelFace.Transform, "Won", 44f, gold, new Vector2(WHEEL_SIDE_X, 206f), new Vector2(400f, 64f));
+        var spin = AddButton(world, wheelFace.Transform, "Spin Button", DailyRewardWordKeys.SPIN, spinColor, new Vector2(WHEEL_SIDE_X, 290f), BUTTON_WIDTH);
+        var collect = AddButton(world, wheelFace.Transform, "Collect Button", DailyRewardWordKeys.COLLECT, claimColor, new Vector2(WHEEL_SIDE_X, 290f), BUTTON_WIDTH);
         won.SceneObject.SetActive(false);
         collect.SceneObject.SetActive(false);
         wheelFace.SetActive(false);
@@ -181,7 +181,7 @@ public static class DailyRewardPanelBuilder
             i.PreserveAspect = true;
             i.BlocksPointer = false;
         });
-        var amount = AddText(world, root.Transform, "Amount", 30f, gold, new Vector2(0f, 134f), new Vector2(width - 12f, 40f));
+        var amount = AddText(world, root.Transform, "Amount", 30f, DailyRewardDay.AmountColor, new Vector2(0f, 134f), new Vector2(width - 12f, 40f));
         var check = world.CreateObject("Check", root.Transform);
         check.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(8f, -8f), new Vector2(40f, 40f)));
         check.AddComponent<Image>(i =>

@@ -15,6 +15,11 @@ public sealed class DailyRewardDay
     public static readonly Color DueColor = new(0.96f, 0.77f, 0.19f, 0.95f);
     public static readonly Color NextColor = new(0.96f, 0.77f, 0.19f, 0.3f);
 
+    /// <summary>The coins' gold on a dark tile, and the words on the bright tile of the day due.</summary>
+    public static readonly Color AmountColor = new(0.96f, 0.77f, 0.19f);
+    public static readonly Color DayColor = Color.White;
+    public static readonly Color OnDueColor = new(0.07f, 0.16f, 0.27f);
+
     public UIRect? rect;
     public Image? background;
     public Text? dayText;
@@ -25,10 +30,19 @@ public sealed class DailyRewardDay
 
     public void Show(string day, int coins, bool claimed, bool next, bool due)
     {
+        var bright = next && due;
         if (dayText != null)
+        {
             dayText.Value = day;
+            dayText.Color = bright ? OnDueColor : DayColor;
+        }
+
         if (amountText != null)
+        {
             amountText.Value = Bramble.Core.Currencies.CurrenciesHelper.Format(coins);
+            amountText.Color = bright ? OnDueColor : AmountColor;
+        }
+
         check?.SetActive(claimed);
         if (background != null)
             background.Color = next ? (due ? DueColor : NextColor) : claimed ? ClaimedColor : WaitingColor;
