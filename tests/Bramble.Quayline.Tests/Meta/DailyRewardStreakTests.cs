@@ -133,6 +133,22 @@ public sealed class DailyRewardStreakTests
         Assert.Equal(20, DailyRewardPlay.ClaimSpinAndCollect(game) / DailyRewardPlay.Panel.LastMultiplier);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 2)]
+    [InlineData(99, 2)]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void A_stored_state_out_of_the_cycle_still_claims_a_day_of_it(int stored, int nextDay)
+    {
+        using var game = GameFixture.Create();
+        game.WithDailyReward(DailyRewardClaims.DateOf(game.Clock.UtcNow - cooldown - TimeSpan.FromHours(1)), stored).Boot();
+
+        DailyRewardPlay.ClaimSpinAndCollect(game);
+
+        Assert.Equal(nextDay, DailyRewardPlay.StoredState(game));
+        Assert.Equal(((CoinsDailyRewardCase)Reward.DailyRewardSettings.rewardCases[nextDay]).coinsAmount, DailyRewardPlay.Panel.ClaimedCoins);
+    }
+
     /// <summary>A last claim dated ahead of now (the clock was set back), by how far, and whether a reward is due then.</summary>
     public static TheoryData<TimeSpan, bool, int> FutureDates => new()
     {
