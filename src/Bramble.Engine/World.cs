@@ -53,6 +53,7 @@ public sealed class World : IDisposable
             Log.Info($"removed {leftovers} temporary file(s) left by an interrupted write");
         RethrowCallbackErrors = options.RethrowCallbackErrors;
         Time = new GameTime();
+        Clock = options.Clock ?? TimeProvider.System;
         Random = new EngineRandom(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry();
@@ -80,6 +81,12 @@ public sealed class World : IDisposable
     public WorldServices Services { get; }
 
     public GameTime Time { get; }
+
+    /// <summary>
+    /// The wall clock: the true date and time (UTC), for features measured in days rather than frames. Frame
+    /// time is <see cref="Time"/>; this one runs on whether the game runs or not.
+    /// </summary>
+    public TimeProvider Clock { get; }
 
     public EngineRandom Random { get; }
 

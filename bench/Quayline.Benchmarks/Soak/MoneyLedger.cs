@@ -13,11 +13,11 @@ namespace Quayline.Benchmarks.Soak;
 /// Money is made in four places and spent in two, and nowhere else: trucks pay into the piers' heaps
 /// (<see cref="PierBehavior.paidIntoMoneyStack"/>), the first tutorial lays its prepared pile once, the
 /// level-complete page pays its reward, the chest room's chests give the coins its counter shows and, while the
-/// prize is coins, the prize's pile (both rewards); a purchase zone that is bought has spent its price, and a skin
-/// bought in the store its kind's price from the catalogue (a skin won in the chest room costs nothing). So after
-/// every frame the money the game holds (balance + every heap + what was paid into every zone not yet bought)
-/// equals the money at the start + trucks paid + the prepared pile + rewards − the prices of the zones and skins
-/// bought. The ledger
+/// prize is coins, the prize's pile, and the daily reward's panel pays its claims and spins (all rewards); a purchase
+/// zone that is bought has spent its price, and a skin bought in the store its kind's price from the catalogue (a
+/// skin won in the chest room costs nothing). So after every frame the money the game holds (balance + every heap +
+/// what was paid into every zone not yet bought) equals the money at the start + trucks paid + the prepared pile +
+/// rewards − the prices of the zones and skins bought. The ledger
 /// lives as long as the seed, over every restart: what the game holds after a boot must be what it held at the
 /// quit, plus what was made since.
 /// </summary>
@@ -29,6 +29,10 @@ internal sealed class MoneyLedger
     private readonly Dictionary<PierBehavior, long> paidSeen = new();
     private readonly Dictionary<BuyingPoint, bool> boughtSeen = new();
     private readonly Dictionary<UIComplete, int> rewardSeen = new();
+
+    // The daily reward's panel last seen and what it had paid (a new world has a new panel, from 0).
+    private DailyRewardPanel? dailyPanelSeen;
+    private long dailyPaidSeen;
 
     // The chest room's counters last seen: its visit's coins (back to 0 at each visit) and whether the prize came out.
     private ChestRoomController? roomSeen;
@@ -74,6 +78,7 @@ internal sealed class MoneyLedger
         rewardSeen.Clear();
         roomSeen = null;
         storeSeen = null;
+        dailyPanelSeen = null;
     }
 
     /// <summary>Counts what the frame made and spent; with <paramref name="check"/>, compares with what the game holds.</summary>
@@ -130,6 +135,7 @@ internal sealed class MoneyLedger
 
         CountChestRoom();
         HearStore();
+        CountDailyReward();
 
         // The prepared pile is money made once in a save's life: the first time it is seen laid.
         if (!preparedLaid && GameLook.FirstTutorial is { } tutorial && tutorial.moneyPile.SceneObject.ActiveSelf && tutorial.moneyPile.Amount > 0)
@@ -153,6 +159,21 @@ internal sealed class MoneyLedger
     {
         Spent += StoreController.Database?.GetProductPrice(product.Type) ?? 0;
         SkinsBought++;
+    }
+
+    /// <summary>The daily reward's panel's own count of the coins it paid, read each frame.</summary>
+    private void CountDailyReward()
+    {
+        if (DailyRewardPanel.instance is not { } panel)
+            return;
+        if (!ReferenceEquals(panel, dailyPanelSeen))
+        {
+            dailyPanelSeen = panel;
+            dailyPaidSeen = 0;
+        }
+
+        Rewards += panel.CoinsPaid - dailyPaidSeen;
+        dailyPaidSeen = panel.CoinsPaid;
     }
 
     /// <summary>The room's own counter of coins won and its prize flag, read each frame (a visit lasts many).</summary>

@@ -15,10 +15,10 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>
 /// Plays one world with random stretches of the policies of the mix, through the input alone, as a person at
 /// the controls: the stick by the automatic player's finger (<see cref="PointerStick"/>, <see cref="PathWalker"/>),
-/// Esc and clicks for the pause page, the window's focus, the chest room's chests (<see cref="ChestRoomVisitor"/>), and
-/// the store's controller for skins, as the store screen's buttons call it. It reads the game to find where things
-/// are and never writes to it otherwise. Every draw comes from the seed's own random source, so a seed plays the
-/// same every time.
+/// Esc and clicks for the pause page, the window's focus, the chest room's chests (<see cref="ChestRoomVisitor"/>), the
+/// daily reward's claim and wheel (<see cref="DailyRewardVisitor"/>), and the store's controller for skins, as the store
+/// screen's buttons call it. It reads the game to find where things are and never writes to it otherwise. Every draw
+/// comes from the seed's own random source, so a seed plays the same every time.
 /// </summary>
 internal sealed class RandomPlayer : IDisposable
 {
@@ -35,6 +35,7 @@ internal sealed class RandomPlayer : IDisposable
     private readonly PathWalker walker;
     private readonly SoakCounts counts;
     private readonly ChestRoomVisitor chestRoom;
+    private readonly DailyRewardVisitor dailyReward;
     private IEnumerator<object?>? plan;
 
     public RandomPlayer(World world, Random random, PolicyMix mix, SoakCounts counts)
@@ -46,6 +47,7 @@ internal sealed class RandomPlayer : IDisposable
         stick = new PointerStick(world);
         walker = new PathWalker(world, stick);
         chestRoom = new ChestRoomVisitor(world);
+        dailyReward = new DailyRewardVisitor(world);
     }
 
     /// <summary>The policy of the running stretch.</summary>
@@ -58,6 +60,11 @@ internal sealed class RandomPlayer : IDisposable
         // lifted) and the automatic player's visitor opens the chests and closes the room; a new stretch follows.
         if (ChestRoomController.IsChestRoomOpened && plan != null)
             EndStretch();
+        // The daily reward's panel comes up at the start (and from the pause page's entry): the same, with its visitor.
+        if (DailyRewardPanel.instance is { IsOpen: true } && plan != null)
+            EndStretch();
+        if (dailyReward.Step())
+            return;
         var opened = chestRoom.ChestsOpened;
         if (chestRoom.Step())
         {

@@ -54,6 +54,24 @@ public sealed class GameContent
     /// <summary>The word keys and the language packs, handed to the "Multilanguage" start-up module.</summary>
     public MultilanguageSettings Languages { get; }
 
+    /// <summary>The settings of the start-up list's "Daily Reward" module; null when the list has none.</summary>
+    public Bramble.Meta.DailyRewards.DailyRewardSettings? DailyReward => Module<DailyRewardInitModule>()?.settings;
+
+    /// <summary>The settings of the start-up list's "Lucky Wheel" module; null when the list has none or it has no settings.</summary>
+    public Bramble.Meta.LuckyWheel.LuckyWheelSettings? LuckyWheel => Module<LuckyWheelInitModule>()?.settings;
+
+    /// <summary>The first module of that kind in the start-up list (which tests may change after loading), or null.</summary>
+    private T? Module<T>() where T : InitModule
+    {
+        foreach (var module in InitSettings.initModules)
+        {
+            if (module is T found)
+                return found;
+        }
+
+        return null;
+    }
+
     /// <summary>Reads every data file; a broken one throws a <see cref="ContentException"/> naming file, field and expectation.</summary>
     public static GameContent Load(ContentLoader loader)
     {

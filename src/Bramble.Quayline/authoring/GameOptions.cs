@@ -15,6 +15,12 @@ public sealed class GameOptions
     /// <summary>The development buttons (<see cref="UI.DevelopmentMoneyKey"/>): off in a player's game.</summary>
     public bool DevelopmentButtons { get; init; }
 
+    /// <summary>
+    /// The daily reward's panel opens by itself at the start of the run when a reward is due. Off for runs that show
+    /// something else on purpose (the pause page, a benchmark's walk); a preview screen turns it off too.
+    /// </summary>
+    public bool DailyRewardAtStart { get; init; } = true;
+
     /// <summary>A screen to put on show once the game has faded in (see <see cref="UI.ScreenPreview"/>); null for none.</summary>
     public string? PreviewScreen { get; init; }
 

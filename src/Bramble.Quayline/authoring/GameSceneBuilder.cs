@@ -47,6 +47,8 @@ public static class GameSceneBuilder
             screen.SceneObject.AddComponent<UI.DevelopmentMoneyKey>();
         if (options.PreviewScreen != null)
             screen.SceneObject.AddComponent<UI.ScreenPreview>(p => p.screen = options.PreviewScreen);
+        // A screen put on show on purpose (a preview) is not covered by the reward's panel at start.
+        DailyRewardPanelBuilder.Build(world, content.DailyReward, content.LuckyWheel, options.DailyRewardAtStart && options.PreviewScreen == null);
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();

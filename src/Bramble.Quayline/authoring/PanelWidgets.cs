@@ -17,8 +17,8 @@ internal static class PanelWidgets
 {
     public const float PANEL_WIDTH = 460f;
 
-    /// <summary>Tall enough for the pause menu's five buttons, the settings' five rows and their back button.</summary>
-    public const float PANEL_HEIGHT = 608f;
+    /// <summary>Tall enough for the pause menu's six buttons, the settings' five rows and their back button.</summary>
+    public const float PANEL_HEIGHT = 640f;
 
     public const float BUTTON_WIDTH = 320f;
     public const float BUTTON_HEIGHT = 64f;

@@ -12,8 +12,8 @@ namespace Bramble.Quayline.Authoring;
 /// <summary>
 /// Builds the pause page on a canvas of its own above the game screen: a small pause button in the top-right
 /// corner, and the page itself (hidden until Esc or the button), a dimmed screen with one panel that shows
-/// either the menu (resume, settings, achievements, main menu, quit) or the settings; the achievements show on a
-/// wider panel of their own.
+/// either the menu (resume, settings, achievements, daily reward, main menu, quit) or the settings; the achievements show
+/// on a wider panel of their own.
 /// </summary>
 public static class PauseScreenBuilder
 {
@@ -28,12 +28,13 @@ public static class PauseScreenBuilder
 
     /// <summary>The menu's buttons: the first one's top below the panel's, and from one top to the next.</summary>
     public const float FIRST_BUTTON_TOP = 130f;
-    public const float BUTTON_STEP = 84f;
+    public const float BUTTON_STEP = 76f;
 
     private static readonly Color resumeColor = new(0.22f, 0.66f, 0.42f);
     private static readonly Color settingsColor = new(0.24f, 0.47f, 0.78f);
     private static readonly Color achievementsColor = new(0.85f, 0.6f, 0.18f);
     private static readonly Color mainMenuColor = new(0.16f, 0.55f, 0.62f);
+    private static readonly Color dailyRewardColor = new(0.55f, 0.36f, 0.75f);
     private static readonly Color quitColor = new(0.78f, 0.32f, 0.3f);
 
     public static PausePage Build(World world)
@@ -60,9 +61,10 @@ public static class PauseScreenBuilder
         var resume = PanelWidgets.AddButton(world, menu.Transform, "Resume", WordKeys.PAUSE_RESUME, resumeColor, FIRST_BUTTON_TOP);
         var settingsButton = PanelWidgets.AddButton(world, menu.Transform, "Settings", WordKeys.PAUSE_SETTINGS, settingsColor, FIRST_BUTTON_TOP + BUTTON_STEP);
         var achievementsButton = PanelWidgets.AddButton(world, menu.Transform, "Achievements", AchievementWordKeys.BUTTON, achievementsColor, FIRST_BUTTON_TOP + (2f * BUTTON_STEP));
-        var mainMenuButton = PanelWidgets.AddButton(world, menu.Transform, "Main Menu", WordKeys.PAUSE_MAIN_MENU, mainMenuColor, FIRST_BUTTON_TOP + (3f * BUTTON_STEP));
-        var quit = PanelWidgets.AddButton(world, menu.Transform, "Quit", WordKeys.PAUSE_QUIT, quitColor, FIRST_BUTTON_TOP + (4f * BUTTON_STEP));
-        PanelWidgets.AddLabel(world, menu.Transform, "Esc Hint", WordKeys.PAUSE_ESC_HINT, 20f, FIRST_BUTTON_TOP + (5f * BUTTON_STEP)).Color = new Color(1f, 1f, 1f, 0.6f);
+        var dailyRewardButton = PanelWidgets.AddButton(world, menu.Transform, "Daily Reward", DailyRewardWordKeys.TITLE, dailyRewardColor, FIRST_BUTTON_TOP + (3f * BUTTON_STEP));
+        var mainMenuButton = PanelWidgets.AddButton(world, menu.Transform, "Main Menu", WordKeys.PAUSE_MAIN_MENU, mainMenuColor, FIRST_BUTTON_TOP + (4f * BUTTON_STEP));
+        var quit = PanelWidgets.AddButton(world, menu.Transform, "Quit", WordKeys.PAUSE_QUIT, quitColor, FIRST_BUTTON_TOP + (5f * BUTTON_STEP));
+        PanelWidgets.AddLabel(world, menu.Transform, "Esc Hint", WordKeys.PAUSE_ESC_HINT, 20f, FIRST_BUTTON_TOP + (6f * BUTTON_STEP)).Color = new Color(1f, 1f, 1f, 0.6f);
 
         var settings = SettingsPanelBuilder.Build(world, panel.Transform, out var back);
         var achievements = AchievementsPageBuilder.Build(world, page.Transform, AchievementManager.GetAchievements().Length, out var achievementsBack);
@@ -83,6 +85,7 @@ public static class PauseScreenBuilder
         PanelWidgets.OnClick(achievementsButton, pause.ShowAchievements);
         PanelWidgets.OnClick(achievementsBack, pause.ShowMenu);
         PanelWidgets.OnClick(mainMenuButton, pause.ShowMainMenu);
+        PanelWidgets.OnClick(dailyRewardButton, DailyRewardPanel.OpenFromPause);
         BuildPauseButton(world, pauseButton, pause);
         settings.SceneObject.SetActive(false);
         return pause;

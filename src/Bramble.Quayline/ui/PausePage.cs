@@ -9,8 +9,9 @@ namespace Bramble.Quayline.UI;
 /// The pause page of the desktop game: Esc opens it and closes it again. While it is open the game's time
 /// stands still and the stick steers nothing (<see cref="PlayHold"/>) and the page takes every click. Esc is the
 /// page's only while no other screen holds the game (the store and the main menu take it themselves), and its
-/// button in the corner is hidden then too, so it never opens over them. From it the player opens the settings or
-/// the achievements, goes to the main menu, or quits, which saves and ends the run exactly as closing the window does.
+/// button in the corner is hidden then too, so it never opens over them. From it the player opens the settings, the
+/// achievements or the daily reward (which takes the page's place), goes to the main menu, or quits, which saves and
+/// ends the run exactly as closing the window does.
 /// </summary>
 public sealed class PausePage : Component, IFrameUpdate
 {

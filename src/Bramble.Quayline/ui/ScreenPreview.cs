@@ -8,8 +8,9 @@ namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// Puts one of the screens on show once the game has faded in, so it can be looked at and captured: a page
-/// opened through the page controller, the pause page's achievements, or coins flying from a money heap on the quay to the counter, again
-/// every <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
+/// opened through the page controller, the pause page's achievements, the chest room, the daily reward's panel or its
+/// lucky wheel spinning, or coins flying from a money heap on the quay to the counter, again every
+/// <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
 /// </summary>
 public sealed class ScreenPreview : Component
 {
@@ -21,13 +22,19 @@ public sealed class ScreenPreview : Component
     public const string ACHIEVEMENTS = "achievements";
     public const string ACHIEVEMENT_UNLOCKED = "achievement-unlocked";
     public const string CHEST_ROOM = "chest-room";
+    public const string DAILY_REWARD = "daily-reward";
+    public const string LUCKY_WHEEL = "lucky-wheel";
+
+    /// <summary>The claim the wheel preview is spun for, and the seconds it shows the wheel before the spin.</summary>
+    public const int PREVIEW_WHEEL_COINS = 20;
+    public const float WHEEL_SPIN_DELAY = 0.4f;
 
     /// <summary>Chests the chest-room preview opens, one every <see cref="CHEST_OPEN_INTERVAL"/> seconds, to show what they give.</summary>
     public const int PREVIEW_CHESTS = 2;
     public const float CHEST_OPEN_INTERVAL = 0.8f;
 
     /// <summary>The names the preview knows, for the command line's checks and help.</summary>
-    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM];
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM, DAILY_REWARD, LUCKY_WHEEL];
 
     /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
     public const float START_DELAY = 0.6f;
@@ -44,6 +51,7 @@ public sealed class ScreenPreview : Component
     private Action? open;
     private Action? flyFromHeap;
     private Action? openChest;
+    private Action? spinWheel;
     private int chestsOpened;
 
     protected override void OnStarted() => Schedule(START_DELAY, open ??= Open);
@@ -84,6 +92,15 @@ public sealed class ScreenPreview : Component
                 Bramble.UI.ChestRoom.ChestRoomController.OpenChestRoom(0, offered is { IsAvailable: true } ? offered.Picture : new CoinsChestPrize(World).Picture);
                 Schedule(CHEST_OPEN_INTERVAL, openChest ??= OpenChest);
                 break;
+            case DAILY_REWARD:
+                // The panel as it stands in this data folder: the claim when a reward is due, else the wait.
+                DailyRewardPanel.instance?.Open();
+                break;
+            case LUCKY_WHEEL:
+                // The wheel as a claim brings it, spun once; nothing is paid and no claim is recorded.
+                DailyRewardPanel.instance?.PreviewWheel(PREVIEW_WHEEL_COINS);
+                Schedule(WHEEL_SPIN_DELAY, spinWheel ??= SpinWheel, unscaledTime: true);
+                break;
             default:
                 World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");
                 break;
@@ -102,6 +119,8 @@ public sealed class ScreenPreview : Component
         chestsOpened++;
         Schedule(CHEST_OPEN_INTERVAL, openChest!);
     }
+
+    private void SpinWheel() => DailyRewardPanel.instance?.Spin();
 
     private void FlyFromHeap()
     {

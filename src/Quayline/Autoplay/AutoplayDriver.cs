@@ -10,8 +10,9 @@ namespace Quayline.Autoplay;
 /// The automatic player as a frame driver: before each frame it waits for the first level, then advances the
 /// player's plan one step (which moves its finger on the joystick); after each frame the timeline looks at the
 /// result. Once the second seaport is reached it plays on there until every pier of it is fully upgraded (or
-/// <see cref="SECOND_SEAPORT_MINUTES"/> pass); on the way there it opens the chest room's chests and closes the
-/// room (<see cref="ChestRoomVisitor"/>). It ends the run then, or when the player is stuck or the game-time
+/// <see cref="SECOND_SEAPORT_MINUTES"/> pass); at its start it claims the daily reward and spins the wheel
+/// (<see cref="DailyRewardVisitor"/>), and on the way there it opens the chest room's chests and closes the room
+/// (<see cref="ChestRoomVisitor"/>). It ends the run then, or when the player is stuck or the game-time
 /// cap passes, and leaves the reason in <see cref="Result"/>.
 /// </summary>
 internal sealed class AutoplayDriver : IFrameDriver, IDisposable
@@ -27,6 +28,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
 
     private readonly AutoPlayer player;
     private readonly ChestRoomVisitor chestRoom;
+    private readonly DailyRewardVisitor dailyReward;
     private readonly float capSeconds;
     private IEnumerator<object?>? plan;
     private int waited;
@@ -36,6 +38,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
         ArgumentNullException.ThrowIfNull(world);
         player = new AutoPlayer(world);
         chestRoom = new ChestRoomVisitor(world);
+        dailyReward = new DailyRewardVisitor(world);
         this.capSeconds = capSeconds;
     }
 
@@ -64,8 +67,9 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
             return End(AutoplayOutcome.SecondSeaportReached, null);
         if (world.Time.TotalTime > capSeconds)
             return End(AutoplayOutcome.CapReached, $"the cap of {capSeconds / 60f:0.#} min of game time passed while {player.Doing}");
-        // The chest room opens on the way to the next seaport; the play waits while the room is played.
-        if (chestRoom.Step())
+        // The daily reward's panel holds the game at the start, and the chest room opens on the way to the next
+        // seaport; the play waits while either is played.
+        if (dailyReward.Step() || chestRoom.Step())
             return true;
         if (!plan.MoveNext())
             return End(AutoplayOutcome.Stuck, Stuck(world));

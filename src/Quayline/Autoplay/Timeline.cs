@@ -11,13 +11,14 @@ namespace Quayline.Autoplay;
 /// Watches the game after every frame and writes down what an automatic play achieved, in game time: every
 /// upgrade that gained a level (what was bought, for how much, the balance after), the moment the first seaport
 /// was sold, the moment the second seaport stood ready to play and the moment every pier there had bought its last
-/// crew, truck and ship stage. It only reads the game.
+/// crew, truck and ship stage; and the coins of the daily reward and its wheel. It only reads the game.
 /// </summary>
 internal sealed class Timeline
 {
     private readonly List<TimelineEntry> entries = new();
     private readonly Dictionary<UpgradeType, int> levels = new();
     private int? tutorialProgress;
+    private long rewardCoinsSeen;
 
     public IReadOnlyList<TimelineEntry> Entries => entries;
 
@@ -51,6 +52,7 @@ internal sealed class Timeline
     public void Observe(float now)
     {
         ObserveTutorial(now);
+        ObserveDailyReward(now);
         foreach (var upgrade in UpgradesController.ActiveUpgrades)
         {
             var level = upgrade.UpgradeLevel;
@@ -97,6 +99,19 @@ internal sealed class Timeline
             tutorialProgress = progress;
             entries.Add(new TimelineEntry(now, $"tutorial step {progress}", Balance));
         }
+    }
+
+    /// <summary>Writes down the coins the daily reward's panel paid: the claim, then the wheel's extra coins.</summary>
+    private void ObserveDailyReward(float now)
+    {
+        if (Bramble.Quayline.UI.DailyRewardPanel.instance is not { } panel || panel.CoinsPaid == rewardCoinsSeen)
+            return;
+        var paid = panel.CoinsPaid - rewardCoinsSeen;
+        rewardCoinsSeen = panel.CoinsPaid;
+        var what = panel.HasSpun
+            ? $"lucky wheel ×{panel.LastMultiplier}: {paid.ToString("N0", CultureInfo.InvariantCulture)} more coins"
+            : $"daily reward claimed: {paid.ToString("N0", CultureInfo.InvariantCulture)} coins";
+        entries.Add(new TimelineEntry(now, what, Balance));
     }
 
     /// <summary>True when every pier of <paramref name="seaport"/> has bought the last stage of its crew, truck and ship.</summary>

@@ -67,7 +67,7 @@ public sealed class LanguageLayoutTests
         Assert.True(checkedLabels > 30, $"only {checkedLabels} labels were on screen");
     }
 
-    private static int CheckLabels(GameFixture game, Language language, string where)
+    internal static int CheckLabels(GameFixture game, Language language, string where)
     {
         var ui = UISystem.Of(game.World);
         ui.Layout(new Vector2(800f, 600f));
