@@ -90,10 +90,13 @@ public sealed class SoakMoneyLedgerTests
         var spent = run.Ledger.Spent;
         var unlocked = StoreController.savedData.unlockedProductsIds.Count;
         UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!.UpgradeStage();
+        // A fresh start has the day's reward waiting on its panel, which holds the game until it is claimed.
+        var daily = new DailyRewardVisitor(run.Game.World);
         var visitor = new ChestRoomVisitor(run.Game.World);
-        for (var i = 0; i < 60 * 20 && (visitor.ChestsOpened == 0 || ChestRoomController.IsChestRoomOpened); i++)
+        for (var i = 0; i < 60 * 30 && (visitor.ChestsOpened == 0 || ChestRoomController.IsChestRoomOpened); i++)
         {
-            visitor.Step();
+            if (!daily.Step())
+                visitor.Step();
             run.Frame();
         }
 
