@@ -1,17 +1,19 @@
 using Bramble.Engine;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Skins;
+using Bramble.Quayline.UI.Store;
 using Bramble.UI.Store;
 
 namespace Bramble.Quayline.Authoring;
 
 /// <summary>
 /// The skin store of the game scene: the controller with the catalogue and its file, and what shows the selected
-/// skins, on the player and on the port. Built last, so the player and the port it paints are there.
+/// skins, on the player and on the port, and the store page's preview stage. Built last, so the player and the port
+/// it paints are there.
 /// </summary>
 public static class StoreBuilder
 {
-    public static StoreController Build(World world, GameContent content, PlayerBehavior player, GameOptions? options = null)
+    public static StoreController Build(World world, GameContent content, PlayerBehavior player, GameOptions? options = null, ProductPreview? preview = null)
     {
         System.ArgumentNullException.ThrowIfNull(content);
         System.ArgumentNullException.ThrowIfNull(player);
@@ -26,6 +28,8 @@ public static class StoreBuilder
             s.previewCharacterSkin = options?.PreviewCharacterSkin;
             s.previewEnvironmentSkin = options?.PreviewEnvironmentSkin;
         });
+        if (preview != null)
+            StorePreviewBuilder.Build(world, palette, preview, options);
         return store;
     }
 }

@@ -8,7 +8,7 @@ namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// Puts one of the screens on show once the game has faded in, so it can be looked at and captured: a page
-/// opened through the page controller, the pause page's achievements, or coins flying from a money heap on the quay to the counter, again
+/// opened through the page controller (the store on either tab), the pause page's achievements, or coins flying from a money heap on the quay to the counter, again
 /// every <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
 /// </summary>
 public sealed class ScreenPreview : Component
@@ -21,13 +21,20 @@ public sealed class ScreenPreview : Component
     public const string ACHIEVEMENTS = "achievements";
     public const string ACHIEVEMENT_UNLOCKED = "achievement-unlocked";
     public const string CHEST_ROOM = "chest-room";
+    public const string STORE = "store";
+
+    /// <summary>The store on the second page of the character skins.</summary>
+    public const string STORE_MORE = "store-more";
+
+    /// <summary>The store on the environment skins' tab.</summary>
+    public const string STORE_ENVIRONMENT = "store-environment";
 
     /// <summary>Chests the chest-room preview opens, one every <see cref="CHEST_OPEN_INTERVAL"/> seconds, to show what they give.</summary>
     public const int PREVIEW_CHESTS = 2;
     public const float CHEST_OPEN_INTERVAL = 0.8f;
 
     /// <summary>The names the preview knows, for the command line's checks and help.</summary>
-    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM];
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM, STORE, STORE_MORE, STORE_ENVIRONMENT];
 
     /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
     public const float START_DELAY = 0.6f;
@@ -82,6 +89,17 @@ public sealed class ScreenPreview : Component
                 var offered = World.Services.Get<Bramble.UI.ChestRoom.IChestRoomPrize>();
                 Bramble.UI.ChestRoom.ChestRoomController.OpenChestRoom(0, offered is { IsAvailable: true } ? offered.Picture : new CoinsChestPrize(World).Picture);
                 Schedule(CHEST_OPEN_INTERVAL, openChest ??= OpenChest);
+                break;
+            case STORE:
+                UIController.ShowPage<Store.UIStore>();
+                break;
+            case STORE_MORE:
+                UIController.ShowPage<Store.UIStore>();
+                Store.UIStore.instance?.TurnToPage(1);
+                break;
+            case STORE_ENVIRONMENT:
+                UIController.ShowPage<Store.UIStore>();
+                Store.UIStore.instance?.OnTabPressed(Bramble.UI.Store.StoreProductType.EnvironmentSkin);
                 break;
             default:
                 World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");

@@ -82,17 +82,22 @@ public sealed class UIMainMenu : UIPage
 
     public void TapToPlayButton() => PlayButtonSound();
 
-    /// <summary>Leaves the menu for the store; the store page is the kit's placeholder.</summary>
+    /// <summary>Leaves the menu for the store, which opens once the menu has gone.</summary>
     public void StoreButton()
     {
         UIController.HidePage<UIMainMenu>();
         UILevelNumberText.Hide(false);
         storeLog.Cancel();
-        storeLog = After(HIDDEN_PAGE_DELAY, logStorePage ??= LogStorePage);
+        // Real time: a menu that holds the game still must not hold the store back with it.
+        storeLog = After(HIDDEN_PAGE_DELAY, logStorePage ??= ShowStorePage, unscaledTime: true);
         PlayButtonSound();
     }
 
-    private void LogStorePage() => World.Log.Info("[UI Module] Show store page here");
+    private void ShowStorePage()
+    {
+        World.Log.Info("[UI Module] Show store page here");
+        UIController.ShowPage<Store.UIStore>();
+    }
 
     public override void Init()
     {

@@ -19,7 +19,9 @@ internal static class UsageText
           --preview-screen NAME
                               put a screen of the game on show once it has faded in: complete,
                               game-over, main-menu, level-selector, achievements (the pause
-                              page's achievements), achievement-unlocked (the notification), or
+                              page's achievements), achievement-unlocked (the notification),
+                              store (the skin store; store-more on its second page of character
+                              skins, store-environment on its environment skins), or
                               money-flight (coins fly from a money heap to the counter again
                               and again)
           --skin NAME         show this character skin of the store on the player for this run,
