@@ -29,7 +29,7 @@ public static class StoreBuilder
             s.previewEnvironmentSkin = options?.PreviewEnvironmentSkin;
         });
         if (preview != null)
-            StorePreviewBuilder.Build(world, palette, preview, options);
+            StorePreviewBuilder.Build(world, preview, options);
         return store;
     }
 }

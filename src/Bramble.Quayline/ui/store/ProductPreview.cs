@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bramble.Core.Tweens;
+using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 using Bramble.Quayline.Skins;
@@ -11,7 +12,8 @@ namespace Bramble.Quayline.UI.Store;
 /// The store's preview of the selected skins. In the 3D mode the preview camera's picture of the preview stage (the
 /// player's figure on a piece of quay, far from the port, turning) fills the preview's rectangle; in the 2D mode an
 /// image shows the selected product's picture. The stage's own product setting dresses it whenever a product is
-/// selected, as the one on the player does. Hidden, the stage is off and its camera draws nothing.
+/// selected, as the one on the player does. Hidden, the stage is off and its camera draws nothing; shown, the
+/// window's cameras leave the stage's layer to it.
 /// </summary>
 public sealed class ProductPreview : Component
 {
@@ -59,6 +61,7 @@ public sealed class ProductPreview : Component
         }
 
         SetRendererEnabled(true);
+        LeaveLayersToPreview();
         var show3D = Is3DProductPreview();
         if (preview2D != null && preview2D.SceneObject.ActiveSelf == show3D)
             preview2D.SceneObject.SetActive(!show3D);
@@ -83,9 +86,10 @@ public sealed class ProductPreview : Component
             .OnComplete(finishHide ??= FinishHide);
     }
 
-    protected override void OnEnabled() => StoreController.OnProductSelected += onSelected ??= Show2DPicture;
+    // The store comes alive after the pages, so the preview listens from its start, not from its creation.
+    protected override void OnStarted() => StoreController.OnProductSelected += onSelected ??= Show2DPicture;
 
-    protected override void OnDisabled() => StoreController.OnProductSelected -= onSelected;
+    protected override void OnDestroyed() => StoreController.OnProductSelected -= onSelected;
 
     private void FinishHide()
     {
@@ -95,6 +99,19 @@ public sealed class ProductPreview : Component
             preview3DModel?.SetActive(false);
         else
             preview2D?.SceneObject.SetActive(false);
+    }
+
+    // The stage is drawn by its own camera alone: every camera that draws into the window leaves its layers out.
+    private void LeaveLayersToPreview()
+    {
+        if (previewCameraRenderer?.Source is not { } own)
+            return;
+        var cameras = RenderRegistry.Of(World).Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (!cameras[i].DrawsIntoImage)
+                cameras[i].CullingMask &= ~own.CullingMask;
+        }
     }
 
     private void SetRendererEnabled(bool enabled)
