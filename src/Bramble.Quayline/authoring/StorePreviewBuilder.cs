@@ -27,6 +27,9 @@ public static class StorePreviewBuilder
     /// <summary>Far below and away from every seaport, where nothing else is.</summary>
     public static readonly Vector3 StagePosition = new(0f, -200f, -1000f);
 
+    /// <summary>Where the preview camera looks, from the stage: the middle of the figure, hat and all.</summary>
+    public static readonly Vector3 LookAt = new(0f, 1.35f, 0f);
+
     private static readonly Material water = new("store preview water", Color.FromHex("#3A8FC4"));
     private static readonly Material dash = new("store preview road line", Color.FromHex("#E9ECEF"));
 
@@ -69,12 +72,12 @@ public static class StorePreviewBuilder
         {
             c.DrawsIntoImage = true;
             c.ClearColor = new Color(0f, 0f, 0f, 0f);
-            c.FieldOfView = 30f;
+            c.FieldOfView = 32f;
             c.NearClip = 0.1f;
             c.FarClip = 40f;
         });
         camera.Transform.LocalPosition = new Vector3(0f, 3.2f, 7.6f);
-        camera.Transform.LookAt(StagePosition + new Vector3(0f, 0.9f, 0f));
+        camera.Transform.LookAt(StagePosition + LookAt);
 
         var layer = world.Layers.Define(LAYER);
         camera.CullingMask = 1 << layer;

@@ -299,16 +299,16 @@ public static class StoreScreenBuilder
     private static void BuildButtons(World world, Transform parent, UIStore store)
     {
         var unlock = world.CreateObject("Unlock Random Button", parent);
-        unlock.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(540f, BUTTONS_TOP), new Vector2(400f, 72f)));
+        unlock.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(526f, BUTTONS_TOP), new Vector2(420f, 72f)));
         unlock.AddComponent<Image>(i =>
         {
             i.Color = green;
             i.CornerRadius = 36f;
         });
-        var label = AddStretchedText(world, unlock.Transform, "Text", 26f, 28f, 150f);
+        var label = AddStretchedText(world, unlock.Transform, "Text", 26f, 30f, 150f);
         label.Localise(StoreWordKeys.UNLOCK_RANDOM);
         var price = world.CreateObject("Price", unlock.Transform);
-        price.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(124f, 52f)));
+        price.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(114f, 52f)));
         price.AddComponent<Image>(i =>
         {
             i.Color = new Color(0f, 0f, 0f, 0.22f);
@@ -333,13 +333,13 @@ public static class StoreScreenBuilder
         });
         store.unlockRandomButton = unlock.AddComponent<Button>();
 
-        var done = AddText(world, parent, "All Unlocked", 26f, gold, new Vector2(540f, BUTTONS_TOP), new Vector2(400f, 72f));
+        var done = AddText(world, parent, "All Unlocked", 26f, gold, new Vector2(526f, BUTTONS_TOP), new Vector2(420f, 72f));
         done.Localise(StoreWordKeys.ALL_UNLOCKED);
         done.SceneObject.SetActive(false);
         store.allUnlockedLabel = done.SceneObject;
 
         var video = world.CreateObject("Get Coins Button", parent);
-        video.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(956f, BUTTONS_TOP), new Vector2(134f, 72f)));
+        video.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(958f, BUTTONS_TOP), new Vector2(132f, 72f)));
         video.AddComponent<Image>(i =>
         {
             i.Color = videoOrange;

@@ -410,8 +410,16 @@ public sealed class StoreScreenTests
         // Drawn far from the port, where the game's camera never looks anyway.
         Assert.True(Vector3.Distance(stage.Transform.Position, PlayerBehavior.Position) > 500f);
 
-        // The figure wears the selected skin and the quay the selected palette.
+        // The whole figure is in the picture, from its soles to the top of its hat.
         var figure = preview.productSettings!.player!;
+        var picture = preview.previewCameraRenderer.GetComponent<Bramble.Engine.UI.UIRect>()!.CanvasRect.Size;
+        foreach (var point in new[] { figure.Transform.Position, figure.Transform.Find("Body/Head/Hat Holder")!.Position + new Vector3(0f, 0.6f, 0f) })
+        {
+            Assert.True(camera.WorldToScreenPoint(point, picture, out var seen));
+            Assert.True(seen.X > 0f && seen.X < picture.X && seen.Y > 0f && seen.Y < picture.Y, $"{point} is seen at {seen} in a picture of {picture}");
+        }
+
+        // The figure wears the selected skin and the quay the selected palette.
         Assert.Equal(CharacterLook.Of(StoreController.GetProduct(DOCK_HAND)!), figure.Look);
         var quay = stage.Transform.Find("Turntable/Quay")!.SceneObject.GetComponent<MeshRenderer>()!.Material!;
         Assert.Equal(EnvironmentLook.Of(StoreController.GetProduct(HARBOUR_STONE)!).Quay, quay.Color);
