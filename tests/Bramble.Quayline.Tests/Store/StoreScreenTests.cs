@@ -440,6 +440,18 @@ public sealed class StoreScreenTests
     }
 
     [Fact]
+    public void Frames_with_the_store_open_and_its_preview_turning_allocate_nothing()
+    {
+        using var game = GameFixture.Create().Boot();
+        OpenStore(game);
+        game.Host.RunSeconds(2f);
+
+        var allocated = WarmAllocations.LeastOf(() => game.Host.RunFrames(30));
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_cell_without_a_product_says_so_in_the_log()
     {
         using var game = GameFixture.Create().Boot();
