@@ -331,6 +331,29 @@ public sealed class StoreScreenTests
     }
 
     [Fact]
+    public void Esc_over_the_store_steps_back_the_pause_page_opened_over_it_before_it_closes_the_store()
+    {
+        using var game = GameFixture.Create().Boot();
+        var store = OpenStore(game);
+        var pause = PausePage.instance!;
+        UIPointer.Click(game.Host, pause.Transform.Find("Pause Button")!.SceneObject);
+        UIPointer.Click(game.Host, pause.menu!.Transform.Find("Settings")!.SceneObject);
+        Assert.True(pause.IsShowingSettings);
+
+        Keys.Tap(game, Key.Escape);
+        Assert.True(PausePage.IsPaused);
+        Assert.False(pause.IsShowingSettings);
+        Keys.Tap(game, Key.Escape);
+        Assert.False(PausePage.IsPaused);
+        Assert.True(store.IsOpen);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+
+        Keys.Tap(game, Key.Escape);
+        Assert.False(store.IsOpen);
+        Assert.False(PausePage.IsPaused);
+    }
+
+    [Fact]
     public void The_close_button_slides_the_store_away_and_opens_the_main_menu_after_it()
     {
         using var game = GameFixture.Create().Boot();

@@ -20,7 +20,8 @@ namespace Bramble.Quayline.UI.Store;
 /// them, the preview of the selected skins, the button that unlocks a random locked product of the page after a
 /// roulette of highlights, and the rewarded-video button (only while a video is loaded). The panel slides up from
 /// below when shown and back down when hidden. While the store is open the game stands still (<see cref="PlayHold"/>),
-/// so everything here runs in real time; Esc closes it as the close button does.
+/// so everything here runs in real time; Esc closes it as the close button does (or steps back the pause page
+/// opened over it).
 /// </summary>
 public sealed partial class UIStore : UIPage, IFrameUpdate
 {
@@ -225,8 +226,13 @@ public sealed partial class UIStore : UIPage, IFrameUpdate
     {
         if (canvas != null && canvas.Enabled && World.Time.UnscaledTotalTime < BANNER_HIDDEN_SECONDS)
             AdsManager.HideBanner();
-        // Over the store, the pause page is the one Esc is meant for; it steps back on its own buttons.
-        if (IsOpen && World.Input.WasKeyPressed(Key.Escape) && !PausePage.IsPaused)
+        // The store holds the game, so Esc is the store's: it steps back the pause page when that is open over the
+        // store, and closes the store otherwise.
+        if (!isPageDisplayed || !World.Input.WasKeyPressed(Key.Escape))
+            return;
+        if (PausePage.instance is { IsOpen: true } pause)
+            pause.StepBack();
+        else
             CloseStoreButton();
     }
 
@@ -238,9 +244,12 @@ public sealed partial class UIStore : UIPage, IFrameUpdate
         UpdateSelectedWords();
     }
 
-    /// <summary>The balance changed: its counter and the unlock button follow.</summary>
+    /// <summary>The balance changed: its counter and the unlock button follow, while the store shows (a show catches up).</summary>
     public void OnCoinsAmountChanged()
     {
+        // The balance changes every frame a zone is paid; a closed store has nothing to redraw then.
+        if (!isPageDisplayed)
+            return;
         if (coinsText != null)
             coinsText.Value = CurrenciesHelper.Format(CurrenciesController.Get(Currency.Type.Money));
         if (!isAnimationRunning)
