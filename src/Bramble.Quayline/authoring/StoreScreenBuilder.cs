@@ -17,8 +17,8 @@ namespace Bramble.Quayline.Authoring;
 /// The store page on a canvas of its own above the menus: a dimmed screen that takes every click, and a panel
 /// (1120 x 600 canvas units, shrunk on screens with less room) with the title, the two tabs, the balance and the
 /// close button along the top; the preview of the selected skins with their name and description on the left; the
-/// swiped pages of cells with their dots and the unlock and video buttons on the right. The templates of a cell, a
-/// page and a dot are registered here for the page's pools. The preview's 3D stage is built with the store
+/// swiped pages of cells with their dots and the unlock and video buttons on the right. The templates of the page's
+/// pools are <see cref="StoreTemplates"/>. The preview's 3D stage is built with the store
 /// (<see cref="StorePreviewBuilder"/>), whose look it shows.
 /// </summary>
 public static class StoreScreenBuilder
@@ -26,16 +26,8 @@ public static class StoreScreenBuilder
     /// <summary>Above the menus (5, 6), below the result screens (10) and the chest room (20).</summary>
     public const int SORT_ORDER = 8;
 
-    public const string ITEM_TEMPLATE = "Store Item";
-    public const string PAGE_TEMPLATE = "Store Page";
-    public const string DOT_TEMPLATE = "Store Page Dot";
-
     public const float PANEL_WIDTH = 1120f;
     public const float PANEL_HEIGHT = 600f;
-    public const float CELL_WIDTH = 190f;
-    public const float CELL_HEIGHT = 170f;
-    public const float CELL_GAP = 20f;
-    public const int COLUMNS = 3;
 
     /// <summary>The top of the unlock and video buttons in the panel.</summary>
     public const float BUTTONS_TOP = 506f;
@@ -53,7 +45,6 @@ public static class StoreScreenBuilder
 
     private static readonly Color dim = new(0.02f, 0.05f, 0.1f, 0.7f);
     private static readonly Color navy = new(0.07f, 0.16f, 0.27f);
-    private static readonly Color cellBack = Color.FromHex("#16324F");
     private static readonly Color previewBack = Color.FromHex("#1D4166");
     private static readonly Color gold = Color.FromHex("#F6D660");
     private static readonly Color tabSelected = Color.FromHex("#2E8FB0");
@@ -72,9 +63,7 @@ public static class StoreScreenBuilder
     public static UIStore Build(World world, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Templates.Register(ITEM_TEMPLATE, BuildCell);
-        world.Templates.Register(PAGE_TEMPLATE, BuildPage);
-        world.Templates.Register(DOT_TEMPLATE, BuildDot);
+        StoreTemplates.Register(world);
 
         var canvas = world.CreateObject("Store Page", parent).AddComponent<Canvas>(c => c.SortOrder = SORT_ORDER);
         var background = world.CreateObject("Store Background", canvas.Transform).AddComponent<Canvas>(c => c.SortOrder = SORT_ORDER - 1);
@@ -96,9 +85,9 @@ public static class StoreScreenBuilder
         var store = canvas.SceneObject.AddComponent<UIStore>(s =>
         {
             s.backgroundCanvas = background;
-            s.storeItemTemplate = ITEM_TEMPLATE;
-            s.pageTemplate = PAGE_TEMPLATE;
-            s.pageDotTemplate = DOT_TEMPLATE;
+            s.storeItemTemplate = StoreTemplates.ITEM;
+            s.pageTemplate = StoreTemplates.PAGE;
+            s.pageDotTemplate = StoreTemplates.DOT;
             s.storeAnimatedPanelRect = panel;
             s.defaultStoreProductType = StoreProductType.CharacterSkin;
         });
@@ -359,94 +348,6 @@ public static class StoreScreenBuilder
         store.getCoinsButton = video.AddComponent<Button>();
         // Hidden until a rewarded video has loaded, which never happens on the desktop.
         video.SetActive(false);
-    }
-
-    private static SceneObject BuildCell(World world)
-    {
-        var root = world.CreateObject(ITEM_TEMPLATE);
-        root.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CELL_WIDTH, CELL_HEIGHT)));
-        var outline = root.AddComponent<Image>(i => i.CornerRadius = 22f);
-        var back = world.CreateObject("Back", root.Transform);
-        back.AddComponent<UIRect>(r => r.Stretch(5f, 5f, 5f, 5f));
-        back.AddComponent<Image>(i =>
-        {
-            i.Color = cellBack;
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
-        var picture = world.CreateObject("Picture", root.Transform);
-        picture.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(112f, 112f)));
-        var image = picture.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
-        var name = world.CreateObject("Name", root.Transform);
-        name.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(CELL_WIDTH - 24f, 30f)));
-        var nameText = name.AddComponent<Text>(t =>
-        {
-            t.FontSize = 22f;
-            t.Color = Color.White;
-        }).Localise(string.Empty);
-
-        var locked = world.CreateObject("Locked", root.Transform);
-        locked.AddComponent<UIRect>(r => r.Stretch(5f, 5f, 5f, 5f));
-        var lockedImage = locked.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.02f, 0.05f, 0.1f, 0.38f);
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
-        // In the corner, clear of the picture, so a locked skin can still be seen.
-        var padlock = world.CreateObject("Lock", locked.Transform);
-        padlock.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(34f, 34f)));
-        padlock.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("lock");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
-
-        root.AddComponent<StoreItemUI>(c =>
-        {
-            c.outlineColorNeutral = faint;
-            c.outlineColorSelected = gold;
-            c.productImage = image;
-            c.outlineImage = outline;
-            c.lockedImage = lockedImage;
-            c.nameText = nameText;
-        });
-        return root;
-    }
-
-    private static SceneObject BuildPage(World world)
-    {
-        var root = world.CreateObject(PAGE_TEMPLATE);
-        root.AddComponent<UIRect>(r => r.Stretch());
-        var grid = root.AddComponent<GridLayoutGroup>(g =>
-        {
-            g.CellSize = new Vector2(CELL_WIDTH, CELL_HEIGHT);
-            g.Spacing = new Vector2(CELL_GAP, CELL_GAP);
-            g.Constraint = GridConstraint.FixedColumnCount;
-            g.ConstraintCount = COLUMNS;
-            // A page of one row keeps it at the top, where the first row of a full page is.
-            g.ChildAlignment = LayoutAlignment.UpperCenter;
-            g.Padding = new Padding(0f, 5f, 0f, 0f);
-        });
-        root.AddComponent<StorePage>(p => p.gridLayourGroup = grid);
-        return root;
-    }
-
-    private static SceneObject BuildDot(World world)
-    {
-        var root = world.CreateObject(DOT_TEMPLATE);
-        root.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f)));
-        root.AddComponent<Image>(i =>
-        {
-            i.CornerRadius = 7f;
-            i.BlocksPointer = false;
-        });
-        return root;
     }
 
     /// <summary>A long description is drawn on two lines, broken at the space nearest its middle.</summary>

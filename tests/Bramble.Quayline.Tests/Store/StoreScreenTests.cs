@@ -478,7 +478,7 @@ public sealed class StoreScreenTests
     public void A_cell_without_a_product_says_so_in_the_log()
     {
         using var game = GameFixture.Create().Boot();
-        var cell = game.World.Templates.Instantiate(StoreScreenBuilder.ITEM_TEMPLATE).GetComponent<StoreItemUI>()!;
+        var cell = game.World.Templates.Instantiate(StoreTemplates.ITEM).GetComponent<StoreItemUI>()!;
 
         cell.UpdateItem(true);
 
