@@ -80,6 +80,7 @@ public sealed class OptionsParserTests
     [Theory]
     [InlineData("complete")]
     [InlineData("money-flight")]
+    [InlineData("store-environment")]
     public void A_preview_screen_is_taken_by_its_name_in_both_spellings(string name)
     {
         Assert.Equal(name, OptionsParser.Parse(["--preview-screen", name, "--screenshot", "a.png"]).PreviewScreen);
@@ -135,7 +136,7 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "save", "dump", "--data-dir", "a", "--data-dir=b" }, "--data-dir is given more than once")]
     [InlineData(new[] { "save", "check", "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--headless", "save", "dump" }, "unexpected argument \"save\"")]
-    [InlineData(new[] { "--preview-screen", "store" }, "--preview-screen takes one of complete, game-over, main-menu, level-selector, money-flight, achievements, achievement-unlocked, chest-room, daily-reward, lucky-wheel, got \"store\"")]
+    [InlineData(new[] { "--preview-screen", "shop" }, "--preview-screen takes one of complete, game-over, main-menu, level-selector, money-flight, achievements, achievement-unlocked, chest-room, daily-reward, lucky-wheel, store, store-more, store-environment, got \"shop\"")]
     [InlineData(new[] { "--preview-screen" }, "--preview-screen needs a value")]
     [InlineData(new[] { "--preview-screen", "complete", "--demo" }, "--preview-screen shows a screen of the game")]
     [InlineData(new[] { "--preview-screen", "complete", "--autoplay" }, "--preview-screen shows a screen of the game")]

@@ -67,6 +67,6 @@ public static class GameSceneBuilder
         game.levelController = level;
         game.player = player;
         game.cleanStart = options.CleanStart;
-        StoreBuilder.Build(world, content, player, options);
+        StoreBuilder.Build(world, content, player, options, screen.SceneObject.GetComponentInChildren<UI.Store.ProductPreview>(includeInactive: true));
     }
 }

@@ -49,6 +49,7 @@ public static class ScreenPagesBuilder
         var gameOver = BuildGameOverPage(world, root.Transform);
         var menu = MainMenuBuilder.BuildMainMenu(world, root.Transform);
         var selector = MainMenuBuilder.BuildLevelSelector(world, root.Transform);
+        var store = StoreScreenBuilder.Build(world, root.Transform);
         game.fadeImage = BuildFade(world, root.Transform);
 
         root.SceneObject.AddComponent<CurrencyCloudController>(c =>
@@ -62,7 +63,7 @@ public static class ScreenPagesBuilder
                 new FloatingCloudCase { name = UIGame.MONEY_CLOUD, template = CloudTemplates.COIN },
             ];
         });
-        return root.SceneObject.AddComponent<UIController>(c => c.pages = [game, complete, gameOver, menu, selector]);
+        return root.SceneObject.AddComponent<UIController>(c => c.pages = [game, complete, gameOver, menu, selector, store]);
     }
 
     /// <summary>The shared "LEVEL n" label at the top centre, hidden until a page shows it.</summary>
@@ -89,6 +90,7 @@ public static class ScreenPagesBuilder
     {
         var page = PageCanvas(world, parent, "Game Page", GAME_PAGE_ORDER);
         var counter = Counter(world, page.Transform, "Coins Label", out var amount);
+        StoreScreenBuilder.BuildOpenButton(world, page.Transform);
         var text = world.CreateObject("Floating Text", page.Transform);
         text.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 60f)));
         floatingText = text.AddComponent<Text>(t =>

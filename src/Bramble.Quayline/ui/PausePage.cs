@@ -55,10 +55,21 @@ public sealed class PausePage : Component, IFrameUpdate
             pauseButton.SetActive(buttonShown);
         if (!World.Input.WasKeyPressed(Key.Escape) || !hold.TakeEscape(this))
             return;
-        // Esc steps back one level: from the settings or the achievements to the menu, from the menu to the game.
         if (!IsOpen)
             Open();
-        else if (IsShowingSettings || IsShowingAchievements)
+        else
+            StepBack();
+    }
+
+    /// <summary>
+    /// What Esc does on the open page: from the settings or the achievements back to the menu, from the menu back
+    /// to the game. A screen that holds the game under the page calls it for its Esc.
+    /// </summary>
+    public void StepBack()
+    {
+        if (!IsOpen)
+            return;
+        if (IsShowingSettings || IsShowingAchievements)
             ShowMenu();
         else
             Resume();

@@ -8,9 +8,9 @@ namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// Puts one of the screens on show once the game has faded in, so it can be looked at and captured: a page
-/// opened through the page controller, the pause page's achievements, the chest room, the daily reward's panel or its
-/// lucky wheel spinning, or coins flying from a money heap on the quay to the counter, again every
-/// <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
+/// opened through the page controller (the store on either tab), the pause page's achievements, the chest room, the
+/// daily reward's panel or its lucky wheel spinning, or coins flying from a money heap on the quay to the counter, again
+/// every <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
 /// </summary>
 public sealed class ScreenPreview : Component
 {
@@ -28,13 +28,20 @@ public sealed class ScreenPreview : Component
     /// <summary>The claim the wheel preview is spun for, and the seconds it shows the wheel before the spin.</summary>
     public const int PREVIEW_WHEEL_COINS = 20;
     public const float WHEEL_SPIN_DELAY = 0.4f;
+    public const string STORE = "store";
+
+    /// <summary>The store on the second page of the character skins.</summary>
+    public const string STORE_MORE = "store-more";
+
+    /// <summary>The store on the environment skins' tab.</summary>
+    public const string STORE_ENVIRONMENT = "store-environment";
 
     /// <summary>Chests the chest-room preview opens, one every <see cref="CHEST_OPEN_INTERVAL"/> seconds, to show what they give.</summary>
     public const int PREVIEW_CHESTS = 2;
     public const float CHEST_OPEN_INTERVAL = 0.8f;
 
     /// <summary>The names the preview knows, for the command line's checks and help.</summary>
-    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM, DAILY_REWARD, LUCKY_WHEEL];
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM, DAILY_REWARD, LUCKY_WHEEL, STORE, STORE_MORE, STORE_ENVIRONMENT];
 
     /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
     public const float START_DELAY = 0.6f;
@@ -100,6 +107,17 @@ public sealed class ScreenPreview : Component
                 // The wheel as a claim brings it, spun once; nothing is paid and no claim is recorded.
                 DailyRewardPanel.instance?.PreviewWheel(PREVIEW_WHEEL_COINS);
                 Schedule(WHEEL_SPIN_DELAY, spinWheel ??= SpinWheel, unscaledTime: true);
+                break;
+            case STORE:
+                UIController.ShowPage<Store.UIStore>();
+                break;
+            case STORE_MORE:
+                UIController.ShowPage<Store.UIStore>();
+                Store.UIStore.instance?.TurnToPage(1);
+                break;
+            case STORE_ENVIRONMENT:
+                UIController.ShowPage<Store.UIStore>();
+                Store.UIStore.instance?.OnTabPressed(Bramble.UI.Store.StoreProductType.EnvironmentSkin);
                 break;
             default:
                 World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");

@@ -161,13 +161,14 @@ public sealed class UIMainMenu : UIPage, IFrameUpdate
         UIController.ShowPage<UIGame>();
     }
 
-    /// <summary>Leaves the menu for the store; the store page is the kit's placeholder.</summary>
+    /// <summary>Leaves the menu for the store, which opens once the menu has gone.</summary>
     public void StoreButton()
     {
         UIController.HidePage<UIMainMenu>();
         UILevelNumberText.Hide(false);
         storeLog.Cancel();
-        storeLog = After(HIDDEN_PAGE_DELAY, logStorePage ??= LogStorePage);
+        // Real time: a menu that holds the game still must not hold the store back with it.
+        storeLog = After(HIDDEN_PAGE_DELAY, logStorePage ??= ShowStorePage, unscaledTime: true);
         PlayButtonSound();
     }
 
@@ -228,6 +229,12 @@ public sealed class UIMainMenu : UIPage, IFrameUpdate
             CloseOverlay();
         else
             Play();
+    }
+
+    private void ShowStorePage()
+    {
+        World.Log.Info("[UI Module] Show store page here");
+        UIController.ShowPage<Store.UIStore>();
     }
 
     public override void Init()
@@ -338,7 +345,6 @@ public sealed class UIMainMenu : UIPage, IFrameUpdate
 
     private static string FormatLevel(string words) => LevelWords.Label(words, LevelWords.Number(LevelController.Seaport?.LevelNumber ?? 0));
 
-    private void LogStorePage() => World.Log.Info("[UI Module] Show store page here");
 
     private void SlideStoreIn()
     {

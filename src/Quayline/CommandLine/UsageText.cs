@@ -20,9 +20,11 @@ internal static class UsageText
                               put a screen of the game on show once it has faded in: complete,
                               game-over, main-menu, level-selector, achievements (the pause
                               page's achievements), achievement-unlocked (the notification),
-                              daily-reward (the daily reward's panel), lucky-wheel (its wheel,
-                              spun once, paying nothing), or money-flight (coins fly from a
-                              money heap to the counter again and again)
+                              chest-room (the chest room with its prize), daily-reward (the daily reward's panel), lucky-wheel (its wheel,
+                              spun once, paying nothing), store (the skin store; store-more on
+                              its second page of character skins, store-environment on its
+                              environment skins), or money-flight (coins fly from a money heap
+                              to the counter again and again)
           --skin NAME         show this character skin of the store on the player for this run,
                               without buying it or changing the store's file: dock-hand, sailor,
                               engineer, fisher, captain, diver, pirate, cook
