@@ -27,6 +27,9 @@ public static class PauseScreenBuilder
     public const float BUTTON_HEIGHT = 64f;
     public const float PAUSE_BUTTON_SIZE = 56f;
 
+    /// <summary>The room between the pause panel and the promotion card on its right.</summary>
+    public const float PROMO_GAP = 28f;
+
     private static readonly Color navy = new(0.07f, 0.16f, 0.27f, 0.96f);
     private static readonly Color resumeColor = new(0.22f, 0.66f, 0.42f);
     private static readonly Color settingsColor = new(0.24f, 0.47f, 0.78f);
@@ -66,6 +69,14 @@ public static class PauseScreenBuilder
         var achievementsButton = AddButton(world, menu.Transform, "Achievements", AchievementWordKeys.BUTTON, achievementsColor, 298f);
         var quit = AddButton(world, menu.Transform, "Quit", WordKeys.PAUSE_QUIT, quitColor, 382f);
         AddLabel(world, menu.Transform, "Esc Hint", WordKeys.PAUSE_ESC_HINT, 20f, 466f).Color = new Color(1f, 1f, 1f, 0.6f);
+        // Beside the menu, and so only while the menu shows.
+        PromoPanelBuilder.Build(world, menu.Transform, r =>
+        {
+            r.AnchorMin = new Vector2(1f, 0.5f);
+            r.AnchorMax = new Vector2(1f, 0.5f);
+            r.Pivot = new Vector2(0f, 0.5f);
+            r.AnchoredPosition = new Vector2(PROMO_GAP, 0f);
+        });
 
         var settings = BuildSettings(world, panel.Transform, out var back);
         var achievements = AchievementsPageBuilder.Build(world, page.Transform, AchievementManager.GetAchievements().Length, out var achievementsBack);

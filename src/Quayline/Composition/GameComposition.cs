@@ -43,6 +43,7 @@ internal static class GameComposition
             PreviewCharacterSkin = options.PreviewCharacterSkin,
             PreviewEnvironmentSkin = options.PreviewEnvironmentSkin,
             DevelopmentButtons = options.DevelopmentButtons,
+            PromoFeed = options.PromoFeed,
         });
     }
 }
