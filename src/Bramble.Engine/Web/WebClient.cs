@@ -110,7 +110,8 @@ public sealed class WebClient : WorldSystem, IDisposable
         address = null;
         if (string.IsNullOrWhiteSpace(url))
             return "no address";
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        // A rooted path parses as a file address on Unix: an address must say its scheme itself.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !url.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase))
             return "not an absolute address";
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             return "only http and https addresses are fetched, not " + uri.Scheme + ":";
