@@ -15,6 +15,9 @@ public abstract class HttpReply
     public static HttpReply Body(byte[] body, string contentType = "application/octet-stream", int status = 200, long? declaredLength = null)
         => new WholeReply(status, contentType, body ?? throw new ArgumentNullException(nameof(body)), declaredLength);
 
+    /// <summary>A whole body sent without its length: the client learns it only by reading to the end.</summary>
+    public static HttpReply WithoutLength(byte[] body) => new WholeReply(200, "application/octet-stream", body ?? throw new ArgumentNullException(nameof(body)), -1);
+
     public static HttpReply Json(string json) => Body(Encoding.UTF8.GetBytes(json), "application/json");
 
     /// <summary>An empty body with this status (404, 500...).</summary>
@@ -60,7 +63,8 @@ public abstract class HttpReply
     {
         internal override async Task<bool> WriteAsync(NetworkStream stream, CancellationToken stopping)
         {
-            await stream.WriteAsync(Head(status, contentType, declaredLength ?? body.Length), stopping).ConfigureAwait(false);
+            var length = declaredLength ?? body.Length;
+            await stream.WriteAsync(Head(status, contentType, length < 0 ? null : length), stopping).ConfigureAwait(false);
             await stream.WriteAsync(body, stopping).ConfigureAwait(false);
             await stream.FlushAsync(stopping).ConfigureAwait(false);
             return true;

@@ -17,19 +17,24 @@ public sealed class SystemLinkLauncher : ILinkLauncher
 
     public SystemLinkLauncher(AppState application) => this.application = application ?? throw new ArgumentNullException(nameof(application));
 
-    public string? Launch(string url)
+    /// <summary>How the opener is started for <paramref name="url"/>: directly, no shell, the address its only argument.</summary>
+    public static ProcessStartInfo StartInfoFor(string url)
     {
-        if (application.IsHeadless)
-            return "this run has no window";
         var start = new ProcessStartInfo(OPENER)
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
-            RedirectStandardOutput = false,
-            RedirectStandardError = false,
             CreateNoWindow = true,
         };
         start.ArgumentList.Add(url);
+        return start;
+    }
+
+    public string? Launch(string url)
+    {
+        if (application.IsHeadless)
+            return "this run has no window";
+        var start = StartInfoFor(url);
         try
         {
             using var process = Process.Start(start);
