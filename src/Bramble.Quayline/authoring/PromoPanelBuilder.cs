@@ -19,7 +19,7 @@ namespace Bramble.Quayline.Authoring;
 public static class PromoPanelBuilder
 {
     public const float WIDTH = 220f;
-    public const float HEIGHT = 256f;
+    public const float HEIGHT = 270f;
     public const float PICTURE_WIDTH = 188f;
     public const float PICTURE_HEIGHT = 124f;
 
@@ -75,10 +75,10 @@ public static class PromoPanelBuilder
         });
 
         var name = world.CreateObject("Name", content.Transform);
-        name.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 194f), new Vector2(WIDTH - 28f, 46f)));
+        name.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 194f), new Vector2(WIDTH - 24f, 62f)));
         var nameText = name.AddComponent<Text>(t =>
         {
-            t.FontSize = 26f;
+            t.FontSize = 24f;
             t.Color = Color.White;
             // The name comes from the feed, in any length.
             t.ShrinkToFit = true;
@@ -91,6 +91,7 @@ public static class PromoPanelBuilder
             c.promoAnimation = fade;
             c.projectImage = image;
             c.projectNameText = nameText;
+            c.nameLayout = PromoNameLines.Balance;
         });
         button.Clicked += () =>
         {

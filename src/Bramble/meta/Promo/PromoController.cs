@@ -28,6 +28,9 @@ public sealed class PromoController : Component
 
     public Text? projectNameText;
 
+    /// <summary>How the name is laid out in its text (line breaks for a long one); null shows it as it is.</summary>
+    public System.Func<string, string>? nameLayout;
+
     private IPromo? currentPromo;
     private bool isPromoLoaded;
     private PromoSettings.OnPromoLoadedCallback? onPromoLoaded;
@@ -49,7 +52,7 @@ public sealed class PromoController : Component
         if (promoSettings?.GetRandomPicturePromo() is not { } promo)
             return;
         if (projectNameText != null)
-            projectNameText.Value = promo.Name;
+            projectNameText.Value = nameLayout == null ? promo.Name : nameLayout(promo.Name);
         if (projectImage != null)
             projectImage.Sprite = promo.Sprite;
         currentPromo = promo;
