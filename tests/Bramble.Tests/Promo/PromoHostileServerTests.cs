@@ -125,28 +125,50 @@ public sealed class PromoHostileServerTests
     }
 
     [Fact]
-    public void The_quit_cancels_every_download_and_the_next_start_fetches_them_again()
+    public void The_quit_cancels_every_download_and_the_next_start_asks_the_feed_again()
     {
         using var rig = new PromoRig();
         rig.Server.Serve("/slow.png", HttpReply.Silent());
-        rig.ServeFeed(rig.Entry("Slow Game", SOUND, "/slow.png"));
+        rig.Server.Serve("/quick.png", HttpReply.Body(TestPictures.Png(8, 8)));
+        rig.ServeFeed(rig.Entry("Slow Game", SOUND, "/slow.png"), rig.Entry("Quick Game", BAD, "/quick.png"));
         rig.Start();
-        RealTimeFrames.RunUntil(rig.Run.Host, () => rig.Server.InFlight == 1 && rig.Server.RequestsTo("/slow.png") == 1, "the download to be held");
-        // The list was saved with the new entry when its download began.
-        Assert.Equal([("Slow Game", SOUND)], rig.Listed());
+        RealTimeFrames.RunUntil(rig.Run.Host, () => rig.Server.InFlight == 1 && rig.Lines("[Promo]: 1:2").Length == 1, "one download done and one held");
+        Assert.Equal([("Slow Game", SOUND), ("Quick Game", BAD)], rig.Listed());
 
         // As the program ends: the quit, and no frame after it.
         rig.Run.World.AnnounceQuit();
         RealTimeFrames.WaitFor(() => rig.Server.ClosedByClient("/slow.png") == 1, "the quit to close the download");
 
+        // The file lists only what was written, with the time of the read before: the read is asked again.
         rig.Server.Serve("/slow.png", HttpReply.Body(TestPictures.Png(8, 8)));
         rig.Clock.Advance(TimeSpan.FromMinutes(5));
-        rig.Start();
-        Assert.Single(rig.Lines("the file " + SOUND + ".jpg of Slow Game is missing; the entry is dropped and the feed is asked again"));
+        var settings = rig.Start();
+        Assert.Equal([("Quick Game", BAD)], rig.Listed());
+        Assert.Equal(double.MinValue, settings.serializedPromos!.lastRequestTime);
         rig.RunUntilReady();
         Assert.Equal(2, rig.Server.RequestsTo(PromoRig.FEED_PATH));
-        Assert.Equal([("Slow Game", SOUND)], rig.Listed());
+        Assert.Equal(1, rig.Server.RequestsTo("/quick.png"));
+        Assert.Equal([("Slow Game", SOUND), ("Quick Game", BAD)], rig.Listed());
         Assert.Contains(SOUND + ".jpg", rig.Files());
+    }
+
+    [Fact]
+    public void A_picture_file_removed_between_runs_drops_its_entry_and_asks_the_feed_again()
+    {
+        using var rig = new PromoRig();
+        rig.Server.Serve("/quick.png", HttpReply.Body(TestPictures.Png(8, 8)));
+        rig.ServeFeed(rig.Entry("Quick Game", BAD, "/quick.png"));
+        rig.Start();
+        rig.RunUntilReady();
+        System.IO.File.Delete(System.IO.Path.Combine(rig.Folder, BAD + ".jpg"));
+
+        rig.Clock.Advance(TimeSpan.FromMinutes(5));
+        rig.Start();
+        Assert.Single(rig.Lines("the file " + BAD + ".jpg of Quick Game is missing; the entry is dropped and the feed is asked again"));
+        rig.RunUntilReady();
+
+        Assert.Equal(2, rig.Server.RequestsTo("/quick.png"));
+        Assert.Equal([("Quick Game", BAD)], rig.Listed());
     }
 
     private static HttpReply Reply(string hostileCase) => hostileCase switch

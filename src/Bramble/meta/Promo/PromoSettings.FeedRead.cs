@@ -36,6 +36,7 @@ public sealed partial class PromoSettings
                 continue;
             read.started++;
             read.promos.Add(promo);
+            read.unwritten.Add(promo);
             var url = entry.Text("url")!;
             var download = promo.promoMedia == PromoMedia.Video
                 ? PromoUtils.SaveVideo(url, bytes => Downloaded(read, promo, bytes != null && promo.SaveVideo(bytes)), Limits)
@@ -47,6 +48,7 @@ public sealed partial class PromoSettings
         var now = TimeUtils.GetCurrentUnixTimestamp();
         if (read.started == 0)
         {
+            read.isOver = true;
             current.lastRequestTime = now;
             SaveSerializedPromos(current);
             Ready();
@@ -60,6 +62,9 @@ public sealed partial class PromoSettings
                 promos.Add(promo);
         }
 
+        // On disk the read is not over until its downloads are: the file keeps the time of the read before and
+        // only the entries whose file is written, so a run that ends first asks the feed again at its next start.
+        read.previousTime = current.lastRequestTime;
         serializedPromos = new SerializedPromos(promos.ToArray()) { lastRequestTime = now };
         SaveSerializedPromos(serializedPromos);
     }
@@ -137,19 +142,28 @@ public sealed partial class PromoSettings
     }
 
     /// <summary>
-    /// One download has ended, its file written or not. When the last one ends, the entries whose file could not
-    /// be had leave the list (so the next read fetches them again) and the lists are ready.
+    /// One download has ended, its file written or not; a written one joins the list on disk at once. When the
+    /// last one ends, the entries whose file could not be had leave the list (so the next read fetches them
+    /// again), the read's time is written, and the lists are ready.
     /// </summary>
     private void Downloaded(FeedRead read, SerializedPromoCase promo, bool written)
     {
-        if (!written)
+        if (written)
+            read.unwritten.Remove(promo);
+        else
             read.failed.Add(promo);
         read.finished++;
         Log(PREFIX + read.finished + ":" + read.started);
-        if (read.finished != read.started || !ReferenceEquals(feedRead, read))
+        if (!ReferenceEquals(feedRead, read) || serializedPromos == null)
             return;
+        if (read.finished != read.started)
+        {
+            if (written)
+                SaveSerializedPromos(serializedPromos);
+            return;
+        }
 
-        if (read.failed.Count > 0 && serializedPromos != null)
+        if (read.failed.Count > 0)
         {
             foreach (var failed in read.failed)
                 world!.Log.Warning(PREFIX + failed.name + " could not be downloaded; it is left out of the list, so the next feed read tries again");
@@ -161,9 +175,10 @@ public sealed partial class PromoSettings
             }
 
             serializedPromos.promos = kept.ToArray();
-            SaveSerializedPromos(serializedPromos);
         }
 
+        read.isOver = true;
+        SaveSerializedPromos(serializedPromos);
         Ready();
     }
 
@@ -210,10 +225,31 @@ public sealed partial class PromoSettings
     private sealed class FeedRead
     {
         public readonly List<SerializedPromoCase> promos = new();
+
+        /// <summary>New entries whose file is not written yet (still coming, or failed): never listed on disk.</summary>
+        public readonly HashSet<SerializedPromoCase> unwritten = new(ReferenceEqualityComparer.Instance);
         public readonly HashSet<string> names = new(System.StringComparer.Ordinal);
         public readonly HashSet<string> md5s = new(System.StringComparer.Ordinal);
         public readonly List<SerializedPromoCase> failed = new();
         public int started;
         public int finished;
+
+        /// <summary>The last read's time, which the file keeps until this read is over.</summary>
+        public double previousTime = double.MinValue;
+
+        public bool isOver;
+
+        /// <summary>The list as the file holds it while the read is not over.</summary>
+        public SerializedPromos OnDisk(SerializedPromos list)
+        {
+            var written = new List<SerializedPromoCase?>(list.promos.Length);
+            foreach (var promo in list.promos)
+            {
+                if (promo != null && !unwritten.Contains(promo))
+                    written.Add(promo);
+            }
+
+            return new SerializedPromos(written.ToArray()) { lastRequestTime = previousTime };
+        }
     }
 }

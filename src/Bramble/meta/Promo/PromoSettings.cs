@@ -223,10 +223,16 @@ public sealed partial class PromoSettings : IInitialized
         return list;
     }
 
-    /// <summary>Writes the list to "/promos.save" in one step; a failure is logged and the file on disk stays as it was.</summary>
+    /// <summary>
+    /// Writes the list to "/promos.save" in one step; a failure is logged and the file on disk stays as it was.
+    /// While a feed read's downloads are not over, the file holds only the entries whose file is written, and the
+    /// time of the read before.
+    /// </summary>
     public void SaveSerializedPromos(SerializedPromos list)
     {
         ArgumentNullException.ThrowIfNull(list);
+        if (feedRead is { isOver: false } read && ReferenceEquals(list, serializedPromos))
+            list = read.OnDisk(list);
         try
         {
             Serializer.SerializeToPDP(list, SAVE_FILE_NAME, Serializer.SerializeType.Binary, string.Empty);
