@@ -81,10 +81,10 @@ public sealed class PromoPanelTests
         using var game = GameFixture.Create(adjust: c => c.Promos.cachedPromos = [BuiltIn("Harbour Master", "https://play.example.com/harbour")]);
         game.Boot();
         var launcher = UseRecordingLauncher(game);
-        // As a feed could give it: the feed's links are checked only when opened.
+        var panel = OpenPause(game);
+        // The link changed under the card: the opener checks it again when it is clicked.
         game.Content.Promos.cachedPromos[0].googlePlayLink = "file:///etc/passwd";
 
-        var panel = OpenPause(game);
         UIPointer.Click(game.Host, panel.promoContainer!);
 
         Assert.Empty(launcher.Opened);

@@ -197,6 +197,23 @@ public sealed class PromoFeedReadTests
     }
 
     [Fact]
+    public void A_promo_whose_store_link_is_no_https_page_is_kept_but_never_put_on_the_card()
+    {
+        using var rig = new PromoRig();
+        rig.Server.Serve("/tide.png", HttpReply.Body(TestPictures.Png(8, 8)));
+        var scripted = rig.Entry("Tide Runner", TIDE, "/tide.png");
+        scripted["googlePlayLink"] = "javascript:alert(document.cookie)";
+        rig.ServeFeed(scripted);
+
+        var settings = rig.Start();
+        rig.RunUntilReady();
+
+        Assert.Equal([("Tide Runner", TIDE)], rig.Listed());
+        Assert.NotNull(settings.GetRandomPromo());
+        Assert.Null(settings.GetRandomPicturePromo());
+    }
+
+    [Fact]
     public void A_clock_set_back_past_the_last_read_asks_the_feed_again()
     {
         using var rig = new PromoRig();

@@ -7,6 +7,7 @@ using Bramble.Core.Save;
 using Bramble.Core.Startup;
 using Bramble.Core.Tweens;
 using Bramble.Engine;
+using Bramble.Engine.Platform;
 using Bramble.Engine.Randomness;
 using Bramble.Engine.Web;
 
@@ -165,8 +166,9 @@ public sealed partial class PromoSettings : IInitialized
     public IPromo? GetRandomPromo() => Draw(Candidates(picturesOnly: false));
 
     /// <summary>
-    /// As <see cref="GetRandomPromo"/>, among the pictures that can be shown now: a download whose file is
-    /// missing or unreadable is passed over, and so is every video (this build has no video player).
+    /// As <see cref="GetRandomPromo"/>, among the pictures that can be shown now and opened when clicked: a
+    /// download whose file is missing or unreadable is passed over, and so is one whose store link is no page the
+    /// link opener opens, and every video (this build has no video player).
     /// </summary>
     public IPromo? GetRandomPicturePromo()
     {
@@ -264,7 +266,7 @@ public sealed partial class PromoSettings : IInitialized
         var candidates = new List<IPromo>();
         foreach (var promo in cachedPromos)
         {
-            if (promo != null && !promo.IsOutdated && PromoExtensions.IsActive(promo) && (!picturesOnly || (promo.PromoMedia == PromoMedia.Image && promo.IsLoaded())))
+            if (promo != null && !promo.IsOutdated && PromoExtensions.IsActive(promo) && (!picturesOnly || IsShowable(promo)))
                 candidates.Add(promo);
         }
 
@@ -272,13 +274,16 @@ public sealed partial class PromoSettings : IInitialized
         {
             foreach (var promo in serializedPromos.promos)
             {
-                if (promo != null && !promo.IsMarketForRemove && PromoExtensions.IsActive(promo) && (!picturesOnly || (promo.PromoMedia == PromoMedia.Image && promo.IsLoaded())))
+                if (promo != null && !promo.IsMarketForRemove && PromoExtensions.IsActive(promo) && (!picturesOnly || IsShowable(promo)))
                     candidates.Add(promo);
             }
         }
 
         return candidates;
     }
+
+    private static bool IsShowable(IPromo promo) =>
+        promo.PromoMedia == PromoMedia.Image && LinkOpener.RefusalOf(PromoExtensions.GetLink(promo)) == null && promo.IsLoaded();
 
     private IPromo? Draw(List<IPromo> candidates)
         => candidates.Count == 0 ? null : candidates.GetRandomItem(random ??= new EngineRandom(RANDOM_SALT));
