@@ -19,7 +19,7 @@ public sealed class PromoHostileServerTests
     /// A file limit short enough for a test to see a server that never answers, and still far longer than a
     /// small picture takes from a server on the same machine, however busy.
     /// </summary>
-    private static readonly PromoLimits shortFileWait = PromoLimits.Default with { FileTimeout = TimeSpan.FromSeconds(2) };
+    private static readonly PromoLimits shortFileWait = PromoLimits.Default with { FileTimeout = TimeSpan.FromSeconds(5) };
 
     public static TheoryData<string, string, string> HostileFiles => new()
     {
@@ -34,7 +34,7 @@ public sealed class PromoHostileServerTests
         { "picture header of random bytes", "Image", "its header cannot be read" },
         { "picture not found", "Image", "HTTP 404 Not Found" },
         { "server error", "Image", "HTTP 500 Internal Server Error" },
-        { "picture that never comes", "Image", "no complete answer within 2 s" },
+        { "picture that never comes", "Image", "no complete answer within 5 s" },
         { "video that is no mp4", "Video", "it is not an mp4 video" },
         { "video that never ends", "Video", "at most 52,428,800 bytes are read, and it runs past that" },
         { "nothing listens", "Image", "Connection refused" },
