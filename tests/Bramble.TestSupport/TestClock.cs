@@ -28,4 +28,11 @@ public sealed class TestClock : TimeProvider
     /// <summary>Moves the clock's local time zone to a fixed offset from UTC; the moment itself stays.</summary>
     public void SetZone(TimeSpan offsetFromUtc)
         => zone = TimeZoneInfo.CreateCustomTimeZone("Test " + offsetFromUtc, offsetFromUtc, "Test " + offsetFromUtc, "Test " + offsetFromUtc);
+
+    /// <summary>The moment the clock shows (the same as <see cref="UtcNow"/>).</summary>
+    public DateTimeOffset Now
+    {
+        get => UtcNow;
+        set => UtcNow = value;
+    }
 }

@@ -29,4 +29,7 @@ public sealed class GameOptions
 
     /// <summary>An environment skin shown on the port in this run instead of the selected one, by name; null for none.</summary>
     public string? PreviewEnvironmentSkin { get; init; }
+
+    /// <summary>The promotions' feed address for this run, over the authored one (--promo-feed URL); null keeps the authored one.</summary>
+    public string? PromoFeed { get; init; }
 }

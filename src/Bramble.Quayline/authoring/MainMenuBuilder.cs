@@ -95,6 +95,15 @@ public static class MainMenuBuilder
         store.SceneObject.AddComponent<Button>();
         ScreenPagesBuilder.Word(world, store.Transform, "Text", WordKeys.MENU_STORE, 40f, inset: 20f);
 
+        // Another game of ours, in the lower left beside the menu's card (shown only once its picture is loaded).
+        PromoPanelBuilder.Build(world, page.Transform, r =>
+        {
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = new Vector2(0f, 1f);
+            r.Pivot = new Vector2(0f, 1f);
+            r.AnchoredPosition = new Vector2(24f, -24f);
+        });
+
         // Over everything of the menu: the settings or the achievements on a dimmed cover that takes every click.
         var overlay = world.CreateObject("Overlay", page.Transform);
         overlay.AddComponent<UIRect>(r => r.Stretch());

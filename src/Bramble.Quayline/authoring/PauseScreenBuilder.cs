@@ -30,6 +30,9 @@ public static class PauseScreenBuilder
     public const float FIRST_BUTTON_TOP = 130f;
     public const float BUTTON_STEP = 76f;
 
+    /// <summary>The room between the pause panel and the promotion card on its right.</summary>
+    public const float PROMO_GAP = 28f;
+
     private static readonly Color resumeColor = new(0.22f, 0.66f, 0.42f);
     private static readonly Color settingsColor = new(0.24f, 0.47f, 0.78f);
     private static readonly Color achievementsColor = new(0.85f, 0.6f, 0.18f);
@@ -65,6 +68,14 @@ public static class PauseScreenBuilder
         var mainMenuButton = PanelWidgets.AddButton(world, menu.Transform, "Main Menu", WordKeys.PAUSE_MAIN_MENU, mainMenuColor, FIRST_BUTTON_TOP + (4f * BUTTON_STEP));
         var quit = PanelWidgets.AddButton(world, menu.Transform, "Quit", WordKeys.PAUSE_QUIT, quitColor, FIRST_BUTTON_TOP + (5f * BUTTON_STEP));
         PanelWidgets.AddLabel(world, menu.Transform, "Esc Hint", WordKeys.PAUSE_ESC_HINT, 20f, FIRST_BUTTON_TOP + (6f * BUTTON_STEP)).Color = new Color(1f, 1f, 1f, 0.6f);
+        // Beside the menu, and so only while the menu shows.
+        PromoPanelBuilder.Build(world, menu.Transform, r =>
+        {
+            r.AnchorMin = new Vector2(1f, 0.5f);
+            r.AnchorMax = new Vector2(1f, 0.5f);
+            r.Pivot = new Vector2(0f, 0.5f);
+            r.AnchoredPosition = new Vector2(PROMO_GAP, 0f);
+        });
 
         var settings = SettingsPanelBuilder.Build(world, panel.Transform, out var back);
         var achievements = AchievementsPageBuilder.Build(world, page.Transform, AchievementManager.GetAchievements().Length, out var achievementsBack);

@@ -111,6 +111,16 @@ internal static class OptionsParser
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue)) };
                     break;
+                case "--promo-feed":
+                    var feed = Value(args, ref i, name, inlineValue);
+                    if (Bramble.Engine.Web.WebClient.AddressRefusal(feed, out _) is { } refusal)
+                        throw new UsageException($"--promo-feed needs an http or https address ({refusal}), got \"{feed}\"");
+                    options = options with { PromoFeed = feed };
+                    break;
+                case "--realtime":
+                    NoValue(name, inlineValue);
+                    options = options with { RealTime = true };
+                    break;
                 case "--autoplay":
                     NoValue(name, inlineValue);
                     autoplay = true;
@@ -144,6 +154,10 @@ internal static class OptionsParser
             throw new UsageException("--dev gives the game its development buttons and goes with neither --demo nor --showroom");
         if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
             throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
+        if (options.RealTime && !headless)
+            throw new UsageException("--realtime paces a --headless run to the wall clock; the window keeps to it already");
+        if (options.PromoFeed != null && (options.Demo || options.Showroom || walk || benchmark))
+            throw new UsageException("--promo-feed gives the game a promotions feed and goes with none of --demo, --showroom, --walk-benchmark and --draw-benchmark");
         if (options.Size != null && (headless || (autoplay && !screenshot)))
             throw new UsageException("--size sets the window's size, and --headless and --autoplay (without --screenshot) open no window");
         // The automatic player needs no window; --frames, if given, caps its game time. With --screenshot it

@@ -51,4 +51,10 @@ internal sealed record ProgramOptions
 
     /// <summary>Where --screenshot saves its picture.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The promotions' feed address for this run (--promo-feed URL); null keeps the authored one (none).</summary>
+    public string? PromoFeed { get; init; }
+
+    /// <summary>A headless run steps its frames at 60 a second of wall time (--realtime), so downloads finish as in the window.</summary>
+    public bool RealTime { get; init; }
 }

@@ -34,6 +34,11 @@ internal static class UsageText
           --headless --frames N
                               run N frames of 1/60 s without a window, then quit as if the window
                               had been closed
+          --realtime          with --headless: step the frames at 60 a second of wall time instead of
+                              as fast as possible, so downloads finish as they would in the window
+          --promo-feed URL    ask this http or https address for the promotions feed in this run
+                              (the game has none of its own: without it no feed is asked); its
+                              pictures are kept in the data folder, and the pause page shows one
           --screenshot FILE --frames N
                               draw N frames in the window (60 if not given), save the last one as
                               the PNG file FILE, then quit

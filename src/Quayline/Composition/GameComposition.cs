@@ -45,6 +45,7 @@ internal static class GameComposition
             DevelopmentButtons = options.DevelopmentButtons,
             // The pause page put on show, and the benchmark's timed walk, are not covered by the reward's panel.
             DailyRewardAtStart = !options.Paused && options.Mode != ProgramMode.WalkBenchmark,
+            PromoFeed = options.PromoFeed,
         });
     }
 }

@@ -36,7 +36,7 @@ internal static class ProgramLauncher
         using var programWorld = WorldSetup.Create(options, headless: true);
         var world = programWorld.World;
         GameComposition.Boot(world, new NullAudioDevice(), options);
-        var host = new HeadlessHost(world) { FrameLimit = options.Frames ?? 1 };
+        var host = new HeadlessHost(world) { FrameLimit = options.Frames ?? 1, PacesToWallClock = options.RealTime };
         host.Run();
         world.Log.Info($"headless run done: {world.Time.FrameCount} frame(s), {world.Time.UnscaledTotalTime:0.###} s");
         return QuitSave.ExitCode(world, Program.EXIT_OK);

@@ -51,10 +51,11 @@ public sealed class DailyRewardContentTests
         Assert.All(slices, s => Assert.Equal(LuckyWheelSlice.Slice.Multiplier, s.SliceType));
         Assert.All(slices, s => Assert.InRange(Assert.IsType<MultiplierLuckyWheelSlice>(s).Multiplier, 2, 5));
 
-        // The wheel's module stays where the list always had it; the reward's comes last.
+        // The wheel's module stays where the list always had it; the reward's is appended after the authored ones.
         var modules = content.InitSettings.initModules;
         Assert.Equal("Lucky Wheel", modules[6].ModuleName);
-        Assert.Equal("Daily Reward", modules[^1].ModuleName);
+        var names = System.Array.ConvertAll(modules, m => m.ModuleName);
+        Assert.True(System.Array.IndexOf(names, "Daily Reward") > System.Array.IndexOf(names, "Multilanguage"), string.Join(", ", names));
     }
 
     [Fact]
