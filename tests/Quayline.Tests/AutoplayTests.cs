@@ -71,9 +71,18 @@ public sealed class AutoplayTests
         for (var i = 0; i < started.Count; i++)
             Assert.Contains($"\"step\":{i},", started[i], System.StringComparison.Ordinal);
 
+        // Once the tutorial was over and a skin affordable, it went to the store through its screens and bought one
+        // with the random unlock, its price taken from the balance.
+        var skinEntry = Assert.Single(result.Timeline.Entries, e => e.What.EndsWith(" skin in the store", System.StringComparison.Ordinal));
+        Assert.True(skinEntry.GameSeconds > result.Timeline.TutorialFinishedAt);
+        var skinName = skinEntry.What["bought the ".Length..^" skin in the store".Length];
+
         using (var game = StartGame(folder.Path))
         {
             Assert.True(game.Host.RunUntil(() => AutoplaySession.IsLevelBuilt(game.World), 60 * 10), "the restart built no level");
+            var bought = System.Array.Find(Bramble.UI.Store.StoreController.Database!.Products, p => p.ProductName == skinName);
+            Assert.True(bought != null && Bramble.UI.Store.StoreController.IsProductUnlocked(bought), skinName + " is not unlocked after the restart");
+            Assert.NotEqual(0, bought!.ID);
             Assert.Equal(2, LevelController.Seaport!.LevelNumber);
             Assert.Equal(levels, Levels());
             Assert.Equal(balance, PlayerMoney.Balance);

@@ -211,8 +211,8 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
         Assert.Contains("achievement 12  seaport-1: unlocked", entries);
         Assert.Contains("achievement 13  tutorial: unlocked", entries);
         Assert.Contains(entries, l => l.StartsWith("achievement 3  deliver-10000: locked, ", StringComparison.Ordinal));
-        // The skin it came out of the chest room with was won, not bought.
-        Assert.Contains("achievement 16  buy-skin: locked", entries);
+        // It bought a skin in the store (the one it came out of the chest room with was won, which does not count).
+        Assert.Contains("achievement 16  buy-skin: unlocked", entries);
         var unlocked = entries.Count(l => l.Contains(": unlocked", StringComparison.Ordinal));
         Assert.EndsWith(", 16 achievements, " + unlocked + " unlocked", dump[header]);
 
@@ -252,10 +252,11 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
         var store = Path.Combine(played.Folder, StoreController.SAVE_FILE_NAME);
         var header = Array.FindIndex(dump, l => l.StartsWith("store " + store + ": ", StringComparison.Ordinal));
         Assert.True(header > 0, "the dump has no store after the achievements:\n" + string.Join("\n", dump));
-        // The defaults, and the sailor, the chest room's prize on the way from the first seaport, worn since.
-        Assert.EndsWith(", 3 unlocked products", dump[header]);
-        Assert.Equal(["selected character skin 1  sailor", "selected environment skin 100  harbour-stone", "unlocked 0  dock-hand", "unlocked 100  harbour-stone", "unlocked 1  sailor"], dump[(header + 1)..]);
-        Assert.Equal(store + ": a readable store file of 3 unlocked products", Run("save", "check", "--data-dir", played.Folder).Output[^1]);
+        // The defaults, the fisher the store's random unlock bought, and the sailor, the chest room's prize on the way
+        // from the first seaport (the first skin still locked), worn since.
+        Assert.EndsWith(", 4 unlocked products", dump[header]);
+        Assert.Equal(["selected character skin 1  sailor", "selected environment skin 100  harbour-stone", "unlocked 0  dock-hand", "unlocked 100  harbour-stone", "unlocked 3  fisher", "unlocked 1  sailor"], dump[(header + 1)..]);
+        Assert.Equal(store + ": a readable store file of 4 unlocked products", Run("save", "check", "--data-dir", played.Folder).Output[^1]);
         Assert.Equal(dump[header..], Run("save", "dump", "--data-dir", played.Folder, StoreController.SAVE_FILE_NAME).Output);
     }
 

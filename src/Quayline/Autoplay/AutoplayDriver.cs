@@ -29,9 +29,11 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     private readonly AutoPlayer player;
     private readonly ChestRoomVisitor chestRoom;
     private readonly DailyRewardVisitor dailyReward;
+    private readonly StoreVisitor store;
     private readonly float capSeconds;
     private IEnumerator<object?>? plan;
     private int waited;
+    private bool storeProblemNoted;
 
     public AutoplayDriver(World world, float capSeconds)
     {
@@ -39,6 +41,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
         player = new AutoPlayer(world);
         chestRoom = new ChestRoomVisitor(world);
         dailyReward = new DailyRewardVisitor(world);
+        store = new StoreVisitor(world);
         this.capSeconds = capSeconds;
     }
 
@@ -68,12 +71,28 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
         if (world.Time.TotalTime > capSeconds)
             return End(AutoplayOutcome.CapReached, $"the cap of {capSeconds / 60f:0.#} min of game time passed while {player.Doing}");
         // The daily reward's panel holds the game at the start, and the chest room opens on the way to the next
-        // seaport; the play waits while either is played.
-        if (dailyReward.Step() || chestRoom.Step())
+        // seaport; the play waits while either is played, and while the one visit to the skin store (after the
+        // tutorial, once a skin is affordable) goes on.
+        if (dailyReward.Step() || chestRoom.Step() || StoreStep(world))
             return true;
         if (!plan.MoveNext())
             return End(AutoplayOutcome.Stuck, Stuck(world));
         return true;
+    }
+
+    private bool StoreStep(World world)
+    {
+        var bought = store.Bought;
+        var busy = store.Step(Timeline.TutorialFinishedAt != null);
+        if (bought == null && store.Bought is { } skin)
+            Timeline.Note(world.Time.TotalTime, $"bought the {skin.ProductName} skin in the store");
+        if (store.Problem is { } problem && !storeProblemNoted)
+        {
+            storeProblemNoted = true;
+            Timeline.Note(world.Time.TotalTime, "store visit given up: " + problem);
+        }
+
+        return busy;
     }
 
     public void AfterFrame(World world)

@@ -45,6 +45,9 @@ internal sealed class Timeline
             entries.Add(new TimelineEntry(now, $"tutorial step {step}", Balance));
     }
 
+    /// <summary>Writes down something the automatic player did outside the purchases (a visit to a screen).</summary>
+    public void Note(float now, string what) => entries.Add(new TimelineEntry(now, what, Balance));
+
     /// <summary>Seconds of game time at which the first seaport's tutorial was finished, or null.</summary>
     public float? TutorialFinishedAt { get; private set; }
 
