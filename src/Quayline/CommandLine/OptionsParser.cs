@@ -115,6 +115,10 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     autoplay = true;
                     break;
+                case "--frame-times":
+                    NoValue(name, inlineValue);
+                    options = options with { FrameTimes = true };
+                    break;
                 case "--draw-benchmark":
                     NoValue(name, inlineValue);
                     benchmark = true;
@@ -146,6 +150,8 @@ internal static class OptionsParser
             throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
         if (options.Size != null && (headless || (autoplay && !screenshot)))
             throw new UsageException("--size sets the window's size, and --headless and --autoplay (without --screenshot) open no window");
+        if (options.FrameTimes && !(autoplay && !screenshot))
+            throw new UsageException("--frame-times times the frames of the automatic play without a window and goes only with --autoplay");
         // The automatic player needs no window; --frames, if given, caps its game time. With --screenshot it
         // plays in the window for --frames frames and saves the last.
         if (autoplay && screenshot)
