@@ -29,7 +29,11 @@ internal static class AutoplayProgram
         ArgumentNullException.ThrowIfNull(output);
         var capSeconds = options.Frames is { } frames ? frames * HeadlessHost.DEFAULT_FRAME_TIME : AutoplaySession.DEFAULT_CAP_MINUTES * 60f;
         var frameTimes = options.FrameTimes ? new FrameTimes(LATER_FRAMES_START + COMPARED_FRAMES) : null;
-        var exitCode = Play(options, output, headless: true, static result => result.Succeeded, world =>
+        // Timed, the play runs at the game's own pace and ends at its last timed frame: only a stuck player fails it.
+        Func<AutoplayResult, bool> isSuccess = frameTimes is null
+            ? static result => result.Succeeded
+            : static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached;
+        var exitCode = Play(options, output, headless: true, isSuccess, world =>
         {
             var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds, frameTimes);
             return (result, QuitSave.ExitCode(world, Program.EXIT_OK));
