@@ -34,6 +34,25 @@ public sealed class FrameTimesTests
     }
 
     [Fact]
+    public void A_range_of_frames_is_summed_up_in_milliseconds_and_cut_at_the_last_frame_timed()
+    {
+        var times = new FrameTimes(300);
+        // Frames 1 to 100 take 1 ms, except every tenth of 5 ms and the first of 40 ms; frames 101 to 150 take 2 ms.
+        for (var i = 0; i < 100; i++)
+            times.Add(i == 0 ? 0.040 : i % 10 == 9 ? 0.005 : 0.001);
+        for (var i = 0; i < 50; i++)
+            times.Add(0.002);
+
+        Assert.Equal(
+            "frame times: frames 1 to 100: median 1.000 ms, 95th percentile 5.000 ms, 99th percentile 5.000 ms, slowest 40.00 ms, all 100 frames 0.179 s",
+            times.RangeLine(0, 100));
+        Assert.Equal(
+            "frame times: frames 101 to 150: median 2.000 ms, 95th percentile 2.000 ms, 99th percentile 2.000 ms, slowest 2.00 ms, all 50 frames 0.100 s",
+            times.RangeLine(100, 100));
+        Assert.Null(times.RangeLine(150, 100));
+    }
+
+    [Fact]
     public void No_frames_give_zero_rather_than_a_division_by_zero()
         => Assert.Equal((0.0, 0.0), new FrameTimes(10).Summary());
 }

@@ -6,6 +6,7 @@ using Bramble.Engine.Logging;
 using Quayline.Backend;
 using Quayline.CommandLine;
 using Quayline.Composition;
+using Quayline.Diagnostics;
 
 namespace Quayline.Autoplay;
 
@@ -17,16 +18,35 @@ namespace Quayline.Autoplay;
 /// </summary>
 internal static class AutoplayProgram
 {
+    /// <summary>--frame-times compares the first 100 s of play (6,000 frames) with as many from the ninth minute on.</summary>
+    private const int COMPARED_FRAMES = 6000;
+
+    private const int LATER_FRAMES_START = 30000;
+
     public static int Run(ProgramOptions options, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         var capSeconds = options.Frames is { } frames ? frames * HeadlessHost.DEFAULT_FRAME_TIME : AutoplaySession.DEFAULT_CAP_MINUTES * 60f;
-        return Play(options, output, headless: true, static result => result.Succeeded, world =>
+        var frameTimes = options.FrameTimes ? new FrameTimes(LATER_FRAMES_START + COMPARED_FRAMES) : null;
+        // Timed, the play runs at the game's own pace and ends at its last timed frame: only a stuck player fails it.
+        Func<AutoplayResult, bool> isSuccess = frameTimes is null
+            ? static result => result.Succeeded
+            : static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached;
+        var exitCode = Play(options, output, headless: true, isSuccess, world =>
         {
-            var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds);
+            var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds, frameTimes);
             return (result, QuitSave.ExitCode(world, Program.EXIT_OK));
         });
+        if (frameTimes is not null)
+        {
+            // The first frames run code for the first time (compiled then, unless compiled ahead); later ones
+            // run the same kind of play on code that has been compiled and optimised.
+            output.WriteLine(frameTimes.RangeLine(0, COMPARED_FRAMES) ?? "frame times: no frame was played");
+            output.WriteLine(frameTimes.RangeLine(LATER_FRAMES_START, COMPARED_FRAMES)
+                ?? $"frame times: the play ended after {frameTimes.Count:N0} frames, before frame {LATER_FRAMES_START + 1:N0}");
+        }
+        return exitCode;
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Bramble.Engine;
 using Bramble.Engine.Hosting;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Player;
+using Quayline.Diagnostics;
 
 namespace Quayline.Autoplay;
 
@@ -25,11 +26,14 @@ internal sealed class AutoplaySession
         this.host = host ?? throw new ArgumentNullException(nameof(host));
     }
 
-    /// <summary>Plays the game whose first scene has been loaded, for at most <paramref name="capSeconds"/> of game time.</summary>
-    public AutoplayResult Run(float capSeconds)
+    /// <summary>
+    /// Plays the game whose first scene has been loaded, for at most <paramref name="capSeconds"/> of game time;
+    /// each frame's wall-clock time goes into <paramref name="frameTimes"/> when given.
+    /// </summary>
+    public AutoplayResult Run(float capSeconds, FrameTimes? frameTimes = null)
     {
         using var driver = new AutoplayDriver(world, capSeconds);
-        host.Run(driver);
+        host.Run(frameTimes is null ? driver : new TimedFrameDriver(driver, frameTimes));
         return driver.Finish(world);
     }
 

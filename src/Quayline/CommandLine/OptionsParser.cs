@@ -125,6 +125,10 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     autoplay = true;
                     break;
+                case "--frame-times":
+                    NoValue(name, inlineValue);
+                    options = options with { FrameTimes = true };
+                    break;
                 case "--draw-benchmark":
                     NoValue(name, inlineValue);
                     benchmark = true;
@@ -160,6 +164,8 @@ internal static class OptionsParser
             throw new UsageException("--promo-feed gives the game a promotions feed and goes with none of --demo, --showroom, --walk-benchmark and --draw-benchmark");
         if (options.Size != null && (headless || (autoplay && !screenshot)))
             throw new UsageException("--size sets the window's size, and --headless and --autoplay (without --screenshot) open no window");
+        if (options.FrameTimes && !(autoplay && !screenshot))
+            throw new UsageException("--frame-times times the frames of the automatic play without a window and goes only with --autoplay");
         // The automatic player needs no window; --frames, if given, caps its game time. With --screenshot it
         // plays in the window for --frames frames and saves the last.
         if (autoplay && screenshot)

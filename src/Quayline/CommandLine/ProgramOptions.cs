@@ -34,6 +34,9 @@ internal sealed record ProgramOptions
     /// <summary>Let the automatic player play headless until the second seaport (--autoplay); --frames caps it.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Time every frame of the headless automatic play and print the first frames against later ones (--frame-times).</summary>
+    public bool FrameTimes { get; init; }
+
     /// <summary>The save file given to save dump or save check; null for "save" in the data folder.</summary>
     public string? SaveFile { get; init; }
 

@@ -54,6 +54,10 @@ internal static class UsageText
                               time; exits 1 if it gets stuck or --frames N (a cap, default 90 min
                               of game time) runs out first; with --screenshot FILE it plays in the
                               window for --frames N frames and saves the last one
+          --frame-times       with --autoplay: play at 60 frames per second of the wall clock for
+                              36,000 frames (10 min), time each frame's work and print the first
+                              6,000 frames against the last 6,000 (median, 95th and 99th
+                              percentile, slowest, sum)
           --draw-benchmark    draw 5,000 boxes with batched instancing and with one call per box,
                               a few seconds each, and print both frame rates and their ratio
           --walk-benchmark    open the window on the fully built first seaport (in a new folder in

@@ -39,5 +39,34 @@ internal sealed class FrameTimes
         return string.Format(CultureInfo.InvariantCulture, "walk benchmark: median {0:0.0} FPS, 5th percentile {1:0.0} FPS over {2} frames at {3}x{4}", median, slow, Count, width, height);
     }
 
+    /// <summary>
+    /// The frames from <paramref name="first"/> (counted from 0) on, <paramref name="count"/> of them or as many as
+    /// there are, in milliseconds: median, 95th and 99th percentile, slowest and their sum; null when there are none.
+    /// </summary>
+    public string? RangeLine(int first, int count)
+    {
+        var taken = Math.Min(count, Count - first);
+        if (first < 0 || taken <= 0)
+            return null;
+        var sorted = seconds.AsSpan(first, taken).ToArray();
+        Array.Sort(sorted);
+        var sum = 0.0;
+        foreach (var frame in sorted)
+            sum += frame;
+        return string.Format(
+            CultureInfo.InvariantCulture,
+            "frame times: frames {0:N0} to {1:N0}: median {2:0.000} ms, 95th percentile {3:0.000} ms, 99th percentile {4:0.000} ms, slowest {5:0.00} ms, all {6:N0} frames {7:0.000} s",
+            first + 1,
+            first + taken,
+            sorted[(taken - 1) / 2] * 1000,
+            Percentile(sorted, 0.95) * 1000,
+            Percentile(sorted, 0.99) * 1000,
+            sorted[taken - 1] * 1000,
+            taken,
+            sum);
+    }
+
+    private static double Percentile(double[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * fraction) - 1)];
+
     private static double Fps(double frameSeconds) => frameSeconds > 0 ? 1.0 / frameSeconds : 0;
 }
