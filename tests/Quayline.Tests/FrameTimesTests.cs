@@ -34,6 +34,19 @@ public sealed class FrameTimesTests
     }
 
     [Fact]
+    public void The_empty_scenes_line_gives_the_share_of_its_median_rate_the_walk_reaches()
+    {
+        var walk = new FrameTimes(3);
+        foreach (var seconds in new[] { 0.010, 0.010, 0.020 })
+            walk.Add(seconds);
+        var empty = new FrameTimes(2);
+        empty.Add(0.008);
+        empty.Add(0.008);
+        Assert.Equal("empty scene in the same window: median 125.0 FPS, 5th percentile 125.0 FPS over 2 frames; the walk's median is 0.80 of it", FrameTimes.EmptySceneLine(walk, empty));
+        Assert.EndsWith("is 0.00 of it", FrameTimes.EmptySceneLine(walk, new FrameTimes(1)));
+    }
+
+    [Fact]
     public void No_frames_give_zero_rather_than_a_division_by_zero()
         => Assert.Equal((0.0, 0.0), new FrameTimes(10).Summary());
 }

@@ -59,6 +59,12 @@ internal sealed class FrameRenderer : IDisposable
             UI.Draw(ui);
     }
 
+    /// <summary>A frame of nothing but a plain sky, drawn the way every frame is: the empty scene of the benchmarks.</summary>
+    public void DrawEmpty(int width, int height)
+    {
+        Raylib.ClearBackground(ColorConversion.ToRaylib(SceneRenderer.NoCameraColor));
+    }
+
     public void Dispose()
     {
         UI.Dispose();

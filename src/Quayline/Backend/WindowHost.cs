@@ -128,6 +128,27 @@ internal sealed class WindowHost : GameHost, IDisposable
     }
 
     /// <summary>
+    /// Draws <paramref name="frames"/> empty frames in this window (the scene's sky and nothing else, drawn the way
+    /// every frame is) and adds the wall-clock time of each after <paramref name="warmUp"/> to <paramref name="times"/>:
+    /// what the window itself costs, measured beside a run under the same load.
+    /// </summary>
+    public void MeasureEmptyFrames(Diagnostics.FrameTimes times, int frames, int warmUp)
+    {
+        ArgumentNullException.ThrowIfNull(times);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            renderer.DrawEmpty(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.EndDrawing();
+            var seconds = clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            if (i >= warmUp)
+                times.Add(seconds);
+        }
+    }
+
+    /// <summary>
     /// Shows a notice over the last frame before the window closes (after the run, once the quit was announced):
     /// until a key or a click, or a few seconds.
     /// </summary>

@@ -47,10 +47,12 @@ internal static class UsageText
                               of game time) runs out first; with --screenshot FILE it plays in the
                               window for --frames N frames and saves the last one
           --draw-benchmark    draw 5,000 boxes with batched instancing and with one call per box,
-                              a few seconds each, and print both frame rates and their ratio
+                              then the empty scene (the sky alone), a few seconds each, and print
+                              the frame rates and the ratio of the first two
           --walk-benchmark    open the window on the fully built first seaport (in a new folder in
                               the temporary folder, or inside --data-dir), walk the player along
-                              the quay and back with the joystick, print the frame rates
+                              the quay and back with the joystick, print the frame rates and
+                              those of the empty scene drawn in the same window before and after
           -h, --help          show this text
 
         Save commands (they only read: nothing in the data folder is changed, moved or created):

@@ -39,5 +39,16 @@ internal sealed class FrameTimes
         return string.Format(CultureInfo.InvariantCulture, "walk benchmark: median {0:0.0} FPS, 5th percentile {1:0.0} FPS over {2} frames at {3}x{4}", median, slow, Count, width, height);
     }
 
+    /// <summary>The empty scene's rates in the same run and the share of its median frame rate the walk reaches.</summary>
+    public static string EmptySceneLine(FrameTimes walk, FrameTimes empty)
+    {
+        ArgumentNullException.ThrowIfNull(walk);
+        ArgumentNullException.ThrowIfNull(empty);
+        var (walkMedian, _) = walk.Summary();
+        var (emptyMedian, emptySlow) = empty.Summary();
+        var ratio = emptyMedian > 0 ? walkMedian / emptyMedian : 0;
+        return string.Format(CultureInfo.InvariantCulture, "empty scene in the same window: median {0:0.0} FPS, 5th percentile {1:0.0} FPS over {2} frames; the walk's median is {3:0.00} of it", emptyMedian, emptySlow, empty.Count, ratio);
+    }
+
     private static double Fps(double frameSeconds) => frameSeconds > 0 ? 1.0 / frameSeconds : 0;
 }

@@ -24,6 +24,11 @@ internal static class WalkBenchmark
     /// <summary>The walk takes about 4,000 frames; a player stuck somewhere ends the measurement here.</summary>
     public const int MAX_FRAMES = 6_000;
 
+    /// <summary>Empty frames drawn in the same window before the walk and again after it, the first of each run untimed.</summary>
+    public const int EMPTY_FRAMES = 660;
+
+    public const int EMPTY_WARM_UP_FRAMES = 60;
+
     private const float FRAME_TIME = HeadlessHost.DEFAULT_FRAME_TIME;
 
     /// <summary>
@@ -69,8 +74,12 @@ internal static class WalkBenchmark
         if (host == null)
             return Program.EXIT_FAILED;
 
+        // The empty scene before and after the walk, so a change of the machine's load during the run weighs on both.
+        var empty = new FrameTimes(2 * (EMPTY_FRAMES - EMPTY_WARM_UP_FRAMES));
+        host.MeasureEmptyFrames(empty, EMPTY_FRAMES, EMPTY_WARM_UP_FRAMES);
         var measurement = new WalkMeasurement();
         host.Run(measurement);
+        host.MeasureEmptyFrames(empty, EMPTY_FRAMES, EMPTY_WARM_UP_FRAMES);
         if (!measurement.Started)
         {
             world.Log.Error("walk benchmark: the first seaport was never fully built");
@@ -78,6 +87,7 @@ internal static class WalkBenchmark
         }
 
         output.WriteLine(measurement.Times.Line(world.Application.ScreenWidth, world.Application.ScreenHeight));
+        output.WriteLine(FrameTimes.EmptySceneLine(measurement.Times, empty));
         if (!measurement.WalkDone)
         {
             // The numbers stand for part of the route only: not a measurement of the walk.
