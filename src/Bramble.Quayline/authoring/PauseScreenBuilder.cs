@@ -93,26 +93,29 @@ public static class PauseScreenBuilder
     {
         var root = world.CreateObject("Settings", parent);
         root.AddComponent<UIRect>(r => r.Stretch());
-        // Spread over the panel, which the pause menu's four buttons make taller than five rows need.
+        // Six rows spread over the panel, which the pause menu's four buttons make tall.
         AddLabel(world, root.Transform, "Title", WordKeys.SETTINGS_TITLE, 40f, 34f);
-        var sound = AddRow(world, root.Transform, "Sound", WordKeys.SETTINGS_SOUND, 100f, out var soundButton);
-        var music = AddRow(world, root.Transform, "Music", WordKeys.SETTINGS_MUSIC, 162f, out var musicButton);
-        var fullScreen = AddRow(world, root.Transform, "Full screen", WordKeys.SETTINGS_FULL_SCREEN, 224f, out var fullScreenButton);
-        var frameRate = AddRow(world, root.Transform, "Frame rate", WordKeys.SETTINGS_FRAME_RATE, 286f, out var frameRateButton);
-        var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, 348f, out var languageButton);
-        back = AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, settingsColor, 430f, height: 56f);
+        var sound = AddRow(world, root.Transform, "Sound", WordKeys.SETTINGS_SOUND, 94f, out var soundButton);
+        var music = AddRow(world, root.Transform, "Music", WordKeys.SETTINGS_MUSIC, 152f, out var musicButton);
+        var fullScreen = AddRow(world, root.Transform, "Full screen", WordKeys.SETTINGS_FULL_SCREEN, 210f, out var fullScreenButton);
+        var frameRate = AddRow(world, root.Transform, "Frame rate", WordKeys.SETTINGS_FRAME_RATE, 268f, out var frameRateButton);
+        var antialiasing = AddRow(world, root.Transform, "Antialiasing", WordKeys.SETTINGS_ANTIALIASING, 326f, out var antialiasingButton);
+        var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, 384f, out var languageButton);
+        back = AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, settingsColor, 450f, height: 56f);
         var panel = root.AddComponent<SettingsPanel>(p =>
         {
             p.soundValue = sound;
             p.musicValue = music;
             p.fullScreenValue = fullScreen;
             p.frameRateValue = frameRate;
+            p.antialiasingValue = antialiasing;
             p.languageValue = language;
         });
         OnClick(soundButton, panel.ToggleSound);
         OnClick(musicButton, panel.ToggleMusic);
         OnClick(fullScreenButton, panel.ToggleFullScreen);
         OnClick(frameRateButton, panel.NextFrameRate);
+        OnClick(antialiasingButton, panel.NextAntialiasing);
         OnClick(languageButton, panel.NextLanguage);
         return panel;
     }

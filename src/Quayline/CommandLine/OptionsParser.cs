@@ -111,6 +111,9 @@ internal static class OptionsParser
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue)) };
                     break;
+                case "--antialiasing":
+                    options = options with { Antialiasing = ParseAntialiasing(Value(args, ref i, name, inlineValue)) };
+                    break;
                 case "--autoplay":
                     NoValue(name, inlineValue);
                     autoplay = true;
@@ -146,6 +149,8 @@ internal static class OptionsParser
             throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
         if (options.Size != null && (headless || (autoplay && !screenshot)))
             throw new UsageException("--size sets the window's size, and --headless and --autoplay (without --screenshot) open no window");
+        if (options.Antialiasing != null && (headless || benchmark || (autoplay && !screenshot)))
+            throw new UsageException("--antialiasing sets the game window's antialiasing, and --headless, --draw-benchmark and --autoplay (without --screenshot) draw no game window");
         // The automatic player needs no window; --frames, if given, caps its game time. With --screenshot it
         // plays in the window for --frames frames and saves the last.
         if (autoplay && screenshot)
@@ -277,6 +282,14 @@ internal static class OptionsParser
 
         return size;
     }
+
+    private static int ParseAntialiasing(string text) => text switch
+    {
+        "off" => 0,
+        "2x" => 2,
+        "4x" => 4,
+        _ => throw new UsageException($"--antialiasing takes off, 2x or 4x, got \"{text}\""),
+    };
 
     private static int ParseFrames(string text)
     {

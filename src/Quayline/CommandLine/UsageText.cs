@@ -36,6 +36,10 @@ internal static class UsageText
                               the PNG file FILE, then quit
           --size WxH          open the window at W x H pixels (default 1280x720), for screenshots
                               and small screens
+          --antialiasing off|2x|4x
+                              draw the window with this antialiasing for this run, in place of
+                              the setting (whose default is 4x on a graphics card and off on a
+                              software renderer such as llvmpipe)
           --dev               give the game its development buttons: F1 adds 1,000,000 money
           --paused            open the pause page after the game's first four seconds (for
                               screenshots; give --frames more than 240)

@@ -4,7 +4,6 @@ using Bramble.Engine;
 using Bramble.Engine.Hosting;
 using Bramble.Quayline.Authoring;
 using Quayline.Backend;
-using Raylib_cs;
 
 namespace Quayline.Diagnostics;
 
@@ -54,21 +53,24 @@ internal static class WalkBenchmark
 
     /// <summary>
     /// Runs the measurement on a world whose game has been booted: builds the seaport, opens the window and
-    /// runs it with the walker as its frame driver; prints one line.
+    /// runs it with the walker as its frame driver; prints the walk's frame rates, the empty scene's and the
+    /// antialiasing. <paramref name="antialiasing"/> (samples per pixel) takes the place of the renderer's default.
     /// </summary>
-    public static int Run(World world, TextWriter output)
+    public static int Run(World world, TextWriter output, int? antialiasing = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(output);
         world.Routines.Start(FullyBuiltFirstSeaport.Build(world));
 
-        // The game's own window: the same multisampling, not resizable, no vertical sync, no frame cap.
+        // The game's own window, not resizable, no vertical sync, no frame cap, antialiased as the player's would be
+        // on this renderer (the preferences of the fresh folder hold no choice).
         var settings = new WindowSettings(null, null)
         {
             Title = WindowSettings.TITLE + " walk benchmark",
-            Flags = ConfigFlags.Msaa4xHint,
+            Flags = 0,
             FixedFrameTime = FRAME_TIME,
             Uncapped = true,
+            Antialiasing = antialiasing,
         };
         using var host = WindowHost.Open(world, settings);
         if (host == null)
@@ -88,6 +90,7 @@ internal static class WalkBenchmark
 
         output.WriteLine(measurement.Times.Line(world.Application.ScreenWidth, world.Application.ScreenHeight));
         output.WriteLine(FrameTimes.EmptySceneLine(measurement.Times, empty));
+        output.WriteLine($"renderer: {(host.Renderer.Length > 0 ? host.Renderer : "unknown")}; antialiasing {WindowHost.AntialiasingText(host.Antialiasing)} ({host.Samples} samples per pixel drawn)");
         if (!measurement.WalkDone)
         {
             // The numbers stand for part of the route only: not a measurement of the walk.
