@@ -30,7 +30,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         scene = new SceneRenderer();
         sprites = new SpriteQuadRenderer(textures);
-        particles = new ParticleRenderer(scene.Meshes);
+        particles = new ParticleRenderer(scene.Meshes, scene.Instances);
         imageTargets = new CameraImageTargets(log);
         multisample = new MultisampleTarget(log);
         UI = new UIRenderer(log, textures, texts, imageTargets);
@@ -52,6 +52,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <param name="samples">Antialiasing: samples per pixel, 0 for none.</param>
     public void Draw(World world, int width, int height, int samples)
     {
+        scene.Instances.BeginFrame();
         var ui = UIRenderer.Layout(world, width, height);
         var registry = RenderRegistry.Of(world);
         var light = registry.MainLight;

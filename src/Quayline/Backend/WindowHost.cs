@@ -51,6 +51,9 @@ internal sealed class WindowHost : GameHost, IDisposable
     /// <summary>The samples per pixel the last frame was drawn with, 0 without antialiasing.</summary>
     public int Samples => renderer.Samples;
 
+    /// <summary>The instanced draws' buffers: made since the window opened, and held now.</summary>
+    public (int Made, int Held) InstanceBuffers => (renderer.Scene.Instances.BuffersMade, renderer.Scene.Instances.Count);
+
     /// <summary>"off" or "4x".</summary>
     public static string AntialiasingText(int samples) => samples < 2 ? "off" : samples + "x";
 

@@ -90,7 +90,8 @@ internal static class WalkBenchmark
 
         output.WriteLine(measurement.Times.Line(world.Application.ScreenWidth, world.Application.ScreenHeight));
         output.WriteLine(FrameTimes.EmptySceneLine(measurement.Times, empty));
-        output.WriteLine($"renderer: {(host.Renderer.Length > 0 ? host.Renderer : "unknown")}; antialiasing {WindowHost.AntialiasingText(host.Antialiasing)} ({host.Samples} samples per pixel drawn)");
+        var (made, held) = host.InstanceBuffers;
+        output.WriteLine($"renderer: {(host.Renderer.Length > 0 ? host.Renderer : "unknown")}; antialiasing {WindowHost.AntialiasingText(host.Antialiasing)} ({host.Samples} samples per pixel drawn); {made} instance buffers made in the run, {held} held at its end");
         if (!measurement.WalkDone)
         {
             // The numbers stand for part of the route only: not a measurement of the walk.
