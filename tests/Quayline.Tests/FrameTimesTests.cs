@@ -16,6 +16,7 @@ public sealed class FrameTimesTests
         var (median, slow) = times.Summary();
         Assert.Equal(100.0, median, 6);
         Assert.Equal(100.0, slow, 6);
+        Assert.Equal(0.010, times.MedianSeconds(), 9);
 
         times.Add(0.050);
         Assert.True(times.IsFull);

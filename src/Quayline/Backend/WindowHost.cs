@@ -51,6 +51,12 @@ internal sealed class WindowHost : GameHost, IDisposable
     /// <summary>The samples per pixel the last frame was drawn with, 0 without antialiasing.</summary>
     public int Samples => renderer.Samples;
 
+    /// <summary>
+    /// The wall-clock seconds the last frame spent giving the renderer its work on this thread, before the buffers
+    /// are swapped: a software rasterizer fills the pixels on threads of its own and is waited for at the swap.
+    /// </summary>
+    public double LastDrawSeconds { get; private set; }
+
     /// <summary>The instanced draws' buffers: made since the window opened, and held now.</summary>
     public (int Made, int Held) InstanceBuffers => (renderer.Scene.Instances.BuffersMade, renderer.Scene.Instances.Count);
 
@@ -135,7 +141,9 @@ internal sealed class WindowHost : GameHost, IDisposable
     protected override bool EndFrame()
     {
         Raylib.BeginDrawing();
+        var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         renderer.Draw(World, World.Application.ScreenWidth, World.Application.ScreenHeight, Antialiasing);
+        LastDrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
         framesDrawn++;
         if (World.Input.WasKeyPressed(Key.F12))
             SaveScreenshot(World.Data.PathOf(ScreenCapture.NewFileName()));

@@ -79,7 +79,7 @@ internal static class WalkBenchmark
         // The empty scene before and after the walk, so a change of the machine's load during the run weighs on both.
         var empty = new FrameTimes(2 * (EMPTY_FRAMES - EMPTY_WARM_UP_FRAMES));
         host.MeasureEmptyFrames(empty, EMPTY_FRAMES, EMPTY_WARM_UP_FRAMES);
-        var measurement = new WalkMeasurement();
+        var measurement = new WalkMeasurement(host);
         host.Run(measurement);
         host.MeasureEmptyFrames(empty, EMPTY_FRAMES, EMPTY_WARM_UP_FRAMES);
         if (!measurement.Started)
@@ -90,6 +90,7 @@ internal static class WalkBenchmark
 
         output.WriteLine(measurement.Times.Line(world.Application.ScreenWidth, world.Application.ScreenHeight));
         output.WriteLine(FrameTimes.EmptySceneLine(measurement.Times, empty));
+        output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "drawing on the main thread (the renderer given its work, before the swap): median {0:0.00} ms per frame", measurement.DrawTimes.MedianSeconds() * 1000.0));
         var (made, held) = host.InstanceBuffers;
         output.WriteLine($"renderer: {(host.Renderer.Length > 0 ? host.Renderer : "unknown")}; antialiasing {WindowHost.AntialiasingText(host.Antialiasing)} ({host.Samples} samples per pixel drawn); {made} instance buffers made in the run, {held} held at its end");
         if (!measurement.WalkDone)
