@@ -146,6 +146,12 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--skin", "slate" }, "--skin takes one of dock-hand, sailor, engineer, fisher, captain, diver, pirate, cook, got \"slate\"")]
     [InlineData(new[] { "--environment", "coming-soon" }, "--environment takes one of harbour-stone, red-brick, sandstone, slate, got \"coming-soon\"")]
     [InlineData(new[] { "--skin", "cook", "--showroom" }, "--skin and --environment show a skin in the game")]
+    [InlineData(new[] { "--antialiasing", "8x" }, "--antialiasing takes off, 2x or 4x, got \"8x\"")]
+    [InlineData(new[] { "--antialiasing", "4" }, "--antialiasing takes off, 2x or 4x, got \"4\"")]
+    [InlineData(new[] { "--antialiasing" }, "--antialiasing needs a value")]
+    [InlineData(new[] { "--antialiasing", "off", "--headless", "--frames", "3" }, "--antialiasing sets the game window's antialiasing")]
+    [InlineData(new[] { "--antialiasing", "off", "--draw-benchmark" }, "--antialiasing sets the game window's antialiasing")]
+    [InlineData(new[] { "--antialiasing", "off", "--autoplay" }, "--antialiasing sets the game window's antialiasing")]
     public void Unusable_command_lines_are_refused_with_one_clear_line(string[] args, string expected)
     {
         var error = Assert.Throws<UsageException>(() => OptionsParser.Parse(args));
@@ -168,6 +174,15 @@ public sealed class OptionsParserTests
         var read = file ?? Path.Combine(dataDirectory ?? Bramble.Engine.Storage.DataFolder.DefaultPath(), "save");
         Assert.Equal(Path.GetFullPath(read), Path.GetFullPath(Quayline.Diagnostics.SaveCommand.SaveFileOf(options)));
     }
+
+    [Theory]
+    [InlineData(new[] { "--antialiasing", "off" }, 0)]
+    [InlineData(new[] { "--antialiasing=2x", "--demo" }, 2)]
+    [InlineData(new[] { "--walk-benchmark", "--antialiasing", "4x" }, 4)]
+    [InlineData(new[] { "--autoplay", "--screenshot", "a.png", "--antialiasing", "off" }, 0)]
+    [InlineData(new[] { "--screenshot", "a.png" }, null)]
+    public void The_antialiasing_of_the_run_is_read_in_samples_per_pixel(string[] args, int? samples)
+        => Assert.Equal(samples, OptionsParser.Parse(args).Antialiasing);
 
     [Fact]
     public void Help_wins_over_a_save_command()

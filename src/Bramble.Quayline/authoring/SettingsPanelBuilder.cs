@@ -9,15 +9,15 @@ using Bramble.Quayline.UI;
 namespace Bramble.Quayline.Authoring;
 
 /// <summary>
-/// Builds the settings (sound, music, full screen, frame rate, language and a back button) over a navy panel of
+/// Builds the settings (sound, music, full screen, frame rate, antialiasing, language and a back button) over a navy panel of
 /// <see cref="PanelWidgets"/>: the pause page and the main menu each show them in a panel of their own.
 /// </summary>
 public static class SettingsPanelBuilder
 {
     public const float TITLE_TOP = 34f;
     public const float FIRST_ROW_TOP = 112f;
-    public const float ROW_STEP = 76f;
-    public const float BACK_TOP = 512f;
+    public const float ROW_STEP = 70f;
+    public const float BACK_TOP = 558f;
 
     private static readonly Color backColor = new(0.24f, 0.47f, 0.78f);
     private static readonly Color valueColor = new(1f, 1f, 1f, 0.16f);
@@ -27,13 +27,14 @@ public static class SettingsPanelBuilder
     {
         var root = world.CreateObject("Settings", panel);
         root.AddComponent<UIRect>(r => r.Stretch());
-        // Spread over the panel, which is as tall as the pause menu's five buttons need.
+        // Spread over the panel, which is as tall as the pause menu's six buttons need.
         PanelWidgets.AddLabel(world, root.Transform, "Title", WordKeys.SETTINGS_TITLE, 40f, TITLE_TOP);
         var sound = AddRow(world, root.Transform, "Sound", WordKeys.SETTINGS_SOUND, FIRST_ROW_TOP, out var soundButton);
         var music = AddRow(world, root.Transform, "Music", WordKeys.SETTINGS_MUSIC, FIRST_ROW_TOP + ROW_STEP, out var musicButton);
         var fullScreen = AddRow(world, root.Transform, "Full screen", WordKeys.SETTINGS_FULL_SCREEN, FIRST_ROW_TOP + (2f * ROW_STEP), out var fullScreenButton);
         var frameRate = AddRow(world, root.Transform, "Frame rate", WordKeys.SETTINGS_FRAME_RATE, FIRST_ROW_TOP + (3f * ROW_STEP), out var frameRateButton);
-        var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, FIRST_ROW_TOP + (4f * ROW_STEP), out var languageButton);
+        var antialiasing = AddRow(world, root.Transform, "Antialiasing", WordKeys.SETTINGS_ANTIALIASING, FIRST_ROW_TOP + (4f * ROW_STEP), out var antialiasingButton);
+        var language = AddRow(world, root.Transform, "Language", WordKeys.SETTINGS_LANGUAGE, FIRST_ROW_TOP + (5f * ROW_STEP), out var languageButton);
         back = PanelWidgets.AddButton(world, root.Transform, "Back", WordKeys.SETTINGS_BACK, backColor, BACK_TOP, height: 56f);
         var settings = root.AddComponent<SettingsPanel>(p =>
         {
@@ -41,12 +42,14 @@ public static class SettingsPanelBuilder
             p.musicValue = music;
             p.fullScreenValue = fullScreen;
             p.frameRateValue = frameRate;
+            p.antialiasingValue = antialiasing;
             p.languageValue = language;
         });
         PanelWidgets.OnClick(soundButton, settings.ToggleSound);
         PanelWidgets.OnClick(musicButton, settings.ToggleMusic);
         PanelWidgets.OnClick(fullScreenButton, settings.ToggleFullScreen);
         PanelWidgets.OnClick(frameRateButton, settings.NextFrameRate);
+        PanelWidgets.OnClick(antialiasingButton, settings.NextAntialiasing);
         PanelWidgets.OnClick(languageButton, settings.NextLanguage);
         return settings;
     }

@@ -25,6 +25,10 @@ public static class WordKeys
     public const string SETTINGS_ON = "ui.settings.on";
     public const string SETTINGS_OFF = "ui.settings.off";
     public const string SETTINGS_FPS = "ui.settings.fps";
+    public const string SETTINGS_ANTIALIASING = "ui.settings.antialiasing";
+
+    /// <summary>Samples per pixel of the antialiasing, "{0}" the number.</summary>
+    public const string SETTINGS_SAMPLES = "ui.settings.samples";
 
     public const string COMPLETE_TITLE = "ui.complete.title";
     public const string COMPLETE_CLAIM = "ui.complete.claim";

@@ -66,6 +66,7 @@ internal static class AutoplayProgram
                 Height = options.Size?.Height ?? WindowSettings.HEIGHT,
                 FixedFrameTime = HeadlessHost.DEFAULT_FRAME_TIME,
                 Uncapped = true,
+                Antialiasing = options.Antialiasing,
             });
             if (host == null)
                 return (null, Program.EXIT_FAILED);

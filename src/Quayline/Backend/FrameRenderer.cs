@@ -9,7 +9,8 @@ namespace Quayline.Backend;
 /// Draws one frame of the world. The 2D layer is laid out first, so the camera images know their size; each camera
 /// image whose camera is on gets that camera's view drawn into its texture; then the window's scene (the main
 /// camera's batches, and inside the same 3D pass the sprites, the particles and the world texts), then the 2D
-/// layer over everything, the camera images among its elements. Every camera has a draw list of its own.
+/// layer over everything, the camera images among its elements. Every camera has a draw list of its own. With
+/// antialiasing the window's scene and 2D layer are drawn into a multisampled framebuffer and resolved at the end.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -22,14 +23,16 @@ internal sealed class FrameRenderer : IDisposable
     private readonly CameraDrawLists imageLists = new();
     private readonly CameraImageViews imageViews = new();
     private readonly CameraImageTargets imageTargets;
+    private readonly MultisampleTarget multisample;
 
     /// <param name="texts">Texts whose characters the font must hold: the language packs' words.</param>
     public FrameRenderer(Action<string> log, System.Collections.Generic.IEnumerable<string> texts)
     {
         scene = new SceneRenderer();
         sprites = new SpriteQuadRenderer(textures);
-        particles = new ParticleRenderer(scene.Meshes);
+        particles = new ParticleRenderer(scene.Meshes, scene.Instances);
         imageTargets = new CameraImageTargets(log);
+        multisample = new MultisampleTarget(log);
         UI = new UIRenderer(log, textures, texts, imageTargets);
         worldTexts = new WorldTextRenderer(UI);
     }
@@ -43,26 +46,43 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The window's view of the last frame.</summary>
     public DrawList MainList => mainList;
 
-    public void Draw(World world, int width, int height)
+    /// <summary>The samples per pixel the last frame was drawn with (the driver may give more than asked), 0 without antialiasing.</summary>
+    public int Samples => multisample.Samples;
+
+    /// <param name="samples">Antialiasing: samples per pixel, 0 for none.</param>
+    public void Draw(World world, int width, int height, int samples)
     {
+        scene.Instances.BeginFrame();
         var ui = UIRenderer.Layout(world, width, height);
         var registry = RenderRegistry.Of(world);
         var light = registry.MainLight;
         DrawCameraImages(world, ui, registry, light);
 
         mainList.Collect(registry, registry.MainCamera, light);
+        // After the camera images: drawing into their textures binds the window's framebuffer again at the end.
+        multisample.Begin(width, height, samples);
         Raylib.ClearBackground(ColorConversion.ToRaylib(mainList.Camera?.ClearColor ?? SceneRenderer.NoCameraColor));
         if (mainList.Camera != null)
             DrawView(world, mainList, width, height, intoImage: false);
 
         if (ui != null)
             UI.Draw(ui);
+        multisample.Resolve();
+    }
+
+    /// <summary>A frame of nothing but a plain sky, drawn the way every frame is: the empty scene of the benchmarks.</summary>
+    public void DrawEmpty(int width, int height, int samples)
+    {
+        multisample.Begin(width, height, samples);
+        Raylib.ClearBackground(ColorConversion.ToRaylib(SceneRenderer.NoCameraColor));
+        multisample.Resolve();
     }
 
     public void Dispose()
     {
         UI.Dispose();
         imageTargets.Dispose();
+        multisample.Dispose();
         particles.Dispose();
         scene.Dispose();
         textures.Dispose();

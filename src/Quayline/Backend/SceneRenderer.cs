@@ -9,7 +9,8 @@ namespace Quayline.Backend;
 
 /// <summary>
 /// Draws the 3D scene of one camera's draw list: one instanced call per (mesh, material) batch with our lit
-/// shader, then the blob shadows and blended batches without depth writes. Instances wholly outside the
+/// shader (through <see cref="InstancedDraw"/>, each batch's instance buffer kept and refilled), then the blob
+/// shadows and blended batches without depth writes. Instances wholly outside the
 /// camera's view are left out of their call. The view mirrors our left-handed
 /// space into OpenGL's right-handed one, so OpenGL's front faces are culled instead of its back faces.
 /// Drawing allocates nothing per frame once the batches and arrays have grown.
@@ -23,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstancedLitProgram program;
     private readonly WaterProgram water = new();
     private readonly ViewFrustum frustum = new();
+    private readonly InstancedDraw instanced = new();
     private Matrix4x4[] gpuTransforms = new Matrix4x4[256];
 
     public SceneRenderer()
@@ -32,6 +34,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public GpuMeshes Meshes => meshes;
 
+    /// <summary>The instanced draws of the scene and of whatever else draws instances in its pass (the particles).</summary>
+    public InstancedDraw Instances => instanced;
+
     /// <summary>The sky colour when no camera draws.</summary>
     public static EngineColor NoCameraColor => new(0.1f, 0.1f, 0.12f);
 
@@ -39,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, DrawList list, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(list);
+        instanced.BeginFrame();
         list.Collect(world);
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera?.ClearColor ?? NoCameraColor));
         if (list.Camera == null)
@@ -57,7 +63,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(list);
         var camera = list.Camera ?? throw new ArgumentException("the draw list has no camera", nameof(list));
         Begin(camera, width, height);
-        frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(AspectOf(width, height)));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(AspectOf(width, height));
+        frustum.Set(view * projection);
+        instanced.BeginPass(view, projection);
         program.SetLight(list.Light);
         water.Program.SetLight(list.Light);
         water.SetTime(clock);
@@ -93,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        instanced.Dispose();
         meshes.Dispose();
         program.Dispose();
         water.Dispose();
@@ -112,15 +122,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             if (frustum.Sees(bounds, source[i]))
-                gpuTransforms[seen++] = Matrix4x4.Transpose(source[i]);
+                gpuTransforms[seen++] = source[i];
         }
 
         if (seen == 0)
             return;
 
         var drawing = batch.Material.Surface == MaterialSurface.Water ? water.Program : program;
-        drawing.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
         drawing.SetUnlit(batch.Material.Unlit);
-        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), drawing.Material, gpuTransforms, seen);
+        instanced.Draw(batch, meshes.Get(batch.Mesh), drawing, ColorConversion.ToRaylib(batch.Material.Color), gpuTransforms.AsSpan(0, seen));
     }
 }

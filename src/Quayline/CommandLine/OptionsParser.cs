@@ -121,6 +121,9 @@ internal static class OptionsParser
                     NoValue(name, inlineValue);
                     options = options with { RealTime = true };
                     break;
+                case "--antialiasing":
+                    options = options with { Antialiasing = ParseAntialiasing(Value(args, ref i, name, inlineValue)) };
+                    break;
                 case "--autoplay":
                     NoValue(name, inlineValue);
                     autoplay = true;
@@ -166,6 +169,8 @@ internal static class OptionsParser
             throw new UsageException("--size sets the window's size, and --headless and --autoplay (without --screenshot) open no window");
         if (options.FrameTimes && !(autoplay && !screenshot))
             throw new UsageException("--frame-times times the frames of the automatic play without a window and goes only with --autoplay");
+        if (options.Antialiasing != null && (headless || benchmark || (autoplay && !screenshot)))
+            throw new UsageException("--antialiasing sets the game window's antialiasing, and --headless, --draw-benchmark and --autoplay (without --screenshot) draw no game window");
         // The automatic player needs no window; --frames, if given, caps its game time. With --screenshot it
         // plays in the window for --frames frames and saves the last.
         if (autoplay && screenshot)
@@ -297,6 +302,14 @@ internal static class OptionsParser
 
         return size;
     }
+
+    private static int ParseAntialiasing(string text) => text switch
+    {
+        "off" => 0,
+        "2x" => 2,
+        "4x" => 4,
+        _ => throw new UsageException($"--antialiasing takes off, 2x or 4x, got \"{text}\""),
+    };
 
     private static int ParseFrames(string text)
     {

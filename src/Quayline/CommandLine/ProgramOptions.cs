@@ -43,6 +43,9 @@ internal sealed record ProgramOptions
     /// <summary>The window's size in pixels from --size WxH, or null for the default 1280 × 720.</summary>
     public WindowSize? Size { get; init; }
 
+    /// <summary>The window's antialiasing for this run in samples per pixel (--antialiasing off|2x|4x), or null for the setting.</summary>
+    public int? Antialiasing { get; init; }
+
     /// <summary>Opens the pause page once the game has run four seconds (--paused), to show or screenshot it.</summary>
     public bool Paused { get; init; }
 

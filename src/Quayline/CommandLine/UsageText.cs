@@ -44,6 +44,10 @@ internal static class UsageText
                               the PNG file FILE, then quit
           --size WxH          open the window at W x H pixels (default 1280x720), for screenshots
                               and small screens
+          --antialiasing off|2x|4x
+                              draw the window with this antialiasing for this run, in place of
+                              the setting (whose default is 4x on a graphics card and off on a
+                              software renderer such as llvmpipe)
           --dev               give the game its development buttons: F1 adds 1,000,000 money
           --paused            open the pause page after the game's first four seconds (for
                               screenshots; give --frames more than 240)
@@ -59,10 +63,12 @@ internal static class UsageText
                               6,000 frames against the last 6,000 (median, 95th and 99th
                               percentile, slowest, sum)
           --draw-benchmark    draw 5,000 boxes with batched instancing and with one call per box,
-                              a few seconds each, and print both frame rates and their ratio
+                              then the empty scene (the sky alone), a few seconds each, and print
+                              the frame rates and the ratio of the first two
           --walk-benchmark    open the window on the fully built first seaport (in a new folder in
                               the temporary folder, or inside --data-dir), walk the player along
-                              the quay and back with the joystick, print the frame rates
+                              the quay and back with the joystick, print the frame rates and
+                              those of the empty scene drawn in the same window before and after
           -h, --help          show this text
 
         Save commands (they only read: nothing in the data folder is changed, moved or created):

@@ -56,6 +56,7 @@ internal static class ProgramLauncher
             OpenPausePageAfter = options.Paused ? PAUSE_AFTER_FRAMES : null,
             OpenSettings = options.SettingsPage,
             EscapeQuits = options.Demo || options.Showroom,
+            Antialiasing = options.Antialiasing,
         });
         if (host == null)
             return Program.EXIT_FAILED;
@@ -74,7 +75,7 @@ internal static class ProgramLauncher
         {
             using var programWorld = WorldSetup.Create(walkOptions, headless: false);
             GameComposition.Boot(programWorld.World, new NullAudioDevice(), walkOptions);
-            return WalkBenchmark.Run(programWorld.World, Console.Out);
+            return WalkBenchmark.Run(programWorld.World, Console.Out, options.Antialiasing);
         }
         finally
         {

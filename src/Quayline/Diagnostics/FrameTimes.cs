@@ -20,6 +20,16 @@ internal sealed class FrameTimes
             seconds[Count++] = frameSeconds;
     }
 
+    /// <summary>The median of the times, in seconds.</summary>
+    public double MedianSeconds()
+    {
+        if (Count == 0)
+            return 0;
+        var sorted = seconds.AsSpan(0, Count).ToArray();
+        Array.Sort(sorted);
+        return Median(sorted);
+    }
+
     /// <summary>The frame rate of the median frame and of the slow frame that 95 % of the frames beat.</summary>
     public (double MedianFps, double Percentile5Fps) Summary()
     {
@@ -27,7 +37,7 @@ internal sealed class FrameTimes
             return (0, 0);
         var sorted = seconds.AsSpan(0, Count).ToArray();
         Array.Sort(sorted);
-        var median = Count % 2 == 1 ? sorted[Count / 2] : (sorted[(Count / 2) - 1] + sorted[Count / 2]) / 2;
+        var median = Median(sorted);
         // The 5th percentile of the frame rate is the 95th percentile of the frame time.
         var slow = sorted[Math.Min(Count - 1, (int)Math.Ceiling(Count * 0.95) - 1)];
         return (Fps(median), Fps(slow));
@@ -67,6 +77,19 @@ internal sealed class FrameTimes
     }
 
     private static double Percentile(double[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * fraction) - 1)];
+
+    /// <summary>The empty scene's rates in the same run and the share of its median frame rate the walk reaches.</summary>
+    public static string EmptySceneLine(FrameTimes walk, FrameTimes empty)
+    {
+        ArgumentNullException.ThrowIfNull(walk);
+        ArgumentNullException.ThrowIfNull(empty);
+        var (walkMedian, _) = walk.Summary();
+        var (emptyMedian, emptySlow) = empty.Summary();
+        var ratio = emptyMedian > 0 ? walkMedian / emptyMedian : 0;
+        return string.Format(CultureInfo.InvariantCulture, "empty scene in the same window: median {0:0.0} FPS, 5th percentile {1:0.0} FPS over {2} frames; the walk's median is {3:0.00} of it", emptyMedian, emptySlow, empty.Count, ratio);
+    }
+
+    private static double Median(double[] sorted) => sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
 
     private static double Fps(double frameSeconds) => frameSeconds > 0 ? 1.0 / frameSeconds : 0;
 }
