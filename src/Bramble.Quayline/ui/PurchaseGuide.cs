@@ -111,10 +111,7 @@ public sealed class PurchaseGuide : Component, IAfterUpdate
         if (max.X <= min.X || max.Y <= min.Y)
             return false;
         var centre = (min + max) / 2f;
-        var toward = point - centre;
-        // A point behind the camera projects mirrored through the middle of the picture.
-        if (!inFront)
-            toward = -toward;
+        var toward = inFront ? point - centre : BehindDirection(camera, zone.Transform.Position);
         if (toward.LengthSquared() < 1e-6f)
             return false;
         toward = Vector2.Normalize(toward);
@@ -142,6 +139,17 @@ public sealed class PurchaseGuide : Component, IAfterUpdate
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The way across the picture (pixels, y down) towards a point behind the camera, which has no place in the
+    /// picture: its offset along the camera's right and up, as the picture's edges would show it.
+    /// </summary>
+    private static Vector2 BehindDirection(Camera camera, Vector3 world)
+    {
+        var offset = world - camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        return new Vector2(Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, rotation)), -Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation)));
     }
 
     /// <summary>How far from <paramref name="from"/> (inside the box) along <paramref name="toward"/> the box's border is.</summary>

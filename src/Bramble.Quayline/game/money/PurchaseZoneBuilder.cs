@@ -24,17 +24,23 @@ public static class PurchaseZoneBuilder
     /// <summary>Height of the trigger box above the floor.</summary>
     public const float HEIGHT = 2f;
 
-    /// <summary>The name's plate: as wide as the zone (zones stand side by side with a little room between), just below the frame.</summary>
+    /// <summary>
+    /// The name's plate just below the frame: as wide as the zone for the crew, truck and ship zones, which stand
+    /// side by side with a little room between; wider for the zones that stand alone (a pier, the next seaport).
+    /// The name keeps <see cref="NAME_PADDING"/> clear of the plate's ends.
+    /// </summary>
     public const float NAME_PLATE_WIDTH = 2.3f;
-    public const float NAME_PLATE_HEIGHT = 0.52f;
-    public const float NAME_FONT_SIZE = 0.4f;
+    public const float LONE_NAME_PLATE_WIDTH = 3.4f;
+    public const float NAME_PLATE_HEIGHT = 0.5f;
+    public const float NAME_FONT_SIZE = 0.38f;
+    public const float NAME_PADDING = 0.1f;
 
     /// <summary>Where the ring's centre and the name's plate lie along the zone's depth (+z away from the camera).</summary>
     public const float RING_Z = 0.4f;
     public const float NAME_Z = -(SIZE / 2f) - 0.36f;
 
     /// <summary>The ring's outer size; the icon's disc inside it.</summary>
-    public const float RING_SIZE = 1.08f;
+    public const float RING_SIZE = 1.12f;
 
     private static readonly Color frameColor = Color.FromHex("#FFFFFF");
     private static readonly Color fillColor = Color.FromHex("#7BE07F").WithAlpha(0.6f);
@@ -78,7 +84,7 @@ public static class PurchaseZoneBuilder
         Flat(world, "Ring Track", ring.Transform, Sprites.Ring, ringTrackColor, RING_SIZE, 0.032f);
         var fillRing = Flat(world, "Ring Fill", ring.Transform, PurchaseZoneRing.Arc(PurchaseZoneRing.STEPS), ringFillColor, RING_SIZE, 0.034f);
         fillRing.Enabled = false;
-        Flat(world, "Icon", ring.Transform, Sprites.Icon(PurchaseKinds.IconOf(kind)), Color.White, RING_SIZE * 0.56f, 0.036f);
+        Flat(world, "Icon", ring.Transform, Sprites.Icon(PurchaseKinds.IconOf(kind)), Color.White, RING_SIZE * 0.64f, 0.036f);
 
         // A dark plate under the price: white figures on the pale quay, the white frame or the green fill
         // would hardly read without it.
@@ -101,7 +107,7 @@ public static class PurchaseZoneBuilder
         if (kind != PurchaseKind.None)
         {
             var namePlate = Flat(world, "Name Plate", graphics.Transform, Sprites.RoundedRect, pricePlateColor, 1f, 0.02f);
-            namePlate.Size = new Vector2(NAME_PLATE_WIDTH, NAME_PLATE_HEIGHT);
+            namePlate.Size = new Vector2(NamePlateWidthOf(kind), NAME_PLATE_HEIGHT);
             namePlate.Transform.LocalPosition = new Vector3(0f, 0.02f, NAME_Z);
             nameText = FloorText(world, "Name", graphics.Transform, new Vector3(0f, 0.03f, NAME_Z), NAME_FONT_SIZE);
             nameText.Localise(PurchaseKinds.WordKeyOf(kind));
@@ -132,6 +138,9 @@ public static class PurchaseZoneBuilder
         graphics.AddComponent<PurchaseZoneAnimHelper>(h => h.purchaseZone = zone);
         return zone;
     }
+
+    /// <summary>How wide the name's plate of a zone selling <paramref name="kind"/> is.</summary>
+    public static float NamePlateWidthOf(PurchaseKind kind) => kind is PurchaseKind.Pier or PurchaseKind.NextSeaport ? LONE_NAME_PLATE_WIDTH : NAME_PLATE_WIDTH;
 
     /// <summary>White text lying on the floor, read from the camera's side.</summary>
     private static WorldText FloorText(World world, string name, Transform parent, Vector3 position, float fontSize)
