@@ -52,7 +52,7 @@ public static class GameSceneBuilder
         var level = levelObject.AddComponent<LevelController>();
         level.tutorialController = levelObject.AddComponent<TutorialController>();
         TutorialBuilder.Build(world, content, level.tutorialController, screen);
-        if (screen.SceneObject.GetComponentInChildren<UI.PurchaseGuide>() is { } guide)
+        if (screen.SceneObject.GetComponentInChildren<UI.PurchaseGuide>(includeInactive: true) is { } guide)
             guide.tutorials = level.tutorialController;
         var surface = levelObject.AddComponent<NavigationSurface>();
         level.surface = levelObject.AddComponent<NavigationRebake>(r => r.surface = surface);
