@@ -44,7 +44,7 @@ public sealed class SeaportBehavior : Component, IQuay
     /// </summary>
     public const float PORT_SEA_SIDE_X = -16f;
     public const float PORT_LAND_SIDE_X = 15f;
-    public const float PORT_END_MARGIN = 8f;
+    public const float PORT_END_MARGIN = 14f;
 
     /// <summary>The money-heap shape of the pier at each index; the last one serves any pier beyond the list.</summary>
     public List<MoneyStackData> moneyData = new();

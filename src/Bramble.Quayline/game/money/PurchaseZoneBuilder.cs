@@ -32,15 +32,19 @@ public static class PurchaseZoneBuilder
     public const float NAME_PLATE_WIDTH = 2.3f;
     public const float LONE_NAME_PLATE_WIDTH = 3.4f;
     public const float NAME_PLATE_HEIGHT = 0.5f;
-    public const float NAME_FONT_SIZE = 0.38f;
+    public const float NAME_FONT_SIZE = 0.35f;
     public const float NAME_PADDING = 0.1f;
 
-    /// <summary>Where the ring's centre and the name's plate lie along the zone's depth (+z away from the camera).</summary>
-    public const float RING_Z = 0.4f;
+    /// <summary>
+    /// Where the ring's centre and the name's plate lie along the zone's depth (+z away from the camera). The ring
+    /// lies on the camera's side of the middle, where the player stands to pay: the player hides the ground behind
+    /// it, and the ring must be seen filling while the player pays.
+    /// </summary>
+    public const float RING_Z = -0.43f;
     public const float NAME_Z = -(SIZE / 2f) - 0.36f;
 
     /// <summary>The ring's outer size; the icon's disc inside it.</summary>
-    public const float RING_SIZE = 1.12f;
+    public const float RING_SIZE = 1.02f;
 
     private static readonly Color frameColor = Color.FromHex("#FFFFFF");
     private static readonly Color fillColor = Color.FromHex("#7BE07F").WithAlpha(0.6f);
@@ -52,8 +56,8 @@ public static class PurchaseZoneBuilder
 
     /// <summary>The plate under the price, world units: wide enough for the coin and "999K", inside the frame.</summary>
     private const float PRICE_PLATE_WIDTH = 1.8f;
-    private const float PRICE_PLATE_HEIGHT = 0.62f;
-    private const float PRICE_Z = -0.5f;
+    private const float PRICE_PLATE_HEIGHT = 0.58f;
+    private const float PRICE_Z = 0.5f;
 
     /// <summary>A zone that does not say what it sells (<see cref="PurchaseKind.None"/>): the coin in its ring.</summary>
     public static T Build<T>(World world, string name, Transform? parent, string notEnoughWordKey, Action<T>? configure = null)
