@@ -40,11 +40,11 @@ public static class PurchaseZoneBuilder
     /// lies on the camera's side of the middle, where the player stands to pay: the player hides the ground behind
     /// it, and the ring must be seen filling while the player pays.
     /// </summary>
-    public const float RING_Z = -0.43f;
+    public const float RING_Z = -0.42f;
     public const float NAME_Z = -(SIZE / 2f) - 0.36f;
 
     /// <summary>The ring's outer size; the icon's disc inside it.</summary>
-    public const float RING_SIZE = 1.02f;
+    public const float RING_SIZE = 1.08f;
 
     private static readonly Color frameColor = Color.FromHex("#FFFFFF");
     private static readonly Color fillColor = Color.FromHex("#7BE07F").WithAlpha(0.6f);
@@ -84,11 +84,12 @@ public static class PurchaseZoneBuilder
         // What the zone sells on a light disc, and round it the track of the fill ring with the paid arc over it.
         var ring = world.CreateObject("Ring", graphics.Transform);
         ring.Transform.LocalPosition = new Vector3(0f, 0f, RING_Z);
-        Flat(world, "Icon Disc", ring.Transform, Sprites.Circle, iconDiscColor, RING_SIZE * 0.8f, 0.03f);
-        Flat(world, "Ring Track", ring.Transform, Sprites.Ring, ringTrackColor, RING_SIZE, 0.032f);
+        // The engine's disc fills 0.94 of its sprite: sized so that its rim meets the ring's inner edge.
+        Flat(world, "Icon Disc", ring.Transform, Sprites.Circle, iconDiscColor, RING_SIZE * PurchaseZoneRing.INNER_EDGE / 0.94f, 0.03f);
+        Flat(world, "Ring Track", ring.Transform, PurchaseZoneRing.Track, ringTrackColor, RING_SIZE, 0.032f);
         var fillRing = Flat(world, "Ring Fill", ring.Transform, PurchaseZoneRing.Arc(PurchaseZoneRing.STEPS), ringFillColor, RING_SIZE, 0.034f);
         fillRing.Enabled = false;
-        Flat(world, "Icon", ring.Transform, Sprites.Icon(PurchaseKinds.IconOf(kind)), Color.White, RING_SIZE * 0.64f, 0.036f);
+        Flat(world, "Icon", ring.Transform, Sprites.Icon(PurchaseKinds.IconOf(kind)), Color.White, RING_SIZE * 0.56f, 0.036f);
 
         // A dark plate under the price: white figures on the pale quay, the white frame or the green fill
         // would hardly read without it.

@@ -15,14 +15,28 @@ public static class PurchaseZoneRing
     /// <summary>How many arcs there are from the first sliver to the full ring.</summary>
     public const int STEPS = 48;
 
-    /// <summary>The ring's radius and width as parts of the sprite's half-size: the same as the engine's ring sprite, the track under it.</summary>
-    public const float RADIUS = 0.84f;
-    public const float THICKNESS = 0.2f;
+    /// <summary>The ring's radius and width as parts of the sprite's half-size; its inner edge is at <see cref="INNER_EDGE"/>.</summary>
+    public const float RADIUS = 0.8f;
+    public const float THICKNESS = 0.3f;
+    public const float INNER_EDGE = RADIUS - (THICKNESS / 2f);
 
     private const int PIXELS = 96;
 
     private static readonly Sprite?[] arcs = new Sprite?[STEPS + 1];
     private static readonly object gate = new();
+    private static Sprite? track;
+
+    /// <summary>The whole ring, white, for the track the arc grows over.</summary>
+    public static Sprite Track
+    {
+        get
+        {
+            lock (gate)
+            {
+                return track ??= Sprite.FromLayers("zone ring track", PIXELS, PIXELS, new SpriteLayer(SpriteShapes.Ring(Vector2.Zero, RADIUS, THICKNESS), Color.White));
+            }
+        }
+    }
 
     /// <summary>
     /// The step of a paid share: 0 for nothing paid, <see cref="STEPS"/> for all of it, and in between at least 1
