@@ -55,7 +55,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
     /// <summary>The arc of the share paid so far, round the icon; hidden while nothing is paid.</summary>
     public SpriteRenderer? fillRing;
 
-    /// <summary>The short name of what the zone sells, on the floor beside the price; none for <see cref="PurchaseKind.None"/>.</summary>
+    /// <summary>The short name of what the zone sells, on a plate on the floor just below the frame; none for <see cref="PurchaseKind.None"/>.</summary>
     public WorldText? nameText;
 
     /// <summary>The player standing on the zone.</summary>
