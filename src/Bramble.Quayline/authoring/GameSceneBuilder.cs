@@ -28,9 +28,9 @@ public static class GameSceneBuilder
         world.CreateObject("Currency Particles").AddComponent<CurrencyParticleSystem>();
         var seaportObject = world.CreateObject("Seaport");
         var zone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Seaport Purchase Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughWordKey,
-            z => z.type = UpgradeType.SeaportProgress1);
+            PurchaseKind.Pier, z => z.type = UpgradeType.SeaportProgress1);
         var nextSeaport = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Next Seaport Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughWordKey,
-            z => z.type = UpgradeType.GameProgress);
+            PurchaseKind.NextSeaport, z => z.type = UpgradeType.GameProgress);
         nextSeaport.SceneObject.SetActive(false);
         var seaport = seaportObject.AddComponent<SeaportBehavior>(s =>
         {
@@ -54,6 +54,8 @@ public static class GameSceneBuilder
         var level = levelObject.AddComponent<LevelController>();
         level.tutorialController = levelObject.AddComponent<TutorialController>();
         TutorialBuilder.Build(world, content, level.tutorialController, screen);
+        if (screen.SceneObject.GetComponentInChildren<UI.PurchaseGuide>(includeInactive: true) is { } guide)
+            guide.tutorials = level.tutorialController;
         var surface = levelObject.AddComponent<NavigationSurface>();
         level.surface = levelObject.AddComponent<NavigationRebake>(r => r.surface = surface);
         level.player = player;

@@ -38,6 +38,14 @@ public sealed class SeaportBehavior : Component, IQuay
     /// <summary>How far beyond the last pier the next-seaport zone stands along the quay.</summary>
     public const float NEXT_SEAPORT_DISTANCE = 25f;
 
+    /// <summary>
+    /// The ground the camera's whole-port view frames, across the quay: from the moored ships' outer side to the
+    /// road; along it, this far before the first pier's centre and beyond the last thing on the quay.
+    /// </summary>
+    public const float PORT_SEA_SIDE_X = -16f;
+    public const float PORT_LAND_SIDE_X = 15f;
+    public const float PORT_END_MARGIN = 14f;
+
     /// <summary>The money-heap shape of the pier at each index; the last one serves any pier beyond the list.</summary>
     public List<MoneyStackData> moneyData = new();
     public UpgradeType progressUpgradeType;
@@ -161,6 +169,18 @@ public sealed class SeaportBehavior : Component, IQuay
             piers[i].Init(progressUpgrade?.GetStage(i), pierId >= i, tutorialInit);
         LayWater();
         UpdateNextSeaportPoint();
+        FramePortForCamera();
+    }
+
+    /// <summary>Hands the camera the stretch of quay this seaport takes, for its view of the whole port.</summary>
+    private void FramePortForCamera()
+    {
+        if (piers.Count == 0 || World.Services.Get<Player.CameraBehavior>() is not { } camera)
+            return;
+        var end = PIER_SPACING * (piers.Count - 1);
+        if (nextSeaportPoint != null)
+            end += NEXT_SEAPORT_DISTANCE;
+        camera.FramePort(new Vector3(PORT_SEA_SIDE_X, 0f, -PORT_END_MARGIN), new Vector3(PORT_LAND_SIDE_X, 0f, end + PORT_END_MARGIN));
     }
 
     /// <summary>Shows the next-seaport zone at the end of the quay once every pier of the level is open.</summary>
