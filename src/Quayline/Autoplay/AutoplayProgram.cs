@@ -32,7 +32,7 @@ internal static class AutoplayProgram
         // Timed, the play runs at the game's own pace and ends at its last timed frame: only a stuck player fails it.
         Func<AutoplayResult, bool> isSuccess = frameTimes is null
             ? static result => result.Succeeded
-            : static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached;
+            : static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.PlayedThrough;
         var exitCode = Play(options, output, headless: true, isSuccess, world =>
         {
             var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds, frameTimes);
@@ -58,7 +58,7 @@ internal static class AutoplayProgram
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
-        return Play(options, output, headless: false, static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached, world =>
+        return Play(options, output, headless: false, static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.PlayedThrough, world =>
         {
             using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
             {
