@@ -17,9 +17,12 @@ public static class PortSceneryBuilder
     /// <summary>The height of the water's surface; the quay and the pier decks are walked at height 0.</summary>
     public const float WATER_LEVEL = -0.6f;
 
+    /// <summary>The names of the port's camera and sun; the environment palette colours the sky and the light through them.</summary>
+    public const string CAMERA = "Camera", SUN = "Sun";
+
     public static void Build(World world)
     {
-        var camera = world.CreateObject("Camera").AddComponent<Camera>(c =>
+        var camera = world.CreateObject(CAMERA).AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40f;
             c.ClearColor = PortLook.Sky.Color;
@@ -41,7 +44,7 @@ public static class PortSceneryBuilder
             c.cameraPresets.Add(new Vector3(pitch, -35f, 0f));
         });
 
-        var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>(l =>
+        var sun = world.CreateObject(SUN).AddComponent<DirectionalLight>(l =>
         {
             l.Intensity = 0.85f;
             l.AmbientColor = new Color(0.46f, 0.5f, 0.58f);

@@ -21,7 +21,13 @@ public static class StoreBuilder
         var obj = world.CreateObject("Store");
         var store = obj.AddComponent<StoreController>(s => s.storeDatabase = content.Store);
         var palette = obj.AddComponent<EnvironmentPalette>(p =>
-            p.authored = [PortLook.Quay, PortLook.Kerb, PortLook.Road, PortLook.OpenPier, PortLook.ClosedPier]);
+        {
+            p.authored = [PortLook.Quay, PortLook.Kerb, PortLook.Road, PortLook.OpenPier, PortLook.ClosedPier, PortLook.Water];
+            p.seaports.AddRange(PortLook.Seaports);
+            // The port's own camera and sun (the store's preview stage and the chest room have theirs).
+            p.sky = world.Objects.Find(PortSceneryBuilder.CAMERA)?.GetComponent<Engine.Rendering.Camera>();
+            p.sun = world.Objects.Find(PortSceneryBuilder.SUN)?.GetComponent<Engine.Rendering.DirectionalLight>();
+        });
         obj.AddComponent<ProductSetting>(s =>
         {
             s.player = player.GetComponentInChildren<PlayerSkin>(includeInactive: true);

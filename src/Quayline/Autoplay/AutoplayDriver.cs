@@ -10,7 +10,7 @@ namespace Quayline.Autoplay;
 /// The automatic player as a frame driver: before each frame it waits for the first level, then advances the
 /// player's plan one step (which moves its finger on the joystick); after each frame the timeline looks at the
 /// result. It plays from seaport to seaport; at the last one it plays on until that seaport is complete (every pier
-/// open, the newest one's truck and ship at their last stage) or <see cref="LAST_SEAPORT_MINUTES"/> pass. Given a
+/// open, the newest one's truck and ship at their last stage and its crew working) or <see cref="LAST_SEAPORT_MINUTES"/> pass. Given a
 /// seaport to stop at, it ends as soon as that one is reached. At its start it claims the daily reward and spins the wheel
 /// (<see cref="DailyRewardVisitor"/>), and on the way there it opens the chest room's chests and closes the room
 /// (<see cref="ChestRoomVisitor"/>). It ends the run then, or when the player is stuck or the game-time

@@ -11,7 +11,7 @@ namespace Quayline.Autoplay;
 /// Watches the game after every frame and writes down what an automatic play achieved, in game time: every
 /// upgrade that gained a level (what was bought, for how much, the balance after), the moment each seaport was sold,
 /// the moment the next one stood ready to play, the moment the last seaport had every pier open and its newest pier
-/// the last stage of its truck and ship (a one-pier seaport its crew's too); and the coins of the daily reward and
+/// the last stage of its truck and ship and a working crew; and the coins of the daily reward and
 /// its wheel. It only reads the game.
 /// </summary>
 internal sealed class Timeline
@@ -127,16 +127,16 @@ internal sealed class Timeline
 
     /// <summary>
     /// True when every pier of <paramref name="seaport"/> is open and its newest pier, the one the player works, has
-    /// the last stage of its truck and ship, and of its crew too when it is the only pier: what a seaport sold on to
-    /// the next one would have had the player buy before it saved for the next seaport.
+    /// the last stage of its truck and ship and a working crew (the last crew stage when it is the only pier): what a
+    /// seaport sold on to the next one would have had the player buy before it saved for the next seaport.
     /// </summary>
     private static bool IsComplete(SeaportBehavior seaport)
     {
         if (seaport.pierId < seaport.PierCount - 1)
             return false;
         var pier = seaport.GetPier(seaport.PierCount - 1);
-        return IsAtLastStage(pier.carUpgrade) && IsAtLastStage(pier.shipUpgrade)
-            && (seaport.PierCount > 1 || IsAtLastStage(pier.workersUpgrade));
+        var crew = seaport.PierCount > 1 ? pier.workersUpgrade is { UpgradeLevel: > 0 } : IsAtLastStage(pier.workersUpgrade);
+        return crew && IsAtLastStage(pier.carUpgrade) && IsAtLastStage(pier.shipUpgrade);
     }
 
     private static bool IsAtLastStage(BaseUpgrade? upgrade) => upgrade != null && upgrade.UpgradeLevel >= upgrade.UpgradesCount - 1;
