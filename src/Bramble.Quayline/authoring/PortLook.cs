@@ -33,7 +33,7 @@ public static class PortLook
             new EnvironmentLook(Color.FromHex("#98927F"), Color.FromHex("#6E6A5C"), Color.FromHex("#4E5048"), Color.FromHex("#7A5535"), Color.FromHex("#6A6458"))),
         new("snow", Color.FromHex("#24536F"), Color.FromHex("#DCE5EC"), Color.FromHex("#E6EEFF"), new Color(0.6f, 0.64f, 0.72f),
             new EnvironmentLook(Color.FromHex("#E8EDF1"), Color.FromHex("#B6C0C9"), Color.FromHex("#5A6068"), Color.FromHex("#6B5646"), Color.FromHex("#8A9096"))),
-        new("tropical", Color.FromHex("#1FADB0"), Color.FromHex("#8ED5F4"), Color.FromHex("#FFF4D6"), new Color(0.5f, 0.53f, 0.5f),
+        new("tropical", Color.FromHex("#168A96"), Color.FromHex("#8ED5F4"), Color.FromHex("#FFF4D6"), new Color(0.5f, 0.53f, 0.5f),
             new EnvironmentLook(Color.FromHex("#E9D7A6"), Color.FromHex("#C8AE78"), Color.FromHex("#7C7064"), Color.FromHex("#B98552"), Color.FromHex("#A3937A"))),
     ];
 }
