@@ -17,10 +17,11 @@ public static class PortSceneryBuilder
     /// <summary>The height of the water's surface; the quay and the pier decks are walked at height 0.</summary>
     public const float WATER_LEVEL = -0.6f;
 
-    /// <summary>The names of the port's camera and sun; the environment palette colours the sky and the light through them.</summary>
+    /// <summary>The names of the port's camera and sun.</summary>
     public const string CAMERA = "Camera", SUN = "Sun";
 
-    public static void Build(World world)
+    /// <summary>Builds the scenery; returns the camera and the sun, whose sky and light the seaport's palette colours.</summary>
+    public static (Camera Camera, DirectionalLight Sun) Build(World world)
     {
         var camera = world.CreateObject(CAMERA).AddComponent<Camera>(c =>
         {
@@ -67,6 +68,8 @@ public static class PortSceneryBuilder
             if (i % 4 == 1)
                 Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.7f, 0.35f, z), new Vector3(0.36f, 0.5f, 0.36f), scenery, shadow: true);
         }
+
+        return (camera, sun);
     }
 
     /// <summary>A mesh renderer on a new object; the one way scenery and placeholders are made.</summary>

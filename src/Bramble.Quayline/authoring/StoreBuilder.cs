@@ -24,9 +24,6 @@ public static class StoreBuilder
         {
             p.authored = [PortLook.Quay, PortLook.Kerb, PortLook.Road, PortLook.OpenPier, PortLook.ClosedPier, PortLook.Water];
             p.seaports.AddRange(PortLook.Seaports);
-            // The port's own camera and sun (the store's preview stage and the chest room have theirs).
-            p.sky = world.Objects.Find(PortSceneryBuilder.CAMERA)?.GetComponent<Engine.Rendering.Camera>();
-            p.sun = world.Objects.Find(PortSceneryBuilder.SUN)?.GetComponent<Engine.Rendering.DirectionalLight>();
         });
         obj.AddComponent<ProductSetting>(s =>
         {
