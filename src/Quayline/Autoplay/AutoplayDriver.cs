@@ -133,9 +133,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     {
         if (stopAtSeaport is { } stop)
             return Timeline.ReachedAt(stop) != null;
-        var last = Timeline.LastSeaport;
-        var reached = last == 1 ? Timeline.Entries.Count > 0 ? Timeline.Entries[0].GameSeconds : (float?)null : Timeline.ReachedAt(last);
-        return reached is { } at && (Timeline.LastSeaportDoneAt != null || now > at + (LAST_SEAPORT_MINUTES * 60f));
+        return Timeline.ReachedAt(Timeline.LastSeaport) is { } at && (Timeline.LastSeaportDoneAt != null || now > at + (LAST_SEAPORT_MINUTES * 60f));
     }
 
     private string Stuck(World world) => $"stuck after {world.Time.TotalTime / 60f:0.0} min: {player.Problem ?? "the game quit"}";

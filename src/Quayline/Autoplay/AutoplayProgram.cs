@@ -11,7 +11,7 @@ using Quayline.Diagnostics;
 namespace Quayline.Autoplay;
 
 /// <summary>
-/// --autoplay: the automatic player plays the real game without a window until the second seaport is reached,
+/// --autoplay: the automatic player plays the real game without a window through every seaport, to the last one complete,
 /// then prints its timeline and a summary. Without --data-dir it plays in a fresh temporary folder, removed
 /// afterwards unless the play failed (the log and save are then kept for a look). The run ends as closing the
 /// window does, so the save is written at the end.

@@ -38,7 +38,7 @@ internal sealed class Timeline
     /// <summary>Seconds of game time at which seaport <paramref name="seaport"/> (one-based) was sold, or null.</summary>
     public float? SoldAt(int seaport) => soldAt.TryGetValue(seaport, out var at) ? at : null;
 
-    /// <summary>Seconds of game time at which seaport <paramref name="seaport"/> (from 2 on) was built and the player could move in it, or null.</summary>
+    /// <summary>Seconds of game time at which seaport <paramref name="seaport"/> was built and the player could move in it (the first: the start), or null.</summary>
     public float? ReachedAt(int seaport) => reachedAt.TryGetValue(seaport, out var at) ? at : null;
 
     /// <summary>Remembers the levels the game starts with, so that only what is bought from now on is written down.</summary>
@@ -51,6 +51,8 @@ internal sealed class Timeline
         var seaport = LevelController.Seaport;
         var piers = seaport is { PierCount: > 0 } ? $" with {seaport.pierId + 1} of {seaport.PierCount} piers open" : "";
         entries.Add(new TimelineEntry(now, "start" + piers, Balance));
+        // The play starts at the first seaport: it is reached now.
+        reachedAt[1] = now;
         tutorialProgress = TutorialGuide.FirstTutorialProgress;
         if (tutorialProgress is { } step)
             entries.Add(new TimelineEntry(now, $"tutorial step {step}", Balance));
