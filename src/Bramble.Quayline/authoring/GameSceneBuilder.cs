@@ -38,7 +38,7 @@ public static class GameSceneBuilder
             s.nextSeaportPoint = nextSeaport;
             s.moneyData.Add(content.MoneyStacks.Get(PierTemplates.MONEY_STACK_DATA));
         });
-        PortSceneryBuilder.Build(world);
+        var scenery = PortSceneryBuilder.Build(world);
         GoodsSceneBuilder.Build(world, content);
         var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var screen = GameScreenBuilder.Build(world);
@@ -69,6 +69,10 @@ public static class GameSceneBuilder
         game.levelController = level;
         game.player = player;
         game.cleanStart = options.CleanStart;
-        StoreBuilder.Build(world, content, player, options, screen.SceneObject.GetComponentInChildren<UI.Store.ProductPreview>(includeInactive: true));
+        var store = StoreBuilder.Build(world, content, player, options, screen.SceneObject.GetComponentInChildren<UI.Store.ProductPreview>(includeInactive: true));
+        // The seaport's palette colours the port's own sky and sunlight too.
+        var palette = store.GetComponent<Skins.EnvironmentPalette>()!;
+        palette.sky = scenery.Camera;
+        palette.sun = scenery.Sun;
     }
 }

@@ -17,9 +17,13 @@ public static class PortSceneryBuilder
     /// <summary>The height of the water's surface; the quay and the pier decks are walked at height 0.</summary>
     public const float WATER_LEVEL = -0.6f;
 
-    public static void Build(World world)
+    /// <summary>The names of the port's camera and sun.</summary>
+    public const string CAMERA = "Camera", SUN = "Sun";
+
+    /// <summary>Builds the scenery; returns the camera and the sun, whose sky and light the seaport's palette colours.</summary>
+    public static (Camera Camera, DirectionalLight Sun) Build(World world)
     {
-        var camera = world.CreateObject("Camera").AddComponent<Camera>(c =>
+        var camera = world.CreateObject(CAMERA).AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40f;
             c.ClearColor = PortLook.Sky.Color;
@@ -41,7 +45,7 @@ public static class PortSceneryBuilder
             c.cameraPresets.Add(new Vector3(pitch, -35f, 0f));
         });
 
-        var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>(l =>
+        var sun = world.CreateObject(SUN).AddComponent<DirectionalLight>(l =>
         {
             l.Intensity = 0.85f;
             l.AmbientColor = new Color(0.46f, 0.5f, 0.58f);
@@ -64,6 +68,8 @@ public static class PortSceneryBuilder
             if (i % 4 == 1)
                 Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.7f, 0.35f, z), new Vector3(0.36f, 0.5f, 0.36f), scenery, shadow: true);
         }
+
+        return (camera, sun);
     }
 
     /// <summary>A mesh renderer on a new object; the one way scenery and placeholders are made.</summary>

@@ -21,7 +21,10 @@ public static class StoreBuilder
         var obj = world.CreateObject("Store");
         var store = obj.AddComponent<StoreController>(s => s.storeDatabase = content.Store);
         var palette = obj.AddComponent<EnvironmentPalette>(p =>
-            p.authored = [PortLook.Quay, PortLook.Kerb, PortLook.Road, PortLook.OpenPier, PortLook.ClosedPier]);
+        {
+            p.authored = [PortLook.Quay, PortLook.Kerb, PortLook.Road, PortLook.OpenPier, PortLook.ClosedPier, PortLook.Water];
+            p.seaports.AddRange(PortLook.Seaports);
+        });
         obj.AddComponent<ProductSetting>(s =>
         {
             s.player = player.GetComponentInChildren<PlayerSkin>(includeInactive: true);

@@ -11,7 +11,7 @@ using Quayline.Diagnostics;
 namespace Quayline.Autoplay;
 
 /// <summary>
-/// --autoplay: the automatic player plays the real game without a window until the second seaport is reached,
+/// --autoplay: the automatic player plays the real game without a window through every seaport, to the last one complete,
 /// then prints its timeline and a summary. Without --data-dir it plays in a fresh temporary folder, removed
 /// afterwards unless the play failed (the log and save are then kept for a look). The run ends as closing the
 /// window does, so the save is written at the end.
@@ -32,7 +32,7 @@ internal static class AutoplayProgram
         // Timed, the play runs at the game's own pace and ends at its last timed frame: only a stuck player fails it.
         Func<AutoplayResult, bool> isSuccess = frameTimes is null
             ? static result => result.Succeeded
-            : static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached;
+            : static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.PlayedThrough;
         var exitCode = Play(options, output, headless: true, isSuccess, world =>
         {
             var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds, frameTimes);
@@ -58,7 +58,7 @@ internal static class AutoplayProgram
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
-        return Play(options, output, headless: false, static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached, world =>
+        return Play(options, output, headless: false, static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.PlayedThrough, world =>
         {
             using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
             {

@@ -31,7 +31,7 @@ internal sealed record ProgramOptions
     /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Let the automatic player play headless until the second seaport (--autoplay); --frames caps it.</summary>
+    /// <summary>Let the automatic player play headless through every seaport (--autoplay); --frames caps it.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>Time every frame of the headless automatic play and print the first frames against later ones (--frame-times).</summary>

@@ -54,8 +54,8 @@ internal static class UsageText
           --settings-page     the same, with the pause page's settings shown
           --autoplay          let the automatic player play the game without a window from the save
                               (a fresh one in a temporary folder unless --data-dir is given) until
-                              the second seaport is reached; prints what it bought when, in game
-                              time; exits 1 if it gets stuck or --frames N (a cap, default 90 min
+                              the last seaport is complete; prints what it bought when, in game
+                              time; exits 1 if it gets stuck or --frames N (a cap, default 180 min
                               of game time) runs out first; with --screenshot FILE it plays in the
                               window for --frames N frames and saves the last one
           --frame-times       with --autoplay: play at 60 frames per second of the wall clock for

@@ -59,12 +59,13 @@ public sealed class LevelStartTests
     {
         using var game = GameFixture.Create().Boot();
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!;
-        progress.UpgradeLevel = 2;
+        // One beyond the last of the five seaports.
+        progress.UpgradeLevel = 5;
         LevelController.Seaport!.Clear();
 
         game.World.Routines.Start(GameController.instance!.StartNextLevel());
 
-        Assert.True(game.Capture.Contains("There is no such Upgrade as 'SeaportProgress3'"));
+        Assert.True(game.Capture.Contains("There is no such Upgrade as 'SeaportProgress6'"));
         Assert.Equal(0, LevelController.Seaport.LevelNumber);
     }
 

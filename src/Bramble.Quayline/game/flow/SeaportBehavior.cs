@@ -109,7 +109,7 @@ public sealed class SeaportBehavior : Component, IQuay
 
         purchasePoint.SceneObject.SetActive(true);
         if (BuildPiers(levelNumber))
-            purchasePoint.Init(type);
+            OfferAgain(purchasePoint, type);
         PayOutPiersLeftOut();
     }
 
@@ -193,7 +193,20 @@ public sealed class SeaportBehavior : Component, IQuay
         if (!allOpen)
             return;
         nextSeaportPoint.Transform.Position = new Vector3(5f, 0f, (PIER_SPACING * (piers.Count - 1)) + NEXT_SEAPORT_DISTANCE);
-        nextSeaportPoint.Init(UpgradeType.GameProgress);
+        OfferAgain(nextSeaportPoint, UpgradeType.GameProgress);
+    }
+
+    /// <summary>
+    /// Sets <paramref name="zone"/> up for the next stage of <paramref name="type"/> and, when there is one, shows it
+    /// with its trigger on: a zone that had nothing left to sell in the seaport before (its last pier bought, a
+    /// one-pier seaport) was put away with its trigger off, and a new seaport sells it again. With no stage left
+    /// (the last seaport's next-seaport zone) the zone stays away; that is the end of the game's progress, not a fault.
+    /// </summary>
+    private static void OfferAgain(UpgradePurchaseZoneBehavior zone, UpgradeType type)
+    {
+        zone.Init(type);
+        if (zone.Upgrade != null && !zone.IsFinished && !zone.IsBought)
+            zone.Show(true);
     }
 
     public PierBehavior GetPier(int id) => piers[id];

@@ -22,6 +22,19 @@ public static class SeaportsReached
     /// <summary>The number (one-based) of the seaport being played: the last one reached.</summary>
     public static int Current => Count;
 
+    /// <summary>
+    /// The seaport being played is the last one: the game progress is at its last stage, so no next-seaport zone is
+    /// offered there (the zone stays away once every pier is open). What comes after the last seaport hooks in here.
+    /// </summary>
+    public static bool IsAtLastSeaport
+    {
+        get
+        {
+            var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(GameController.instance?.progressUpgradeType ?? UpgradeType.GameProgress);
+            return progress != null && progress.UpgradeLevel >= progress.UpgradesCount - 1;
+        }
+    }
+
     /// <summary>Seaport <paramref name="seaportNumber"/> (one-based) was completed: it is reached and is not the current one.</summary>
     public static bool IsCompleted(int seaportNumber) => seaportNumber >= 1 && seaportNumber < Count;
 }
