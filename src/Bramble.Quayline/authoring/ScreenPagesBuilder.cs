@@ -143,7 +143,7 @@ public static class ScreenPagesBuilder
         var details = world.CreateObject("Details", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(840f, 150f)));
         var detailsText = Label(world, details.Transform, "Text", string.Empty, 28f, Color.White);
         detailsText.ShrinkToFit = true;
-        details.SceneObject.SetActive(false);
+        detailsText.SceneObject.SetActive(false);
 
         return page.SceneObject.AddComponent<UIComplete>(c =>
         {
