@@ -126,10 +126,12 @@ public static class ScreenPagesBuilder
         var title = Panel(world, page.Transform, "Level Complete", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(640f, 116f), Ribbon);
         var titleText = Word(world, title.Transform, "Text", WordKeys.COMPLETE_TITLE, 68f, inset: 24f);
 
-        var reward = world.CreateObject("Reward", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(320f, 120f)));
-        Coin(world, reward.Transform, new Vector2(-100f, 0f), 84f);
-        var rewardText = Label(world, reward.Transform, "Amount", "+0", 84f, Gold, left: 150f);
+        // Wide enough for what a seaport pays back in play (six digits), the coin left of the amount's start.
+        var reward = world.CreateObject("Reward", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(560f, 120f)));
+        Coin(world, reward.Transform, new Vector2(-130f, 0f), 84f);
+        var rewardText = Label(world, reward.Transform, "Amount", "+0", 84f, Gold, left: 204f);
         rewardText.HorizontalAlignment = HorizontalAlignment.Left;
+        rewardText.ShrinkToFit = true;
 
         var coins = Counter(world, page.Transform, "Coins Label", out var coinsText);
 
