@@ -35,7 +35,7 @@ public static class CompleteScreenPlay
     public static int PlayThrough(GameFixture game)
     {
         var page = WaitForContinue(game);
-        var reward = page.RewardGiven;
+        var reward = page.RewardShown;
         Continue(game);
         return reward;
     }

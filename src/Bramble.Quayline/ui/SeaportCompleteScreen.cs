@@ -40,6 +40,9 @@ public sealed class SeaportCompleteScreen : Component, ILevelCompleteScreen
     /// <summary>What the latest level change paid and showed; default before one.</summary>
     public SeaportSettlement LastSettlement { get; private set; }
 
+    /// <summary>The seaport bonuses this screen has paid into the balance in this run.</summary>
+    public long BonusesPaid { get; private set; }
+
     /// <summary>Times the run's summary was shown in this run.</summary>
     public int SummariesShown { get; private set; }
 
@@ -50,6 +53,7 @@ public sealed class SeaportCompleteScreen : Component, ILevelCompleteScreen
         var before = CurrenciesController.Get(Currency.Type.Money);
         var settlement = level.SettleSeaportLeft(nextSeaport);
         CurrenciesController.Add(Currency.Type.Money, SEAPORT_BONUS, true);
+        BonusesPaid += SEAPORT_BONUS;
         SaveController.MarkAsSaveIsRequired();
         LastSettlement = settlement;
         var reward = settlement.Total + SEAPORT_BONUS;

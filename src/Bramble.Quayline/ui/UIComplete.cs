@@ -79,6 +79,9 @@ public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
     /// <summary>The reward added to the balance by this showing of the screen so far.</summary>
     public int RewardGiven { get; private set; }
 
+    /// <summary>The reward paid ahead that this showing in play has counted up and flown to the balance (it adds nothing itself).</summary>
+    public int RewardShown { get; private set; }
+
     /// <summary>True while the screen shows in play, over the game it holds.</summary>
     public bool IsOverGame => overGame;
 
@@ -104,6 +107,7 @@ public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
         overGame = true;
         afterOverGame = then;
         paidReward = Math.Max(0, reward);
+        RewardShown = 0;
         shownBalance = balanceBefore;
         PlayHold.Of(World).Hold(this);
         SetUnscaled(true);
@@ -347,7 +351,7 @@ public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
         {
             // Paid already: the balance shown catches up with it as the coins land, and the way on comes up.
             shownBalance = -1;
-            RewardGiven += paidReward;
+            RewardShown = paidReward;
             ShowBalance();
             continueButton?.SceneObject.SetActive(true);
             continueButtonFade.Show(BUTTON_FADE_TIME);

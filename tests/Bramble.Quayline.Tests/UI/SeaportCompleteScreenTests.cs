@@ -62,7 +62,7 @@ public sealed class SeaportCompleteScreenTests
         Assert.Equal("3", Page.coinsAmountsText!.Value);
 
         CompleteScreenPlay.WaitForContinue(game);
-        Assert.Equal(reward, Page.RewardGiven);
+        Assert.Equal(reward, Page.RewardShown);
         Assert.Equal("+" + reward, Page.rewardAmountText!.Value);
         Assert.Equal(CurrenciesHelper.Format(3 + reward), Page.coinsAmountsText.Value);
         Assert.Equal("CONTINUE", Page.continueText!.Value);

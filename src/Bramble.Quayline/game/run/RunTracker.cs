@@ -101,6 +101,7 @@ public sealed class RunTracker : Component, IFrameUpdate
     private void CloseWindow()
     {
         windowTime -= WINDOW_SECONDS;
+        var rate = Record.crewPayPerMinute;
         var pay = windowCrewPay;
         windowCrewPay = 0;
         if (CrewedPiers() == 0)
@@ -121,7 +122,10 @@ public sealed class RunTracker : Component, IFrameUpdate
             Record.crewPayPerMinute = (int)(sum / windowsFilled);
         }
 
-        SaveController.MarkAsSaveIsRequired();
+        // A new rate is worth a write; the time and the counts go with the next write that anything else asks for
+        // (the crews' pay changes the balance often) and with the write at the quit.
+        if (Record.crewPayPerMinute != rate)
+            SaveController.MarkAsSaveIsRequired();
     }
 
     private static bool HasCrew(int pierNumber)
