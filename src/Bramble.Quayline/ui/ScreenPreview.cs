@@ -43,6 +43,7 @@ public sealed class ScreenPreview : Component
 
     /// <summary>The figures the previews of the screens in play show.</summary>
     public static readonly Flow.SeaportSettlement PreviewSettlement = new(1469, 24);
+    public static readonly Run.RunRecordSave PreviewRun = new() { secondsPlayed = (2 * 3600) + (14 * 60), goodsDelivered = 12_480, moneyEarned = 1_204_300 };
     public const int PREVIEW_AWAY_COINS = 1540;
     public const long PREVIEW_AWAY_SECONDS = (1 * 3600) + (17 * 60);
 
@@ -135,7 +136,8 @@ public sealed class ScreenPreview : Component
                     balance, PreviewSettlement.Total + SeaportCompleteScreen.SEAPORT_BONUS, WordKeys.CONTINUE, null);
                 break;
             case RUN_SUMMARY:
-                var record = Run.RunTracker.instance?.Record ?? new Run.RunRecordSave();
+                // The data folder's own run, or sample figures when it has hardly been played.
+                var record = Run.RunTracker.instance?.Record is { secondsPlayed: >= 60d } played ? played : PreviewRun;
                 UIController.GetPage<UIComplete>().ShowOverGame(RunWordKeys.SUMMARY_TITLE, RunTexts.Summary(record),
                     Bramble.Core.Currencies.CurrenciesController.Get(Bramble.Core.Currencies.Currency.Type.Money), 0, RunWordKeys.KEEP_PLAYING, null);
                 break;
