@@ -24,7 +24,7 @@ public static class ChestRoomPlay
     public static ChestRoomController WaitForRoom(GameFixture game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        if (game.Host.RunUntil(() => ChestRoomController.IsChestRoomOpened || CompleteScreenPlay.Page.IsOverGame, OPEN_FRAMES) && !ChestRoomController.IsChestRoomOpened)
+        if (game.Host.RunUntil(() => ChestRoomController.IsChestRoomOpened || CompleteScreenPlay.Page is { IsOverGame: true, HasGoneOn: false }, OPEN_FRAMES) && !ChestRoomController.IsChestRoomOpened)
             CompleteScreenPlay.PlayThrough(game);
         if (!game.Host.RunUntil(() => ChestRoomController.IsChestRoomOpened, OPEN_FRAMES))
             throw new InvalidOperationException("the chest room did not open");

@@ -85,8 +85,11 @@ public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
     /// <summary>True while the screen shows in play, over the game it holds.</summary>
     public bool IsOverGame => overGame;
 
+    /// <summary>True from the press that goes on until the next showing in play (the screen is on its way out).</summary>
+    public bool HasGoneOn { get; private set; }
+
     /// <summary>True once the button that goes on can be pressed (in play).</summary>
-    public bool CanContinue => overGame && continueButton is { SceneObject.ActiveSelf: true } && continueButtonFade.Alpha > 0f;
+    public bool CanContinue => overGame && continueButton is { Interactable: true, SceneObject.ActiveSelf: true } && continueButtonFade.Alpha > 0f;
 
     /// <summary>Where the continue button stands in play: lower than the multiply button, below the lines.</summary>
     public static readonly System.Numerics.Vector2 OverGameContinuePosition = new(0f, -105f);
@@ -108,6 +111,7 @@ public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
         afterOverGame = then;
         paidReward = Math.Max(0, reward);
         RewardShown = 0;
+        HasGoneOn = false;
         shownBalance = balanceBefore;
         PlayHold.Of(World).Hold(this);
         SetUnscaled(true);
@@ -115,6 +119,8 @@ public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
         SetText(detailsText, details);
         SetKey(continueText, continueKey);
         detailsText?.SceneObject.SetActive(true);
+        if (continueButton != null)
+            continueButton.Interactable = true;
         if (continueButton?.SceneObject.GetComponent<UIRect>() is { } rect)
         {
             kitContinuePosition = rect.AnchoredPosition;
@@ -186,6 +192,7 @@ public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
         if (!CanContinue)
             return;
         continueButton!.Interactable = false;
+        HasGoneOn = true;
         Hide();
         After(HideDuration, finishOverGame ??= FinishOverGame);
     }

@@ -37,7 +37,7 @@ internal sealed class CompleteScreenVisitor
 
         var complete = UIController.GetPage<UIComplete>();
         var away = AwayIncomePanel.instance;
-        var completeShows = complete is { IsOverGame: true };
+        var completeShows = complete is { IsOverGame: true, HasGoneOn: false };
         var awayShows = away is { IsOpen: true };
         if (!completeShows && !awayShows)
         {
