@@ -35,7 +35,7 @@ internal sealed class CompleteScreenVisitor
             return true;
         }
 
-        var complete = UIController.GetPage<UIComplete>();
+        var complete = SeaportCompleteScreen.instance?.page;
         var away = AwayIncomePanel.instance;
         var completeShows = complete is { IsOverGame: true, HasGoneOn: false };
         var awayShows = away is { IsOpen: true };
