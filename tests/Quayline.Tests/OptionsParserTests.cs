@@ -139,7 +139,7 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "save", "dump", "--data-dir", "a", "--data-dir=b" }, "--data-dir is given more than once")]
     [InlineData(new[] { "save", "check", "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--headless", "save", "dump" }, "unexpected argument \"save\"")]
-    [InlineData(new[] { "--preview-screen", "shop" }, "--preview-screen takes one of complete, game-over, main-menu, level-selector, money-flight, achievements, achievement-unlocked, chest-room, daily-reward, lucky-wheel, store, store-more, store-environment, got \"shop\"")]
+    [InlineData(new[] { "--preview-screen", "shop" }, "--preview-screen takes one of complete, game-over, main-menu, level-selector, money-flight, achievements, achievement-unlocked, chest-room, daily-reward, lucky-wheel, store, store-more, store-environment, seaport-complete, run-summary, away-income, got \"shop\"")]
     [InlineData(new[] { "--preview-screen" }, "--preview-screen needs a value")]
     [InlineData(new[] { "--preview-screen", "complete", "--demo" }, "--preview-screen shows a screen of the game")]
     [InlineData(new[] { "--preview-screen", "complete", "--autoplay" }, "--preview-screen shows a screen of the game")]

@@ -92,10 +92,12 @@ public sealed class SoakMoneyLedgerTests
         UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!.UpgradeStage();
         // A fresh start has the day's reward waiting on its panel, which holds the game until it is claimed.
         var daily = new DailyRewardVisitor(run.Game.World);
+        var complete = new CompleteScreenVisitor(run.Game.World);
         var visitor = new ChestRoomVisitor(run.Game.World);
         for (var i = 0; i < 60 * 30 && (visitor.ChestsOpened == 0 || ChestRoomController.IsChestRoomOpened); i++)
         {
-            if (!daily.Step())
+            // The complete screen comes first on the way to the next seaport, then the room.
+            if (!daily.Step() && !complete.Step())
                 visitor.Step();
             run.Frame();
         }

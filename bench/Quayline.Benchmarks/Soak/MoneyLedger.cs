@@ -10,10 +10,11 @@ using Bramble.UI.Store;
 namespace Quayline.Benchmarks.Soak;
 
 /// <summary>
-/// Money is made in four places and spent in two, and nowhere else: trucks pay into the piers' heaps
+/// Money is made in these places and spent in two, and nowhere else: trucks pay into the piers' heaps
 /// (<see cref="PierBehavior.paidIntoMoneyStack"/>), the first tutorial lays its prepared pile once, the
-/// level-complete page pays its reward, the chest room's chests give the coins its counter shows and, while the
-/// prize is coins, the prize's pile, and the daily reward's panel pays its claims and spins (all rewards); a purchase
+/// level-complete page pays its reward, the complete screen in play its seaport bonus, the chest room's chests
+/// give the coins its counter shows and, while the prize is coins, the prize's pile, the daily reward's panel pays
+/// its claims and spins, and a start pays the crews' income for the time away (all rewards); a purchase
 /// zone that is bought has spent its price, and a skin bought in the store its kind's price from the catalogue (a
 /// skin won in the chest room costs nothing). So after every frame the money the game holds (balance + every heap +
 /// what was paid into every zone not yet bought) equals the money at the start + trucks paid + the prepared pile +
@@ -33,6 +34,11 @@ internal sealed class MoneyLedger
     // The daily reward's panel last seen and what it had paid (a new world has a new panel, from 0).
     private DailyRewardPanel? dailyPanelSeen;
     private long dailyPaidSeen;
+
+    // The complete screen in play and the run's tracker last seen: the bonuses paid, and the time away paid at start.
+    private SeaportCompleteScreen? completeSeen;
+    private long bonusesSeen;
+    private Bramble.Quayline.Run.RunTracker? trackerSeen;
 
     // The chest room's counters last seen: its visit's coins (back to 0 at each visit) and whether the prize came out.
     private ChestRoomController? roomSeen;
@@ -79,6 +85,8 @@ internal sealed class MoneyLedger
         roomSeen = null;
         storeSeen = null;
         dailyPanelSeen = null;
+        completeSeen = null;
+        trackerSeen = null;
     }
 
     /// <summary>Counts what the frame made and spent; with <paramref name="check"/>, compares with what the game holds.</summary>
@@ -136,6 +144,7 @@ internal sealed class MoneyLedger
         CountChestRoom();
         HearStore();
         CountDailyReward();
+        CountRunRewards();
 
         // The prepared pile is money made once in a save's life: the first time it is seen laid.
         if (!preparedLaid && GameLook.FirstTutorial is { } tutorial && tutorial.moneyPile.SceneObject.ActiveSelf && tutorial.moneyPile.Amount > 0)
@@ -159,6 +168,28 @@ internal sealed class MoneyLedger
     {
         Spent += StoreController.Database?.GetProductPrice(product.Type) ?? 0;
         SkinsBought++;
+    }
+
+    /// <summary>The seaport bonuses the complete screen paid, and (once per world) what its start paid for the time away.</summary>
+    private void CountRunRewards()
+    {
+        if (SeaportCompleteScreen.instance is { } complete)
+        {
+            if (!ReferenceEquals(complete, completeSeen))
+            {
+                completeSeen = complete;
+                bonusesSeen = 0;
+            }
+
+            Rewards += complete.BonusesPaid - bonusesSeen;
+            bonusesSeen = complete.BonusesPaid;
+        }
+
+        if (Bramble.Quayline.Run.RunTracker.instance is { } tracker && !ReferenceEquals(tracker, trackerSeen))
+        {
+            trackerSeen = tracker;
+            Rewards += tracker.AwayCoins;
+        }
     }
 
     /// <summary>The daily reward's panel's own count of the coins it paid, read each frame.</summary>

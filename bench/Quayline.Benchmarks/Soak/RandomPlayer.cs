@@ -15,7 +15,8 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>
 /// Plays one world with random stretches of the policies of the mix, through the input alone, as a person at
 /// the controls: the stick by the automatic player's finger (<see cref="PointerStick"/>, <see cref="PathWalker"/>),
-/// Esc and clicks for the pause page, the window's focus, the chest room's chests (<see cref="ChestRoomVisitor"/>), the
+/// Esc and clicks for the pause page, the window's focus, the complete screen and the time-away panel
+/// (<see cref="CompleteScreenVisitor"/>), the chest room's chests (<see cref="ChestRoomVisitor"/>), the
 /// daily reward's claim and wheel (<see cref="DailyRewardVisitor"/>), and the store's controller for skins, as the store
 /// screen's buttons call it. It reads the game to find where things are and never writes to it otherwise. Every draw
 /// comes from the seed's own random source, so a seed plays the same every time.
@@ -36,6 +37,7 @@ internal sealed class RandomPlayer : IDisposable
     private readonly SoakCounts counts;
     private readonly ChestRoomVisitor chestRoom;
     private readonly DailyRewardVisitor dailyReward;
+    private readonly CompleteScreenVisitor completeScreen;
     private IEnumerator<object?>? plan;
 
     public RandomPlayer(World world, Random random, PolicyMix mix, SoakCounts counts)
@@ -48,6 +50,7 @@ internal sealed class RandomPlayer : IDisposable
         walker = new PathWalker(world, stick);
         chestRoom = new ChestRoomVisitor(world);
         dailyReward = new DailyRewardVisitor(world);
+        completeScreen = new CompleteScreenVisitor(world);
     }
 
     /// <summary>The policy of the running stretch.</summary>
@@ -63,7 +66,11 @@ internal sealed class RandomPlayer : IDisposable
         // The daily reward's panel comes up at the start (and from the pause page's entry): the same, with its visitor.
         if (DailyRewardPanel.instance is { IsOpen: true } && plan != null)
             EndStretch();
-        if (dailyReward.Step())
+        // The complete screen comes before the room on the way to the next seaport (and after the last purchase), and
+        // the time-away panel at a start after time away: the same, with their visitor.
+        if ((SeaportCompleteScreen.instance?.page is { IsOverGame: true } || AwayIncomePanel.instance is { IsOpen: true }) && plan != null)
+            EndStretch();
+        if (completeScreen.Step() || dailyReward.Step())
             return;
         var opened = chestRoom.ChestsOpened;
         if (chestRoom.Step())

@@ -49,6 +49,7 @@ public static class GameSceneBuilder
             screen.SceneObject.AddComponent<UI.ScreenPreview>(p => p.screen = options.PreviewScreen);
         // A screen put on show on purpose (a preview) is not covered by the reward's panel at start.
         DailyRewardPanelBuilder.Build(world, content.DailyReward, content.LuckyWheel, options.DailyRewardAtStart && options.PreviewScreen == null);
+        AwayIncomePanelBuilder.Build(world, options.PreviewScreen == null);
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();
@@ -69,6 +70,8 @@ public static class GameSceneBuilder
         game.levelController = level;
         game.player = player;
         game.cleanStart = options.CleanStart;
+        // After the game controller, which reads the save: the record and the time away are read from it.
+        game.SceneObject.AddComponent<Run.RunTracker>();
         var store = StoreBuilder.Build(world, content, player, options, screen.SceneObject.GetComponentInChildren<UI.Store.ProductPreview>(includeInactive: true));
         // The seaport's palette colours the port's own sky and sunlight too.
         var palette = store.GetComponent<Skins.EnvironmentPalette>()!;

@@ -34,6 +34,7 @@ public static class QuaylineGame
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         ResourcePileSave.RegisterRecordClass();
         BuyingPointSave.RegisterRecordClass();
+        Run.RunRecordSave.RegisterRecordClass();
         Tutorial.LevelTutorial.TutorialLevelSave.RegisterRecordClass();
         Bramble.Meta.Achievements.AchievementManager.RegisterRecordClasses();
         Bramble.UI.Store.StoreController.RegisterRecordClasses();

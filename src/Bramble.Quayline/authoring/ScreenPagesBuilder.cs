@@ -46,6 +46,11 @@ public static class ScreenPagesBuilder
         BuildLevelLabel(world, root.Transform);
         var game = BuildGamePage(world, root.Transform, out var floatingText);
         var complete = BuildCompletePage(world, root.Transform);
+        complete.SceneObject.AddComponent<SeaportCompleteScreen>(s =>
+        {
+            s.page = complete;
+            s.nothingLeftLine = BuildNothingLeftLine(world, game.Transform);
+        });
         var gameOver = BuildGameOverPage(world, root.Transform);
         var menu = MainMenuBuilder.BuildMainMenu(world, root.Transform);
         var selector = MainMenuBuilder.BuildLevelSelector(world, root.Transform);
@@ -105,17 +110,28 @@ public static class ScreenPagesBuilder
         });
     }
 
+    /// <summary>The line under the level label that says nothing is left to buy; off until then.</summary>
+    private static SceneObject BuildNothingLeftLine(World world, Transform gamePage)
+    {
+        var line = Panel(world, gamePage, "Nothing Left Line", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(720f, 48f), PanelDark);
+        Word(world, line.Transform, "Text", RunWordKeys.NOTHING_LEFT_LINE, 28f, inset: 24f).Color = Gold;
+        line.SceneObject.SetActive(false);
+        return line.SceneObject;
+    }
+
     private static UIComplete BuildCompletePage(World world, Transform parent)
     {
         var page = PageCanvas(world, parent, "Complete Page", RESULT_PAGE_ORDER);
         var background = Background(world, page.Transform, new Color(0.02f, 0.06f, 0.12f, 0.78f));
         var title = Panel(world, page.Transform, "Level Complete", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(640f, 116f), Ribbon);
-        Word(world, title.Transform, "Text", WordKeys.COMPLETE_TITLE, 68f);
+        var titleText = Word(world, title.Transform, "Text", WordKeys.COMPLETE_TITLE, 68f, inset: 24f);
 
-        var reward = world.CreateObject("Reward", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(320f, 120f)));
-        Coin(world, reward.Transform, new Vector2(-100f, 0f), 84f);
-        var rewardText = Label(world, reward.Transform, "Amount", "+0", 84f, Gold, left: 150f);
+        // Wide enough for what a seaport pays back in play (six digits), the coin left of the amount's start.
+        var reward = world.CreateObject("Reward", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(560f, 120f)));
+        Coin(world, reward.Transform, new Vector2(-130f, 0f), 84f);
+        var rewardText = Label(world, reward.Transform, "Amount", "+0", 84f, Gold, left: 204f);
         rewardText.HorizontalAlignment = HorizontalAlignment.Left;
+        rewardText.ShrinkToFit = true;
 
         var coins = Counter(world, page.Transform, "Coins Label", out var coinsText);
 
@@ -125,6 +141,11 @@ public static class ScreenPagesBuilder
         var noThanksGroup = noThanks.SceneObject.AddComponent<CanvasGroup>();
         var next = Button(world, page.Transform, "Continue", new Vector2(0f, -210f), new Vector2(380f, 92f), Green, WordKeys.CONTINUE, 44f, out var continueButton);
         var continueGroup = next.SceneObject.AddComponent<CanvasGroup>();
+        // What a reward in play is made of, or the run's summary: under the reward, above the continue button.
+        var details = world.CreateObject("Details", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(840f, 150f)));
+        var detailsText = Label(world, details.Transform, "Text", string.Empty, 28f, Color.White);
+        detailsText.ShrinkToFit = true;
+        detailsText.SceneObject.SetActive(false);
 
         return page.SceneObject.AddComponent<UIComplete>(c =>
         {
@@ -140,6 +161,9 @@ public static class ScreenPagesBuilder
             c.noThanksButton = noThanksButton;
             c.continueButtonFade = new UIFade { fadeCanvasGroup = continueGroup };
             c.continueButton = continueButton;
+            c.titleText = titleText;
+            c.detailsText = detailsText;
+            c.continueText = next.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         });
     }
 

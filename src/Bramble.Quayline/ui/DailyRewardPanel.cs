@@ -268,7 +268,8 @@ public sealed class DailyRewardPanel : Component, IFrameUpdate
 
     private void TryOpenAtStart()
     {
-        if (PlayHold.Of(World).IsHeld || UIGame.IsFadeActive || ChestRoomController.IsChestRoomOpened)
+        // The time-away panel goes first: it says where the balance's jump at start came from.
+        if (PlayHold.Of(World).IsHeld || UIGame.IsFadeActive || ChestRoomController.IsChestRoomOpened || AwayIncomePanel.instance is { IsPending: true })
             return;
         startPending = false;
         if (DailyReward.HasReward())

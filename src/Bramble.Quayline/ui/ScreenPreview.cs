@@ -36,12 +36,23 @@ public sealed class ScreenPreview : Component
     /// <summary>The store on the environment skins' tab.</summary>
     public const string STORE_ENVIRONMENT = "store-environment";
 
+    /// <summary>The complete screen as buying the next seaport shows it, the run's summary, and the time-away panel; nothing is paid.</summary>
+    public const string SEAPORT_COMPLETE = "seaport-complete";
+    public const string RUN_SUMMARY = "run-summary";
+    public const string AWAY_INCOME = "away-income";
+
+    /// <summary>The figures the previews of the screens in play show.</summary>
+    public static readonly Flow.SeaportSettlement PreviewSettlement = new(1469, 24);
+    public static readonly Run.RunRecordSave PreviewRun = new() { secondsPlayed = (2 * 3600) + (14 * 60), goodsDelivered = 12_480, moneyEarned = 1_204_300 };
+    public const int PREVIEW_AWAY_COINS = 1540;
+    public const long PREVIEW_AWAY_SECONDS = (1 * 3600) + (17 * 60);
+
     /// <summary>Chests the chest-room preview opens, one every <see cref="CHEST_OPEN_INTERVAL"/> seconds, to show what they give.</summary>
     public const int PREVIEW_CHESTS = 2;
     public const float CHEST_OPEN_INTERVAL = 0.8f;
 
     /// <summary>The names the preview knows, for the command line's checks and help.</summary>
-    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM, DAILY_REWARD, LUCKY_WHEEL, STORE, STORE_MORE, STORE_ENVIRONMENT];
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM, DAILY_REWARD, LUCKY_WHEEL, STORE, STORE_MORE, STORE_ENVIRONMENT, SEAPORT_COMPLETE, RUN_SUMMARY, AWAY_INCOME];
 
     /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
     public const float START_DELAY = 0.6f;
@@ -118,6 +129,20 @@ public sealed class ScreenPreview : Component
             case STORE_ENVIRONMENT:
                 UIController.ShowPage<Store.UIStore>();
                 Store.UIStore.instance?.OnTabPressed(Bramble.UI.Store.StoreProductType.EnvironmentSkin);
+                break;
+            case SEAPORT_COMPLETE:
+                var balance = Bramble.Core.Currencies.CurrenciesController.Get(Bramble.Core.Currencies.Currency.Type.Money);
+                UIController.GetPage<UIComplete>().ShowOverGame(RunWordKeys.SEAPORT_TITLE, RunTexts.SeaportReward(PreviewSettlement, SeaportCompleteScreen.SEAPORT_BONUS),
+                    balance, PreviewSettlement.Total + SeaportCompleteScreen.SEAPORT_BONUS, WordKeys.CONTINUE, null);
+                break;
+            case RUN_SUMMARY:
+                // The data folder's own run, or sample figures when it has hardly been played.
+                var record = Run.RunTracker.instance?.Record is { secondsPlayed: >= 60d } played ? played : PreviewRun;
+                UIController.GetPage<UIComplete>().ShowOverGame(RunWordKeys.SUMMARY_TITLE, RunTexts.Summary(record),
+                    Bramble.Core.Currencies.CurrenciesController.Get(Bramble.Core.Currencies.Currency.Type.Money), 0, RunWordKeys.KEEP_PLAYING, null);
+                break;
+            case AWAY_INCOME:
+                AwayIncomePanel.instance?.Open(PREVIEW_AWAY_COINS, PREVIEW_AWAY_SECONDS);
                 break;
             default:
                 World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");

@@ -29,6 +29,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
 
     private readonly AutoPlayer player;
     private readonly ChestRoomVisitor chestRoom;
+    private readonly CompleteScreenVisitor completeScreen;
     private readonly DailyRewardVisitor dailyReward;
     private readonly StoreVisitor store;
     private readonly float capSeconds;
@@ -43,6 +44,7 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
         ArgumentNullException.ThrowIfNull(world);
         player = new AutoPlayer(world);
         chestRoom = new ChestRoomVisitor(world);
+        completeScreen = new CompleteScreenVisitor(world);
         dailyReward = new DailyRewardVisitor(world);
         store = new StoreVisitor(world);
         this.capSeconds = capSeconds;
@@ -73,10 +75,10 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
             return End(AutoplayOutcome.PlayedThrough, null);
         if (world.Time.TotalTime > capSeconds)
             return End(AutoplayOutcome.CapReached, $"the cap of {capSeconds / 60f:0.#} min of game time passed while {player.Doing}");
-        // The daily reward's panel holds the game at the start, and the chest room opens on the way to the next
-        // seaport; the play waits while either is played, and while the one visit to the skin store (after the
-        // tutorial, once a skin is affordable) goes on.
-        if (dailyReward.Step() || chestRoom.Step() || StoreStep(world))
+        // The daily reward's panel holds the game at the start, and the complete screen and the chest room come on
+        // the way to the next seaport; the play waits while any is played, and while the one visit to the skin
+        // store (after the tutorial, once a skin is affordable) goes on.
+        if (completeScreen.Step() || dailyReward.Step() || chestRoom.Step() || StoreStep(world))
             return true;
         if (!plan.MoveNext())
             return End(AutoplayOutcome.Stuck, Stuck(world));

@@ -193,7 +193,8 @@ public sealed class ChestRoomTests
 
         Assert.Equal(1, prize.Given);
         Assert.Same(prize.Picture, room.chestsBehavioursArray[2].itemRewardImage!.Sprite);
-        Assert.Equal(before + room.CoinsWon, PlayerMoney.Balance);
+        // The complete screen before the room paid the seaport's bonus.
+        Assert.Equal(before + SeaportCompleteScreen.SEAPORT_BONUS + room.CoinsWon, PlayerMoney.Balance);
     }
 
     private sealed class CountingPrize : IChestRoomPrize

@@ -236,15 +236,35 @@ public sealed class SeaportBehavior : Component, IQuay
     /// The level is left: what was paid into a purchase zone of this seaport that was not bought goes back to
     /// the balance, since the next seaport sells other upgrades and no zone would ever take that record again.
     /// </summary>
-    public void PayBackUnfinishedZones()
+    /// <returns>The amount paid back.</returns>
+    public int PayBackUnfinishedZones()
     {
-        PayBack(purchasePoint);
+        var paid = PayBack(purchasePoint);
         foreach (var pier in piers)
         {
-            PayBack(pier.WorkersupgradePoint);
-            PayBack(pier.CarUpgradePoint);
-            PayBack(pier.ShipUpgradePoint);
+            paid += PayBack(pier.WorkersupgradePoint);
+            paid += PayBack(pier.CarUpgradePoint);
+            paid += PayBack(pier.ShipUpgradePoint);
         }
+
+        return paid;
+    }
+
+    /// <summary>
+    /// The heaps of the piers from index <paramref name="firstLeftOut"/> on go to the balance now and their records are
+    /// emptied: the next seaport builds fewer piers, so nothing could collect them there. Returns the amount paid.
+    /// </summary>
+    public int PayOutHeapsFrom(int firstLeftOut)
+    {
+        var paid = 0;
+        for (var i = System.Math.Max(0, firstLeftOut); i < piers.Count; i++)
+        {
+            var heap = piers[i].MoneyStack;
+            paid += System.Math.Max(0, heap.Amount);
+            heap.PayOut();
+        }
+
+        return paid;
     }
 
     /// <summary>Clears every pier and hands it back to the pool; each heap's bills go back to theirs, its amount stays saved.</summary>
@@ -302,11 +322,12 @@ public sealed class SeaportBehavior : Component, IQuay
             purchasePoint.Transform.Position = piers[next].PurchasePoint.Position;
     }
 
-    private static void PayBack(UpgradePurchaseZoneBehavior zone)
+    private static int PayBack(UpgradePurchaseZoneBehavior zone)
     {
         var paid = zone.TakeBackPayment();
         if (paid > 0)
             CurrenciesController.Add(Currency.Type.Money, paid, true);
+        return paid;
     }
 
     private static bool TryParse(string kind, int levelNumber, int index, out UpgradeType type)
