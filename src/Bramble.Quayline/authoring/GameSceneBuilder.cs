@@ -38,7 +38,7 @@ public static class GameSceneBuilder
             s.nextSeaportPoint = nextSeaport;
             s.moneyData.Add(content.MoneyStacks.Get(PierTemplates.MONEY_STACK_DATA));
         });
-        PortSceneryBuilder.Build(world);
+        seaport.scenery = PortSceneryBuilder.Build(world);
         GoodsSceneBuilder.Build(world, content);
         var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var screen = GameScreenBuilder.Build(world);

@@ -5,6 +5,7 @@ using Bramble.Engine.Navigation;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Player;
+using Bramble.Quayline.Scenery;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -17,7 +18,8 @@ public static class PortSceneryBuilder
     /// <summary>The height of the water's surface; the quay and the pier decks are walked at height 0.</summary>
     public const float WATER_LEVEL = -0.6f;
 
-    public static void Build(World world)
+    /// <summary>Builds the fixed scenery and returns the props' holder, which the seaport fills for each setting.</summary>
+    public static PortScenery Build(World world)
     {
         var camera = world.CreateObject("Camera").AddComponent<Camera>(c =>
         {
@@ -49,7 +51,8 @@ public static class PortSceneryBuilder
         });
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
 
-        var scenery = world.CreateObject("Scenery").Transform;
+        var sceneryObject = world.CreateObject("Scenery");
+        var scenery = sceneryObject.Transform;
         Solid(world, "Water", Meshes.Plane, PortLook.Water, new Vector3(0f, WATER_LEVEL, QUAY_LENGTH / 2f), new Vector3(1200f, 1f, 1200f), scenery);
         var quay = Solid(world, "Quay", Meshes.Box, PortLook.Quay, new Vector3(8f, -0.5f, (QUAY_LENGTH / 2f) - 20f), new Vector3(14f, 1f, QUAY_LENGTH), scenery);
         // The quay's top face is walkable ground (the unit box is scaled by its transform).
@@ -64,6 +67,13 @@ public static class PortSceneryBuilder
             if (i % 4 == 1)
                 Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.7f, 0.35f, z), new Vector3(0.36f, 0.5f, 0.36f), scenery, shadow: true);
         }
+
+        return world.CreateObject("Props", scenery).AddComponent<PortScenery>(p =>
+        {
+            p.waterLevel = WATER_LEVEL;
+            p.landStartZ = -20f;
+            p.landLength = QUAY_LENGTH;
+        });
     }
 
     /// <summary>A mesh renderer on a new object; the one way scenery and placeholders are made.</summary>
