@@ -44,6 +44,8 @@ internal static class UsageText
                               the PNG file FILE, then quit
           --size WxH          open the window at W x H pixels (default 1280x720), for screenshots
                               and small screens
+          --full-seaport N    build seaport N with everything in it bought before play starts (for
+                              screenshots; writes into the save, so it needs --data-dir)
           --dev               give the game its development buttons: F1 adds 1,000,000 money
           --paused            open the pause page after the game's first four seconds (for
                               screenshots; give --frames more than 240)
