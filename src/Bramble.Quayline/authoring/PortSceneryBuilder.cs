@@ -43,11 +43,13 @@ public static class PortSceneryBuilder
             c.cameraPresets.Add(new Vector3(pitch, -35f, 0f));
         });
 
+        // A warm afternoon sun over a sky-blue fill, so faces turned from the sun stay cool instead of grey.
         var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>(l =>
         {
-            l.Intensity = 0.85f;
-            l.AmbientColor = new Color(0.46f, 0.5f, 0.58f);
-            l.ShadowStrength = 0.4f;
+            l.Color = new Color(1f, 0.95f, 0.86f);
+            l.Intensity = 0.9f;
+            l.AmbientColor = new Color(0.44f, 0.5f, 0.6f);
+            l.ShadowStrength = 0.45f;
         });
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
 

@@ -23,28 +23,30 @@ public sealed class SceneryTests
 
     private static PortScenery Scenery => LevelController.Seaport!.scenery!;
 
-    public static TheoryData<string> Settings => new(SeaportSceneries.All.Keys);
+    public static TheoryData<int> Seaports => new(Enumerable.Range(1, SeaportSceneries.SettingByLevel.Length));
 
     /// <summary>
-    /// Every setting laid out on the fully built first seaport's quay (five open piers, largest ships moored, the
-    /// ground baked): ground props stand wholly on the land and nowhere on the walkable ground, floating props lie
-    /// on open water that no one walks or flies across, clear of the piers and the berths, and gulls fly.
+    /// Each seaport fully built (every pier open, the largest ships moored, the ground baked) with its setting's
+    /// props: ground props stand wholly on the land and nowhere on the walkable ground, floating props lie on open
+    /// water that no one walks or flies across, clear of the piers and the berths, and gulls fly.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Settings))]
-    public void Every_setting_puts_its_props_on_land_or_open_water_and_off_every_path(string setting)
+    [MemberData(nameof(Seaports))]
+    public void Every_seaport_puts_its_props_on_land_or_open_water_and_off_every_path(int level)
     {
         using var game = GameFixture.Create().Boot();
-        game.World.Routines.Start(FullyBuiltFirstSeaport.Build(game.World));
-        Assert.True(game.Host.RunUntil(() => FullyBuiltFirstSeaport.IsReady(game.World), FullyBuiltFirstSeaport.MAX_WAIT_FRAMES));
+        game.World.Routines.Start(FullyBuiltFirstSeaport.Build(game.World, level));
+        Assert.True(game.Host.RunUntil(() => FullyBuiltFirstSeaport.IsReady(game.World, level), FullyBuiltFirstSeaport.MAX_WAIT_FRAMES));
         var seaport = LevelController.Seaport!;
         var surface = LevelController.Surface!.surface!;
         Assert.True(surface.IsBaked);
         Assert.True(surface.IsOnSurface(new Vector3(8f, 0f, 20f), NavigationAreas.ALL_AREAS));
+        Assert.Equal(SeaportSceneries.SettingOf(level), Scenery.Current!.Setting);
 
-        var laid = new List<LaidProp>();
-        SceneryLayout.Lay(SeaportSceneries.All[setting], seaport.PierCount, SeaportBehavior.PIER_SPACING, -20f, PortSceneryBuilder.QUAY_LENGTH, laid);
-        Assert.Contains(laid, p => p.Pier == seaport.PierCount - 1);
+        var laid = Under<MeshRenderer>(Scenery.SceneObject, false).Where(r => r.Name != "Land")
+            .Select(r => new LaidProp(System.Enum.Parse<PropKind>(r.Name), r.Transform.Position, r.Transform.EulerAngles.Y, 0)).ToList();
+        Assert.Equal(seaport.PierCount, Enumerable.Range(0, Scenery.PierDecorationCount).Count(i => Scenery.PierDecoration(i).ActiveInHierarchy));
+        Assert.Contains(laid, p => p.Position.Z > SeaportBehavior.PIER_SPACING * (seaport.PierCount - 1));
         var ground = new List<Vector4>();
         foreach (var prop in laid)
         {
