@@ -47,7 +47,7 @@ public sealed class SceneryTests
             .Select(r => new LaidProp(System.Enum.Parse<PropKind>(r.Name), r.Transform.Position, r.Transform.EulerAngles.Y, 0)).ToList();
         Assert.Equal(seaport.PierCount, Enumerable.Range(0, Scenery.PierDecorationCount).Count(i => Scenery.PierDecoration(i).ActiveInHierarchy));
         Assert.Contains(laid, p => p.Position.Z > SeaportBehavior.PIER_SPACING * (seaport.PierCount - 1));
-        var ground = new List<Vector4>();
+        var ground = new List<(LaidProp Prop, Vector4 Area)>();
         foreach (var prop in laid)
         {
             var area = SceneryLayout.FootprintOf(prop);
@@ -56,8 +56,9 @@ public sealed class SceneryTests
                 case PropFooting.Ground:
                     Assert.True(area.X >= SceneryLayout.LAND_EDGE && area.Z <= SceneryLayout.LAND_EDGE + SceneryLayout.LAND_DEPTH, $"{prop} is not on the land");
                     Assert.True(area.Y >= -20f && area.W <= -20f + PortSceneryBuilder.QUAY_LENGTH, $"{prop} is beyond the land's ends");
-                    Assert.DoesNotContain(ground, other => Overlap(area, other));
-                    ground.Add(area);
+                    var overlapped = ground.FindIndex(other => Overlap(area, other.Area));
+                    Assert.True(overlapped < 0, $"{prop} stands on {(overlapped < 0 ? "nothing" : ground[overlapped].Prop.ToString())}");
+                    ground.Add((prop, area));
                     break;
                 case PropFooting.Water:
                     Assert.True(area.Z < 1f, $"{prop} is not on the water");

@@ -29,10 +29,13 @@ public static class SceneryLayout
         {
             if (row.Spacing <= 0f)
                 continue;
+            // A row runs as far as the land: a prop that would reach past either end is left out.
             for (var z = row.FirstZ; z <= startZ + length; z += row.Spacing)
             {
-                if (z >= startZ)
-                    into.Add(new LaidProp(row.Kind, new Vector3(row.X, row.Y, z), row.Yaw, -1));
+                var prop = new LaidProp(row.Kind, new Vector3(row.X, row.Y, z), row.Yaw, -1);
+                var area = FootprintOf(prop);
+                if (area.Y >= startZ && area.W <= startZ + length)
+                    into.Add(prop);
             }
         }
 

@@ -24,6 +24,10 @@ public static class SeaportSceneries
         Color.FromHex("#A3A58A"),
         [
             new PropRow(PropKind.Lamp, 15.8f, -14f, 12f),
+            // Between the piers, where no pier's decoration stands: a warehouse set back and trees by the road.
+            new PropRow(PropKind.Shed, 27f, 25f, 50f),
+            new PropRow(PropKind.Tree, 18.5f, 17f, 50f),
+            new PropRow(PropKind.Tree, 18.5f, 33f, 50f),
             new PropRow(PropKind.Tree, 46f, -12f, 15f),
             new PropRow(PropKind.Hill, 72f, -5f, 42f),
             new PropRow(PropKind.Buoy, -22f, 25f, 50f),
@@ -45,6 +49,11 @@ public static class SeaportSceneries
         Color.FromHex("#7FA35B"),
         [
             new PropRow(PropKind.Lamp, 15.8f, -10f, 16f),
+            // A copse between each two piers, by the road.
+            new PropRow(PropKind.Tree, 19.5f, 20f, 50f),
+            new PropRow(PropKind.Tree, 22f, 27f, 50f),
+            new PropRow(PropKind.Tree, 19.5f, 34f, 50f),
+            new PropRow(PropKind.Containers, 27f, 26f, 50f, Yaw: 90f),
             new PropRow(PropKind.Tree, 36f, -16f, 9f),
             new PropRow(PropKind.Tree, 42f, -11f, 11f),
             new PropRow(PropKind.Hill, 62f, 10f, 34f),
@@ -52,7 +61,7 @@ public static class SeaportSceneries
             new PropRow(PropKind.Gull, 2f, 10f, 45f, Y: 8f),
         ],
         [
-            new PropPlacement(PropKind.SnowyTree, new Vector3(50f, 0f, -14f)),
+            new PropPlacement(PropKind.Shed, new Vector3(28f, 0f, -14f), 90f),
         ],
         [
             new PropPlacement(PropKind.Shed, new Vector3(21f, 0f, -2f)),
