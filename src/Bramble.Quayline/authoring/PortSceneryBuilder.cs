@@ -73,6 +73,7 @@ public static class PortSceneryBuilder
         return world.CreateObject("Props", scenery).AddComponent<PortScenery>(p =>
         {
             p.waterLevel = WATER_LEVEL;
+            p.sunDirection = sun.Transform.Forward;
             p.landStartZ = -20f;
             p.landLength = QUAY_LENGTH;
         });

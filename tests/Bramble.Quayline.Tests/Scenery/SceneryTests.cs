@@ -43,7 +43,7 @@ public sealed class SceneryTests
         Assert.True(surface.IsOnSurface(new Vector3(8f, 0f, 20f), NavigationAreas.ALL_AREAS));
         Assert.Equal(SeaportSceneries.SettingOf(level), Scenery.Current!.Setting);
 
-        var laid = Under<MeshRenderer>(Scenery.SceneObject, false).Where(r => r.Name != "Land")
+        var laid = Under<MeshRenderer>(Scenery.SceneObject, false).Where(r => r.Name is not ("Land" or "Shadow"))
             .Select(r => new LaidProp(System.Enum.Parse<PropKind>(r.Name), r.Transform.Position, r.Transform.EulerAngles.Y, 0)).ToList();
         Assert.Equal(seaport.PierCount, Enumerable.Range(0, Scenery.PierDecorationCount).Count(i => Scenery.PierDecoration(i).ActiveInHierarchy));
         Assert.Contains(laid, p => p.Position.Z > SeaportBehavior.PIER_SPACING * (seaport.PierCount - 1));
@@ -99,7 +99,7 @@ public sealed class SceneryTests
         using var game = Game(3).Boot();
         var scenery = Scenery;
         Assert.Equal(SeaportSceneries.HARBOUR, scenery.Current!.Setting);
-        var renderers = Under<MeshRenderer>(scenery.SceneObject).Where(r => r.Name != "Land").ToList();
+        var renderers = Under<MeshRenderer>(scenery.SceneObject).Where(r => r.Name is not ("Land" or "Shadow")).ToList();
         Assert.Contains(renderers, r => r.Mesh == PropModels.Crane);
         Assert.Contains(renderers, r => r.Mesh == PropModels.Gull);
         Assert.Empty(Under<NavigationSource>(scenery.SceneObject));
@@ -128,6 +128,32 @@ public sealed class SceneryTests
                     Assert.True(bottom > 5f);
                     break;
             }
+        }
+    }
+
+    /// <summary>What stands on the ground casts a shadow of its own shape on the ground, away from the sun; what floats or flies casts none.</summary>
+    [Fact]
+    public void Standing_props_cast_their_shadows_flat_on_the_ground_away_from_the_sun()
+    {
+        using var game = Game(2).Boot();
+        var sun = RenderRegistry.Of(game.World).MainLight!.Direction;
+        var away = Vector2.Normalize(new Vector2(sun.X, sun.Z));
+        var props = Under<MeshRenderer>(Scenery.SceneObject, false).Where(r => r.Name is not ("Land" or "Shadow")).ToList();
+        Assert.Contains(props, r => r.Mesh == PropModels.Crane);
+        foreach (var prop in props)
+        {
+            var kind = System.Enum.Parse<PropKind>(prop.Name);
+            var shadow = Under<MeshRenderer>(prop.SceneObject).SingleOrDefault(r => r.Name == "Shadow");
+            Assert.Equal(PropShadows.Casts(kind), shadow != null);
+            if (shadow == null)
+                continue;
+            Assert.Same(PropShadows.Shade, shadow.Material);
+            Assert.Equal(PropShadows.HEIGHT, shadow.Transform.Position.Y, 3);
+            Assert.All(shadow.Mesh!.Positions.ToArray(), p => Assert.Equal(0f, p.Y));
+            Assert.True(shadow.Mesh.TriangleCount > 0);
+            // The shadow reaches further from the prop on the side the sun shines towards.
+            var centre = shadow.Mesh.Bounds.Center;
+            Assert.True(Vector2.Dot(new Vector2(centre.X, centre.Z), away) > 0.1f, $"{kind}'s shadow does not fall away from the sun");
         }
     }
 

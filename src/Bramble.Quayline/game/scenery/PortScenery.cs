@@ -24,6 +24,9 @@ public sealed class PortScenery : Component
     /// <summary>The height of the water's surface, where floating props sit.</summary>
     public float waterLevel;
 
+    /// <summary>The direction the sun shines in, which shapes the props' shadows.</summary>
+    public Vector3 sunDirection = new(0f, -1f, 0f);
+
     /// <summary>Where the quay (and the land beside it) begins along z, and how long it runs.</summary>
     public float landStartZ;
     public float landLength;
@@ -151,6 +154,13 @@ public sealed class PortScenery : Component
         };
         var renderer = MeshRenderer.Create(World, prop.Kind.ToString(), PropModels.MeshOf(prop.Kind), PropModels.Props, position, Vector3.One, parent, PropModels.CastsShadow(prop.Kind));
         renderer.Transform.LocalRotation = Rotation.FromEuler(0f, prop.Yaw, 0f);
+        if (PropShadows.Casts(prop.Kind))
+        {
+            // A child laid on the ground, unturned (the shadow is made turned), so it rises with the prop.
+            var shadow = MeshRenderer.Create(World, "Shadow", PropShadows.MeshOf(prop.Kind, prop.Yaw, sunDirection), PropShadows.Shade,
+                new Vector3(0f, PropShadows.HEIGHT, 0f), Vector3.One, renderer.Transform);
+            shadow.Transform.Rotation = Quaternion.Identity;
+        }
         if (footing == PropFooting.Air)
         {
             renderer.SceneObject.AddComponent<GullFlight>(g =>

@@ -66,8 +66,8 @@ public static class PropModels
         _ => PropFooting.Ground,
     };
 
-    /// <summary>Whether the prop casts a blob shadow: the tall and the small ones do, the wide ones sit on their own footprint.</summary>
-    public static bool CastsShadow(PropKind kind) => kind is PropKind.Lamp or PropKind.Tree or PropKind.SnowyTree or PropKind.Buoy;
+    /// <summary>Whether the prop casts a blob shadow: only the buoys, afloat; what stands on the ground casts its own shape (<see cref="PropShadows"/>).</summary>
+    public static bool CastsShadow(PropKind kind) => kind is PropKind.Buoy;
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
