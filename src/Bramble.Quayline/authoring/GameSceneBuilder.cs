@@ -39,6 +39,7 @@ public static class GameSceneBuilder
             s.moneyData.Add(content.MoneyStacks.Get(PierTemplates.MONEY_STACK_DATA));
         });
         var scenery = PortSceneryBuilder.Build(world);
+        seaport.scenery = scenery.Props;
         GoodsSceneBuilder.Build(world, content);
         var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var screen = GameScreenBuilder.Build(world);

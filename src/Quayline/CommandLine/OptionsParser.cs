@@ -96,6 +96,9 @@ internal static class OptionsParser
                     options = options with { ScreenshotPath = FullPath(name, file) };
                     screenshot = true;
                     break;
+                case "--full-seaport":
+                    options = options with { FullSeaport = ParseSeaport(Value(args, ref i, name, inlineValue)) };
+                    break;
                 case "--dev":
                     NoValue(name, inlineValue);
                     options = options with { DevelopmentButtons = true };
@@ -161,6 +164,10 @@ internal static class OptionsParser
             throw new UsageException("--dev gives the game its development buttons and goes with neither --demo nor --showroom");
         if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
             throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
+        if (options.FullSeaport != null && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
+            throw new UsageException("--full-seaport builds a seaport in the game's window and goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
+        if (options.FullSeaport != null && options.DataDirectory == null)
+            throw new UsageException("--full-seaport writes everything bought into the save, so it needs a --data-dir made for it");
         if (options.RealTime && !headless)
             throw new UsageException("--realtime paces a --headless run to the wall clock; the window keeps to it already");
         if (options.PromoFeed != null && (options.Demo || options.Showroom || walk || benchmark))
@@ -310,6 +317,13 @@ internal static class OptionsParser
         "4x" => 4,
         _ => throw new UsageException($"--antialiasing takes off, 2x or 4x, got \"{text}\""),
     };
+
+    private static int ParseSeaport(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seaport) || seaport < 1)
+            throw new UsageException($"--full-seaport needs a seaport's number (1 is the first), got \"{text}\"");
+        return seaport;
+    }
 
     private static int ParseFrames(string text)
     {

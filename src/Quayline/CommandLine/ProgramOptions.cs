@@ -28,6 +28,9 @@ internal sealed record ProgramOptions
 
     public ulong? Seed { get; init; }
 
+    /// <summary>The seaport (one-based) to build with everything bought before play (--full-seaport), for screenshots; null plays the save.</summary>
+    public int? FullSeaport { get; init; }
+
     /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

@@ -48,6 +48,8 @@ internal static class UsageText
                               draw the window with this antialiasing for this run, in place of
                               the setting (whose default is 4x on a graphics card and off on a
                               software renderer such as llvmpipe)
+          --full-seaport N    build seaport N with everything in it bought before play starts (for
+                              screenshots; writes into the save, so it needs --data-dir)
           --dev               give the game its development buttons: F1 adds 1,000,000 money
           --paused            open the pause page after the game's first four seconds (for
                               screenshots; give --frames more than 240)

@@ -49,6 +49,8 @@ internal static class ProgramLauncher
         // Closed before the world: the world's quit has stopped every voice by then.
         using var audio = RaylibAudioDevice.Open(world.Log.Info);
         GameComposition.Boot(world, audio, options);
+        if (options.FullSeaport is { } seaport)
+            world.Routines.Start(Bramble.Quayline.Authoring.FullyBuiltFirstSeaport.Build(world, seaport));
         using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
         {
             Width = options.Size?.Width ?? WindowSettings.WIDTH,

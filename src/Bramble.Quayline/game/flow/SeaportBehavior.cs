@@ -51,6 +51,9 @@ public sealed class SeaportBehavior : Component, IQuay
     public UpgradeType progressUpgradeType;
     public List<PierBehavior> piers = new();
 
+    /// <summary>The props round the quay, laid out for each seaport's setting; none in a bare test scene.</summary>
+    public Scenery.PortScenery? scenery;
+
     private readonly List<SceneObject> waterPatches = new();
     private LevelProgressUpgrade? progressUpgrade;
     private EventTie progressListening;
@@ -167,6 +170,7 @@ public sealed class SeaportBehavior : Component, IQuay
     {
         for (var i = 0; i < piers.Count; i++)
             piers[i].Init(progressUpgrade?.GetStage(i), pierId >= i, tutorialInit);
+        scenery?.Build(LevelNumber, piers, PIER_SPACING);
         LayWater();
         UpdateNextSeaportPoint();
         FramePortForCamera();
@@ -284,6 +288,7 @@ public sealed class SeaportBehavior : Component, IQuay
         }
 
         piers.Clear();
+        scenery?.Clear();
         RemoveWater();
     }
 
