@@ -118,22 +118,21 @@ internal sealed class NrbfGraphReader
     /// <summary>A member or item value as the decoder gave it, turned into the forms record classes consume.</summary>
     private object? Resolve(object? raw)
     {
-        switch (raw)
+        // Most values are numbers and strings, which the decoder gives as themselves: one type test instead of four.
+        if (raw is not SerializationRecord record)
+            return raw;
+        switch (record)
         {
-            case null:
-                return null;
-            case PrimitiveTypeRecord primitive:
-                return primitive.Value;
             case ClassRecord classRecord:
                 // Enumeration values are inline values, not shared objects: they need no identity.
                 var layout = LayoutOf(classRecord);
                 return layout.IsEnum ? ReadEnum(classRecord, layout.Names) : ReadShared(classRecord, layout);
             case ArrayRecord arrayRecord:
                 return ReadShared(arrayRecord, null);
-            case SerializationRecord other:
-                throw new NrbfFormatException("unexpected " + other.RecordType + " record");
+            case PrimitiveTypeRecord primitive:
+                return primitive.Value;
             default:
-                return raw;
+                throw new NrbfFormatException("unexpected " + record.RecordType + " record");
         }
     }
 
@@ -201,11 +200,9 @@ internal sealed class NrbfGraphReader
             return ReadUnknown(record, layout.Names);
 
         var created = recordClass.CreateRecord();
-        var members = recordClass.Members;
         // Members the file lacks keep the value the factory gave (a file of an older build); those rebuilt after a load are not read.
-        foreach (var index in layout.MembersToRead)
+        foreach (var member in layout.MembersToRead)
         {
-            var member = members[index];
             var value = Resolve(record.GetRawValue(member.Name));
             try
             {
@@ -251,8 +248,6 @@ internal sealed class NrbfGraphReader
     private static NrbfEnumValue ReadEnum(ClassRecord record, NrbfClassNames names)
     {
         var value = record.GetRawValue(NrbfNames.ENUM_VALUE_MEMBER);
-        if (NrbfPrimitives.TypeOfBoxed(value) == NrbfPrimitiveType.None)
-            throw new NrbfFormatException("enumeration value of " + names.FullName + " is not a number");
 
         // Enumeration values are immutable and few; arrays of goods kinds repeat them many times.
         if (value is int number && (uint)number < NrbfClassNames.ENUM_CACHE_SIZE)
@@ -260,6 +255,8 @@ internal sealed class NrbfGraphReader
             ref var cached = ref names.EnumValues[number];
             return cached ??= new NrbfEnumValue(names.FullName, names.Library, value);
         }
+        if (NrbfPrimitives.TypeOfBoxed(value) == NrbfPrimitiveType.None)
+            throw new NrbfFormatException("enumeration value of " + names.FullName + " is not a number");
         return new NrbfEnumValue(names.FullName, names.Library, value!);
     }
 
