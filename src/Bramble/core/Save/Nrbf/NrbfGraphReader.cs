@@ -29,8 +29,8 @@ internal sealed class NrbfGraphReader
     /// </summary>
     public const int MAX_ARRAY_ITEMS_PER_BYTE = 2;
 
-    /// <summary>How many recent layouts are tried before the table: a container, its record, an enumeration and one more.</summary>
-    private const int RECENT_LAYOUTS = 4;
+    /// <summary>How many recent layouts are tried before the table: a container, the record classes beside it and their enumerations.</summary>
+    private const int RECENT_LAYOUTS = 8;
 
     private static readonly PayloadOptions payloadOptions = new()
     {
@@ -43,8 +43,7 @@ internal sealed class NrbfGraphReader
     // Marks a record whose members are being read, so that meeting it again below itself is a cycle.
     private static readonly object inProgress = new();
 
-    // Keyed by record id, whose hash is its number: hashing the records themselves would cost more than the rest of the lookup.
-    private readonly Dictionary<SerializationRecordId, object> mapped;
+    private readonly NrbfMappedRecords mapped;
     private readonly Dictionary<TypeName, NrbfClassNames> classNames = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, NrbfRecordLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly NrbfRecordLayout?[] recentLayouts = new NrbfRecordLayout?[RECENT_LAYOUTS];
@@ -53,12 +52,12 @@ internal sealed class NrbfGraphReader
     // Array items the file may still declare, shared by all its arrays.
     private long arrayItemsLeft;
 
-    private NrbfGraphReader(NrbfRegistry registry, long payloadLength)
+    private NrbfGraphReader(NrbfRegistry registry, long payloadLength, int recordCount)
     {
         this.registry = registry;
         this.payloadLength = payloadLength;
         arrayItemsLeft = MAX_ARRAY_ITEMS_PER_BYTE * payloadLength;
-        mapped = [];
+        mapped = new NrbfMappedRecords(recordCount);
     }
 
     public static NrbfReadResult<T> Read<T>(NrbfRegistry registry, byte[] data)
@@ -69,10 +68,10 @@ internal sealed class NrbfGraphReader
 
         try
         {
-            var root = NrbfDecoder.Decode(new MemoryStream(data, writable: false), payloadOptions);
+            var root = NrbfDecoder.Decode(new MemoryStream(data, writable: false), out var records, payloadOptions);
             if (root is not ClassRecord)
                 return NrbfReadResult<T>.Failure("the root of the file is " + DescribeRecord(root) + ", not a record");
-            var value = new NrbfGraphReader(registry, data.Length).Resolve(root);
+            var value = new NrbfGraphReader(registry, data.Length, records.Count).Resolve(root);
             if (value is not T typed)
             {
                 var expected = registry.FindByType(typeof(T))?.TypeName ?? typeof(T).FullName;
@@ -119,34 +118,33 @@ internal sealed class NrbfGraphReader
     /// <summary>A member or item value as the decoder gave it, turned into the forms record classes consume.</summary>
     private object? Resolve(object? raw)
     {
-        switch (raw)
+        // Most values are numbers and strings, which the decoder gives as themselves: one type test instead of four.
+        if (raw is not SerializationRecord record)
+            return raw;
+        switch (record)
         {
-            case null:
-                return null;
-            case PrimitiveTypeRecord primitive:
-                return primitive.Value;
             case ClassRecord classRecord:
                 // Enumeration values are inline values, not shared objects: they need no identity.
                 var layout = LayoutOf(classRecord);
                 return layout.IsEnum ? ReadEnum(classRecord, layout.Names) : ReadShared(classRecord, layout);
             case ArrayRecord arrayRecord:
                 return ReadShared(arrayRecord, null);
-            case SerializationRecord other:
-                throw new NrbfFormatException("unexpected " + other.RecordType + " record");
+            case PrimitiveTypeRecord primitive:
+                return primitive.Value;
             default:
-                return raw;
+                throw new NrbfFormatException("unexpected " + record.RecordType + " record");
         }
     }
 
     /// <summary>Reads a record that may be referenced more than once; the layout is a class record's, null for an array.</summary>
     private object ReadShared(SerializationRecord record, NrbfRecordLayout? layout)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(mapped, record.Id, out var seen);
-        if (seen)
+        ref var slot = ref mapped.Slot(record.Id);
+        if (slot is not null)
         {
             return ReferenceEquals(slot, inProgress)
                 ? throw new NrbfFormatException("the record graph has a cycle through " + DescribeRecord(record))
-                : slot!;
+                : slot;
         }
         slot = inProgress;
         if (++depth > MAX_DEPTH)
@@ -155,7 +153,7 @@ internal sealed class NrbfGraphReader
         var value = layout is not null ? ReadClass((ClassRecord)record, layout) : ReadArray((ArrayRecord)record);
 
         depth--;
-        mapped[record.Id] = value;
+        mapped.Set(record.Id, value);
         return value;
     }
 
@@ -202,11 +200,9 @@ internal sealed class NrbfGraphReader
             return ReadUnknown(record, layout.Names);
 
         var created = recordClass.CreateRecord();
-        var members = recordClass.Members;
         // Members the file lacks keep the value the factory gave (a file of an older build); those rebuilt after a load are not read.
-        foreach (var index in layout.MembersToRead)
+        foreach (var member in layout.MembersToRead)
         {
-            var member = members[index];
             var value = Resolve(record.GetRawValue(member.Name));
             try
             {
@@ -252,8 +248,6 @@ internal sealed class NrbfGraphReader
     private static NrbfEnumValue ReadEnum(ClassRecord record, NrbfClassNames names)
     {
         var value = record.GetRawValue(NrbfNames.ENUM_VALUE_MEMBER);
-        if (NrbfPrimitives.TypeOfBoxed(value) == NrbfPrimitiveType.None)
-            throw new NrbfFormatException("enumeration value of " + names.FullName + " is not a number");
 
         // Enumeration values are immutable and few; arrays of goods kinds repeat them many times.
         if (value is int number && (uint)number < NrbfClassNames.ENUM_CACHE_SIZE)
@@ -261,6 +255,8 @@ internal sealed class NrbfGraphReader
             ref var cached = ref names.EnumValues[number];
             return cached ??= new NrbfEnumValue(names.FullName, names.Library, value);
         }
+        if (NrbfPrimitives.TypeOfBoxed(value) == NrbfPrimitiveType.None)
+            throw new NrbfFormatException("enumeration value of " + names.FullName + " is not a number");
         return new NrbfEnumValue(names.FullName, names.Library, value!);
     }
 

@@ -9,7 +9,7 @@ namespace Bramble.Core.Save.Nrbf;
 /// </summary>
 internal sealed class NrbfRecordLayout
 {
-    private NrbfRecordLayout(TypeName typeName, IEnumerable<string> memberNames, NrbfClassNames names, bool isEnum, int[] membersToRead, bool hasExtraMembers)
+    private NrbfRecordLayout(TypeName typeName, IEnumerable<string> memberNames, NrbfClassNames names, bool isEnum, NrbfMember[] membersToRead, bool hasExtraMembers)
     {
         TypeName = typeName;
         MemberNames = memberNames;
@@ -30,8 +30,8 @@ internal sealed class NrbfRecordLayout
     /// <summary>True for an inline enumeration value (a record with the one member "value__").</summary>
     public bool IsEnum { get; }
 
-    /// <summary>Indexes into the registered class's members of those the file holds and that are read back, in the class's order.</summary>
-    public int[] MembersToRead { get; }
+    /// <summary>The registered class's members that the file holds and that are read back, in the class's order.</summary>
+    public NrbfMember[] MembersToRead { get; }
 
     /// <summary>True when the file holds members the registered class lacks (a file of a newer build): they are kept and written back.</summary>
     public bool HasExtraMembers { get; }
@@ -50,16 +50,15 @@ internal sealed class NrbfRecordLayout
         if (isEnum || recordClass is null)
             return new NrbfRecordLayout(typeName, memberNames, names, isEnum, [], false);
 
-        var toRead = new List<int>(recordClass.Members.Count);
+        var toRead = new List<NrbfMember>(recordClass.Members.Count);
         var found = 0;
-        for (var i = 0; i < recordClass.Members.Count; i++)
+        foreach (var member in recordClass.Members)
         {
-            var member = recordClass.Members[i];
             if (!fileMembers.Contains(member.Name))
                 continue;
             found++;
             if (member.IsRead)
-                toRead.Add(i);
+                toRead.Add(member);
         }
         return new NrbfRecordLayout(typeName, memberNames, names, false, [.. toRead], found != declared);
     }
