@@ -47,11 +47,7 @@ public static class AchievementsBuilder
             i.BlocksPointer = false;
         });
         var icon = world.CreateObject("Icon", container.Transform);
-        var iconImage = icon.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var iconImage = PanelWidgets.AddPicture(icon, null);
         icon.AddComponent<UIRect>(r =>
         {
             r.AnchorMin = new Vector2(0f, 0.5f);

@@ -87,11 +87,7 @@ public static class AchievementsPageBuilder
 
         var icon = world.CreateObject("Icon", root.Transform);
         icon.AddComponent<UIRect>(r => LeftMiddle(r, 10f, new Vector2(ICON_SIZE, ICON_SIZE)));
-        card.icon = icon.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        card.icon = PanelWidgets.AddPicture(icon, null);
 
         var textLeft = 10f + ICON_SIZE + 12f;
         var textWidth = CARD_WIDTH - textLeft - BAR_WIDTH - 24f;
@@ -137,12 +133,7 @@ public static class AchievementsPageBuilder
             r.AnchoredPosition = new Vector2(10f + ICON_SIZE, 10f);
             r.Size = new Vector2(22f, 22f);
         });
-        mark.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("check");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(mark, Sprites.Icon("check"));
         return card;
     }
 

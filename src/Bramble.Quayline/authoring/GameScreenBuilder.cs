@@ -154,12 +154,7 @@ public static class GameScreenBuilder
         });
         var icon = world.CreateObject("Icon", marker.Transform);
         icon.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)));
-        var iconImage = icon.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("coin");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var iconImage = PanelWidgets.AddPicture(icon, Sprites.Icon("coin"));
         var arrow = world.CreateObject("Arrow", marker.Transform);
         var arrowRect = arrow.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UI.PurchaseGuide.ARROW_SIZE, UI.PurchaseGuide.ARROW_SIZE)));
         var arrowImage = arrow.AddComponent<Image>(i =>

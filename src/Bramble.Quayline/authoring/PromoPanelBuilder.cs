@@ -68,11 +68,7 @@ public static class PromoPanelBuilder
         });
         var picture = world.CreateObject("Picture", frame.Transform);
         picture.AddComponent<UIRect>(r => r.Stretch(4f, 4f, 4f, 4f));
-        var image = picture.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var image = PanelWidgets.AddPicture(picture, null);
 
         var name = world.CreateObject("Name", content.Transform);
         name.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 194f), new Vector2(WIDTH - 24f, 62f)));

@@ -51,11 +51,7 @@ public static class StoreTemplates
         });
         var picture = world.CreateObject("Picture", root.Transform);
         picture.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(112f, 112f)));
-        var image = picture.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var image = PanelWidgets.AddPicture(picture, null);
         var name = world.CreateObject("Name", root.Transform);
         name.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(CELL_WIDTH - 24f, 30f)));
         var nameText = name.AddComponent<Text>(t =>
@@ -75,12 +71,7 @@ public static class StoreTemplates
         // In the corner, clear of the picture, so a locked skin can still be seen.
         var padlock = world.CreateObject("Lock", locked.Transform);
         padlock.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(34f, 34f)));
-        padlock.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("lock");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(padlock, Sprites.Icon("lock"));
 
         root.AddComponent<StoreItemUI>(c =>
         {
