@@ -98,20 +98,10 @@ public static class AchievementsPageBuilder
         var bar = world.CreateObject("Bar", root.Transform);
         card.bar = bar;
         bar.AddComponent<UIRect>(r => RightTop(r, 14f, 10f, new Vector2(BAR_WIDTH, 20f)));
-        bar.AddComponent<Image>(i =>
-        {
-            i.Color = barBack;
-            i.CornerRadius = 10f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(bar, barBack, 10f);
         var fill = world.CreateObject("Fill", bar.Transform);
         card.barFill = fill.AddComponent<UIRect>(r => LeftMiddle(r, 0f, new Vector2(0f, 20f)));
-        fill.AddComponent<Image>(i =>
-        {
-            i.Color = barColor;
-            i.CornerRadius = 10f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(fill, barColor, 10f);
         card.progress = AddText(world, bar.Transform, "Progress", 15f, Color.White, Vector2.Zero, Vector2.Zero, HorizontalAlignment.Center, stretch: true);
 
         var state = world.CreateObject("State", root.Transform);
@@ -139,20 +129,12 @@ public static class AchievementsPageBuilder
 
     private static void LeftMiddle(UIRect r, float left, Vector2 size)
     {
-        r.AnchorMin = new Vector2(0f, 0.5f);
-        r.AnchorMax = new Vector2(0f, 0.5f);
-        r.Pivot = new Vector2(0f, 0.5f);
-        r.AnchoredPosition = new Vector2(left, 0f);
-        r.Size = size;
+        r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(left, 0f), size);
     }
 
     private static void RightTop(UIRect r, float right, float top, Vector2 size)
     {
-        r.AnchorMin = new Vector2(1f, 0f);
-        r.AnchorMax = new Vector2(1f, 0f);
-        r.Pivot = new Vector2(1f, 0f);
-        r.AnchoredPosition = new Vector2(-right, top);
-        r.Size = size;
+        r.SetAnchored(new Vector2(1f, 0f), new Vector2(-right, top), size);
     }
 
     private static Text AddText(World world, Transform parent, string name, float size, Color color, Vector2 position, Vector2 area, HorizontalAlignment alignment, bool leftAnchored = false, bool stretch = false)

@@ -97,20 +97,10 @@ public static class ChestRoomBuilder
     {
         var frame = world.CreateObject("Main Prize", parent);
         frame.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0f), new Vector2(34f, 20f), new Vector2(PRIZE_SIZE + 8f, PRIZE_SIZE + 8f)));
-        frame.AddComponent<Image>(i =>
-        {
-            i.Color = gold;
-            i.CornerRadius = 24f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(frame, gold, 24f);
         var back = world.CreateObject("Back", frame.Transform);
         back.AddComponent<UIRect>(r => r.Stretch(4f, 4f, 4f, 4f));
-        back.AddComponent<Image>(i =>
-        {
-            i.Color = prizeBack;
-            i.CornerRadius = 20f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(back, prizeBack, 20f);
         var picture = world.CreateObject("Picture", back.Transform);
         picture.AddComponent<UIRect>(r => r.Stretch(12f, 8f, 12f, 26f));
         var image = PanelWidgets.AddPicture(picture, null);
@@ -142,12 +132,7 @@ public static class ChestRoomBuilder
 
         var item = world.CreateObject("Item Reward", root.Transform);
         item.AddComponent<UIRect>(r => r.Stretch(6f, 6f, 6f, 6f));
-        item.AddComponent<Image>(i =>
-        {
-            i.Color = gold.WithAlpha(0.35f);
-            i.CornerRadius = 14f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(item, gold.WithAlpha(0.35f), 14f);
         var itemPicture = world.CreateObject("Picture", item.Transform);
         itemPicture.AddComponent<UIRect>(r => r.Stretch(10f, 6f, 10f, 6f));
         var itemImage = PanelWidgets.AddPicture(itemPicture, null);

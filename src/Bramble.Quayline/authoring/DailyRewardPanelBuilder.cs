@@ -122,12 +122,7 @@ public static class DailyRewardPanelBuilder
     {
         var root = world.CreateObject("Day " + (index + 1).ToString(CultureInfo.InvariantCulture), parent);
         var rect = root.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), position, new Vector2(width, DAY_HEIGHT)));
-        var background = root.AddComponent<Image>(i =>
-        {
-            i.Color = DailyRewardDay.WaitingColor;
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
+        var background = PanelWidgets.AddRoundedShape(root, DailyRewardDay.WaitingColor, 18f);
         var day = AddText(world, root.Transform, "Day", 22f, Color.White, new Vector2(0f, 12f), new Vector2(width - 12f, 30f));
         var coin = world.CreateObject("Coin", root.Transform);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(64f, 64f)));

@@ -101,12 +101,7 @@ public static class LuckyWheelBuilder
     {
         var obj = world.CreateObject(name, parent);
         var rect = obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size)));
-        obj.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = size / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(obj, color, size / 2f);
         return rect;
     }
 }

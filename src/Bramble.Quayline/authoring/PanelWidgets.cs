@@ -115,6 +115,15 @@ internal static class PanelWidgets
         });
     }
 
+    /// <summary>A rounded shape in <paramref name="color"/> on <paramref name="obj"/> that lets the pointer through: a frame, a backing, a pill.</summary>
+    public static Image AddRoundedShape(SceneObject obj, Color color, float cornerRadius)
+        => obj.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = cornerRadius;
+            i.BlocksPointer = false;
+        });
+
     /// <summary>A picture of <paramref name="sprite"/> on <paramref name="obj"/>, kept in its proportions and letting the pointer through.</summary>
     public static Image AddPicture(SceneObject obj, Sprite? sprite)
         => obj.AddComponent<Image>(i =>
@@ -133,12 +142,7 @@ internal static class PanelWidgets
     {
         var counter = world.CreateObject("Coins", parent);
         counter.AddComponent<UIRect>(r => r.SetAnchored(anchor, position, size));
-        counter.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0f, 0f, 0f, 0.3f);
-            i.CornerRadius = size.Y / 2f;
-            i.BlocksPointer = false;
-        });
+        AddRoundedShape(counter, new Color(0f, 0f, 0f, 0.3f), size.Y / 2f);
         var coinObject = world.CreateObject("Coin", counter.Transform);
         coin = coinObject.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(coinSize, coinSize)));
         AddPicture(coinObject, Sprites.Coin);

@@ -98,14 +98,7 @@ public static class PauseScreenBuilder
     /// <summary>A round button with two bars in the top-right corner that opens the page with the mouse.</summary>
     private static void BuildPauseButton(World world, SceneObject obj, PausePage pause)
     {
-        obj.AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(1f, 0f);
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(1f, 0f);
-            r.AnchoredPosition = new Vector2(-20f, 20f);
-            r.Size = new Vector2(PAUSE_BUTTON_SIZE, PAUSE_BUTTON_SIZE);
-        });
+        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(PAUSE_BUTTON_SIZE, PAUSE_BUTTON_SIZE)));
         obj.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);

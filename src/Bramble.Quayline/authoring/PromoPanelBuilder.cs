@@ -60,12 +60,7 @@ public static class PromoPanelBuilder
 
         var frame = world.CreateObject("Picture Frame", content.Transform);
         frame.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(PICTURE_WIDTH + 8f, PICTURE_HEIGHT + 8f)));
-        frame.AddComponent<Image>(i =>
-        {
-            i.Color = pictureBackground;
-            i.CornerRadius = 10f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(frame, pictureBackground, 10f);
         var picture = world.CreateObject("Picture", frame.Transform);
         picture.AddComponent<UIRect>(r => r.Stretch(4f, 4f, 4f, 4f));
         var image = PanelWidgets.AddPicture(picture, null);

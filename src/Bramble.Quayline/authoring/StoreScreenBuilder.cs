@@ -96,14 +96,7 @@ public static class StoreScreenBuilder
     public static Button BuildOpenButton(World world, Transform parent)
     {
         var obj = world.CreateObject("Store Button", parent);
-        obj.AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(1f, 0f);
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(1f, 0f);
-            r.AnchoredPosition = new Vector2(-OPEN_BUTTON_RIGHT, OPEN_BUTTON_TOP);
-            r.Size = new Vector2(OPEN_BUTTON_SIZE, OPEN_BUTTON_SIZE);
-        });
+        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-OPEN_BUTTON_RIGHT, OPEN_BUTTON_TOP), new Vector2(OPEN_BUTTON_SIZE, OPEN_BUTTON_SIZE)));
         obj.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);
@@ -179,12 +172,7 @@ public static class StoreScreenBuilder
     {
         var box = world.CreateObject("Preview", parent);
         box.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(PreviewArea.X, PreviewArea.Y), new Vector2(PreviewArea.Z, PreviewArea.W)));
-        box.AddComponent<Image>(i =>
-        {
-            i.Color = previewBack;
-            i.CornerRadius = 24f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(box, previewBack, 24f);
         var picture = world.CreateObject("Camera Picture", box.Transform);
         picture.AddComponent<UIRect>(r => r.Stretch(4f, 4f, 4f, 4f));
         var cameraImage = picture.AddComponent<CameraImage>(c =>
@@ -245,12 +233,7 @@ public static class StoreScreenBuilder
         label.Localise(StoreWordKeys.UNLOCK_RANDOM);
         var price = world.CreateObject("Price", unlock.Transform);
         price.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(114f, 52f)));
-        price.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0f, 0f, 0f, 0.22f);
-            i.CornerRadius = 26f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(price, new Color(0f, 0f, 0f, 0.22f), 26f);
         var coin = world.CreateObject("Coin", price.Transform);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(36f, 36f)));
         PanelWidgets.AddPicture(coin, Sprites.Coin);

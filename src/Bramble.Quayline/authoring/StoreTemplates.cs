@@ -43,12 +43,7 @@ public static class StoreTemplates
         var outline = root.AddComponent<Image>(i => i.CornerRadius = 22f);
         var back = world.CreateObject("Back", root.Transform);
         back.AddComponent<UIRect>(r => r.Stretch(5f, 5f, 5f, 5f));
-        back.AddComponent<Image>(i =>
-        {
-            i.Color = cellBack;
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(back, cellBack, 18f);
         var picture = world.CreateObject("Picture", root.Transform);
         picture.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(112f, 112f)));
         var image = PanelWidgets.AddPicture(picture, null);
@@ -62,12 +57,7 @@ public static class StoreTemplates
 
         var locked = world.CreateObject("Locked", root.Transform);
         locked.AddComponent<UIRect>(r => r.Stretch(5f, 5f, 5f, 5f));
-        var lockedImage = locked.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.02f, 0.05f, 0.1f, 0.38f);
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
+        var lockedImage = PanelWidgets.AddRoundedShape(locked, new Color(0.02f, 0.05f, 0.1f, 0.38f), 18f);
         // In the corner, clear of the picture, so a locked skin can still be seen.
         var padlock = world.CreateObject("Lock", locked.Transform);
         padlock.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(34f, 34f)));
