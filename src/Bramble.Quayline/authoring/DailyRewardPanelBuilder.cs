@@ -10,7 +10,6 @@ using Bramble.Meta.DailyRewards;
 using Bramble.Meta.Localisation;
 using Bramble.Meta.LuckyWheel;
 using Bramble.Quayline.UI;
-using Bramble.Services.Audio;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -41,7 +40,6 @@ public static class DailyRewardPanelBuilder
     /// <summary>Where the spin, the result and the collect button stand, from the panel's top centre.</summary>
     public const float WHEEL_SIDE_X = 230f;
 
-    private static readonly Color navy = new(0.07f, 0.16f, 0.27f);
     private static readonly Color gold = new(0.96f, 0.77f, 0.19f);
     private static readonly Color dimText = new(1f, 1f, 1f, 0.72f);
     private static readonly Color claimColor = new(0.22f, 0.66f, 0.42f);
@@ -52,24 +50,12 @@ public static class DailyRewardPanelBuilder
     public static DailyRewardPanel Build(World world, DailyRewardSettings? reward, LuckyWheelSettings? wheel, bool opensAtStart)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var canvas = world.CreateObject("Daily Reward Canvas").AddComponent<Canvas>(c =>
-        {
-            c.ReferenceResolution = new Vector2(1280f, 720f);
-            c.MatchWidthOrHeight = 0.5f;
-            c.SortOrder = SORT_ORDER;
-        });
-        var page = world.CreateObject("Daily Reward", canvas.Transform);
-        page.AddComponent<UIRect>(r => r.Stretch());
-        page.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.05f, 0.1f, 0.7f));
-        var panel = world.CreateObject("Panel", page.Transform);
-        panel.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PANEL_WIDTH, PANEL_HEIGHT)));
-        panel.AddComponent<Image>(i =>
-        {
-            i.Color = navy;
-            i.CornerRadius = 30f;
-        });
+        var canvas = PanelWidgets.ScreenCanvas(world, "Daily Reward Canvas", SORT_ORDER);
+        var page = PanelWidgets.DimmedPage(world, canvas.Transform, "Daily Reward");
+        var panel = PanelWidgets.Panel(world, page.Transform, new Vector2(PANEL_WIDTH, PANEL_HEIGHT));
 
-        var coinsText = BuildCoinCounter(world, panel.Transform, out var coinsTarget);
+        // The balance in the panel's top-right corner; the flights of coins land on its coin.
+        var coinsText = PanelWidgets.AddCoinCounter(world, panel.Transform, new Vector2(1f, 0f), new Vector2(-28f, 22f), new Vector2(200f, 58f), 44f, 60f, 16f, 30f, out var coinsTarget);
         var rewardFace = Face(world, panel.Transform, "Reward Face", DailyRewardWordKeys.TITLE);
         var streak = AddText(world, rewardFace.Transform, "Streak", 26f, dimText, new Vector2(0f, 80f), new Vector2(PANEL_WIDTH - 480f, 36f));
         var cases = reward?.rewardCases ?? [];
@@ -115,10 +101,10 @@ public static class DailyRewardPanelBuilder
             p.collectButton = collect;
             p.opensAtStart = opensAtStart;
         });
-        OnClick(claim, controller.Claim);
-        OnClick(close, controller.Close);
-        OnClick(spin, controller.Spin);
-        OnClick(collect, controller.Close);
+        PanelWidgets.OnClick(claim, controller.Claim);
+        PanelWidgets.OnClick(close, controller.Close);
+        PanelWidgets.OnClick(spin, controller.Spin);
+        PanelWidgets.OnClick(collect, controller.Close);
         return controller;
     }
 
@@ -131,56 +117,16 @@ public static class DailyRewardPanelBuilder
         return face;
     }
 
-    /// <summary>The panel's balance counter in its top-right corner: a coin, which the flights land on, and the amount.</summary>
-    private static Text BuildCoinCounter(World world, Transform parent, out UIRect coinTarget)
-    {
-        var counter = world.CreateObject("Coins", parent);
-        counter.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-28f, 22f), new Vector2(200f, 58f)));
-        counter.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0f, 0f, 0f, 0.3f);
-            i.CornerRadius = 29f;
-            i.BlocksPointer = false;
-        });
-        var coin = world.CreateObject("Coin", counter.Transform);
-        coinTarget = coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(44f, 44f)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Coin;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
-        var text = world.CreateObject("Amount", counter.Transform);
-        text.AddComponent<UIRect>(r => r.Stretch(left: 60f, right: 16f));
-        return text.AddComponent<Text>(t =>
-        {
-            t.FontSize = 30f;
-            t.Color = Color.White;
-            t.HorizontalAlignment = HorizontalAlignment.Left;
-            t.ShrinkToFit = true;
-        });
-    }
-
     /// <summary>A day's tile: its number at the top, a coin, its coins under it, and a check in the corner once claimed.</summary>
     private static DailyRewardDay BuildDay(World world, Transform parent, int index, Vector2 position, float width)
     {
         var root = world.CreateObject("Day " + (index + 1).ToString(CultureInfo.InvariantCulture), parent);
         var rect = root.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), position, new Vector2(width, DAY_HEIGHT)));
-        var background = root.AddComponent<Image>(i =>
-        {
-            i.Color = DailyRewardDay.WaitingColor;
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
+        var background = PanelWidgets.AddRoundedShape(root, DailyRewardDay.WaitingColor, 18f);
         var day = AddText(world, root.Transform, "Day", 22f, Color.White, new Vector2(0f, 12f), new Vector2(width - 12f, 30f));
         var coin = world.CreateObject("Coin", root.Transform);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(64f, 64f)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Coin;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(coin, Sprites.Coin);
         var amount = AddText(world, root.Transform, "Amount", 30f, DailyRewardDay.AmountColor, new Vector2(0f, 134f), new Vector2(width - 12f, 40f));
         var check = world.CreateObject("Check", root.Transform);
         check.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(8f, -8f), new Vector2(40f, 40f)));
@@ -196,44 +142,8 @@ public static class DailyRewardPanelBuilder
     }
 
     private static Button AddButton(World world, Transform parent, string name, string key, Color color, Vector2 position, float width)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), position, new Vector2(width, BUTTON_HEIGHT)));
-        obj.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = BUTTON_HEIGHT / 2f;
-        });
-        var button = obj.AddComponent<Button>();
-        var text = world.CreateObject("Text", obj.Transform);
-        // Clear of the rounded ends, so a long caption shrinks before it touches them.
-        text.AddComponent<UIRect>(r => r.Stretch(left: BUTTON_HEIGHT / 2f, right: BUTTON_HEIGHT / 2f));
-        text.AddComponent<Text>(t =>
-        {
-            t.FontSize = 30f;
-            t.Color = Color.White;
-            t.ShrinkToFit = true;
-        }).Localise(key);
-        return button;
-    }
+        => PanelWidgets.AddButton(world, parent, name, key, color, position, new Vector2(width, BUTTON_HEIGHT), 30f);
 
     private static Text AddText(World world, Transform parent, string name, float size, Color color, Vector2 position, Vector2 area)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), position, area));
-        return obj.AddComponent<Text>(t =>
-        {
-            t.FontSize = size;
-            t.Color = color;
-            t.ShrinkToFit = true;
-        });
-    }
-
-    /// <summary>Runs <paramref name="action"/> on a click, with the button sound.</summary>
-    private static void OnClick(Button button, Action action)
-        => button.Clicked += () =>
-        {
-            AudioController.PlaySound(GameSound.Button);
-            action();
-        };
+        => PanelWidgets.AddText(world, parent, name, size, color, PanelWidgets.TopCentre, position, area, shrinkToFit: true);
 }

@@ -79,20 +79,10 @@ public static class GameScreenBuilder
         pointer.AddComponent<UIRect>(RestingInCorner);
         var finger = world.CreateObject("Finger", pointer.Transform);
         finger.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(54f, 30f), new Vector2(62f, 62f)));
-        finger.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(1f, 1f, 1f, 0.9f);
-            i.CornerRadius = 31f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(finger, new Color(1f, 1f, 1f, 0.9f), 31f);
         var tip = world.CreateObject("Tip", finger.Transform);
         tip.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)));
-        tip.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);
-            i.CornerRadius = 15f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(tip, new Color(0.07f, 0.16f, 0.27f, 0.55f), 15f);
         var line = world.CreateObject("Hint Text", pointer.Transform);
         // Above the resting stick, by the screen's edge: away from the player and the zones in the middle.
         line.AddComponent<UIRect>(r =>
@@ -154,12 +144,7 @@ public static class GameScreenBuilder
         });
         var icon = world.CreateObject("Icon", marker.Transform);
         icon.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)));
-        var iconImage = icon.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("coin");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var iconImage = PanelWidgets.AddPicture(icon, Sprites.Icon("coin"));
         var arrow = world.CreateObject("Arrow", marker.Transform);
         var arrowRect = arrow.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UI.PurchaseGuide.ARROW_SIZE, UI.PurchaseGuide.ARROW_SIZE)));
         var arrowImage = arrow.AddComponent<Image>(i =>

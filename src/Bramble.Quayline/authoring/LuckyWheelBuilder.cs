@@ -76,12 +76,7 @@ public static class LuckyWheelBuilder
         Disc(world, root.Transform, "Hub", HUB_SIZE, hubColor);
         var coin = world.CreateObject("Coin", root.Transform);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HUB_SIZE * 0.7f, HUB_SIZE * 0.7f)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Coin;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(coin, Sprites.Coin);
 
         var arrow = world.CreateObject("Pointer", root.Transform);
         arrow.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(48f, 56f)));
@@ -106,12 +101,7 @@ public static class LuckyWheelBuilder
     {
         var obj = world.CreateObject(name, parent);
         var rect = obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size)));
-        obj.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = size / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(obj, color, size / 2f);
         return rect;
     }
 }

@@ -60,12 +60,7 @@ public static class MainMenuBuilder
         dim.AddComponent<Image>(i => i.Color = dimmed);
         var background = world.CreateObject("Card", backdrop.Transform);
         background.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), CardCentre, CardSize));
-        background.AddComponent<Image>(i =>
-        {
-            i.Color = card;
-            i.CornerRadius = 32f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(background, card, 32f);
         var level = ScreenPagesBuilder.LevelPill(world, page.Transform, out var levelText);
 
         var top = CardCentre.Y - (CardSize.Y / 2f);
@@ -79,14 +74,7 @@ public static class MainMenuBuilder
         var settingsButton = MenuButton(world, page.Transform, "Settings", new Vector2(0f, top + 470f), new Vector2(MENU_BUTTON_WIDTH, MENU_BUTTON_HEIGHT), settingsColor, WordKeys.PAUSE_SETTINGS, 32f);
 
         var coins = ScreenPagesBuilder.Counter(world, page.Transform, "Coins Label", out var coinsText);
-        var store = world.CreateObject("Store", page.Transform).AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(1f, 0.5f);
-            r.AnchorMax = new Vector2(1f, 0.5f);
-            r.Pivot = new Vector2(1f, 0.5f);
-            r.AnchoredPosition = new Vector2(-24f, -60f);
-            r.Size = new Vector2(200f, 84f);
-        });
+        var store = world.CreateObject("Store", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-24f, -60f), new Vector2(200f, 84f)));
         store.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = ScreenPagesBuilder.Ribbon;
@@ -230,35 +218,13 @@ public static class MainMenuBuilder
     }
 
     private static Text CellText(World world, Transform parent, string name, float fontSize, float top, float height)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(CellSize.X - 24f, height)));
-        return obj.AddComponent<Text>(t =>
-        {
-            t.FontSize = fontSize;
-            t.Color = Color.White;
-            t.ShrinkToFit = true;
-        });
-    }
+        => PanelWidgets.AddText(world, parent, name, fontSize, Color.White, PanelWidgets.TopCentre, new Vector2(0f, top), new Vector2(CellSize.X - 24f, height), shrinkToFit: true);
 
     private static SceneObject Mark(World world, Transform parent, string name, string icon, Color color)
     {
         var mark = world.CreateObject(name, parent);
-        mark.AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(1f, 0f);
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(1f, 0f);
-            r.AnchoredPosition = new Vector2(-14f, 14f);
-            r.Size = new Vector2(28f, 28f);
-        });
-        mark.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon(icon);
-            i.PreserveAspect = true;
-            i.Color = color;
-            i.BlocksPointer = false;
-        });
+        mark.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(28f, 28f)));
+        PanelWidgets.AddPicture(mark, Sprites.Icon(icon)).Color = color;
         return mark;
     }
 }

@@ -43,19 +43,12 @@ public static class PauseScreenBuilder
     public static PausePage Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var canvas = world.CreateObject("Pause Canvas").AddComponent<Canvas>(c =>
-        {
-            c.ReferenceResolution = new Vector2(1280f, 720f);
-            c.MatchWidthOrHeight = 0.5f;
-            c.SortOrder = SORT_ORDER;
-        });
+        var canvas = PanelWidgets.ScreenCanvas(world, "Pause Canvas", SORT_ORDER);
 
         // Before the page, so the dimmed page covers it while open.
         var pauseButton = world.CreateObject("Pause Button", canvas.Transform);
-        var page = world.CreateObject("Pause Page", canvas.Transform);
-        page.AddComponent<UIRect>(r => r.Stretch());
         // The dimmed screen takes every click, so nothing of the game is pressed behind the page.
-        page.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.05f, 0.1f, 0.62f));
+        var page = PanelWidgets.DimmedPage(world, canvas.Transform, "Pause Page", new Color(0.02f, 0.05f, 0.1f, 0.62f));
         var panel = PanelWidgets.Panel(world, page.Transform, "Panel");
 
         var menu = world.CreateObject("Menu", panel.Transform);
@@ -105,14 +98,7 @@ public static class PauseScreenBuilder
     /// <summary>A round button with two bars in the top-right corner that opens the page with the mouse.</summary>
     private static void BuildPauseButton(World world, SceneObject obj, PausePage pause)
     {
-        obj.AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(1f, 0f);
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(1f, 0f);
-            r.AnchoredPosition = new Vector2(-20f, 20f);
-            r.Size = new Vector2(PAUSE_BUTTON_SIZE, PAUSE_BUTTON_SIZE);
-        });
+        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(PAUSE_BUTTON_SIZE, PAUSE_BUTTON_SIZE)));
         obj.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);

@@ -60,19 +60,10 @@ public static class PromoPanelBuilder
 
         var frame = world.CreateObject("Picture Frame", content.Transform);
         frame.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(PICTURE_WIDTH + 8f, PICTURE_HEIGHT + 8f)));
-        frame.AddComponent<Image>(i =>
-        {
-            i.Color = pictureBackground;
-            i.CornerRadius = 10f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(frame, pictureBackground, 10f);
         var picture = world.CreateObject("Picture", frame.Transform);
         picture.AddComponent<UIRect>(r => r.Stretch(4f, 4f, 4f, 4f));
-        var image = picture.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var image = PanelWidgets.AddPicture(picture, null);
 
         var name = world.CreateObject("Name", content.Transform);
         name.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 194f), new Vector2(WIDTH - 24f, 62f)));

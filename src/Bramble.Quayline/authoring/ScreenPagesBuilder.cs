@@ -225,12 +225,7 @@ public static class ScreenPagesBuilder
             r.AnchoredPosition = CounterCentre;
             r.Size = CounterSize;
         });
-        counter.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = PanelDark;
-            i.CornerRadius = CounterSize.Y / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(counter.SceneObject, PanelDark, CounterSize.Y / 2f);
         Coin(world, counter.Transform, new Vector2(-CounterSize.X / 2f + 38f, 0f), 50f);
         amount = Label(world, counter.Transform, "Amount", "0", 42f, Color.White, left: 76f);
         amount.HorizontalAlignment = HorizontalAlignment.Left;
@@ -242,20 +237,10 @@ public static class ScreenPagesBuilder
     {
         var coin = world.CreateObject("Coin", parent);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), offset, new Vector2(size, size)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Color = coinGold;
-            i.CornerRadius = size / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(coin, coinGold, size / 2f);
         var face = world.CreateObject("Face", coin.Transform);
         face.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.64f, size * 0.64f)));
-        face.AddComponent<Image>(i =>
-        {
-            i.Color = Gold;
-            i.CornerRadius = size * 0.32f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(face, Gold, size * 0.32f);
     }
 
     /// <summary>A rounded panel anchored at <paramref name="anchor"/> with its centre <paramref name="centre"/> away from it.</summary>
@@ -269,12 +254,7 @@ public static class ScreenPagesBuilder
             r.AnchoredPosition = centre;
             r.Size = size;
         });
-        rect.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = System.MathF.Min(size.X, size.Y) / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(rect.SceneObject, color, System.MathF.Min(size.X, size.Y) / 2f);
         return rect;
     }
 

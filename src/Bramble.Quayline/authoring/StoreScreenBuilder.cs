@@ -43,8 +43,6 @@ public static class StoreScreenBuilder
     public const float OPEN_BUTTON_RIGHT = 96f;
     public const float OPEN_BUTTON_TOP = 20f;
 
-    private static readonly Color dim = new(0.02f, 0.05f, 0.1f, 0.7f);
-    private static readonly Color navy = new(0.07f, 0.16f, 0.27f);
     private static readonly Color previewBack = Color.FromHex("#1D4166");
     private static readonly Color gold = Color.FromHex("#F6D660");
     private static readonly Color tabSelected = Color.FromHex("#2E8FB0");
@@ -67,16 +65,8 @@ public static class StoreScreenBuilder
 
         var canvas = world.CreateObject("Store Page", parent).AddComponent<Canvas>(c => c.SortOrder = SORT_ORDER);
         var background = world.CreateObject("Store Background", canvas.Transform).AddComponent<Canvas>(c => c.SortOrder = SORT_ORDER - 1);
-        var dimmed = world.CreateObject("Dim", background.Transform);
-        dimmed.AddComponent<UIRect>(r => r.Stretch());
-        dimmed.AddComponent<Image>(i => i.Color = dim);
-
-        var panel = world.CreateObject("Panel", canvas.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PANEL_WIDTH, PANEL_HEIGHT)));
-        panel.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = navy;
-            i.CornerRadius = 30f;
-        });
+        PanelWidgets.DimmedPage(world, background.Transform, "Dim");
+        var panel = PanelWidgets.Panel(world, canvas.Transform, new Vector2(PANEL_WIDTH, PANEL_HEIGHT));
 
         var title = AddText(world, panel.Transform, "Title", 40f, Color.White, new Vector2(32f, 18f), new Vector2(260f, 56f));
         title.HorizontalAlignment = HorizontalAlignment.Left;
@@ -93,7 +83,7 @@ public static class StoreScreenBuilder
         });
         store.tabsList.Add(AddTab(world, panel.Transform, store, StoreProductType.CharacterSkin, StoreWordKeys.TAB_CHARACTERS, 312f));
         store.tabsList.Add(AddTab(world, panel.Transform, store, StoreProductType.EnvironmentSkin, StoreWordKeys.TAB_ENVIRONMENTS, 568f));
-        store.coinsText = AddBalance(world, panel.Transform);
+        store.coinsText = PanelWidgets.AddCoinCounter(world, panel.Transform, Vector2.Zero, new Vector2(848f, 22f), new Vector2(180f, 52f), 40f, 56f, 14f, 30f, out _);
         store.closeButton = AddCloseButton(world, panel.Transform);
 
         BuildPreview(world, panel.Transform, store);
@@ -106,14 +96,7 @@ public static class StoreScreenBuilder
     public static Button BuildOpenButton(World world, Transform parent)
     {
         var obj = world.CreateObject("Store Button", parent);
-        obj.AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(1f, 0f);
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(1f, 0f);
-            r.AnchoredPosition = new Vector2(-OPEN_BUTTON_RIGHT, OPEN_BUTTON_TOP);
-            r.Size = new Vector2(OPEN_BUTTON_SIZE, OPEN_BUTTON_SIZE);
-        });
+        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-OPEN_BUTTON_RIGHT, OPEN_BUTTON_TOP), new Vector2(OPEN_BUTTON_SIZE, OPEN_BUTTON_SIZE)));
         obj.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);
@@ -121,12 +104,7 @@ public static class StoreScreenBuilder
         });
         var icon = world.CreateObject("Icon", obj.Transform);
         icon.AddComponent<UIRect>(r => r.Stretch(12f, 12f, 12f, 12f));
-        icon.AddComponent<Image>(i =>
-        {
-            i.Sprite = ShirtIcon;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(icon, ShirtIcon);
         var button = obj.AddComponent<Button>();
         button.Clicked += () =>
         {
@@ -175,35 +153,6 @@ public static class StoreScreenBuilder
         return tab;
     }
 
-    private static Text AddBalance(World world, Transform parent)
-    {
-        var counter = world.CreateObject("Coins", parent);
-        counter.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(848f, 22f), new Vector2(180f, 52f)));
-        counter.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0f, 0f, 0f, 0.3f);
-            i.CornerRadius = 26f;
-            i.BlocksPointer = false;
-        });
-        var coin = world.CreateObject("Coin", counter.Transform);
-        coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(40f, 40f)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Coin;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
-        var text = world.CreateObject("Amount", counter.Transform);
-        text.AddComponent<UIRect>(r => r.Stretch(left: 56f, right: 14f));
-        return text.AddComponent<Text>(t =>
-        {
-            t.FontSize = 30f;
-            t.Color = Color.White;
-            t.HorizontalAlignment = HorizontalAlignment.Left;
-            t.ShrinkToFit = true;
-        });
-    }
-
     private static Button AddCloseButton(World world, Transform parent)
     {
         var obj = world.CreateObject("Close Button", parent);
@@ -215,12 +164,7 @@ public static class StoreScreenBuilder
         });
         var icon = world.CreateObject("Icon", obj.Transform);
         icon.AddComponent<UIRect>(r => r.Stretch(16f, 16f, 16f, 16f));
-        icon.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("cross");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(icon, Sprites.Icon("cross"));
         return obj.AddComponent<Button>();
     }
 
@@ -228,12 +172,7 @@ public static class StoreScreenBuilder
     {
         var box = world.CreateObject("Preview", parent);
         box.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, new Vector2(PreviewArea.X, PreviewArea.Y), new Vector2(PreviewArea.Z, PreviewArea.W)));
-        box.AddComponent<Image>(i =>
-        {
-            i.Color = previewBack;
-            i.CornerRadius = 24f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(box, previewBack, 24f);
         var picture = world.CreateObject("Camera Picture", box.Transform);
         picture.AddComponent<UIRect>(r => r.Stretch(4f, 4f, 4f, 4f));
         var cameraImage = picture.AddComponent<CameraImage>(c =>
@@ -243,11 +182,7 @@ public static class StoreScreenBuilder
         });
         var flat = world.CreateObject("Picture", box.Transform);
         flat.AddComponent<UIRect>(r => r.Stretch(40f, 30f, 40f, 30f));
-        var flatImage = flat.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var flatImage = PanelWidgets.AddPicture(flat, null);
         flat.SetActive(false);
 
         var name = AddText(world, parent, "Selected Name", 30f, Color.White, new Vector2(PreviewArea.X, PreviewArea.Y + PreviewArea.W + 10f), new Vector2(PreviewArea.Z, 42f));
@@ -298,20 +233,10 @@ public static class StoreScreenBuilder
         label.Localise(StoreWordKeys.UNLOCK_RANDOM);
         var price = world.CreateObject("Price", unlock.Transform);
         price.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(114f, 52f)));
-        price.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0f, 0f, 0f, 0.22f);
-            i.CornerRadius = 26f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(price, new Color(0f, 0f, 0f, 0.22f), 26f);
         var coin = world.CreateObject("Coin", price.Transform);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(36f, 36f)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Coin;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(coin, Sprites.Coin);
         var amount = world.CreateObject("Amount", price.Transform);
         amount.AddComponent<UIRect>(r => r.Stretch(left: 48f, right: 10f));
         store.unlockRandomPriceText = amount.AddComponent<Text>(t =>
@@ -336,12 +261,7 @@ public static class StoreScreenBuilder
         });
         var play = world.CreateObject("Play", video.Transform);
         play.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f)));
-        play.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("play");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(play, Sprites.Icon("play"));
         var words = AddStretchedText(world, video.Transform, "Text", 22f, 48f, 10f);
         words.Localise(StoreWordKeys.GET_COINS);
         store.coinsForAdsText = words;
@@ -369,15 +289,7 @@ public static class StoreScreenBuilder
 
     /// <summary>A text anchored at the panel's top-left corner at <paramref name="position"/>.</summary>
     private static Text AddText(World world, Transform parent, string name, float size, Color color, Vector2 position, Vector2 area)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, position, area));
-        return obj.AddComponent<Text>(t =>
-        {
-            t.FontSize = size;
-            t.Color = color;
-        });
-    }
+        => PanelWidgets.AddText(world, parent, name, size, color, Vector2.Zero, position, area, shrinkToFit: false);
 
     private static Text AddStretchedText(World world, Transform parent, string name, float size, float left, float right)
     {

@@ -43,19 +43,10 @@ public static class StoreTemplates
         var outline = root.AddComponent<Image>(i => i.CornerRadius = 22f);
         var back = world.CreateObject("Back", root.Transform);
         back.AddComponent<UIRect>(r => r.Stretch(5f, 5f, 5f, 5f));
-        back.AddComponent<Image>(i =>
-        {
-            i.Color = cellBack;
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(back, cellBack, 18f);
         var picture = world.CreateObject("Picture", root.Transform);
         picture.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(112f, 112f)));
-        var image = picture.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var image = PanelWidgets.AddPicture(picture, null);
         var name = world.CreateObject("Name", root.Transform);
         name.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(CELL_WIDTH - 24f, 30f)));
         var nameText = name.AddComponent<Text>(t =>
@@ -66,21 +57,11 @@ public static class StoreTemplates
 
         var locked = world.CreateObject("Locked", root.Transform);
         locked.AddComponent<UIRect>(r => r.Stretch(5f, 5f, 5f, 5f));
-        var lockedImage = locked.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.02f, 0.05f, 0.1f, 0.38f);
-            i.CornerRadius = 18f;
-            i.BlocksPointer = false;
-        });
+        var lockedImage = PanelWidgets.AddRoundedShape(locked, new Color(0.02f, 0.05f, 0.1f, 0.38f), 18f);
         // In the corner, clear of the picture, so a locked skin can still be seen.
         var padlock = world.CreateObject("Lock", locked.Transform);
         padlock.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(34f, 34f)));
-        padlock.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("lock");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(padlock, Sprites.Icon("lock"));
 
         root.AddComponent<StoreItemUI>(c =>
         {

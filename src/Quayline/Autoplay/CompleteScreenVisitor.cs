@@ -7,20 +7,15 @@ namespace Quayline.Autoplay;
 /// <summary>
 /// The automatic player at the screens that wait for a click in play: the complete screen (on the way to the next
 /// seaport, and the run's summary) once its button to go on shows, and the time-away panel. It clicks with the mouse
-/// as a person would, after lifting a finger left on the stick; a press lasts one frame and comes
-/// <see cref="CLICK_INTERVAL_FRAMES"/> after the button showed. It only writes the engine's pointer input.
+/// as a person would, after lifting a finger left on the stick, through its <see cref="PointerClicker"/>: a click
+/// comes an interval after the button showed.
 /// </summary>
 internal sealed class CompleteScreenVisitor
 {
-    public const int CLICK_INTERVAL_FRAMES = 20;
-
-    private readonly World world;
-    private System.Numerics.Vector2 pressedAt;
-    private bool down;
+    private readonly PointerClicker clicker;
     private bool lifted;
-    private int wait = CLICK_INTERVAL_FRAMES;
 
-    public CompleteScreenVisitor(World world) => this.world = world;
+    public CompleteScreenVisitor(World world) => clicker = new PointerClicker(world);
 
     /// <summary>Complete screens gone on from over the run.</summary>
     public int ScreensContinued { get; private set; }
@@ -28,12 +23,8 @@ internal sealed class CompleteScreenVisitor
     /// <summary>Acts for this frame if such a screen shows (or a click on it is still to be released); false otherwise.</summary>
     public bool Step()
     {
-        if (down)
-        {
-            world.Input.SetPointer(pressedAt, false);
-            down = false;
+        if (clicker.ReleasePress())
             return true;
-        }
 
         var complete = SeaportCompleteScreen.instance?.page;
         var away = AwayIncomePanel.instance;
@@ -41,14 +32,14 @@ internal sealed class CompleteScreenVisitor
         var awayShows = away is { IsOpen: true };
         if (!completeShows && !awayShows)
         {
-            wait = CLICK_INTERVAL_FRAMES;
+            clicker.RestartInterval();
             lifted = false;
             return false;
         }
 
         if (!lifted)
         {
-            world.Input.SetPointer(world.Input.PointerPosition, false);
+            clicker.Lift();
             lifted = true;
             return true;
         }
@@ -57,7 +48,7 @@ internal sealed class CompleteScreenVisitor
             return Press(away!.collectButton, false);
         if (!complete!.CanContinue)
         {
-            wait = CLICK_INTERVAL_FRAMES;
+            clicker.RestartInterval();
             return true;
         }
 
@@ -66,15 +57,10 @@ internal sealed class CompleteScreenVisitor
 
     private bool Press(Button? button, bool continuesScreen)
     {
-        if (--wait > 0)
+        if (clicker.IsWaiting())
             return true;
-        wait = CLICK_INTERVAL_FRAMES;
-        if (button is not { SceneObject.ActiveInHierarchy: true } || button.SceneObject.GetComponent<UIRect>() is not { } rect)
-            return true;
-        pressedAt = rect.ScreenRect.Center;
-        world.Input.SetPointer(pressedAt, true);
-        down = true;
-        if (continuesScreen)
+        clicker.RestartInterval();
+        if (clicker.Press(button) && continuesScreen)
             ScreensContinued++;
         return true;
     }

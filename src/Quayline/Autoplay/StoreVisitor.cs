@@ -13,26 +13,21 @@ namespace Quayline.Autoplay;
 /// character skin's price, it lifts its finger off the stick and clicks with the mouse, as a person would, the
 /// store button of the game screen, the random unlock once the store has slid in, the close button once the
 /// roulette has stopped on the new skin (which the player then wears), and Play on the main menu the store gives
-/// way to. A press lasts one frame and the clicks come <see cref="CLICK_INTERVAL_FRAMES"/> apart. It only writes
-/// the engine's pointer input; a screen that does not come within <see cref="STAGE_LIMIT_FRAMES"/> ends the visit.
+/// way to, through its <see cref="PointerClicker"/>; a screen that does not come within
+/// <see cref="STAGE_LIMIT_FRAMES"/> ends the visit.
 /// </summary>
 internal sealed class StoreVisitor
 {
-    public const int CLICK_INTERVAL_FRAMES = 20;
-
     /// <summary>Frames one step of the visit may wait for its screen before the visit is given up.</summary>
     public const int STAGE_LIMIT_FRAMES = 600;
 
-    private readonly World world;
+    private readonly PointerClicker clicker;
     private Stage stage;
-    private Vector2 pressedAt;
-    private bool down;
-    private int wait;
     private int waited;
     private int wornBefore;
     private Vector2 lastCentre = new(float.NaN);
 
-    public StoreVisitor(World world) => this.world = world;
+    public StoreVisitor(World world) => clicker = new PointerClicker(world);
 
     private enum Stage
     {
@@ -57,12 +52,8 @@ internal sealed class StoreVisitor
     /// </summary>
     public bool Step(bool mayStart)
     {
-        if (down)
-        {
-            world.Input.SetPointer(pressedAt, false);
-            down = false;
+        if (clicker.ReleasePress())
             return true;
-        }
 
         switch (stage)
         {
@@ -70,7 +61,7 @@ internal sealed class StoreVisitor
                 if (!mayStart || !CanAffordSkin())
                     return false;
                 // The finger steering the stick goes up, so the next press is a click.
-                world.Input.SetPointer(world.Input.PointerPosition, false);
+                clicker.Lift();
                 Next(Stage.Opening);
                 return true;
             case Stage.Opening:
@@ -116,16 +107,12 @@ internal sealed class StoreVisitor
         // The interval counts from the screen being ready, so its own pop or slide has settled before the click.
         if (!ready)
         {
-            wait = CLICK_INTERVAL_FRAMES;
+            clicker.RestartInterval();
             return true;
         }
 
-        if (--wait > 0 || button() is not { IsInteractable: true, SceneObject.ActiveInHierarchy: true } target
-            || target.SceneObject.GetComponent<UIRect>() is not { } rect)
+        if (clicker.IsWaiting() || button() is not { IsInteractable: true } target || !clicker.Press(target))
             return true;
-        pressedAt = rect.ScreenRect.Center;
-        world.Input.SetPointer(pressedAt, true);
-        down = true;
         Next(then);
         return true;
     }
@@ -144,7 +131,7 @@ internal sealed class StoreVisitor
     private void Next(Stage then)
     {
         stage = then;
-        wait = CLICK_INTERVAL_FRAMES;
+        clicker.RestartInterval();
         waited = 0;
     }
 
