@@ -8,8 +8,9 @@
 # under AFL++, at most JOBS (default 4, never more) at once. Each target starts from tools/fuzz/seeds/<target>
 # (files the game wrote) and tools/fuzz/corpus/<target> (what earlier runs kept). At the end it prints one line
 # per target for the table in docs/fuzzing.md and lists every crash and hang found. With --minimise, each
-# target's queue is cut down (afl-cmin, then afl-tmin per file) into tools/fuzz/corpus/<target>, which the test
-# suite replays. Work files go to $FUZZ_WORK (default /tmp/quayline-fuzz-work); nothing else is written.
+# target's queue is cut down (afl-cmin, then afl-tmin per file) into tools/fuzz/corpus/<target>, and each crash
+# and hang, cut down the same way, is added to tools/fuzz/found/<target> (to be renamed for what it broke once
+# mended); the test suite replays all three folders. Work files go to $FUZZ_WORK (default /tmp/quayline-fuzz-work); nothing else is written.
 # This is never part of CI: the tests only replay the corpus.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -132,5 +133,14 @@ if ((minimise)); then
       cp "$f" "$here/corpus/$target/$(sha1sum "$f" | cut -c1-16)"
     done
     echo "fuzz: $target corpus: $(ls "$here/corpus/$target" | wc -l) files, $(du -sk "$here/corpus/$target" | cut -f1) KB"
+    for kind in crashes hangs; do
+      for f in "$work/findings/$target/default/$kind"/id:*; do
+        [ -f "$f" ] || continue
+        mkdir -p "$here/found/$target"
+        small="$work/$target.found.tmp"
+        afl-tmin -i "$f" -o "$small" -t "$timeout_ms" -m none -- "${program[@]}" "$target" >>"$work/$target.tmin.log" 2>&1 || cp "$f" "$small"
+        cp "$small" "$here/found/$target/$kind-$(sha1sum "$small" | cut -c1-16)"
+      done
+    done
   done
 fi
