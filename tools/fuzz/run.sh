@@ -57,12 +57,13 @@ dotnet build "$here/Quayline.Fuzz/Quayline.Fuzz.csproj" -c Release -o "$build" -
 for assembly in Bramble.Engine.dll Bramble.dll Bramble.Quayline.dll System.Formats.Nrbf.dll; do
   "$sharpfuzz" "$build/$assembly" >/dev/null
 done
-program=(dotnet "$build/Quayline.Fuzz.dll")
+# afl-cmin wants the full path of the program it runs.
+program=("$(readlink -f "$(command -v dotnet)")" "$build/Quayline.Fuzz.dll")
 if ((${#targets[@]} == 0)); then
   mapfile -t targets < <("${program[@]}" --list)
 fi
 
-export AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1
+export AFL_ALLOW_TMP=1 AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1
 # A read of these small files takes milliseconds; two seconds is a hang.
 timeout_ms=2000
 
