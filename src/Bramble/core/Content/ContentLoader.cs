@@ -18,22 +18,30 @@ public sealed class ContentLoader
 
     public string Folder { get; }
 
-    /// <summary>Reads <paramref name="fileName"/> and hands its top level to <paramref name="read"/>; any fault becomes one clear <see cref="ContentException"/>.</summary>
+    /// <summary>
+    /// The largest content file read, far above any of ours (the largest is a few tens of kilobytes); a larger one
+    /// is refused before a byte of it is read.
+    /// </summary>
+    public const int MAX_FILE_BYTES = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads <paramref name="fileName"/> and hands its top level to <paramref name="read"/>; any fault becomes one
+    /// clear <see cref="ContentException"/>. Only a plain file name of the folder is read (the language index names
+    /// its packs), and only a regular file of at most <see cref="MAX_FILE_BYTES"/>: a pipe would block the start,
+    /// a device would never end.
+    /// </summary>
     public T Load<T>(string fileName, Func<ContentNode, T> read)
     {
         ArgumentNullException.ThrowIfNull(read);
-        var path = Path.Combine(Folder, fileName);
-        byte[] bytes;
-        try
+        if (!Bramble.Engine.Storage.DataFolder.IsPlainFileName(fileName))
+            throw new ContentException($"{fileName}: expected the name of a file in the content folder, not a path");
+        var file = Bramble.Engine.Storage.BoundedFileRead.Read(Path.Combine(Folder, fileName), MAX_FILE_BYTES);
+        return file.Kind switch
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{fileName}: cannot be read ({e.Message})", e);
-        }
-
-        return Parse(fileName, bytes, read);
+            Bramble.Engine.Storage.BoundedFileRead.Outcome.Read => Parse(fileName, file.Bytes, read),
+            Bramble.Engine.Storage.BoundedFileRead.Outcome.Missing => throw new ContentException($"{fileName}: cannot be read (it is missing from {Folder})"),
+            _ => throw new ContentException($"{fileName}: cannot be read ({file.Error})"),
+        };
     }
 
     /// <summary>Reads data given in memory (tests and fixtures) with the same checks as a file.</summary>
