@@ -13,9 +13,9 @@ public static class FuzzRun
     public const long FIXED_ALLOWANCE_BYTES = 16L * 1024 * 1024;
 
     /// <summary>
-    /// Allocations allowed per byte of input. The largest seen on the game's own files is about 60 (a save whose
-    /// records are all shared, read, written back and read again); far more means something grows with what the
-    /// file declares rather than with what it holds.
+    /// Allocations allowed per byte of input. The game's own files cost at most about 65 bytes per byte (a save read,
+    /// written back, read and written again) beside a fixed part under 100 KB (the catalogue an achievements file
+    /// is applied to); far more means something grows with what the file declares rather than with what it holds.
     /// </summary>
     public const long ALLOWANCE_BYTES_PER_INPUT_BYTE = 2_000;
 
