@@ -54,7 +54,7 @@ fi
 build="$work/build"
 rm -rf "$build"
 dotnet build "$here/Quayline.Fuzz/Quayline.Fuzz.csproj" -c Release -o "$build" -v q -nologo >/dev/null
-for assembly in Bramble.Engine.dll Bramble.dll Bramble.Quayline.dll System.Formats.Nrbf.dll System.Text.Json.dll; do
+for assembly in Bramble.Engine.dll Bramble.dll Bramble.Quayline.dll Quayline.dll System.Formats.Nrbf.dll System.Text.Json.dll; do
   "$sharpfuzz" "$build/$assembly" >/dev/null
 done
 # afl-cmin wants the full path of the program it runs.

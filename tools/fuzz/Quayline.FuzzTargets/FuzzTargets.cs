@@ -20,6 +20,7 @@ public static class FuzzTargets
         ("preferences", "the engine's \"preferences.json\"", work => new PreferencesTarget(work)),
         ("content", "the game's data files (upgrades, start-up settings, currencies, goods, piles, money heaps, achievements, store)", _ => new ContentTarget()),
         ("language-packs", "the language packs and \"languages.json\"", _ => new LanguagePackTarget()),
+        ("save-commands", "the program's save commands (save dump, save check) on a file of any of the three kinds", work => new SaveCommandsTarget(work)),
     ];
 
     public static IEnumerable<(string Name, string Description)> Names
