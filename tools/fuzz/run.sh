@@ -1,19 +1,21 @@
 #!/usr/bin/env bash
 # Coverage-guided fuzzing of every reader of stored or outside bytes (see docs/fuzzing.md).
 #
-#   tools/fuzz/run.sh [-t SECONDS] [-j JOBS] [--minimise] [TARGET...]
+#   tools/fuzz/run.sh [-t SECONDS] [-j JOBS] [TARGET...]
+#   tools/fuzz/run.sh --minimise [TARGET...]
 #   tools/fuzz/run.sh --report [TARGET...]
 #
 # Installs what it needs (Debian's afl++, the SharpFuzz instrumenter as a dotnet tool), builds the fuzzing program,
 # instruments the game's assemblies, then runs each target (all when none is named) for SECONDS (default 1800)
 # under AFL++, at most JOBS (default 4, never more) at once. Each target starts from tools/fuzz/seeds/<target>
 # (files the game wrote) and tools/fuzz/corpus/<target> (what earlier runs kept). At the end it prints one line
-# per target for the table in docs/fuzzing.md and lists every crash and hang found. With --minimise, each
-# target's queue is cut down (afl-cmin, then afl-tmin per file) into tools/fuzz/corpus/<target>, and each crash
-# and hang, cut down the same way, is added to tools/fuzz/found/<target> (to be renamed for what it broke once
-# mended); the test suite replays all three folders. --report only prints the table and the findings of the
-# last runs in $FUZZ_WORK. Work files go to $FUZZ_WORK (default /tmp/quayline-fuzz-work); nothing else is written.
-# This is never part of CI: the tests only replay the corpus.
+# per target for the table in docs/fuzzing.md and lists every crash and hang found. --minimise runs no fuzzer:
+# it cuts the last run's queue of each target down (afl-cmin, then afl-tmin per file) into
+# tools/fuzz/corpus/<target>, and adds each crash and hang, cut down the same way, to tools/fuzz/found/<target>
+# (to be renamed for what it broke once mended); the test suite replays all three folders. --report only prints
+# the table and the findings of the last runs in $FUZZ_WORK. Work files go to $FUZZ_WORK (default
+# /tmp/quayline-fuzz-work); nothing else is written but corpus/ and found/. This is never part of CI: the tests
+# only replay the kept inputs.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
@@ -28,7 +30,7 @@ while (($#)); do
     -j) jobs="$2"; shift 2 ;;
     --minimise) minimise=1; shift ;;
     --report) report=1; shift ;;
-    -h|--help) sed -n '2,18p' "$0"; exit 0 ;;
+    -h|--help) sed -n '2,20p' "$0"; exit 0 ;;
     -*) echo "run.sh: unknown option $1" >&2; exit 2 ;;
     *) targets+=("$1"); shift ;;
   esac
@@ -99,16 +101,17 @@ else
   }
 
   mkdir -p "$work/findings"
-  echo "fuzz: ${#targets[@]} targets, $seconds s each, $jobs at once; work in $work"
-  running=0
-  for target in "${targets[@]}"; do
-    if [ ! -d "$here/seeds/$target" ]; then echo "fuzz: no seeds for $target" >&2; exit 2; fi
-    run_target "$target" &
-    running=$((running + 1))
-    if ((running >= jobs)); then wait -n; running=$((running - 1)); fi
-  done
-  wait
-
+  if ((!minimise)); then
+    echo "fuzz: ${#targets[@]} targets, $seconds s each, $jobs at once; work in $work"
+    running=0
+    for target in "${targets[@]}"; do
+      if [ ! -d "$here/seeds/$target" ]; then echo "fuzz: no seeds for $target" >&2; exit 2; fi
+      run_target "$target" &
+      running=$((running + 1))
+      if ((running >= jobs)); then wait -n; running=$((running - 1)); fi
+    done
+    wait
+  fi
 fi
 
 stat_of() { grep -E "^$2 *:" "$1" | sed 's/^[^:]*: *//'; }
@@ -129,6 +132,7 @@ for target in "${targets[@]}"; do
 done
 
 if ((minimise && !report)); then
+  echo "fuzz: minimising ${targets[*]}"
   for target in "${targets[@]}"; do
     queue="$work/findings/$target/default/queue"
     [ -d "$queue" ] || continue
