@@ -10,7 +10,7 @@
 # under AFL++, at most JOBS (default 4, never more) at once. Each target starts from tools/fuzz/seeds/<target>
 # (files the game wrote) and tools/fuzz/corpus/<target> (what earlier runs kept). At the end it prints one line
 # per target for the table in docs/fuzzing.md and lists every crash and hang found. --minimise runs no fuzzer:
-# it cuts the last run's queue of each target down (afl-cmin, then afl-tmin per file) into
+# it cuts the last run's queue of each target down (afl-cmin for edges, then afl-tmin per file, JOBS at once) into
 # tools/fuzz/corpus/<target>, and adds each crash and hang, cut down the same way, to tools/fuzz/found/<target>
 # (to be renamed for what it broke once mended); the test suite replays all three folders. --report only prints
 # the table and the findings of the last runs in $FUZZ_WORK. Work files go to $FUZZ_WORK (default
@@ -138,12 +138,17 @@ if ((minimise && !report)); then
     [ -d "$queue" ] || continue
     cmin="$work/cmin/$target" tmin="$work/tmin/$target"
     rm -rf "$cmin" "$tmin"
-    afl-cmin -i "$queue" -o "$cmin" -t "$timeout_ms" -m none -- "${program[@]}" "$target" >"$work/$target.cmin.log" 2>&1
+    # Edges only, hit counts aside: the corpus is for replaying every path, and stays a few dozen files.
+    afl-cmin -e -i "$queue" -o "$cmin" -t "$timeout_ms" -m none -- "${program[@]}" "$target" >"$work/$target.cmin.log" 2>&1
     mkdir -p "$tmin"
+    running=0
     for f in "$cmin"/*; do
-      afl-tmin -i "$f" -o "$tmin/$(basename "$f" | sed 's/[^A-Za-z0-9._-]/_/g' | cut -c1-40)" -t "$timeout_ms" -m none \
-        -- "${program[@]}" "$target" >>"$work/$target.tmin.log" 2>&1 || cp "$f" "$tmin/"
+      (afl-tmin -i "$f" -o "$tmin/$(basename "$f" | sed 's/[^A-Za-z0-9._-]/_/g' | cut -c1-40)" -t "$timeout_ms" -m none \
+        -- "${program[@]}" "$target" >>"$work/$target.tmin.log" 2>&1 || cp "$f" "$tmin/") &
+      running=$((running + 1))
+      if ((running >= jobs)); then wait -n; running=$((running - 1)); fi
     done
+    wait
     # Each minimised file is kept under its content's hash, so a rerun does not pile up copies.
     rm -rf "$here/corpus/$target"
     mkdir -p "$here/corpus/$target"
