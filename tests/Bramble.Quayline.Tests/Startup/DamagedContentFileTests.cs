@@ -9,7 +9,7 @@ namespace Bramble.Quayline.Tests.Startup;
 
 /// <summary>
 /// A content folder with one file damaged below the JSON's structure (a text that is not UTF-8, an escaped half of
-/// a surrogate pair) is refused at start with one line naming the file and the value, as any broken content is,
+/// a surrogate pair, a colour with a sign among its digits) is refused at start with one line naming the file and the value, as any broken content is,
 /// not with the runtime's own words from the middle of a reader; and so is a language index naming a pack that is
 /// no file of the folder to read (a path out of it, a pipe, a file far too large), before anything blocks or fills
 /// memory.
@@ -39,11 +39,15 @@ public sealed class DamagedContentFileTests : IDisposable
         { "lang-german.json", "\"Einstellungen\"", "\"Einstellungen\\ud800\"", "lang-german.json: words[" },
         { "upgrades.json", "\"upgrades\"", "\"upgrades\\udc00\"", "upgrades.json: (top level): expected member names of valid characters" },
         { "store.json", "\"products\"", "\"pro\u00C3ducts\"", "store.json: (top level): expected member names of valid characters" },
+        // Colours whose digits the number parser takes some other way: a sign, a "0x" prefix.
+        { "resources.json", "\"#C8914E\"", "\"#-8914E\"", "resources.json: resources[0].icon.color: expected a colour \"#RRGGBB\", not \"#-8914E\"" },
+        { "resources.json", "\"#C8914E\"", "\"#+8914E\"", "resources.json: resources[0].icon.color: expected a colour \"#RRGGBB\", not \"#+8914E\"" },
+        { "resources.json", "\"#C8914E\"", "\"#0x914E\"", "resources.json: resources[0].icon.color: expected a colour \"#RRGGBB\", not \"#0x914E\"" },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_text_that_does_not_decode_is_refused_at_start_naming_file_and_value(string file, string original, string damaged, string expected)
+    public void A_text_that_does_not_decode_or_a_broken_colour_is_refused_at_start_naming_file_and_value(string file, string original, string damaged, string expected)
     {
         var bytes = File.ReadAllBytes(ContentFile(file));
         var text = Encoding.UTF8.GetString(bytes);
