@@ -76,7 +76,8 @@ else
     mapfile -t targets < <("${program[@]}" --list)
   fi
 
-  export AFL_ALLOW_TMP=1 AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1
+  # afl-tmin keeps its temporary files in AFL_TMPDIR, else in the current folder (the repository).
+  export AFL_TMPDIR="$work" AFL_ALLOW_TMP=1 AFL_SKIP_BIN_CHECK=1 AFL_NO_AFFINITY=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1
   # A read of these small files takes milliseconds; two seconds is a hang.
   timeout_ms=2000
 
