@@ -107,19 +107,20 @@ internal sealed class SaveInspector
         }
         records.Sort((a, b) => a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.Index.CompareTo(b.Index));
 
+        var text = new SaveValueText();
         foreach (var (_, _, container, name) in records)
         {
             var record = container.SaveObject as NrbfUnknownRecord;
             var label = name?.Name ?? "key " + container.Hash.ToString(CultureInfo.InvariantCulture);
             var what = name?.Description ?? "a key no name of this build gives";
-            var holds = record is null ? null : Summary(record);
+            var holds = record is null ? null : Summary(record, text);
             output.WriteLine(label + "  " + what + (holds is null ? string.Empty : ": " + holds));
-            output.WriteLine(record is null ? "    an empty record" : "    " + record.TypeName + " " + SaveValueText.Members(record));
+            output.WriteLine(record is null ? "    an empty record" : "    " + record.TypeName + " " + text.Members(record));
         }
     }
 
     /// <summary>What a record of one of the game's classes holds, in words; null for other classes.</summary>
-    private static string? Summary(NrbfUnknownRecord record)
+    private static string? Summary(NrbfUnknownRecord record, SaveValueText text)
     {
         var type = record.TypeName;
         if (type == Currency.Save.RecordClass.TypeName)
@@ -135,12 +136,12 @@ internal sealed class SaveInspector
         if (type == SimpleIntSave.RecordClass.TypeName)
             return Int(record, "value")?.ToString("N0", CultureInfo.InvariantCulture);
         if (type == ResourcePileSave.RecordClass.TypeName)
-            return Goods(record);
+            return Goods(record, text);
         return null;
     }
 
     /// <summary>A pile's goods from the array the game reads back: "27 goods: Box x24, Apple x3", or "no goods".</summary>
-    private static string? Goods(NrbfUnknownRecord pile)
+    private static string? Goods(NrbfUnknownRecord pile, SaveValueText text)
     {
         if (!pile.TryGetMember("storedResources", out var stored))
             return null;
@@ -150,7 +151,7 @@ internal sealed class SaveInspector
             return null;
         if (array.Items.Length == 0)
             return "no goods";
-        return array.Items.Length.ToString("N0", CultureInfo.InvariantCulture) + (array.Items.Length == 1 ? " good: " : " goods: ") + SaveValueText.Counted(array.Items);
+        return array.Items.Length.ToString("N0", CultureInfo.InvariantCulture) + (array.Items.Length == 1 ? " good: " : " goods: ") + text.Counted(array.Items);
     }
 
     private static int? Int(NrbfUnknownRecord record, string member) =>

@@ -13,10 +13,25 @@ namespace Quayline.Diagnostics;
 /// <summary>
 /// Writes the values of a save's records as one line of text: numbers and strings as they are, enumeration
 /// values by name where the game knows the enumeration, arrays and lists with their items counted by value
-/// (e.g. "ResourceType[27]: Box x24, Apple x3"), records as "Class { member: value, ... }".
+/// (e.g. "ResourceType[27]: Box x24, Apple x3"), records as "Class { member: value, ... }". One instance serves
+/// one dump: a file may refer to one record or array from many places (a few bytes per reference), so each
+/// record and array is put in words once per depth however often it is met, and the texts of a dump together
+/// stop at <see cref="MAX_DUMP_CHARACTERS"/>; whatever the file, the dump's time and memory follow its size.
 /// </summary>
-internal static class SaveValueText
+internal sealed class SaveValueText
 {
+    /// <summary>
+    /// The most characters the records and arrays of one dump are put into, far above the game's own saves (a few
+    /// thousand); past it a value is shown as <see cref="CUT"/>.
+    /// </summary>
+    public const int MAX_DUMP_CHARACTERS = 4 * 1024 * 1024;
+
+    /// <summary>The most characters one record or array is shown with; the rest is cut.</summary>
+    public const int MAX_VALUE_CHARACTERS = 2_000;
+
+    /// <summary>What stands for a value cut short or not put in words once the dump's characters are spent.</summary>
+    public const string CUT = "...";
+
     /// <summary>Records nested deeper than this are shown by class alone; the game's own records nest two levels.</summary>
     private const int MAX_DEPTH = 4;
 
@@ -34,10 +49,14 @@ internal static class SaveValueText
         [typeof(Currency.Type).FullName!] = typeof(Currency.Type),
     };
 
-    /// <summary>A record's members as "{ name: value, ... }" ("{ }" for none).</summary>
-    public static string Members(NrbfUnknownRecord record) => Members(record, 0);
+    // Each record or array already put in words, with the depth it was shown at (deeper ones are shown shorter).
+    private readonly Dictionary<(object Value, int Depth), string> shown = new(new IdentityAndDepth());
+    private long charactersLeft = MAX_DUMP_CHARACTERS;
 
-    public static string Format(object? value) => Format(value, 0);
+    /// <summary>A record's members as "{ name: value, ... }" ("{ }" for none).</summary>
+    public string Members(NrbfUnknownRecord record) => Members(record, 0);
+
+    public string Format(object? value) => Format(value, 0);
 
     /// <summary>An enumeration value by its name when the game knows the enumeration, else by class and number.</summary>
     public static string EnumName(NrbfEnumValue value)
@@ -48,7 +67,7 @@ internal static class SaveValueText
     }
 
     /// <summary>The items as "A x3, B x1" in the order each value first appears, every distinct value listed; "none" for no items.</summary>
-    public static string Counted(IEnumerable<object?> items) => Counted(items, 0, int.MaxValue);
+    public string Counted(IEnumerable<object?> items) => Counted(items, 0, int.MaxValue);
 
     /// <summary>A class name without namespaces and library parts, e.g. "List&lt;ResourceType&gt;".</summary>
     public static string ShortName(string typeName) =>
@@ -69,7 +88,21 @@ internal static class SaveValueText
         return text.Append('>').ToString();
     }
 
-    private static string Format(object? value, int depth) => value switch
+    private string Format(object? value, int depth)
+    {
+        if (value is not (NrbfUnknownRecord or NrbfArray or Array))
+            return FormatValue(value, depth);
+        if (shown.TryGetValue((value, depth), out var known))
+            return known;
+        var text = charactersLeft <= 0 ? CUT : FormatValue(value, depth);
+        if (text.Length > MAX_VALUE_CHARACTERS)
+            text = string.Concat(text.AsSpan(0, MAX_VALUE_CHARACTERS), CUT);
+        charactersLeft -= text.Length;
+        shown[(value, depth)] = text;
+        return text;
+    }
+
+    private string FormatValue(object? value, int depth) => value switch
     {
         null => "null",
         string text => Quote(text),
@@ -84,7 +117,7 @@ internal static class SaveValueText
         _ => value.ToString() ?? value.GetType().Name,
     };
 
-    private static string Members(NrbfUnknownRecord record, int depth)
+    private string Members(NrbfUnknownRecord record, int depth)
     {
         if (record.MemberNames.Count == 0)
             return "{ }";
@@ -99,22 +132,38 @@ internal static class SaveValueText
     }
 
     /// <summary>"[n]" and the first <paramref name="count"/> items counted, e.g. "[3]: Box x2, Apple x1".</summary>
-    private static string Items(IEnumerable<object?> items, int count, int depth) =>
+    private string Items(IEnumerable<object?> items, int count, int depth) =>
         "[" + count.ToString(CultureInfo.InvariantCulture) + "]" + (count == 0 ? string.Empty : ": " + Counted(Take(items, count), depth + 1, MAX_GROUPS));
 
-    private static string Counted(IEnumerable<object?> items, int depth, int maxGroups)
+    private string Counted(IEnumerable<object?> items, int depth, int maxGroups)
     {
+        // Items are first counted by identity (a million references to one record cost a million lookups, not a
+        // million texts), then the distinct ones by their words, in the order each first appears.
+        var distinct = new List<(object? Value, int Count)>();
+        var byIdentity = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
+        foreach (var item in items)
+        {
+            if (item is not null && byIdentity.TryGetValue(item, out var at))
+            {
+                distinct[at] = (item, distinct[at].Count + 1);
+                continue;
+            }
+            if (item is not null)
+                byIdentity[item] = distinct.Count;
+            distinct.Add((item, 1));
+        }
+
         var order = new List<string>();
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var item in items)
+        foreach (var (item, times) in distinct)
         {
             var text = Format(item, depth);
             if (counts.TryGetValue(text, out var count))
             {
-                counts[text] = count + 1;
+                counts[text] = count + times;
                 continue;
             }
-            counts[text] = 1;
+            counts[text] = times;
             order.Add(text);
         }
         if (order.Count == 0)
@@ -180,6 +229,13 @@ internal static class SaveValueText
             if (++taken == count)
                 yield break;
         }
+    }
+
+    private sealed class IdentityAndDepth : IEqualityComparer<(object Value, int Depth)>
+    {
+        public bool Equals((object Value, int Depth) x, (object Value, int Depth) y) => ReferenceEquals(x.Value, y.Value) && x.Depth == y.Depth;
+
+        public int GetHashCode((object Value, int Depth) key) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Value), key.Depth);
     }
 
     private static string Quote(string text)
