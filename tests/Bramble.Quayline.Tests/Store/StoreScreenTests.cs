@@ -248,6 +248,34 @@ public sealed class StoreScreenTests
     }
 
     [Fact]
+    public void A_page_with_nothing_left_to_unlock_opens_without_the_unlock_button_and_the_preview_names_the_skin_selected()
+    {
+        using var game = GameFixture.Create().Boot();
+        foreach (var id in new[] { SAILOR, ENGINEER, FISHER, CAPTAIN, DIVER })
+            StoreController.UnlockProduct(id);
+        StoreController.TryToSelectProduct(DOCK_HAND);
+        var store = OpenStore(game);
+
+        Assert.Empty(store.ClosedSkinsOnCurrentPageIndexes);
+        Assert.False(store.unlockRandomButton!.SceneObject.ActiveSelf);
+        Assert.True(store.allUnlockedLabel!.ActiveSelf);
+
+        // The second page still has locked skins: the button is back there.
+        store.TurnToPage(1);
+        game.Host.Step();
+        Assert.NotEmpty(store.ClosedSkinsOnCurrentPageIndexes);
+        Assert.True(store.unlockRandomButton.SceneObject.ActiveSelf);
+        Assert.False(store.allUnlockedLabel.ActiveSelf);
+
+        store.TurnToPage(0);
+        game.Host.Step();
+        Assert.Equal("Dock Hand", store.selectedTitleText!.TextComponent!.Value);
+        UIPointer.Click(game.Host, Cell(store, FISHER));
+        Assert.Equal("Fisher", store.selectedTitleText.TextComponent!.Value);
+        Assert.NotEqual(string.Empty, store.selectedDescriptionText!.TextComponent!.Value);
+    }
+
+    [Fact]
     public void Tabs_swipes_taps_and_the_close_button_are_ignored_while_the_roulette_runs()
     {
         using var game = GameFixture.Create().Boot();
