@@ -27,6 +27,8 @@ namespace Bramble.Engine;
 /// </summary>
 public sealed class World : IDisposable
 {
+    private TimeProvider clock;
+
     private readonly List<WorldSystem> systems = new();
     private readonly List<WorldSystem> pendingSystems = new();
     private bool inFrame;
@@ -53,6 +55,7 @@ public sealed class World : IDisposable
             Log.Info($"removed {leftovers} temporary file(s) left by an interrupted write");
         RethrowCallbackErrors = options.RethrowCallbackErrors;
         Time = new GameTime();
+        clock = options.Clock ?? TimeProvider.System;
         Random = new EngineRandom(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
         Lifecycle = new Lifecycle(this);
         Objects = new ObjectRegistry();
@@ -80,6 +83,16 @@ public sealed class World : IDisposable
     public WorldServices Services { get; }
 
     public GameTime Time { get; }
+
+    /// <summary>
+    /// The wall clock: the true date and time (UTC), for features measured in days rather than frames. Frame
+    /// time is <see cref="Time"/>; this one runs on whether the game runs or not.
+    /// </summary>
+    public TimeProvider Clock
+    {
+        get => clock;
+        set => clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public EngineRandom Random { get; }
 

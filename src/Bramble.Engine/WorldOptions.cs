@@ -9,6 +9,12 @@ public sealed class WorldOptions
     /// <summary>The data folder; the player's own folder when null (tests must always give one).</summary>
     public string? DataFolderPath { get; init; }
 
+    /// <summary>
+    /// The wall clock of the world: what the game reads as the date and time of day (the daily reward's cooldown).
+    /// The machine's clock when null; tests give one they set themselves.
+    /// </summary>
+    public System.TimeProvider? Clock { get; init; }
+
     /// <summary>The seed of the random source; a seed from the clock when null.</summary>
     public ulong? Seed { get; init; }
 

@@ -17,10 +17,15 @@ public static class ChestRoomPlay
     /// <summary>Frames to the close button after the last key (2 s and a little).</summary>
     public const int CLOSE_BUTTON_FRAMES = 60 * 3;
 
-    /// <summary>Runs until the room is open; fails if it does not open.</summary>
+    /// <summary>
+    /// Runs until the room is open; fails if it does not open. The complete screen that shows before it on the way to
+    /// the next seaport is gone on from, as a player would.
+    /// </summary>
     public static ChestRoomController WaitForRoom(GameFixture game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        if (game.Host.RunUntil(() => ChestRoomController.IsChestRoomOpened || CompleteScreenPlay.Page is { IsOverGame: true, HasGoneOn: false }, OPEN_FRAMES) && !ChestRoomController.IsChestRoomOpened)
+            CompleteScreenPlay.PlayThrough(game);
         if (!game.Host.RunUntil(() => ChestRoomController.IsChestRoomOpened, OPEN_FRAMES))
             throw new InvalidOperationException("the chest room did not open");
         // One frame more, so its canvas is laid out where a click finds it.

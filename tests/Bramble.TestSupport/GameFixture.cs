@@ -21,10 +21,12 @@ public sealed class GameFixture : IDisposable
     private readonly bool playsTutorials;
     private readonly Runs runs;
     private readonly System.Collections.Generic.List<(int Level, int Progress, bool Finished)> tutorialRecords = new();
+    private (string? Date, int? State)? dailyReward;
 
     private GameFixture(Runs? runs, GameOptions options, Action<GameContent>? adjust, bool playsTutorials)
     {
-        headless = new HeadlessWorld(dataFolder: runs?.First.Folder);
+        // A restart runs on the same wall clock, which the test may have moved between the runs.
+        headless = new HeadlessWorld(dataFolder: runs?.First.Folder, clock: runs?.First.Clock);
         // The device language is the test's to choose, never the machine's that runs the tests: English unless
         // a test sets another (LangUtils.UseEnvironment before the boot).
         Bramble.Meta.Localisation.LangUtils.UseEnvironment(headless.World, Bramble.Meta.Localisation.DeviceEnvironment.Of(("LANG", "en_US.UTF-8")));
@@ -48,6 +50,9 @@ public sealed class GameFixture : IDisposable
     public GameContent Content { get; }
 
     public CaptureLogSink Capture => headless.Capture;
+
+    /// <summary>The wall clock of every run over this folder; it stands still until the test moves it.</summary>
+    public TestClock Clock => headless.Clock;
 
     /// <summary>The levels whose tutorials a game made by <see cref="Create"/> finds finished.</summary>
     public static readonly int[] TutorialLevels = [0, 1];
@@ -95,6 +100,8 @@ public sealed class GameFixture : IDisposable
 
         if (tutorialRecords.Count > 0)
             WriteTutorialRecords();
+        if (ReferenceEquals(runs.First, this))
+            WriteDailyReward();
         QuaylineGame.Boot(World, Content, options);
         Host.RunFrames(frames);
         return this;
@@ -120,6 +127,31 @@ public sealed class GameFixture : IDisposable
     {
         tutorialRecords.Add((level, progress, finished));
         return this;
+    }
+
+    /// <summary>
+    /// Before the first <see cref="Boot"/> of a folder: the daily reward's preferences hold <paramref name="date"/>
+    /// and <paramref name="state"/> (null leaves a key out, as on a first start). Without this, the first run finds
+    /// today's reward claimed (day 1, at the clock's time), so its panel does not cover the game at start: the game
+    /// as the tests of everything but the daily reward know it.
+    /// </summary>
+    public GameFixture WithDailyReward(string? date, int? state)
+    {
+        dailyReward = (date, state);
+        return this;
+    }
+
+    /// <summary>Before the first <see cref="Boot"/>: no daily reward was ever claimed, so one is due at start, as for a new player.</summary>
+    public GameFixture WithNoDailyRewardClaim() => WithDailyReward(null, null);
+
+    private void WriteDailyReward()
+    {
+        var prefs = World.Preferences;
+        var (date, state) = dailyReward ?? (DailyRewardClaims.DateOf(Clock.GetUtcNow()), 0);
+        if (date != null)
+            prefs.SetString(Bramble.Meta.DailyRewards.DailyReward.PREFS_LAST_DATE, date);
+        if (state is { } value)
+            prefs.SetInt(Bramble.Meta.DailyRewards.DailyReward.PREFS_LAST_STATE, value);
     }
 
     /// <summary>

@@ -16,14 +16,17 @@ public sealed class HeadlessWorld : IDisposable
     /// <param name="rethrowCallbackErrors">False to log a failing callback and go on, as the program does.</param>
     /// <param name="frameTime">The seconds each headless frame lasts.</param>
     /// <param name="dataFolder">An existing data folder to use (a restart); it is left in place on dispose.</param>
-    public HeadlessWorld(ulong seed = 1, bool rethrowCallbackErrors = true, float frameTime = HeadlessHost.DEFAULT_FRAME_TIME, string? dataFolder = null)
+    /// <param name="clock">The wall clock (a restart passes on the one before); a new <see cref="TestClock"/> when null, never the machine's.</param>
+    public HeadlessWorld(ulong seed = 1, bool rethrowCallbackErrors = true, float frameTime = HeadlessHost.DEFAULT_FRAME_TIME, string? dataFolder = null, TestClock? clock = null)
     {
         Folder = dataFolder ?? TempFolder.NewPath();
         OwnsFolder = dataFolder == null;
         Capture = new CaptureLogSink();
+        Clock = clock ?? new TestClock();
         World = new World(new WorldOptions
         {
             DataFolderPath = Folder,
+            Clock = Clock,
             Seed = seed,
             LogToConsole = false,
             LogToFile = false,
@@ -39,6 +42,9 @@ public sealed class HeadlessWorld : IDisposable
     public bool OwnsFolder { get; }
 
     public World World { get; }
+
+    /// <summary>The world's wall clock, which stands still until the test moves it.</summary>
+    public TestClock Clock { get; }
 
     public HeadlessHost Host { get; }
 

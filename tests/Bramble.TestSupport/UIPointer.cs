@@ -10,12 +10,51 @@ namespace Bramble.TestSupport;
 /// Clicks a UI element as the mouse does, found by its object rather than by a point worked out by hand: the
 /// pointer goes down over the middle of the element for one frame and up for the next, through the host's real
 /// frames and the UI's own routing. It first checks that a press there reaches the element, so a click on an
-/// element that is hidden, covered or off the screen fails saying what the pointer would hit instead.
+/// element that is hidden, covered or off the screen fails saying what the pointer would hit instead. A drag goes
+/// the same way, over frames of even steps.
 /// </summary>
 public static class UIPointer
 {
     /// <summary>Presses and releases over <paramref name="element"/>, which holds a UIRect and the listener (a button) it clicks.</summary>
     public static void Click(HeadlessHost host, SceneObject element)
+    {
+        var centre = PressPoint(host, element);
+        var world = host.World;
+        world.Input.SetPointer(centre, true);
+        host.Step();
+        world.Input.SetPointer(centre, false);
+        host.Step();
+    }
+
+    /// <summary>
+    /// Drags from the middle of <paramref name="element"/> as a finger or the mouse does: down for one frame, then
+    /// moved by <paramref name="offset"/> screen pixels in <paramref name="steps"/> even frames, then released there.
+    /// </summary>
+    public static void Drag(HeadlessHost host, SceneObject element, Vector2 offset, int steps = 8)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        var start = PressPoint(host, element);
+        var world = host.World;
+        world.Input.SetPointer(start, true);
+        host.Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            world.Input.SetPointer(start + (offset * i / steps), true);
+            host.Step();
+        }
+
+        world.Input.SetPointer(start + offset, false);
+        host.Step();
+    }
+
+    public static void Drag(HeadlessHost host, Component component, Vector2 offset, int steps = 8)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        Drag(host, component.SceneObject, offset, steps);
+    }
+
+    // The middle of the element, checked to be where a press reaches it.
+    private static Vector2 PressPoint(HeadlessHost host, SceneObject element)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(element);
@@ -30,14 +69,11 @@ public static class UIPointer
         {
             var hit = ui.HitTest(centre);
             throw new InvalidOperationException(
-                $"a click on \"{element.Name}\" at {centre} would reach {(hit == null ? "nothing" : $"\"{hit.Name}\"")}"
+                $"a press on \"{element.Name}\" at {centre} would reach {(hit == null ? "nothing" : $"\"{hit.Name}\"")}"
                 + (rect.PointerListener == null ? " (it has no pointer listener, such as a button)" : string.Empty));
         }
 
-        world.Input.SetPointer(centre, true);
-        host.Step();
-        world.Input.SetPointer(centre, false);
-        host.Step();
+        return centre;
     }
 
     /// <summary>Clicks the element <paramref name="component"/> (a button, a text, an image) is on.</summary>

@@ -25,7 +25,7 @@ public sealed class AutoplayTests
     private static Dictionary<UpgradeType, int> Levels() => UpgradesController.ActiveUpgrades.ToDictionary(u => u.UpgradeType, u => u.UpgradeLevel);
 
     [Fact]
-    public void From_a_fresh_save_the_player_opens_all_five_piers_sells_the_seaport_and_after_a_restart_everything_bought_is_still_there()
+    public void From_a_fresh_save_the_player_plays_through_all_five_seaports_and_after_a_restart_everything_bought_is_still_there()
     {
         using var folder = new TempFolder();
         AutoplayResult result;
@@ -40,29 +40,49 @@ public sealed class AutoplayTests
             game.Host.Quit();
         }
 
-        // Each of the four closed piers was bought once, in order, and then the next seaport.
-        var piers = result.Timeline.Entries.Where(e => e.What.Contains("SeaportProgress1", System.StringComparison.Ordinal)).ToList();
+        var timeline = result.Timeline;
+        string Lines() => "\n" + string.Join("\n", timeline.Entries.Select(Timeline.Format));
+        Assert.Equal(5, timeline.LastSeaport);
+        // Each of the four closed piers of the first seaport was bought once, in order, and then the next seaport.
+        var piers = timeline.Entries.Where(e => e.What.Contains("SeaportProgress1", System.StringComparison.Ordinal)).ToList();
         Assert.Equal(4, piers.Count);
         Assert.Equal(4, levels[UpgradeType.SeaportProgress1]);
-        Assert.Equal(1, levels[UpgradeType.GameProgress]);
-        Assert.True(result.Timeline.SecondSeaportReachedAt >= result.Timeline.FirstSeaportDoneAt);
-        // The economy is tuned for this player to sell the first seaport in 20 to 35 minutes of game time.
-        Assert.InRange(result.Timeline.FirstSeaportDoneAt!.Value / 60f, 20f, 35f);
-        // Crews were bought on every pier of the first seaport, and the second seaport's pier was fully upgraded.
-        for (var pier = 1; pier <= 5; pier++)
+        // Every seaport after the first had every pier opened; the game progress stands at its last stage.
+        Assert.Equal(0, levels[UpgradeType.SeaportProgress2]);
+        Assert.Equal(2, levels[UpgradeType.SeaportProgress3]);
+        Assert.Equal(3, levels[UpgradeType.SeaportProgress4]);
+        Assert.Equal(4, levels[UpgradeType.SeaportProgress5]);
+        Assert.Equal(4, levels[UpgradeType.GameProgress]);
+        // The economy is tuned for this player to sell the first seaport in 20 to 35 minutes of game time, and to
+        // spend 10 to 20 minutes at each new seaport: from its arrival to its sale, the last one to its completion.
+        Assert.InRange(timeline.FirstSeaportDoneAt!.Value / 60f, 20f, 35f);
+        for (var seaport = 2; seaport <= 5; seaport++)
         {
-            var crew = $"(PierWorkers1_{pier} stage";
-            Assert.Contains(result.Timeline.Entries, e => e.What.Contains(crew, System.StringComparison.Ordinal));
+            Assert.True(timeline.ReachedAt(seaport) > timeline.SoldAt(seaport - 1), $"seaport {seaport} was not reached after seaport {seaport - 1} was sold" + Lines());
+            if (seaport < 3)
+                continue;
+            var end = seaport == 5 ? timeline.LastSeaportDoneAt : timeline.SoldAt(seaport);
+            Assert.True(end != null, $"seaport {seaport} was never finished" + Lines());
+            Assert.InRange((end!.Value - timeline.ReachedAt(seaport)!.Value) / 60f, 10f, 20f);
         }
 
-        Assert.NotNull(result.Timeline.SecondSeaportDoneAt);
-        // The first seaport never leaves the player three minutes without something bought.
-        var purchases = result.Timeline.Entries.Where(e => e.What.StartsWith("bought", System.StringComparison.Ordinal) && e.GameSeconds <= result.Timeline.FirstSeaportDoneAt).Select(e => e.GameSeconds).Prepend(0f).ToList();
+        // Crews were bought on every pier of the first seaport and on every pier of each new seaport.
+        foreach (var (seaport, count) in new[] { (1, 5), (3, 3), (4, 4), (5, 5) })
+        {
+            for (var pier = 1; pier <= count; pier++)
+            {
+                var crew = $"(PierWorkers{seaport}_{pier} stage";
+                Assert.True(timeline.Entries.Any(e => e.What.Contains(crew, System.StringComparison.Ordinal)), $"no crew bought for pier {pier} of seaport {seaport}" + Lines());
+            }
+        }
+
+        // The whole play never leaves the player three minutes without something bought.
+        var purchases = timeline.Entries.Where(e => e.What.StartsWith("bought", System.StringComparison.Ordinal)).Select(e => e.GameSeconds).Prepend(0f).ToList();
         Assert.All(purchases.Zip(purchases.Skip(1)), gap => Assert.True(gap.Second - gap.First <= 180f, $"nothing bought from {gap.First / 60f:0.00} to {gap.Second / 60f:0.00} min"));
 
         // The player followed the tutorial's arrow to its end, before the first seaport was sold; each step was
         // reported as started in order.
-        Assert.True(result.Timeline.TutorialFinishedAt < result.Timeline.FirstSeaportDoneAt);
+        Assert.True(timeline.TutorialFinishedAt < timeline.FirstSeaportDoneAt);
         var steps = result.Timeline.Entries.Where(e => e.What.StartsWith("tutorial step", System.StringComparison.Ordinal)).Select(e => e.What).ToList();
         Assert.Equal(Enumerable.Range(0, 7).Select(i => $"tutorial step {i}"), steps);
         var started = File.ReadAllLines(Path.Combine(folder.Path, Bramble.Services.Publisher.PublisherSdk.FILE_NAME))
@@ -71,13 +91,22 @@ public sealed class AutoplayTests
         for (var i = 0; i < started.Count; i++)
             Assert.Contains($"\"step\":{i},", started[i], System.StringComparison.Ordinal);
 
+        // Once the tutorial was over and a skin affordable, it went to the store through its screens and bought one
+        // with the random unlock, its price taken from the balance.
+        var skinEntry = Assert.Single(result.Timeline.Entries, e => e.What.EndsWith(" skin in the store", System.StringComparison.Ordinal));
+        Assert.True(skinEntry.GameSeconds > result.Timeline.TutorialFinishedAt);
+        var skinName = skinEntry.What["bought the ".Length..^" skin in the store".Length];
+
         using (var game = StartGame(folder.Path))
         {
             Assert.True(game.Host.RunUntil(() => AutoplaySession.IsLevelBuilt(game.World), 60 * 10), "the restart built no level");
-            Assert.Equal(2, LevelController.Seaport!.LevelNumber);
+            var bought = System.Array.Find(Bramble.UI.Store.StoreController.Database!.Products, p => p.ProductName == skinName);
+            Assert.True(bought != null && Bramble.UI.Store.StoreController.IsProductUnlocked(bought), skinName + " is not unlocked after the restart");
+            Assert.NotEqual(0, bought!.ID);
+            Assert.Equal(5, LevelController.Seaport!.LevelNumber);
             Assert.Equal(levels, Levels());
             Assert.Equal(balance, PlayerMoney.Balance);
-            Assert.True(LevelController.Seaport!.GetPier(0).IsOpen);
+            Assert.True(LevelController.Seaport!.GetPier(4).IsOpen);
             var record = Bramble.Core.Save.SaveController.GetSaveObject<Bramble.Quayline.Tutorial.LevelTutorial.TutorialLevelSave>("Tutorial:0");
             Assert.True(record!.isFinished);
             Assert.Equal(Bramble.Quayline.Tutorial.FirstLevelTutorial.DONE, record.progress);

@@ -80,7 +80,7 @@ public sealed class DisplayProbeTests
         using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         listener.Bind(new UnixDomainSocketEndPoint(path));
         listener.Listen(1);
-        var server = Task.Run(() =>
+        var server = Task.Factory.StartNew(() =>
         {
             using var peer = listener.Accept();
             var request = new byte[12];
@@ -88,11 +88,14 @@ public sealed class DisplayProbeTests
             peer.Send(answer);
             // Hold the line open so a short answer times out rather than ends.
             peer.Receive(new byte[1]);
-        });
+        }, TaskCreationOptions.LongRunning);
 
         using var client = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         client.Connect(new UnixDomainSocketEndPoint(path));
-        var result = X11Handshake.Exchange(client, null, null, TimeSpan.FromSeconds(1), out var said);
+        // A whole answer ends the wait at once, so its limit is generous (a loaded machine may start the server
+        // late); only the short answer waits its limit out.
+        var limit = outcome == "Silent" ? TimeSpan.FromSeconds(1) : TimeSpan.FromSeconds(30);
+        var result = X11Handshake.Exchange(client, null, null, limit, out var said);
         client.Shutdown(SocketShutdown.Both);
         await server.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal(outcome, result.ToString());

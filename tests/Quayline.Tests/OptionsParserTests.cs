@@ -80,6 +80,7 @@ public sealed class OptionsParserTests
     [Theory]
     [InlineData("complete")]
     [InlineData("money-flight")]
+    [InlineData("store-environment")]
     public void A_preview_screen_is_taken_by_its_name_in_both_spellings(string name)
     {
         Assert.Equal(name, OptionsParser.Parse(["--preview-screen", name, "--screenshot", "a.png"]).PreviewScreen);
@@ -120,12 +121,18 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "--autoplay", "--draw-benchmark" }, "choose one of")]
     [InlineData(new[] { "--autoplay", "--demo" }, "--autoplay plays the game, not the demo")]
     [InlineData(new[] { "--autoplay=yes" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--frame-times" }, "--frame-times times the frames of the automatic play without a window")]
+    [InlineData(new[] { "--frame-times", "--headless", "--frames", "3" }, "--frame-times times the frames of the automatic play without a window")]
+    [InlineData(new[] { "--frame-times", "--autoplay", "--screenshot", "a.png" }, "--frame-times times the frames of the automatic play without a window")]
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--clean-start=yes" }, "--clean-start takes no value")]
     [InlineData(new[] { "--dev=yes" }, "--dev takes no value")]
     [InlineData(new[] { "--dev", "--dev" }, "--dev is given more than once")]
     [InlineData(new[] { "--dev", "--demo" }, "--dev gives the game its development buttons and goes with neither --demo nor --showroom")]
     [InlineData(new[] { "--showroom", "--dev" }, "--dev gives the game its development buttons")]
+    [InlineData(new[] { "--full-seaport", "2", "--screenshot", "a.png" }, "--full-seaport writes everything bought into the save, so it needs a --data-dir made for it")]
+    [InlineData(new[] { "--full-seaport", "0", "--data-dir", "d" }, "--full-seaport needs a seaport's number (1 is the first), got \"0\"")]
+    [InlineData(new[] { "--full-seaport", "1", "--data-dir", "d", "--walk-benchmark" }, "--full-seaport builds a seaport in the game's window and goes with none of")]
     [InlineData(new[] { "save" }, "save needs a command: save dump or save check")]
     [InlineData(new[] { "save", "restore" }, "unknown save command \"restore\"")]
     [InlineData(new[] { "save", "dump", "--clean-start" }, "save dump takes no --clean-start (only --data-dir DIR and a save FILE)")]
@@ -135,13 +142,19 @@ public sealed class OptionsParserTests
     [InlineData(new[] { "save", "dump", "--data-dir", "a", "--data-dir=b" }, "--data-dir is given more than once")]
     [InlineData(new[] { "save", "check", "--data-dir=" }, "--data-dir needs a value")]
     [InlineData(new[] { "--headless", "save", "dump" }, "unexpected argument \"save\"")]
-    [InlineData(new[] { "--preview-screen", "store" }, "--preview-screen takes one of complete, game-over, main-menu, level-selector, money-flight, achievements, achievement-unlocked, chest-room, got \"store\"")]
+    [InlineData(new[] { "--preview-screen", "shop" }, "--preview-screen takes one of complete, game-over, main-menu, level-selector, money-flight, achievements, achievement-unlocked, chest-room, daily-reward, lucky-wheel, store, store-more, store-environment, seaport-complete, run-summary, away-income, got \"shop\"")]
     [InlineData(new[] { "--preview-screen" }, "--preview-screen needs a value")]
     [InlineData(new[] { "--preview-screen", "complete", "--demo" }, "--preview-screen shows a screen of the game")]
     [InlineData(new[] { "--preview-screen", "complete", "--autoplay" }, "--preview-screen shows a screen of the game")]
     [InlineData(new[] { "--skin", "slate" }, "--skin takes one of dock-hand, sailor, engineer, fisher, captain, diver, pirate, cook, got \"slate\"")]
     [InlineData(new[] { "--environment", "coming-soon" }, "--environment takes one of harbour-stone, red-brick, sandstone, slate, got \"coming-soon\"")]
     [InlineData(new[] { "--skin", "cook", "--showroom" }, "--skin and --environment show a skin in the game")]
+    [InlineData(new[] { "--antialiasing", "8x" }, "--antialiasing takes off, 2x or 4x, got \"8x\"")]
+    [InlineData(new[] { "--antialiasing", "4" }, "--antialiasing takes off, 2x or 4x, got \"4\"")]
+    [InlineData(new[] { "--antialiasing" }, "--antialiasing needs a value")]
+    [InlineData(new[] { "--antialiasing", "off", "--headless", "--frames", "3" }, "--antialiasing sets the game window's antialiasing")]
+    [InlineData(new[] { "--antialiasing", "off", "--draw-benchmark" }, "--antialiasing sets the game window's antialiasing")]
+    [InlineData(new[] { "--antialiasing", "off", "--autoplay" }, "--antialiasing sets the game window's antialiasing")]
     public void Unusable_command_lines_are_refused_with_one_clear_line(string[] args, string expected)
     {
         var error = Assert.Throws<UsageException>(() => OptionsParser.Parse(args));
@@ -164,6 +177,15 @@ public sealed class OptionsParserTests
         var read = file ?? Path.Combine(dataDirectory ?? Bramble.Engine.Storage.DataFolder.DefaultPath(), "save");
         Assert.Equal(Path.GetFullPath(read), Path.GetFullPath(Quayline.Diagnostics.SaveCommand.SaveFileOf(options)));
     }
+
+    [Theory]
+    [InlineData(new[] { "--antialiasing", "off" }, 0)]
+    [InlineData(new[] { "--antialiasing=2x", "--demo" }, 2)]
+    [InlineData(new[] { "--walk-benchmark", "--antialiasing", "4x" }, 4)]
+    [InlineData(new[] { "--autoplay", "--screenshot", "a.png", "--antialiasing", "off" }, 0)]
+    [InlineData(new[] { "--screenshot", "a.png" }, null)]
+    public void The_antialiasing_of_the_run_is_read_in_samples_per_pixel(string[] args, int? samples)
+        => Assert.Equal(samples, OptionsParser.Parse(args).Antialiasing);
 
     [Fact]
     public void Help_wins_over_a_save_command()

@@ -71,7 +71,7 @@ public sealed class ProgramStopTests
         game.Signal("TERM");
         var result = game.WaitForExit(endTimeout);
 
-        // The play did not reach the second seaport, so it reports a failure; but what it played is saved. The
+        // The play did not play through the seaports, so it reports a failure; but what it played is saved. The
         // signal may come before or after the first level stands: either way the run says it was ended.
         Assert.Equal(Program.EXIT_FAILED, result.ExitCode);
         Assert.Contains("autoplay: " + Autoplay.AutoplayDriver.ENDED_FROM_OUTSIDE + " ", result.Output);

@@ -204,19 +204,21 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
         Assert.True(header > 0, "the dump has no achievements after the save:\n" + string.Join("\n", dump));
         var storeHeader = Array.FindIndex(dump, l => l.StartsWith("store ", StringComparison.Ordinal));
         var entries = dump[(header + 1)..storeHeader];
-        Assert.Equal(15, entries.Length);
+        Assert.Equal(16, entries.Length);
         // The play finished the tutorial, delivered hundreds of goods, hired crews and left the first seaport.
         Assert.Contains("achievement 1  deliver-100: unlocked, 100 of 100", entries);
         Assert.Contains("achievement 6  hire-worker: unlocked", entries);
         Assert.Contains("achievement 12  seaport-1: unlocked", entries);
         Assert.Contains("achievement 13  tutorial: unlocked", entries);
         Assert.Contains(entries, l => l.StartsWith("achievement 3  deliver-10000: locked, ", StringComparison.Ordinal));
+        // It bought a skin in the store (the one it came out of the chest room with was won, which does not count).
+        Assert.Contains("achievement 16  buy-skin: unlocked", entries);
         var unlocked = entries.Count(l => l.Contains(": unlocked", StringComparison.Ordinal));
-        Assert.EndsWith(", 15 achievements, " + unlocked + " unlocked", dump[header]);
+        Assert.EndsWith(", 16 achievements, " + unlocked + " unlocked", dump[header]);
 
         var check = Run("save", "check", "--data-dir", played.Folder);
         Assert.Equal(Program.EXIT_OK, check.Code);
-        Assert.Contains(achievements + ": a readable achievements file of 15 achievements", check.Output);
+        Assert.Contains(achievements + ": a readable achievements file of 16 achievements", check.Output);
         // A file named as the achievements' file is read as one.
         Assert.Equal(dump[header..storeHeader], Run("save", "dump", "--data-dir", played.Folder, AchievementManager.FILE_NAME).Output);
     }
@@ -250,9 +252,11 @@ public sealed class SaveCommandTests : IClassFixture<PlayedSave>
         var store = Path.Combine(played.Folder, StoreController.SAVE_FILE_NAME);
         var header = Array.FindIndex(dump, l => l.StartsWith("store " + store + ": ", StringComparison.Ordinal));
         Assert.True(header > 0, "the dump has no store after the achievements:\n" + string.Join("\n", dump));
-        Assert.EndsWith(", 2 unlocked products", dump[header]);
-        Assert.Equal(["selected character skin 0  dock-hand", "selected environment skin 100  harbour-stone", "unlocked 0  dock-hand", "unlocked 100  harbour-stone"], dump[(header + 1)..]);
-        Assert.Equal(store + ": a readable store file of 2 unlocked products", Run("save", "check", "--data-dir", played.Folder).Output[^1]);
+        // The defaults, the fisher the store's random unlock bought, and the sailor, the chest room's prize on the way
+        // from the first seaport (the first skin still locked), worn since.
+        Assert.EndsWith(", 4 unlocked products", dump[header]);
+        Assert.Equal(["selected character skin 1  sailor", "selected environment skin 100  harbour-stone", "unlocked 0  dock-hand", "unlocked 100  harbour-stone", "unlocked 3  fisher", "unlocked 1  sailor"], dump[(header + 1)..]);
+        Assert.Equal(store + ": a readable store file of 4 unlocked products", Run("save", "check", "--data-dir", played.Folder).Output[^1]);
         Assert.Equal(dump[header..], Run("save", "dump", "--data-dir", played.Folder, StoreController.SAVE_FILE_NAME).Output);
     }
 

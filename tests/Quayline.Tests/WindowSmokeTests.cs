@@ -22,6 +22,7 @@ public sealed class WindowSmokeTests
             var result = ProgramUnderTest.Run(["--screenshot", shot, "--frames", "30", "--data-dir", folder.Path], environment, TimeSpan.FromMinutes(2));
             Assert.True(result.ExitCode == Program.EXIT_OK, $"exit code {result.ExitCode}: {result.Errors}");
             Assert.True(File.Exists(shot), "no screenshot was written");
+            Assert.Contains("window icon: " + Path.Combine(ProgramUnderTest.ProgramFolder, "quayline.png") + " (128 x 128)", result.Output + result.Errors, StringComparison.Ordinal);
 
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
             Assert.Equal((1280, 720), (image.Width, image.Height));

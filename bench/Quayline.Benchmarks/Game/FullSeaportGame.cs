@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Bramble.Engine;
 using Bramble.Engine.Hosting;
+using Bramble.Meta.DailyRewards;
 using Bramble.Quayline.Authoring;
 
 namespace Quayline.Benchmarks.Game;
@@ -21,6 +22,9 @@ internal sealed class FullSeaportGame : IDisposable
         World.Application.ScreenWidth = 1280;
         World.Application.ScreenHeight = 720;
         Host = new HeadlessHost(World);
+        // Today's daily reward is claimed, so its panel does not hold the measured game still at the start.
+        World.Preferences.SetString(DailyReward.PREFS_LAST_DATE, DailyReward.DateText(World.Clock.GetUtcNow().ToUnixTimeMilliseconds() / 1000.0));
+        World.Preferences.SetInt(DailyReward.PREFS_LAST_STATE, 0);
         var content = GameContent.LoadDefault();
         QuaylineGame.Boot(World, content);
         adjustContent?.Invoke(content);

@@ -4,12 +4,13 @@ using System.Text;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Workers;
+using Bramble.UI.Store;
 
 namespace Quayline.Benchmarks.Soak;
 
 /// <summary>
 /// What a restart must give back, read at the quit and again once the next boot has built its level: the
-/// seaport, every upgrade's stage, the tutorial's step, each pier as it stands (open, ship, truck, crew and the
+/// seaport, every upgrade's stage, the tutorial's step, the store's unlocked and selected skins, each pier as it stands (open, ship, truck, crew and the
 /// vehicles parked beside it, the goods on its ship while moored). Money has its own ledger. The piers are only
 /// compared after a quit at a settled moment (no camera tour running: a tour swaps ships and grows crews at its
 /// stops, which the boot does at once).
@@ -35,6 +36,12 @@ internal sealed class GameSnapshot
         foreach (var upgrade in UpgradesController.ActiveUpgrades)
             facts["upgrade " + upgrade.UpgradeType] = upgrade.UpgradeLevel.ToString(CultureInfo.InvariantCulture);
         facts["first tutorial step"] = tutorial.FirstProgress.ToString(CultureInfo.InvariantCulture);
+        if (StoreController.instance != null)
+        {
+            facts["unlocked skins"] = string.Join(" ", StoreController.savedData.unlockedProductsIds);
+            facts["selected skins"] = string.Create(CultureInfo.InvariantCulture, $"{StoreController.SelectedCharacterSkinId} {StoreController.SelectedEnvironmentSkinId}");
+        }
+
         if (seaport != null)
         {
             for (var i = 0; i < seaport.PierCount; i++)

@@ -31,6 +31,9 @@ internal enum Policy
 
     /// <summary>The window loses its focus for a moment.</summary>
     Focus,
+
+    /// <summary>A skin bought in the store when one is affordable (now and then the random unlock), else one already owned selected.</summary>
+    Skin,
 }
 
 /// <summary>
@@ -50,6 +53,7 @@ internal sealed class PolicyMix
         [Policy.Flip] = 1,
         [Policy.Pause] = 1,
         [Policy.Focus] = 1,
+        [Policy.Skin] = 2,
     };
 
     private readonly Dictionary<Policy, double> weights;

@@ -7,6 +7,7 @@ using Bramble.Engine.UI;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.UI;
 using Bramble.UI.ChestRoom;
+using Bramble.UI.Store;
 using Quayline.Autoplay;
 
 namespace Quayline.Benchmarks.Soak;
@@ -14,13 +15,19 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>
 /// Plays one world with random stretches of the policies of the mix, through the input alone, as a person at
 /// the controls: the stick by the automatic player's finger (<see cref="PointerStick"/>, <see cref="PathWalker"/>),
-/// Esc and clicks for the pause page, the window's focus, the chest room's chests (<see cref="ChestRoomVisitor"/>). It reads the game to find where things are and never
-/// writes to it. Every draw comes from the seed's own random source, so a seed plays the same every time.
+/// Esc and clicks for the pause page, the window's focus, the complete screen and the time-away panel
+/// (<see cref="CompleteScreenVisitor"/>), the chest room's chests (<see cref="ChestRoomVisitor"/>), the
+/// daily reward's claim and wheel (<see cref="DailyRewardVisitor"/>), and the store's controller for skins, as the store
+/// screen's buttons call it. It reads the game to find where things are and never writes to it otherwise. Every draw
+/// comes from the seed's own random source, so a seed plays the same every time.
 /// </summary>
 internal sealed class RandomPlayer : IDisposable
 {
     /// <summary>Chance that a click on the pause page is its "Save and quit" (the soak then boots the game again).</summary>
     private const double QUIT_CLICK_CHANCE = 0.05;
+
+    /// <summary>Chance that a skin is bought through the store's random unlock rather than picked.</summary>
+    private const double RANDOM_UNLOCK_CHANCE = 0.3;
 
     private readonly World world;
     private readonly Random random;
@@ -29,6 +36,8 @@ internal sealed class RandomPlayer : IDisposable
     private readonly PathWalker walker;
     private readonly SoakCounts counts;
     private readonly ChestRoomVisitor chestRoom;
+    private readonly DailyRewardVisitor dailyReward;
+    private readonly CompleteScreenVisitor completeScreen;
     private IEnumerator<object?>? plan;
 
     public RandomPlayer(World world, Random random, PolicyMix mix, SoakCounts counts)
@@ -40,6 +49,8 @@ internal sealed class RandomPlayer : IDisposable
         stick = new PointerStick(world);
         walker = new PathWalker(world, stick);
         chestRoom = new ChestRoomVisitor(world);
+        dailyReward = new DailyRewardVisitor(world);
+        completeScreen = new CompleteScreenVisitor(world);
     }
 
     /// <summary>The policy of the running stretch.</summary>
@@ -52,6 +63,15 @@ internal sealed class RandomPlayer : IDisposable
         // lifted) and the automatic player's visitor opens the chests and closes the room; a new stretch follows.
         if (ChestRoomController.IsChestRoomOpened && plan != null)
             EndStretch();
+        // The daily reward's panel comes up at the start (and from the pause page's entry): the same, with its visitor.
+        if (DailyRewardPanel.instance is { IsOpen: true } && plan != null)
+            EndStretch();
+        // The complete screen comes before the room on the way to the next seaport (and after the last purchase), and
+        // the time-away panel at a start after time away: the same, with their visitor.
+        if ((SeaportCompleteScreen.instance?.page is { IsOverGame: true } || AwayIncomePanel.instance is { IsOpen: true }) && plan != null)
+            EndStretch();
+        if (completeScreen.Step() || dailyReward.Step())
+            return;
         var opened = chestRoom.ChestsOpened;
         if (chestRoom.Step())
         {
@@ -90,6 +110,7 @@ internal sealed class RandomPlayer : IDisposable
         Policy.Stand => walker.Wait(Between(0.5f, 8f)),
         Policy.Flip => Flip(),
         Policy.Pause => Pause(),
+        Policy.Skin => Skin(),
         _ => LoseFocus(),
     };
 
@@ -216,6 +237,48 @@ internal sealed class RandomPlayer : IDisposable
             foreach (var frame in Press(Key.Escape))
                 yield return frame;
         }
+    }
+
+    /// <summary>
+    /// Buys a skin the balance can pay for, through the store's controller as its screen would: one picked at random,
+    /// or now and then the random unlock when it lands on an affordable one. With none affordable, a skin already
+    /// owned is selected instead. Then a short look at it.
+    /// </summary>
+    private IEnumerable<object?> Skin()
+    {
+        if (StoreController.Database is not { } database)
+        {
+            yield return null;
+            yield break;
+        }
+
+        var affordable = new List<StoreProduct>();
+        var owned = new List<StoreProduct>();
+        foreach (var product in database.Products)
+        {
+            if (product is not SkinProduct)
+                continue;
+            if (product.CanBeUnlocked())
+                affordable.Add(product);
+            else if (product.IsUnlocked())
+                owned.Add(product);
+        }
+
+        if (affordable.Count > 0)
+        {
+            var product = random.NextDouble() < RANDOM_UNLOCK_CHANCE && StoreController.GetRandomLockedProduct() is { } drawn && drawn.CanBeUnlocked()
+                ? drawn
+                : affordable[random.Next(affordable.Count)];
+            if (StoreController.TryToBuyProduct(product))
+                counts.SkinsBought++;
+        }
+        else if (owned.Count > 0)
+        {
+            StoreController.TryToSelectProduct(owned[random.Next(owned.Count)]);
+        }
+
+        foreach (var frame in walker.Wait(Between(0.2f, 2f)))
+            yield return frame;
     }
 
     private IEnumerable<object?> LoseFocus()

@@ -6,7 +6,7 @@ namespace Quayline.Benchmarks.Soak;
 /// <summary>The soak's command line.</summary>
 internal sealed record SoakOptions
 {
-    public const string USAGE = "usage: --soak [--seeds N] [--first-seed S] [--minutes M] [--parallel P] [--policies sensible=16,wander=2,visit=2,buy=2,stand=1,flip=1,pause=1,focus=1,restart=1] [--root DIR] [--quiet]";
+    public const string USAGE = "usage: --soak [--seeds N] [--first-seed S] [--minutes M] [--parallel P] [--policies sensible=16,wander=2,visit=2,buy=2,stand=1,flip=1,pause=1,focus=1,skin=2,restart=1] [--root DIR] [--quiet]";
 
     public int Seeds { get; init; } = 8;
 

@@ -78,7 +78,7 @@ internal static class SoakProgram
         var restarts = result.Counts.Restarts.Values.Sum();
         var checks = result.Clean ? "clean" : string.Join(", ", result.Violations.ByCheck.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"soak: seed {result.Seed}: {result.GameSeconds / 60:0.0} game min in {result.WallSeconds:0.0} s, seaport {result.FinalSeaport}, first tutorial step {result.FirstTutorialStep}, {result.Purchases} purchases, {result.LevelChanges} level change(s), {restarts} restart(s), {result.Counts.Pauses} pause(s), {result.Counts.FocusLosses} focus loss(es), {result.Counts.ChestsOpened} chest(s) opened, fingerprint {result.Fingerprint:x16}: {checks}");
+            $"soak: seed {result.Seed}: {result.GameSeconds / 60:0.0} game min in {result.WallSeconds:0.0} s, seaport {result.FinalSeaport}, first tutorial step {result.FirstTutorialStep}, {result.Purchases} purchases, {result.LevelChanges} level change(s), {restarts} restart(s), {result.Counts.Pauses} pause(s), {result.Counts.FocusLosses} focus loss(es), {result.Counts.ChestsOpened} chest(s) opened, {result.Counts.SkinsBought} skin(s) bought, fingerprint {result.Fingerprint:x16}: {checks}");
     }
 
     private static string Summary(IReadOnlyList<SoakResult> results)

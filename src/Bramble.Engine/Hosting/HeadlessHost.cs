@@ -1,4 +1,6 @@
 using System;
+using System.Diagnostics;
+using System.Threading;
 
 namespace Bramble.Engine.Hosting;
 
@@ -13,6 +15,8 @@ public sealed class HeadlessHost : GameHost
 
     private float frameTime;
     private int framesRun;
+    private Stopwatch? wallClock;
+    private long pacedFrames;
 
     public HeadlessHost(World world, float frameTime = DEFAULT_FRAME_TIME)
         : base(world, headless: true)
@@ -36,6 +40,13 @@ public sealed class HeadlessHost : GameHost
     /// runs until the game or the driver ends it.
     /// </summary>
     public int? FrameLimit { get; set; }
+
+    /// <summary>
+    /// True to step no faster than the frame time in wall time (60 frames a second by default), so work done
+    /// elsewhere in real time (a download) gets as many frames as in the window; false, the default, runs as
+    /// fast as the machine allows. The frames are the same either way: only the waits between them differ.
+    /// </summary>
+    public bool PacesToWallClock { get; set; }
 
     /// <summary>Runs one frame.</summary>
     public void Step() => RunFrame(null);
@@ -73,6 +84,25 @@ public sealed class HeadlessHost : GameHost
     protected override bool EndFrame()
     {
         framesRun++;
+        if (PacesToWallClock)
+            WaitForWallClock();
         return FrameLimit is not { } limit || framesRun < limit;
+    }
+
+    // Sleeps until this frame's place on the wall clock. A run that fell far behind (a long first frame) starts
+    // counting again from now instead of racing through frames to catch up.
+    private void WaitForWallClock()
+    {
+        wallClock ??= Stopwatch.StartNew();
+        pacedFrames++;
+        var due = TimeSpan.FromSeconds(pacedFrames * (double)frameTime);
+        var ahead = due - wallClock.Elapsed;
+        if (ahead > TimeSpan.Zero)
+            Thread.Sleep(ahead);
+        else if (ahead < TimeSpan.FromSeconds(-1))
+        {
+            wallClock.Restart();
+            pacedFrames = 0;
+        }
     }
 }

@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>The gamepad's left stick, each axis in -1..1 (+Y is forward).</summary>
     public Vector2 GamepadStick { get; private set; }
 
+    /// <summary>How far the mouse wheel turned this frame, in notches: positive away from the player (scrolling up).</summary>
+    public float ScrollWheel { get; private set; }
+
     public bool IsKeyDown(Key key) => keysDown[(int)key];
 
     public bool WasKeyPressed(Key key) => keysPressed[(int)key];
@@ -47,6 +50,7 @@ public sealed class InputState
     {
         PointerPressed = false;
         PointerReleased = false;
+        ScrollWheel = 0f;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
     }
@@ -69,6 +73,13 @@ public sealed class InputState
         else if (!down && keysDown[i])
             keysReleased[i] = true;
         keysDown[i] = down;
+    }
+
+    /// <summary>Adds a turn of the mouse wheel to this frame's (notches, positive away from the player); a value that is not a number is ignored.</summary>
+    public void AddScrollWheel(float notches)
+    {
+        if (float.IsFinite(notches))
+            ScrollWheel += notches;
     }
 
     public void SetGamepadStick(Vector2 stick) => GamepadStick = stick.LengthSquared() > 1f ? Vector2.Normalize(stick) : stick;

@@ -18,4 +18,10 @@ public enum Key
     F1,
     F11,
     F12,
+
+    /// <summary>The plus key, on the main keys or the keypad.</summary>
+    Plus,
+
+    /// <summary>The minus key, on the main keys or the keypad.</summary>
+    Minus,
 }

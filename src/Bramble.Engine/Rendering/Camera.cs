@@ -6,7 +6,7 @@ namespace Bramble.Engine.Rendering;
 
 /// <summary>
 /// The eye the scene is drawn from: it looks along its object's forward (+Z) with +X to the right of the
-/// picture. The first camera enabled is the one the window draws.
+/// picture. The first camera enabled that does not draw into an image is the one the window draws.
 /// </summary>
 public sealed class Camera : Component
 {

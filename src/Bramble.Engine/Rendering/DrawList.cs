@@ -6,8 +6,8 @@ using Bramble.Engine.Mathematics;
 namespace Bramble.Engine.Rendering;
 
 /// <summary>
-/// What one camera draws in one frame: the batches (opaque ones first, then blended ones), the blob shadows,
-/// the camera and the light. Collecting reuses the batches and their arrays, so a steady scene allocates
+/// What one camera draws in one frame: the batches (opaque ones first, water among them last, then blended
+/// ones), the blob shadows, the camera and the light. Collecting reuses the batches and their arrays, so a steady scene allocates
 /// nothing per frame.
 /// </summary>
 public sealed class DrawList
@@ -18,12 +18,13 @@ public sealed class DrawList
     private readonly Dictionary<(int Mesh, int Material), DrawBatch> known = new();
     private readonly List<DrawBatch> batches = new();
     private readonly List<DrawBatch> blended = new();
+    private readonly List<DrawBatch> water = new();
     private readonly Material shadowMaterial = new("BlobShadow", Color.Black.WithAlpha(0.35f), unlit: true);
     private int frame;
 
     public DrawList() => Shadows = new DrawBatch(this, Meshes.BlobShadow, shadowMaterial);
 
-    /// <summary>The batches of this frame: all opaque ones, then the blended ones.</summary>
+    /// <summary>The batches of this frame: all opaque ones (water last), then the blended ones.</summary>
     public IReadOnlyList<DrawBatch> Batches => batches;
 
     /// <summary>The number of opaque batches at the start of <see cref="Batches"/>.</summary>
@@ -55,6 +56,7 @@ public sealed class DrawList
             batches[i].Clear();
         batches.Clear();
         blended.Clear();
+        water.Clear();
         Shadows.Clear();
         ObjectCount = 0;
         OpaqueBatchCount = 0;
@@ -81,16 +83,22 @@ public sealed class DrawList
                 AddShadow(renderer, mesh, world, groundHeight);
         }
 
-        // Opaque batches first, blended ones after them, each group in the order first met.
+        // Opaque batches first, blended ones after them, each group in the order first met. Water is the last of the
+        // opaque ones: drawn after the quay, the piers and the ships that stand in it, its per-pixel shader runs only
+        // where it is seen, instead of under everything the depth test would then cover.
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
             if (batch.Material.IsTransparent)
                 blended.Add(batch);
+            else if (batch.Material.Surface == MaterialSurface.Water)
+                water.Add(batch);
             else
                 batches[OpaqueBatchCount++] = batch;
         }
 
+        for (var i = 0; i < water.Count; i++)
+            batches[OpaqueBatchCount++] = water[i];
         for (var i = 0; i < blended.Count; i++)
             batches[OpaqueBatchCount + i] = blended[i];
     }

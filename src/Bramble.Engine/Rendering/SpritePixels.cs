@@ -27,6 +27,9 @@ public sealed class SpritePixels
 
     public ReadOnlySpan<byte> Rgba => rgba;
 
+    /// <summary>The bytes themselves, for the engine's own codecs that fill or read them whole.</summary>
+    internal byte[] WritableRgba => rgba;
+
     /// <summary>The colour at a pixel, (0, 0) the top-left one.</summary>
     public Color GetPixel(int x, int y)
     {

@@ -12,6 +12,7 @@ public static partial class Sprites
         "pizza", "pumpkin", "shoe", "tomato", "bramble",
         "coin", "bill", "star", "check", "cross", "lock", "play", "hand", "sound", "music", "home", "gear", "arrow",
         "chest", "key", "key used",
+        "crew", "truck", "ship", "pier", "anchor",
     ];
 
     private static SpriteLayer[]? IconLayers(string name) => name switch
@@ -222,6 +223,59 @@ public static partial class Sprites
             Shine(new(-0.62f, -0.18f), new(0.1f, 0.05f), -35f),
         ],
         "key used" => [L(KeyShape(), "#3E5673")],
+        // What the port's purchase zones sell, in their own colours so that they read on a light disc.
+        "crew" =>
+        [
+            L(Box(new(0f, 0.62f), new(0.66f, 0.36f), 0.3f), "#F57C00"),
+            L(Box(new(0f, 0.52f), new(0.64f, 0.07f)), "#FFF176"),
+            L(Box(new(0f, 0.62f), new(0.07f, 0.36f)), "#FFF176"),
+            L(SpriteShapes.Circle(new(0f, -0.04f), 0.33f), "#F2C39B"),
+            L(Intersect(SpriteShapes.Circle(new(0f, -0.2f), 0.38f), Box(new(0f, -0.42f), new(0.4f, 0.22f))), "#FDD835"),
+            L(Box(new(0f, -0.2f), new(0.5f, 0.06f), 0.05f), "#F9A825"),
+            L(Box(new(0f, -0.44f), new(0.05f, 0.16f)), "#F9A825"),
+        ],
+        "truck" =>
+        [
+            L(Box(new(-0.28f, -0.08f), new(0.58f, 0.42f), 0.06f), "#90A4AE"),
+            L(Box(new(-0.28f, -0.08f), new(0.5f, 0.34f), 0.04f), "#B0BEC5"),
+            L(Box(new(0.6f, 0.06f), new(0.3f, 0.28f), 0.08f), "#E53935"),
+            L(Box(new(0.66f, -0.04f), new(0.16f, 0.12f), 0.03f), "#BBDEFB"),
+            L(Box(new(0f, 0.38f), new(0.9f, 0.08f), 0.04f), "#455A64"),
+            L(Union(SpriteShapes.Circle(new(-0.5f, 0.5f), 0.2f), SpriteShapes.Circle(new(0.56f, 0.5f), 0.2f)), "#263238"),
+            L(Union(SpriteShapes.Circle(new(-0.5f, 0.5f), 0.08f), SpriteShapes.Circle(new(0.56f, 0.5f), 0.08f)), "#CFD8DC"),
+        ],
+        "ship" =>
+        [
+            L(Box(new(0.5f, -0.42f), new(0.1f, 0.2f), 0.03f), "#E53935"),
+            L(Box(new(0.42f, -0.12f), new(0.26f, 0.24f), 0.04f), "#ECEFF1"),
+            L(Box(new(0.42f, -0.2f), new(0.18f, 0.06f)), "#4FC3F7"),
+            L(Box(new(-0.52f, -0.06f), new(0.16f, 0.14f), 0.02f), "#E53935"),
+            L(Box(new(-0.18f, -0.06f), new(0.16f, 0.14f), 0.02f), "#FDD835"),
+            L(Box(new(-0.35f, -0.32f), new(0.16f, 0.12f), 0.02f), "#43A047"),
+            L(Polygon(new(-0.96f, 0.08f), new(0.96f, 0.08f), new(0.74f, 0.56f), new(-0.8f, 0.56f)), "#1565C0"),
+            L(Polygon(new(-0.86f, 0.36f), new(0.86f, 0.36f), new(0.74f, 0.56f), new(-0.8f, 0.56f)), "#C62828"),
+            L(Box(new(0f, 0.72f), new(0.9f, 0.05f), 0.05f), "#4FC3F7"),
+        ],
+        "pier" =>
+        [
+            L(Box(new(0f, 0.62f), new(0.96f, 0.3f), 0.1f), "#42A5F5"),
+            L(Union(Box(new(-0.62f, 0.32f), new(0.08f, 0.36f)), Box(new(0f, 0.32f), new(0.08f, 0.36f)), Box(new(0.62f, 0.32f), new(0.08f, 0.36f))), "#5D4037"),
+            L(Box(new(0f, -0.06f), new(0.92f, 0.16f), 0.05f), "#A1887F"),
+            L(Union(Box(new(-0.46f, -0.06f), new(0.015f, 0.16f)), Box(new(0f, -0.06f), new(0.015f, 0.16f)), Box(new(0.46f, -0.06f), new(0.015f, 0.16f))), "#795548"),
+            L(Box(new(0.66f, -0.34f), new(0.1f, 0.13f), 0.04f), "#37474F"),
+            L(Box(new(0f, 0.7f), new(0.8f, 0.03f), 0.03f), "#BBDEFB"),
+        ],
+        "anchor" =>
+        [
+            L(Union(
+                SpriteShapes.Ring(new(0f, -0.7f), 0.16f, 0.1f),
+                Segment(new(0f, -0.54f), new(0f, 0.72f), 0.09f),
+                Segment(new(-0.36f, -0.36f), new(0.36f, -0.36f), 0.08f),
+                Arc(new(0f, 0.12f), 0.62f, 0.16f, 20f, 160f),
+                Polygon(new(0.5f, 0.26f), new(0.82f, 0.08f), new(0.72f, 0.5f)),
+                Polygon(new(-0.5f, 0.26f), new(-0.82f, 0.08f), new(-0.72f, 0.5f))), "#C98A12"),
+            L(Union(Segment(new(0f, -0.5f), new(0f, 0.66f), 0.04f), SpriteShapes.Ring(new(0f, -0.7f), 0.16f, 0.04f)), "#F6C431"),
+        ],
         "arrow" => [White(Polygon(new(0f, -0.92f), new(0.72f, -0.1f), new(0.28f, -0.1f), new(0.28f, 0.92f), new(-0.28f, 0.92f), new(-0.28f, -0.1f), new(-0.72f, -0.1f)))],
         _ => null,
     };

@@ -101,6 +101,32 @@ public sealed class DataFiles
     /// <summary>Moves an entry aside as <see cref="AtomicFile.MoveAside"/> does; the new name, or null when nothing was there.</summary>
     public string? MoveAside(string fileName) => AtomicFile.MoveAside(PathOf(fileName));
 
+    /// <summary>What lies at a plain file name of the folder, examined without opening it.</summary>
+    public FileEntry Examine(string fileName) => FileEntry.Examine(PathOf(fileName));
+
+    /// <summary>
+    /// Removes a file of the folder: a regular file, or a link itself (never what it leads to). A folder or any other
+    /// kind of entry is left where it is. Null when the file is gone (or was never there), else why not. Never throws.
+    /// </summary>
+    public string? Delete(string fileName)
+    {
+        var path = PathOf(fileName);
+        var entry = FileEntry.Examine(path);
+        if (entry.Kind == FileEntryKind.Missing)
+            return null;
+        if (!entry.IsLink && entry.Kind != FileEntryKind.RegularFile)
+            return "it is " + entry.Describe() + ", which the game never removes";
+        try
+        {
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception is UnauthorizedAccessException ? "permission denied" : exception.Message;
+        }
+    }
+
     /// <summary>Why an entry cannot be written as a side file of ours; null when it can (a regular file, or nothing yet).</summary>
     public static string? RefusalToWrite(FileEntry entry)
     {

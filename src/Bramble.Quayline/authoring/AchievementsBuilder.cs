@@ -40,26 +40,10 @@ public static class AchievementsBuilder
             g.BlocksPointer = false;
             g.Interactable = false;
         });
-        container.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.07f, 0.16f, 0.27f, 0.94f);
-            i.CornerRadius = 24f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(container, new Color(0.07f, 0.16f, 0.27f, 0.94f), 24f);
         var icon = world.CreateObject("Icon", container.Transform);
-        var iconImage = icon.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
-        icon.AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(0f, 0.5f);
-            r.AnchorMax = new Vector2(0f, 0.5f);
-            r.Pivot = new Vector2(0f, 0.5f);
-            r.AnchoredPosition = new Vector2(20f, 0f);
-            r.Size = new Vector2(ICON_SIZE, ICON_SIZE);
-        });
+        var iconImage = PanelWidgets.AddPicture(icon, null);
+        icon.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(ICON_SIZE, ICON_SIZE)));
         var title = AddText(world, container.Transform, "Title", 24f, new Color(1f, 0.84f, 0.35f), top: 12f);
         var name = AddText(world, container.Transform, "Name", 30f, Color.White, top: 44f);
         container.AddComponent<AchievementPanel>(p =>

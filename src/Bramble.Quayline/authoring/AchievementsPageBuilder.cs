@@ -87,11 +87,7 @@ public static class AchievementsPageBuilder
 
         var icon = world.CreateObject("Icon", root.Transform);
         icon.AddComponent<UIRect>(r => LeftMiddle(r, 10f, new Vector2(ICON_SIZE, ICON_SIZE)));
-        card.icon = icon.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        card.icon = PanelWidgets.AddPicture(icon, null);
 
         var textLeft = 10f + ICON_SIZE + 12f;
         var textWidth = CARD_WIDTH - textLeft - BAR_WIDTH - 24f;
@@ -102,20 +98,10 @@ public static class AchievementsPageBuilder
         var bar = world.CreateObject("Bar", root.Transform);
         card.bar = bar;
         bar.AddComponent<UIRect>(r => RightTop(r, 14f, 10f, new Vector2(BAR_WIDTH, 20f)));
-        bar.AddComponent<Image>(i =>
-        {
-            i.Color = barBack;
-            i.CornerRadius = 10f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(bar, barBack, 10f);
         var fill = world.CreateObject("Fill", bar.Transform);
         card.barFill = fill.AddComponent<UIRect>(r => LeftMiddle(r, 0f, new Vector2(0f, 20f)));
-        fill.AddComponent<Image>(i =>
-        {
-            i.Color = barColor;
-            i.CornerRadius = 10f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(fill, barColor, 10f);
         card.progress = AddText(world, bar.Transform, "Progress", 15f, Color.White, Vector2.Zero, Vector2.Zero, HorizontalAlignment.Center, stretch: true);
 
         var state = world.CreateObject("State", root.Transform);
@@ -137,31 +123,18 @@ public static class AchievementsPageBuilder
             r.AnchoredPosition = new Vector2(10f + ICON_SIZE, 10f);
             r.Size = new Vector2(22f, 22f);
         });
-        mark.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("check");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(mark, Sprites.Icon("check"));
         return card;
     }
 
     private static void LeftMiddle(UIRect r, float left, Vector2 size)
     {
-        r.AnchorMin = new Vector2(0f, 0.5f);
-        r.AnchorMax = new Vector2(0f, 0.5f);
-        r.Pivot = new Vector2(0f, 0.5f);
-        r.AnchoredPosition = new Vector2(left, 0f);
-        r.Size = size;
+        r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(left, 0f), size);
     }
 
     private static void RightTop(UIRect r, float right, float top, Vector2 size)
     {
-        r.AnchorMin = new Vector2(1f, 0f);
-        r.AnchorMax = new Vector2(1f, 0f);
-        r.Pivot = new Vector2(1f, 0f);
-        r.AnchoredPosition = new Vector2(-right, top);
-        r.Size = size;
+        r.SetAnchored(new Vector2(1f, 0f), new Vector2(-right, top), size);
     }
 
     private static Text AddText(World world, Transform parent, string name, float size, Color color, Vector2 position, Vector2 area, HorizontalAlignment alignment, bool leftAnchored = false, bool stretch = false)

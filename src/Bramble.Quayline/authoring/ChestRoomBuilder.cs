@@ -35,7 +35,6 @@ public static class ChestRoomBuilder
     public const float BUTTON_WIDTH = 280f;
     public const float BUTTON_HEIGHT = 60f;
 
-    private static readonly Color navy = new(0.07f, 0.16f, 0.27f);
     private static readonly Color slotColor = new(1f, 1f, 1f, 0.1f);
     private static readonly Color gold = new(0.96f, 0.77f, 0.19f);
     private static readonly Color prizeBack = new(0.2f, 0.3f, 0.45f);
@@ -46,26 +45,13 @@ public static class ChestRoomBuilder
     public static ChestRoomController Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var canvas = world.CreateObject("Chest Room Canvas").AddComponent<Canvas>(c =>
-        {
-            c.ReferenceResolution = new Vector2(1280f, 720f);
-            c.MatchWidthOrHeight = 0.5f;
-            c.SortOrder = SORT_ORDER;
-        });
-        var page = world.CreateObject("Chest Room", canvas.Transform);
-        page.AddComponent<UIRect>(r => r.Stretch());
-        page.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.05f, 0.1f, 0.7f));
-        var panel = world.CreateObject("Panel", page.Transform);
-        panel.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PANEL_WIDTH, PANEL_HEIGHT)));
-        panel.AddComponent<Image>(i =>
-        {
-            i.Color = navy;
-            i.CornerRadius = 30f;
-        });
+        var canvas = PanelWidgets.ScreenCanvas(world, "Chest Room Canvas", SORT_ORDER);
+        var page = PanelWidgets.DimmedPage(world, canvas.Transform, "Chest Room");
+        var panel = PanelWidgets.Panel(world, page.Transform, new Vector2(PANEL_WIDTH, PANEL_HEIGHT));
 
         AddText(world, panel.Transform, "Title", 42f, Color.White, new Vector2(0f, 16f), new Vector2(PANEL_WIDTH - 360f, 54f)).Localise(ChestRoomWordKeys.TITLE);
         var prizeImage = BuildPrize(world, panel.Transform);
-        var coinsText = BuildCoinCounter(world, panel.Transform);
+        var coinsText = PanelWidgets.AddCoinCounter(world, panel.Transform, new Vector2(1f, 0f), new Vector2(-34f, 44f), new Vector2(210f, 60f), 46f, 60f, 16f, 32f, out _);
 
         var chests = new ChestUIBehaviour[CHESTS];
         for (var i = 0; i < CHESTS; i++)
@@ -111,27 +97,13 @@ public static class ChestRoomBuilder
     {
         var frame = world.CreateObject("Main Prize", parent);
         frame.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0f), new Vector2(34f, 20f), new Vector2(PRIZE_SIZE + 8f, PRIZE_SIZE + 8f)));
-        frame.AddComponent<Image>(i =>
-        {
-            i.Color = gold;
-            i.CornerRadius = 24f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(frame, gold, 24f);
         var back = world.CreateObject("Back", frame.Transform);
         back.AddComponent<UIRect>(r => r.Stretch(4f, 4f, 4f, 4f));
-        back.AddComponent<Image>(i =>
-        {
-            i.Color = prizeBack;
-            i.CornerRadius = 20f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(back, prizeBack, 20f);
         var picture = world.CreateObject("Picture", back.Transform);
         picture.AddComponent<UIRect>(r => r.Stretch(12f, 8f, 12f, 26f));
-        var image = picture.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var image = PanelWidgets.AddPicture(picture, null);
         var label = world.CreateObject("Label", back.Transform);
         label.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(PRIZE_SIZE, 24f)));
         label.AddComponent<Text>(t =>
@@ -141,35 +113,6 @@ public static class ChestRoomBuilder
             t.ShrinkToFit = true;
         }).Localise(ChestRoomWordKeys.MAIN_PRIZE);
         return image;
-    }
-
-    private static Text BuildCoinCounter(World world, Transform parent)
-    {
-        var counter = world.CreateObject("Coins", parent);
-        counter.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(1f, 0f), new Vector2(-34f, 44f), new Vector2(210f, 60f)));
-        counter.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0f, 0f, 0f, 0.3f);
-            i.CornerRadius = 30f;
-            i.BlocksPointer = false;
-        });
-        var coin = world.CreateObject("Coin", counter.Transform);
-        coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(46f, 46f)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Coin;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
-        var text = world.CreateObject("Amount", counter.Transform);
-        text.AddComponent<UIRect>(r => r.Stretch(left: 60f, right: 16f));
-        return text.AddComponent<Text>(t =>
-        {
-            t.FontSize = 32f;
-            t.Color = Color.White;
-            t.HorizontalAlignment = HorizontalAlignment.Left;
-            t.ShrinkToFit = true;
-        });
     }
 
     private static ChestUIBehaviour BuildChest(World world, Transform parent, int index, Vector2 position)
@@ -185,39 +128,20 @@ public static class ChestRoomBuilder
 
         var closed = world.CreateObject("Closed Chest", root.Transform);
         closed.AddComponent<UIRect>(r => r.Stretch(14f, 6f, 14f, 6f));
-        closed.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("chest");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(closed, Sprites.Icon("chest"));
 
         var item = world.CreateObject("Item Reward", root.Transform);
         item.AddComponent<UIRect>(r => r.Stretch(6f, 6f, 6f, 6f));
-        item.AddComponent<Image>(i =>
-        {
-            i.Color = gold.WithAlpha(0.35f);
-            i.CornerRadius = 14f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(item, gold.WithAlpha(0.35f), 14f);
         var itemPicture = world.CreateObject("Picture", item.Transform);
         itemPicture.AddComponent<UIRect>(r => r.Stretch(10f, 6f, 10f, 6f));
-        var itemImage = itemPicture.AddComponent<Image>(i =>
-        {
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        var itemImage = PanelWidgets.AddPicture(itemPicture, null);
 
         var coins = world.CreateObject("Coins Reward", root.Transform);
         coins.AddComponent<UIRect>(r => r.Stretch());
         var coin = world.CreateObject("Coin", coins.Transform);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(50f, 50f)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Coin;
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddPicture(coin, Sprites.Coin);
         var amount = AddText(world, coins.Transform, "Amount", 28f, gold, new Vector2(0f, 62f), new Vector2(CHEST_WIDTH - 12f, 34f));
 
         var chest = root.AddComponent<ChestUIBehaviour>(c =>
@@ -238,45 +162,17 @@ public static class ChestRoomBuilder
     {
         var key = world.CreateObject(name, parent);
         key.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(x, top), new Vector2(KEY_SIZE, KEY_SIZE)));
-        return key.AddComponent<Image>(i =>
-        {
-            i.Sprite = Sprites.Icon("key");
-            i.PreserveAspect = true;
-            i.BlocksPointer = false;
-        });
+        return PanelWidgets.AddPicture(key, Sprites.Icon("key"));
     }
 
+    /// <summary>A button of the room's bottom row, hidden until the keys are spent.</summary>
     private static Button AddButton(World world, Transform parent, string name, string key, Color color, float x, float top)
     {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(x, top), new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT)));
-        obj.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = BUTTON_HEIGHT / 2f;
-        });
-        var button = obj.AddComponent<Button>();
-        var text = world.CreateObject("Text", obj.Transform);
-        // Clear of the rounded ends, so a long caption shrinks before it touches them.
-        text.AddComponent<UIRect>(r => r.Stretch(left: BUTTON_HEIGHT / 2f, right: BUTTON_HEIGHT / 2f));
-        text.AddComponent<Text>(t =>
-        {
-            t.FontSize = 28f;
-            t.Color = Color.White;
-            t.ShrinkToFit = true;
-        }).Localise(key);
-        obj.SetActive(false);
+        var button = PanelWidgets.AddButton(world, parent, name, key, color, new Vector2(x, top), new Vector2(BUTTON_WIDTH, BUTTON_HEIGHT), 28f);
+        button.SceneObject.SetActive(false);
         return button;
     }
 
     private static Text AddText(World world, Transform parent, string name, float size, Color color, Vector2 position, Vector2 area)
-    {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), position, area));
-        return obj.AddComponent<Text>(t =>
-        {
-            t.FontSize = size;
-            t.Color = color;
-        });
-    }
+        => PanelWidgets.AddText(world, parent, name, size, color, PanelWidgets.TopCentre, position, area, shrinkToFit: false);
 }

@@ -18,20 +18,20 @@ namespace Bramble.Quayline.Authoring;
 /// </summary>
 public static class FullyBuiltFirstSeaport
 {
-    /// <summary>Frames the build may take before <see cref="Build"/> gives up waiting (a minute at 60 frames per second).</summary>
+    /// <summary>Frames the build may take before <see cref="Build(World)"/> gives up waiting (a minute at 60 frames per second).</summary>
     public const int MAX_WAIT_FRAMES = 60 * 60;
-
-    /// <summary>The piers of the first seaport.</summary>
-    private const int PIERS = 5;
 
     // Each pier's ship, truck and crew, as the seaport names them.
     private static readonly string[] pierKinds = [UpgradeNames.PIER_BOAT, UpgradeNames.PIER_CAR, UpgradeNames.PIER_WORKERS];
 
     /// <summary>
     /// A routine: waits for the game's first level, raises the upgrades to their last stages, builds the level
-    /// again from them and ends once <see cref="IsReady"/> holds (or after <see cref="MAX_WAIT_FRAMES"/>).
+    /// again from them and ends once <see cref="IsReady(World)"/> holds (or after <see cref="MAX_WAIT_FRAMES"/>).
     /// </summary>
-    public static IEnumerator Build(World world)
+    public static IEnumerator Build(World world) => Build(world, 1);
+
+    /// <summary>The same for seaport <paramref name="levelNumber"/> (one-based): the seaports before it count as left behind.</summary>
+    public static IEnumerator Build(World world, int levelNumber)
     {
         ArgumentNullException.ThrowIfNull(world);
         // The level started by the game controller must be complete before it is torn down.
@@ -42,35 +42,44 @@ public static class FullyBuiltFirstSeaport
         if (game == null || seaport == null || !PlayerMayMove(world))
             yield break;
 
-        SetLastLevel(UpgradeType.SeaportProgress1);
+        if (!UpgradeNames.TryParse(UpgradeNames.SeaportProgress(levelNumber), out var seaportType))
+            yield break;
+        var piers = UpgradesController.GetUpgradeByType(seaportType)?.UpgradesCount ?? 0;
+        SetLastLevel(seaportType);
         foreach (var kind in pierKinds)
         {
-            for (var pier = 0; pier < PIERS; pier++)
+            for (var pier = 0; pier < piers; pier++)
             {
-                if (UpgradeNames.TryParse(UpgradeNames.Pier(kind, 1, pier), out var type))
+                if (UpgradeNames.TryParse(UpgradeNames.Pier(kind, levelNumber, pier), out var type))
                     SetLastLevel(type);
             }
         }
         // The levels are set without the upgrades' events: a purchase would send the camera on a tour.
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress);
         if (progress != null)
-            progress.UpgradeLevel = 0;
+            progress.UpgradeLevel = levelNumber - 1;
 
-        // Everything bought means the first seaport's tutorial was played to its end.
-        if (SaveController.GetSaveObject<LevelTutorial.TutorialLevelSave>(LevelTutorial.SaveNameOf(0)) is { } tutorial)
-            tutorial.isFinished = true;
+        // Everything bought means the tutorials up to this seaport's were played to their end.
+        for (var level = 0; level < levelNumber; level++)
+        {
+            if (SaveController.GetSaveObject<LevelTutorial.TutorialLevelSave>(LevelTutorial.SaveNameOf(level)) is { } tutorial)
+                tutorial.isFinished = true;
+        }
 
         seaport.Clear();
         yield return game.StartNextLevel();
-        for (var i = 0; i < MAX_WAIT_FRAMES && !IsReady(world); i++)
+        for (var i = 0; i < MAX_WAIT_FRAMES && !IsReady(world, levelNumber); i++)
             yield return null;
     }
 
     /// <summary>True when the first seaport of <paramref name="world"/> stands with every pier open, its ship moored and its truck parked, and the player may move.</summary>
-    public static bool IsReady(World world)
+    public static bool IsReady(World world) => IsReady(world, 1);
+
+    /// <summary>The same for seaport <paramref name="levelNumber"/> (one-based).</summary>
+    public static bool IsReady(World world, int levelNumber)
     {
         var seaport = LevelController.Seaport;
-        if (seaport == null || seaport.LevelNumber != 1 || !PlayerMayMove(world))
+        if (seaport == null || seaport.LevelNumber != levelNumber || !PlayerMayMove(world))
             return false;
         foreach (var pier in seaport.piers)
         {

@@ -45,6 +45,7 @@ public static class GameContentValidator
         ValidateGoods(content.Resources, templates);
         AchievementsContentValidator.Validate(content);
         StoreContentValidator.Validate(content);
+        DailyRewardContentValidator.Validate(content);
         Bramble.Meta.Localisation.MultilanguageSettingsReader.Validate(content.Languages);
 
         var upgrades = content.Upgrades.upgrades;

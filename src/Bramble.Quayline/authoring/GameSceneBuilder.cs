@@ -28,9 +28,9 @@ public static class GameSceneBuilder
         world.CreateObject("Currency Particles").AddComponent<CurrencyParticleSystem>();
         var seaportObject = world.CreateObject("Seaport");
         var zone = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Seaport Purchase Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughWordKey,
-            z => z.type = UpgradeType.SeaportProgress1);
+            PurchaseKind.Pier, z => z.type = UpgradeType.SeaportProgress1);
         var nextSeaport = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, "Next Seaport Zone", seaportObject.Transform, content.MoneyStacks.NotEnoughWordKey,
-            z => z.type = UpgradeType.GameProgress);
+            PurchaseKind.NextSeaport, z => z.type = UpgradeType.GameProgress);
         nextSeaport.SceneObject.SetActive(false);
         var seaport = seaportObject.AddComponent<SeaportBehavior>(s =>
         {
@@ -38,7 +38,8 @@ public static class GameSceneBuilder
             s.nextSeaportPoint = nextSeaport;
             s.moneyData.Add(content.MoneyStacks.Get(PierTemplates.MONEY_STACK_DATA));
         });
-        PortSceneryBuilder.Build(world);
+        var scenery = PortSceneryBuilder.Build(world);
+        seaport.scenery = scenery.Props;
         GoodsSceneBuilder.Build(world, content);
         var player = PlayerBuilder.Build(world, new Vector3(5f, 0f, 0f), -PortSceneryBuilder.WATER_LEVEL, content.Piles.Get(PlayerBuilder.STACK_DATA));
         var screen = GameScreenBuilder.Build(world);
@@ -47,11 +48,16 @@ public static class GameSceneBuilder
             screen.SceneObject.AddComponent<UI.DevelopmentMoneyKey>();
         if (options.PreviewScreen != null)
             screen.SceneObject.AddComponent<UI.ScreenPreview>(p => p.screen = options.PreviewScreen);
+        // A screen put on show on purpose (a preview) is not covered by the reward's panel at start.
+        DailyRewardPanelBuilder.Build(world, content.DailyReward, content.LuckyWheel, options.DailyRewardAtStart && options.PreviewScreen == null);
+        AwayIncomePanelBuilder.Build(world, options.PreviewScreen == null);
 
         var levelObject = world.CreateObject("Level Controller");
         var level = levelObject.AddComponent<LevelController>();
         level.tutorialController = levelObject.AddComponent<TutorialController>();
         TutorialBuilder.Build(world, content, level.tutorialController, screen);
+        if (screen.SceneObject.GetComponentInChildren<UI.PurchaseGuide>(includeInactive: true) is { } guide)
+            guide.tutorials = level.tutorialController;
         var surface = levelObject.AddComponent<NavigationSurface>();
         level.surface = levelObject.AddComponent<NavigationRebake>(r => r.surface = surface);
         level.player = player;
@@ -65,6 +71,12 @@ public static class GameSceneBuilder
         game.levelController = level;
         game.player = player;
         game.cleanStart = options.CleanStart;
-        StoreBuilder.Build(world, content, player, options);
+        // After the game controller, which reads the save: the record and the time away are read from it.
+        game.SceneObject.AddComponent<Run.RunTracker>();
+        var store = StoreBuilder.Build(world, content, player, options, screen.SceneObject.GetComponentInChildren<UI.Store.ProductPreview>(includeInactive: true));
+        // The seaport's palette colours the port's own sky and sunlight too.
+        var palette = store.GetComponent<Skins.EnvironmentPalette>()!;
+        palette.sky = scenery.Camera;
+        palette.sun = scenery.Sun;
     }
 }

@@ -4,6 +4,7 @@ using Bramble.Core.Currencies;
 using Bramble.Engine;
 using Bramble.Engine.Animation;
 using Bramble.Engine.Mathematics;
+using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Engine.UI;
 using Bramble.Quayline.Player;
@@ -38,6 +39,7 @@ public static class GameScreenBuilder
             c.MatchWidthOrHeight = 0.5f;
         });
         BuildJoystick(world, canvas.Transform);
+        BuildPurchaseGuide(world, canvas.Transform);
         // The counters are authored at their full size and drawn at half of it. The game page shows the money in a
         // counter of its own, so this column of pop-up counters follows every change without being drawn.
         var counters = world.CreateObject("Currency Counters", canvas.Transform);
@@ -77,20 +79,10 @@ public static class GameScreenBuilder
         pointer.AddComponent<UIRect>(RestingInCorner);
         var finger = world.CreateObject("Finger", pointer.Transform);
         finger.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(54f, 30f), new Vector2(62f, 62f)));
-        finger.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(1f, 1f, 1f, 0.9f);
-            i.CornerRadius = 31f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(finger, new Color(1f, 1f, 1f, 0.9f), 31f);
         var tip = world.CreateObject("Tip", finger.Transform);
         tip.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f)));
-        tip.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.07f, 0.16f, 0.27f, 0.55f);
-            i.CornerRadius = 15f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(tip, new Color(0.07f, 0.16f, 0.27f, 0.55f), 15f);
         var line = world.CreateObject("Hint Text", pointer.Transform);
         // Above the resting stick, by the screen's edge: away from the player and the zones in the middle.
         line.AddComponent<UIRect>(r =>
@@ -121,6 +113,53 @@ public static class GameScreenBuilder
             j.handleActiveColor = new Color(1f, 1f, 1f, 0.95f);
             j.handleRange = 1f;
             j.deadZone = 0.1f;
+        });
+    }
+
+    /// <summary>
+    /// The guide to the next purchase over the whole screen, drawn above the play and below the pages: a disc with
+    /// the zone's icon and the arrow beside it, neither taking the pointer from the stick beneath.
+    /// </summary>
+    public static UI.PurchaseGuide BuildPurchaseGuide(World world, Transform parent)
+    {
+        var area = world.CreateObject("Purchase Guide", parent);
+        var areaRect = area.AddComponent<UIRect>(r => r.Stretch());
+
+        var marker = world.CreateObject("Guide Marker", area.Transform);
+        var markerRect = marker.AddComponent<UIRect>(r => r.SetAnchored(Vector2.Zero, Vector2.Zero, new Vector2(UI.PurchaseGuide.BADGE_SIZE, UI.PurchaseGuide.BADGE_SIZE)));
+        markerRect.Pivot = new Vector2(0.5f, 0.5f);
+        marker.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprites.Circle;
+            i.Color = new Color(0.06f, 0.13f, 0.22f, 0.8f);
+            i.BlocksPointer = false;
+        });
+        var disc = world.CreateObject("Disc", marker.Transform);
+        disc.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UI.PurchaseGuide.BADGE_SIZE - 8f, UI.PurchaseGuide.BADGE_SIZE - 8f)));
+        disc.AddComponent<Image>(i =>
+        {
+            i.Sprite = Sprites.Circle;
+            i.Color = new Color(1f, 1f, 1f, 0.95f);
+            i.BlocksPointer = false;
+        });
+        var icon = world.CreateObject("Icon", marker.Transform);
+        icon.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f)));
+        var iconImage = PanelWidgets.AddPicture(icon, Sprites.Icon("coin"));
+        var arrow = world.CreateObject("Arrow", marker.Transform);
+        var arrowRect = arrow.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(UI.PurchaseGuide.ARROW_SIZE, UI.PurchaseGuide.ARROW_SIZE)));
+        var arrowImage = arrow.AddComponent<Image>(i =>
+        {
+            i.Sprite = UI.GuideArrowSprites.Pointing(0);
+            i.BlocksPointer = false;
+        });
+
+        return area.AddComponent<UI.PurchaseGuide>(g =>
+        {
+            g.area = areaRect;
+            g.marker = markerRect;
+            g.icon = iconImage;
+            g.arrow = arrowRect;
+            g.arrowImage = arrowImage;
         });
     }
 

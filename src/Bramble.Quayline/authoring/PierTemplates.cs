@@ -55,9 +55,10 @@ public static class PierTemplates
         var crew = BuildCrew(world, root.Transform);
         var zones = new UpgradePurchaseZoneBehavior[UpgradeZonePositions.Length];
         string[] zoneNames = ["Workers Upgrade Zone", "Car Upgrade Zone", "Ship Upgrade Zone"];
+        PurchaseKind[] zoneKinds = [PurchaseKind.Crew, PurchaseKind.Truck, PurchaseKind.Ship];
         for (var i = 0; i < zones.Length; i++)
         {
-            zones[i] = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, zoneNames[i], root.Transform, content.MoneyStacks.NotEnoughWordKey);
+            zones[i] = PurchaseZoneBuilder.Build<UpgradePurchaseZoneBehavior>(world, zoneNames[i], root.Transform, content.MoneyStacks.NotEnoughWordKey, zoneKinds[i]);
             zones[i].Transform.LocalPosition = UpgradeZonePositions[i];
             zones[i].SceneObject.SetActive(false);
         }

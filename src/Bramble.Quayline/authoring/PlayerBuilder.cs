@@ -76,7 +76,47 @@ public static class PlayerBuilder
             a.UpdateRotation = false;
         });
 
-        var model = world.CreateObject("Model", root.Transform);
+        var skin = BuildModel(world, root.Transform);
+        var model = skin.SceneObject;
+        var jetpack = model.Transform.Find(CharacterParts.PACK)!;
+        var body = model.Transform.Find(CharacterParts.BODY)!;
+        var storagePoint = world.CreateObject("Storage Point", body);
+        storagePoint.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.45f);
+        // Goods keep their own size on the back of the enlarged model.
+        storagePoint.Transform.LocalScale = new Vector3(1f / MODEL_SCALE);
+        var stack = storagePoint.AddComponent<PlayerStorageBehavior>(s => s.data = stackData);
+
+        var dust = world.CreateObject("Step Dust", root.Transform).AddComponent<ParticleEmitter>(e => e.Settings = ParticlePresets.FootstepDust());
+        var splash = world.CreateObject("Water Splash", root.Transform).AddComponent<ParticleEmitter>(e => e.Settings = ParticlePresets.WaterSplash());
+
+        model.AddComponent<Animator>(a => a.Graph = PlayerAnimation.Graph);
+        model.AddComponent<PlayerAnimationHandler>();
+        var graphics = model.AddComponent<PlayerGraphics>(g =>
+        {
+            g.dustParticleSystem = dust;
+            g.storagePoint = storagePoint.Transform;
+        });
+
+        return root.AddComponent<PlayerBehavior>(p =>
+        {
+            p.agent = agent;
+            p.storage = stack;
+            p.playerGraphics = graphics;
+            p.jetpack = jetpack.SceneObject;
+            p.stepParticleSystem = dust;
+            p.waterParticle = splash;
+            p.splashDepth = splashDepth;
+        });
+    }
+
+    /// <summary>
+    /// The player's figure under <paramref name="parent"/>: the rig's boxes drawn with materials of its own (so a
+    /// character skin recolours this figure and no other), the hats and outfits, the eyes and the jetpack. The
+    /// store's preview shows the same figure.
+    /// </summary>
+    public static PlayerSkin BuildModel(World world, Transform parent)
+    {
+        var model = world.CreateObject("Model", parent);
         model.Transform.LocalScale = new Vector3(MODEL_SCALE);
         var boxes = new List<SceneObject>();
         CharacterRig.Build(world, model.Transform, withPack: true, boxes);
@@ -121,34 +161,7 @@ public static class PlayerBuilder
             Part(world, "Flame", Meshes.Cone, Flame, new Vector3(0.14f * side, -0.48f, -0.12f), new Vector3(0.1f, 0.22f, 0.1f), jetpack).Transform.LocalEulerAngles = new Vector3(180f, 0f, 0f);
         }
 
-        var body = model.Transform.Find(CharacterParts.BODY)!;
-        var storagePoint = world.CreateObject("Storage Point", body);
-        storagePoint.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.45f);
-        // Goods keep their own size on the back of the enlarged model.
-        storagePoint.Transform.LocalScale = new Vector3(1f / MODEL_SCALE);
-        var stack = storagePoint.AddComponent<PlayerStorageBehavior>(s => s.data = stackData);
-
-        var dust = world.CreateObject("Step Dust", root.Transform).AddComponent<ParticleEmitter>(e => e.Settings = ParticlePresets.FootstepDust());
-        var splash = world.CreateObject("Water Splash", root.Transform).AddComponent<ParticleEmitter>(e => e.Settings = ParticlePresets.WaterSplash());
-
-        model.AddComponent<Animator>(a => a.Graph = PlayerAnimation.Graph);
-        model.AddComponent<PlayerAnimationHandler>();
-        var graphics = model.AddComponent<PlayerGraphics>(g =>
-        {
-            g.dustParticleSystem = dust;
-            g.storagePoint = storagePoint.Transform;
-        });
-
-        return root.AddComponent<PlayerBehavior>(p =>
-        {
-            p.agent = agent;
-            p.storage = stack;
-            p.playerGraphics = graphics;
-            p.jetpack = jetpack.SceneObject;
-            p.stepParticleSystem = dust;
-            p.waterParticle = splash;
-            p.splashDepth = splashDepth;
-        });
+        return skin;
     }
 
     private static Material MaterialOf(string role, PlayerSkin skin) => role switch

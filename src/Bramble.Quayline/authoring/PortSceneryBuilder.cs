@@ -5,6 +5,7 @@ using Bramble.Engine.Navigation;
 using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Player;
+using Bramble.Quayline.Scenery;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -17,9 +18,16 @@ public static class PortSceneryBuilder
     /// <summary>The height of the water's surface; the quay and the pier decks are walked at height 0.</summary>
     public const float WATER_LEVEL = -0.6f;
 
-    public static void Build(World world)
+    /// <summary>The names of the port's camera and sun.</summary>
+    public const string CAMERA = "Camera", SUN = "Sun";
+
+    /// <summary>
+    /// Builds the fixed scenery; returns the camera and the sun, whose sky and light the seaport's palette colours,
+    /// and the props' holder, which the seaport fills for each setting.
+    /// </summary>
+    public static (Camera Camera, DirectionalLight Sun, PortScenery Props) Build(World world)
     {
-        var camera = world.CreateObject("Camera").AddComponent<Camera>(c =>
+        var camera = world.CreateObject(CAMERA).AddComponent<Camera>(c =>
         {
             c.FieldOfView = 40f;
             c.ClearColor = PortLook.Sky.Color;
@@ -41,15 +49,18 @@ public static class PortSceneryBuilder
             c.cameraPresets.Add(new Vector3(pitch, -35f, 0f));
         });
 
-        var sun = world.CreateObject("Sun").AddComponent<DirectionalLight>(l =>
+        // A warm afternoon sun over a sky-blue fill, so faces turned from the sun stay cool instead of grey.
+        var sun = world.CreateObject(SUN).AddComponent<DirectionalLight>(l =>
         {
-            l.Intensity = 0.85f;
-            l.AmbientColor = new Color(0.46f, 0.5f, 0.58f);
-            l.ShadowStrength = 0.4f;
+            l.Color = new Color(1f, 0.95f, 0.86f);
+            l.Intensity = 0.9f;
+            l.AmbientColor = new Color(0.44f, 0.5f, 0.6f);
+            l.ShadowStrength = 0.45f;
         });
         sun.Transform.EulerAngles = new Vector3(55f, -30f, 0f);
 
-        var scenery = world.CreateObject("Scenery").Transform;
+        var sceneryObject = world.CreateObject("Scenery");
+        var scenery = sceneryObject.Transform;
         Solid(world, "Water", Meshes.Plane, PortLook.Water, new Vector3(0f, WATER_LEVEL, QUAY_LENGTH / 2f), new Vector3(1200f, 1f, 1200f), scenery);
         var quay = Solid(world, "Quay", Meshes.Box, PortLook.Quay, new Vector3(8f, -0.5f, (QUAY_LENGTH / 2f) - 20f), new Vector3(14f, 1f, QUAY_LENGTH), scenery);
         // The quay's top face is walkable ground (the unit box is scaled by its transform).
@@ -64,6 +75,15 @@ public static class PortSceneryBuilder
             if (i % 4 == 1)
                 Solid(world, "Bollard", Meshes.Cylinder, PortLook.Iron, new Vector3(1.7f, 0.35f, z), new Vector3(0.36f, 0.5f, 0.36f), scenery, shadow: true);
         }
+
+        var props = world.CreateObject("Props", scenery).AddComponent<PortScenery>(p =>
+        {
+            p.waterLevel = WATER_LEVEL;
+            p.sunDirection = sun.Transform.Forward;
+            p.landStartZ = -20f;
+            p.landLength = QUAY_LENGTH;
+        });
+        return (camera, sun, props);
     }
 
     /// <summary>A mesh renderer on a new object; the one way scenery and placeholders are made.</summary>

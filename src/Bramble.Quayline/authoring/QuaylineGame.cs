@@ -34,9 +34,11 @@ public static class QuaylineGame
         SaveRecords.Registry.Register(Currency.Save.RecordClass);
         ResourcePileSave.RegisterRecordClass();
         BuyingPointSave.RegisterRecordClass();
+        Run.RunRecordSave.RegisterRecordClass();
         Tutorial.LevelTutorial.TutorialLevelSave.RegisterRecordClass();
         Bramble.Meta.Achievements.AchievementManager.RegisterRecordClasses();
         Bramble.UI.Store.StoreController.RegisterRecordClasses();
+        Bramble.Meta.Promo.PromoSettings.RegisterRecordClasses();
     }
 
     private static void Register(World world, GameContent content, GameOptions options)
@@ -50,6 +52,10 @@ public static class QuaylineGame
         ShipTemplates.Register(world, content);
         CarTemplates.Register(world, content);
         WorkerTemplates.Register(world, content);
+        if (options.PromoFeed != null)
+            content.Promos.promoUrl = options.PromoFeed;
+        // The start-up settings' "Data Assets" module finds the promotions by this name and starts them.
+        Bramble.Core.Startup.Modules.DataAssets.Register(world, Bramble.Meta.Promo.PromoSettingsReader.ASSET_NAME, content.Promos);
         world.Scenes.Register(SceneNames.INIT, w => InitSceneBuilder.Build(w, content));
         world.Scenes.Register(SceneNames.GAME, w => GameSceneBuilder.Build(w, content, options));
         // After the scenes, since the start-up settings must name one of them.

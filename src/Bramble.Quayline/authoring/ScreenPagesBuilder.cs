@@ -19,19 +19,24 @@ public static class ScreenPagesBuilder
 {
     /// <summary>Sort orders of the page canvases: the overlay above the joystick, screens above it, the fade above all.</summary>
     public const int GAME_PAGE_ORDER = 1;
-    public const int MENU_PAGE_ORDER = 5;
     public const int RESULT_PAGE_ORDER = 10;
     public const int FADE_ORDER = 100;
+
+    /// <summary>
+    /// The main menu and the level selector come over everything of play, the black fade and the chest room included
+    /// (the pause page leads to the menu from any moment), and below the pause page, which never opens over them.
+    /// </summary>
+    public const int MENU_PAGE_ORDER = 200;
 
     /// <summary>The money counter's size and the centre it pops about, from the top-left corner.</summary>
     public static readonly Vector2 CounterSize = new(250f, 68f);
     public static readonly Vector2 CounterCentre = new(24f + 125f, 20f + 34f);
 
-    private static readonly Color panelDark = new(0.05f, 0.11f, 0.2f, 0.72f);
-    private static readonly Color gold = Color.FromHex("#F6D660");
+    internal static readonly Color PanelDark = new(0.05f, 0.11f, 0.2f, 0.72f);
+    internal static readonly Color Gold = Color.FromHex("#F6D660");
     private static readonly Color coinGold = Color.FromHex("#E3AE1F");
-    private static readonly Color green = Color.FromHex("#3FAE55");
-    private static readonly Color ribbon = Color.FromHex("#1F7A8C");
+    internal static readonly Color Green = Color.FromHex("#3FAE55");
+    internal static readonly Color Ribbon = Color.FromHex("#1F7A8C");
     private static readonly Color failedRed = Color.FromHex("#B8423A");
 
     /// <summary>Builds the pages under <paramref name="root"/> and the page controller on it.</summary>
@@ -41,9 +46,15 @@ public static class ScreenPagesBuilder
         BuildLevelLabel(world, root.Transform);
         var game = BuildGamePage(world, root.Transform, out var floatingText);
         var complete = BuildCompletePage(world, root.Transform);
+        complete.SceneObject.AddComponent<SeaportCompleteScreen>(s =>
+        {
+            s.page = complete;
+            s.nothingLeftLine = BuildNothingLeftLine(world, game.Transform);
+        });
         var gameOver = BuildGameOverPage(world, root.Transform);
-        var menu = BuildMainMenu(world, root.Transform);
-        var selector = BuildLevelSelector(world, root.Transform);
+        var menu = MainMenuBuilder.BuildMainMenu(world, root.Transform);
+        var selector = MainMenuBuilder.BuildLevelSelector(world, root.Transform);
+        var store = StoreScreenBuilder.Build(world, root.Transform);
         game.fadeImage = BuildFade(world, root.Transform);
 
         root.SceneObject.AddComponent<CurrencyCloudController>(c =>
@@ -57,7 +68,7 @@ public static class ScreenPagesBuilder
                 new FloatingCloudCase { name = UIGame.MONEY_CLOUD, template = CloudTemplates.COIN },
             ];
         });
-        return root.SceneObject.AddComponent<UIController>(c => c.pages = [game, complete, gameOver, menu, selector]);
+        return root.SceneObject.AddComponent<UIController>(c => c.pages = [game, complete, gameOver, menu, selector, store]);
     }
 
     /// <summary>The shared "LEVEL n" label at the top centre, hidden until a page shows it.</summary>
@@ -65,23 +76,32 @@ public static class ScreenPagesBuilder
     {
         var holder = world.CreateObject("Level Number", parent);
         holder.AddComponent<UIRect>(r => r.Stretch());
-        var pill = Panel(world, holder.Transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 20f + 30f), new Vector2(280f, 60f), panelDark);
-        var text = Label(world, pill.Transform, "Text", "LEVEL X", 38f, Color.White);
+        var pill = LevelPill(world, holder.Transform, out var text);
         text.SceneObject.SetActive(false);
         pill.Transform.LocalScale = Vector3.Zero;
-        holder.AddComponent<UILevelNumberText>(l => l.uIScalableObject = new UIScalableObject { rect = pill, showHideDuration = 0.4f });
+        // Unscaled: the main menu shows it over a game whose time stands still.
+        holder.AddComponent<UILevelNumberText>(l => l.uIScalableObject = new UIScalableObject { rect = pill, showHideDuration = 0.4f, unscaledTime = true });
+    }
+
+    /// <summary>The pill of a "LEVEL n" label at the top centre, as big as its pop shows it.</summary>
+    internal static UIRect LevelPill(World world, Transform parent, out Text text)
+    {
+        var pill = Panel(world, parent, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 20f + 30f), new Vector2(280f, 60f), PanelDark);
+        text = Label(world, pill.Transform, "Text", "LEVEL X", 38f, Color.White);
+        return pill;
     }
 
     private static UIGame BuildGamePage(World world, Transform parent, out Text floatingText)
     {
         var page = PageCanvas(world, parent, "Game Page", GAME_PAGE_ORDER);
         var counter = Counter(world, page.Transform, "Coins Label", out var amount);
+        StoreScreenBuilder.BuildOpenButton(world, page.Transform);
         var text = world.CreateObject("Floating Text", page.Transform);
         text.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 60f)));
         floatingText = text.AddComponent<Text>(t =>
         {
             t.FontSize = 40f;
-            t.Color = gold;
+            t.Color = Gold;
         });
         return page.SceneObject.AddComponent<UIGame>(g =>
         {
@@ -90,26 +110,42 @@ public static class ScreenPagesBuilder
         });
     }
 
+    /// <summary>The line under the level label that says nothing is left to buy; off until then.</summary>
+    private static SceneObject BuildNothingLeftLine(World world, Transform gamePage)
+    {
+        var line = Panel(world, gamePage, "Nothing Left Line", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(720f, 48f), PanelDark);
+        Word(world, line.Transform, "Text", RunWordKeys.NOTHING_LEFT_LINE, 28f, inset: 24f).Color = Gold;
+        line.SceneObject.SetActive(false);
+        return line.SceneObject;
+    }
+
     private static UIComplete BuildCompletePage(World world, Transform parent)
     {
         var page = PageCanvas(world, parent, "Complete Page", RESULT_PAGE_ORDER);
         var background = Background(world, page.Transform, new Color(0.02f, 0.06f, 0.12f, 0.78f));
-        var title = Panel(world, page.Transform, "Level Complete", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(640f, 116f), ribbon);
-        Word(world, title.Transform, "Text", WordKeys.COMPLETE_TITLE, 68f);
+        var title = Panel(world, page.Transform, "Level Complete", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(640f, 116f), Ribbon);
+        var titleText = Word(world, title.Transform, "Text", WordKeys.COMPLETE_TITLE, 68f, inset: 24f);
 
-        var reward = world.CreateObject("Reward", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(320f, 120f)));
-        Coin(world, reward.Transform, new Vector2(-100f, 0f), 84f);
-        var rewardText = Label(world, reward.Transform, "Amount", "+0", 84f, gold, left: 150f);
+        // Wide enough for what a seaport pays back in play (six digits), the coin left of the amount's start.
+        var reward = world.CreateObject("Reward", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(560f, 120f)));
+        Coin(world, reward.Transform, new Vector2(-130f, 0f), 84f);
+        var rewardText = Label(world, reward.Transform, "Amount", "+0", 84f, Gold, left: 204f);
         rewardText.HorizontalAlignment = HorizontalAlignment.Left;
+        rewardText.ShrinkToFit = true;
 
         var coins = Counter(world, page.Transform, "Coins Label", out var coinsText);
 
-        var multiply = Button(world, page.Transform, "Multiply", new Vector2(0f, -210f), new Vector2(380f, 92f), green, WordKeys.COMPLETE_CLAIM, 44f, out var multiplyButton);
+        var multiply = Button(world, page.Transform, "Multiply", new Vector2(0f, -210f), new Vector2(380f, 92f), Green, WordKeys.COMPLETE_CLAIM, 44f, out var multiplyButton);
         var multiplyGroup = multiply.SceneObject.AddComponent<CanvasGroup>();
         var noThanks = Button(world, page.Transform, "No Thanks", new Vector2(0f, -120f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0f), WordKeys.NO_THANKS, 34f, out var noThanksButton);
         var noThanksGroup = noThanks.SceneObject.AddComponent<CanvasGroup>();
-        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -210f), new Vector2(380f, 92f), green, WordKeys.CONTINUE, 44f, out var continueButton);
+        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -210f), new Vector2(380f, 92f), Green, WordKeys.CONTINUE, 44f, out var continueButton);
         var continueGroup = next.SceneObject.AddComponent<CanvasGroup>();
+        // What a reward in play is made of, or the run's summary: under the reward, above the continue button.
+        var details = world.CreateObject("Details", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(840f, 150f)));
+        var detailsText = Label(world, details.Transform, "Text", string.Empty, 28f, Color.White);
+        detailsText.ShrinkToFit = true;
+        detailsText.SceneObject.SetActive(false);
 
         return page.SceneObject.AddComponent<UIComplete>(c =>
         {
@@ -125,6 +161,9 @@ public static class ScreenPagesBuilder
             c.noThanksButton = noThanksButton;
             c.continueButtonFade = new UIFade { fadeCanvasGroup = continueGroup };
             c.continueButton = continueButton;
+            c.titleText = titleText;
+            c.detailsText = detailsText;
+            c.continueText = next.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         });
     }
 
@@ -134,7 +173,7 @@ public static class ScreenPagesBuilder
         var background = Background(world, page.Transform, new Color(0.12f, 0.03f, 0.03f, 0.78f));
         var title = Panel(world, page.Transform, "Level Failed", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(600f, 116f), failedRed);
         Word(world, title.Transform, "Text", WordKeys.GAME_OVER_TITLE, 68f);
-        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -230f), new Vector2(380f, 92f), green, WordKeys.CONTINUE, 44f, out _);
+        var next = Button(world, page.Transform, "Continue", new Vector2(0f, -230f), new Vector2(380f, 92f), Green, WordKeys.CONTINUE, 44f, out _);
         var noThanks = Button(world, page.Transform, "No Thanks", new Vector2(0f, -130f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0f), WordKeys.NO_THANKS, 34f, out var noThanksButton);
         return page.SceneObject.AddComponent<UIGameOver>(g =>
         {
@@ -144,49 +183,6 @@ public static class ScreenPagesBuilder
             g.noThanksButton = noThanksButton;
             g.noThanksText = noThanks.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         });
-    }
-
-    private static UIMainMenu BuildMainMenu(World world, Transform parent)
-    {
-        var page = PageCanvas(world, parent, "Main Menu Page", MENU_PAGE_ORDER);
-        var tap = world.CreateObject("Tap To Play", page.Transform).AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(520f, 90f)));
-        Word(world, tap.Transform, "Text", WordKeys.MENU_TAP_TO_PLAY, 64f);
-        tap.SceneObject.AddComponent<Button>();
-        var coins = Counter(world, page.Transform, "Coins Label", out var coinsText);
-        var store = world.CreateObject("Store", page.Transform).AddComponent<UIRect>(r =>
-        {
-            r.AnchorMin = new Vector2(1f, 0.5f);
-            r.AnchorMax = new Vector2(1f, 0.5f);
-            r.Pivot = new Vector2(1f, 0.5f);
-            r.AnchoredPosition = new Vector2(-24f, -60f);
-            r.Size = new Vector2(200f, 84f);
-        });
-        store.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = ribbon;
-            i.CornerRadius = 20f;
-        });
-        store.SceneObject.AddComponent<Button>();
-        Word(world, store.Transform, "Text", WordKeys.MENU_STORE, 40f);
-        return page.SceneObject.AddComponent<UIMainMenu>(m =>
-        {
-            m.tapToPlayRect = tap;
-            m.coinsLabel = new UIScalableObject { rect = coins, showHideDuration = 0.4f };
-            m.coinsAmountsText = coinsText;
-            m.storeButtonRect = new UIMainMenuButton { rect = store, showHideDuration = 0.3f };
-        });
-    }
-
-    private static UILevelSelector BuildLevelSelector(World world, Transform parent)
-    {
-        var page = PageCanvas(world, parent, "Level Selector Page", MENU_PAGE_ORDER + 1);
-        Background(world, page.Transform, new Color(0.02f, 0.06f, 0.12f, 0.85f));
-        var panel = Panel(world, page.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 480f), panelDark);
-        var heading = Word(world, panel.Transform, "Heading", WordKeys.LEVELS_TITLE, 54f);
-        heading.GetComponent<UIRect>()!.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(600f, 70f));
-        var close = Button(world, panel.Transform, "Close", new Vector2(0f, -30f), new Vector2(260f, 72f), ribbon, WordKeys.LEVELS_CLOSE, 36f, out var closeButton);
-        _ = close;
-        return page.SceneObject.AddComponent<UILevelSelector>(s => s.closeButton = closeButton);
     }
 
     /// <summary>
@@ -206,11 +202,11 @@ public static class ScreenPagesBuilder
         return image;
     }
 
-    private static Canvas PageCanvas(World world, Transform parent, string name, int order)
+    internal static Canvas PageCanvas(World world, Transform parent, string name, int order)
         => world.CreateObject(name, parent).AddComponent<Canvas>(c => c.SortOrder = order);
 
     /// <summary>A full-screen tint that takes the pointer, so nothing under the page is pressed; its group fades it.</summary>
-    private static CanvasGroup Background(World world, Transform parent, Color color)
+    internal static CanvasGroup Background(World world, Transform parent, Color color)
     {
         var background = world.CreateObject("Background", parent);
         background.AddComponent<UIRect>(r => r.Stretch());
@@ -219,7 +215,7 @@ public static class ScreenPagesBuilder
     }
 
     /// <summary>The money counter in the top-left corner: a dark pill with a coin and the amount, popping about its centre.</summary>
-    private static UIRect Counter(World world, Transform parent, string name, out Text amount)
+    internal static UIRect Counter(World world, Transform parent, string name, out Text amount)
     {
         var counter = world.CreateObject(name, parent).AddComponent<UIRect>(r =>
         {
@@ -229,12 +225,7 @@ public static class ScreenPagesBuilder
             r.AnchoredPosition = CounterCentre;
             r.Size = CounterSize;
         });
-        counter.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = panelDark;
-            i.CornerRadius = CounterSize.Y / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(counter.SceneObject, PanelDark, CounterSize.Y / 2f);
         Coin(world, counter.Transform, new Vector2(-CounterSize.X / 2f + 38f, 0f), 50f);
         amount = Label(world, counter.Transform, "Amount", "0", 42f, Color.White, left: 76f);
         amount.HorizontalAlignment = HorizontalAlignment.Left;
@@ -242,28 +233,18 @@ public static class ScreenPagesBuilder
     }
 
     /// <summary>A gold coin disc centred at <paramref name="offset"/> from its parent's centre.</summary>
-    private static void Coin(World world, Transform parent, Vector2 offset, float size)
+    internal static void Coin(World world, Transform parent, Vector2 offset, float size)
     {
         var coin = world.CreateObject("Coin", parent);
         coin.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), offset, new Vector2(size, size)));
-        coin.AddComponent<Image>(i =>
-        {
-            i.Color = coinGold;
-            i.CornerRadius = size / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(coin, coinGold, size / 2f);
         var face = world.CreateObject("Face", coin.Transform);
         face.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.64f, size * 0.64f)));
-        face.AddComponent<Image>(i =>
-        {
-            i.Color = gold;
-            i.CornerRadius = size * 0.32f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(face, Gold, size * 0.32f);
     }
 
     /// <summary>A rounded panel anchored at <paramref name="anchor"/> with its centre <paramref name="centre"/> away from it.</summary>
-    private static UIRect Panel(World world, Transform parent, string name, Vector2 anchor, Vector2 centre, Vector2 size, Color color)
+    internal static UIRect Panel(World world, Transform parent, string name, Vector2 anchor, Vector2 centre, Vector2 size, Color color)
     {
         var rect = world.CreateObject(name, parent).AddComponent<UIRect>(r =>
         {
@@ -273,17 +254,12 @@ public static class ScreenPagesBuilder
             r.AnchoredPosition = centre;
             r.Size = size;
         });
-        rect.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = System.MathF.Min(size.X, size.Y) / 2f;
-            i.BlocksPointer = false;
-        });
+        PanelWidgets.AddRoundedShape(rect.SceneObject, color, System.MathF.Min(size.X, size.Y) / 2f);
         return rect;
     }
 
     /// <summary>A button near the bottom centre (<paramref name="centre"/> from the bottom edge's middle) with its label.</summary>
-    private static UIRect Button(World world, Transform parent, string name, Vector2 centre, Vector2 size, Color color, string key, float fontSize, out Button button)
+    internal static UIRect Button(World world, Transform parent, string name, Vector2 centre, Vector2 size, Color color, string key, float fontSize, out Button button)
     {
         var rect = Panel(world, parent, name, new Vector2(0.5f, 1f), centre, size, color);
         rect.SceneObject.GetComponent<Image>()!.BlocksPointer = true;
@@ -293,7 +269,7 @@ public static class ScreenPagesBuilder
     }
 
     /// <summary>A white label filling its parent that shows the word of <paramref name="key"/>.</summary>
-    private static Text Word(World world, Transform parent, string name, string key, float fontSize, float inset = 0f)
+    internal static Text Word(World world, Transform parent, string name, string key, float fontSize, float inset = 0f)
     {
         var text = Label(world, parent, name, string.Empty, fontSize, Color.White, left: inset, right: inset);
         text.Localise(key);
@@ -301,7 +277,7 @@ public static class ScreenPagesBuilder
     }
 
     /// <summary>A text filling its parent, less <paramref name="left"/> on the left.</summary>
-    private static Text Label(World world, Transform parent, string name, string value, float fontSize, Color color, float left = 0f, float right = 0f)
+    internal static Text Label(World world, Transform parent, string name, string value, float fontSize, Color color, float left = 0f, float right = 0f)
     {
         var label = world.CreateObject(name, parent);
         label.AddComponent<UIRect>(r => r.Stretch(left: left, right: right));

@@ -8,6 +8,7 @@ using Bramble.Engine.Rendering;
 using Bramble.Engine.Scene;
 using Bramble.Quayline.Port;
 using Bramble.Quayline.Resources;
+using Bramble.Quayline.Scenery;
 
 namespace Bramble.Quayline.Authoring;
 
@@ -43,6 +44,8 @@ public static class ShipTemplates
     private static readonly Material deck = new("ship deck", Color.FromHex("#A77B4F"));
     private static readonly Material cabin = new("ship cabin", Color.FromHex("#F2F0E8"));
     private static readonly Material funnel = new("ship funnel", Color.FromHex("#D9A441"));
+    private static readonly Material foam = new("hull foam", Color.FromHex("#FFFFFF").WithAlpha(0.55f), unlit: true);
+    private static readonly Material ripple = new("hull ripple", Color.FromHex("#E6F4FA").WithAlpha(0.22f), unlit: true);
     private static readonly Material zoneFill = new("ship loading zone", Color.FromHex("#FFFFFF").WithAlpha(0.22f), unlit: true);
 
     /// <summary>The template name of ship stage <paramref name="stage"/> (one-based).</summary>
@@ -87,6 +90,8 @@ public static class ShipTemplates
         for (var f = 0; f < stage; f++)
             Solid(world, "Funnel", Meshes.Cylinder, funnel, new Vector3(sternX + 0.6f - (f * 0.6f), 2.6f + (0.4f * stage), 1.2f), new Vector3(0.45f, 1.2f, 0.45f), t);
 
+        BuildFoam(world, t, length);
+
         var ship = root.AddComponent<ShipBehavior>(s =>
         {
             s.dockPartAmount = stage;
@@ -110,6 +115,32 @@ public static class ShipTemplates
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// White water where the hull meets the surface: a band of foam just outside the hull's waterline and a fainter
+    /// ripple beyond it, both breathing a little so the water at the hull is never still. The hull is opaque and
+    /// drawn first, so only the rims outside it show.
+    /// </summary>
+    private static void BuildFoam(World world, Transform ship, float length)
+    {
+        var waterline = PortSceneryBuilder.WATER_LEVEL + 0.03f;
+        var bowX = -length / 2f;
+        var foamRing = world.CreateObject("Hull foam", ship);
+        foamRing.Transform.LocalPosition = new Vector3(0f, waterline, 0f);
+        Solid(world, "Foam", Meshes.Plane, foam, new Vector3(0.3f, 0f, 0f), new Vector3(length + 0.6f, 1f, BEAM + 0.7f), foamRing.Transform);
+        Solid(world, "Bow foam", Meshes.Disc, foam, new Vector3(bowX, 0f, 0f), new Vector3((BEAM * 0.8f) + 0.9f, 1f, BEAM + 0.7f), foamRing.Transform);
+        foamRing.AddComponent<HullFoam>(f => f.amplitude = 0.04f);
+
+        var rippleRing = world.CreateObject("Hull ripple", ship);
+        rippleRing.Transform.LocalPosition = new Vector3(0f, waterline - 0.01f, 0f);
+        Solid(world, "Ripple", Meshes.Plane, ripple, new Vector3(0.4f, 0f, 0f), new Vector3(length + 2.2f, 1f, BEAM + 2.4f), rippleRing.Transform);
+        Solid(world, "Bow ripple", Meshes.Disc, ripple, new Vector3(bowX - 0.4f, 0f, 0f), new Vector3((BEAM * 0.8f) + 2.8f, 1f, BEAM + 2.4f), rippleRing.Transform);
+        rippleRing.AddComponent<HullFoam>(f =>
+        {
+            f.amplitude = 0.09f;
+            f.phase = 1.7f;
+        });
     }
 
     /// <summary>Whether pile <paramref name="index"/> of a ship stage is the loose deck cargo: the sternmost pile of every stage after the first.</summary>

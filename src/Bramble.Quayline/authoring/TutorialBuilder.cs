@@ -59,7 +59,7 @@ public static class TutorialBuilder
         pile.Transform.Position = MoneyPilePosition;
         pile.SceneObject.SetActive(false);
 
-        var zone = PurchaseZoneBuilder.Build<PurchaseZoneBehavior>(world, FirstLevelTutorial.DUMMY_ZONE_NAME, first.Transform, content.MoneyStacks.NotEnoughWordKey);
+        var zone = PurchaseZoneBuilder.Build<PurchaseZoneBehavior>(world, FirstLevelTutorial.DUMMY_ZONE_NAME, first.Transform, content.MoneyStacks.NotEnoughWordKey, PurchaseKind.Pier);
         zone.Transform.Position = FirstZonePosition;
         zone.SceneObject.SetActive(false);
 

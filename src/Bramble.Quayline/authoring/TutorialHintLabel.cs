@@ -37,12 +37,7 @@ public static class TutorialHintLabel
         area.AddComponent<UIRect>(r => r.SetAnchored(new Vector2(0.5f, 0f), new Vector2(0f, AREA_DEPTH), Vector2.Zero));
         var band = world.CreateObject("Tutorial Hint Band", area.Transform);
         var bandRect = band.AddComponent<UIRect>(r => Place(r));
-        var bandImage = band.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.07f, 0.16f, 0.27f, 0f);
-            i.CornerRadius = HEIGHT / 2f;
-            i.BlocksPointer = false;
-        });
+        var bandImage = PanelWidgets.AddRoundedShape(band, new Color(0.07f, 0.16f, 0.27f, 0f), HEIGHT / 2f);
 
         var labelObject = world.CreateObject("Tutorial Hint", area.Transform);
         var labelRect = labelObject.AddComponent<UIRect>(r => Place(r));

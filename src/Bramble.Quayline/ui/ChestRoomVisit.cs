@@ -78,10 +78,13 @@ public sealed class ChestRoomVisit : Component, Flow.ILevelChangeInterlude
         World.Services.Withdraw(this);
     }
 
-    /// <summary>A chest opened on coins: in the balance at once; the flight at the close shows them reaching the counter.</summary>
+    /// <summary>
+    /// A chest of this visit opened on coins: in the balance at once; the flight at the close shows them reaching the
+    /// counter. A room opened without a visit (the screen preview) gives nothing.
+    /// </summary>
     private void CoinsWon(in ChestCoinsWon e)
     {
-        if (e.Amount <= 0)
+        if (e.Amount <= 0 || openedWith == null)
             return;
         CurrenciesController.Add(Currency.Type.Money, e.Amount, false);
         World.Log.Info("[UI Module] Coins balance increased by " + e.Amount.ToString(CultureInfo.InvariantCulture));

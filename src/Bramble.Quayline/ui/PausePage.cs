@@ -8,8 +8,10 @@ namespace Bramble.Quayline.UI;
 /// <summary>
 /// The pause page of the desktop game: Esc opens it and closes it again. While it is open the game's time
 /// stands still and the stick steers nothing (<see cref="PlayHold"/>) and the page takes every click. Esc is the
-/// page's only while no other screen holds the game (the store and the main menu take it themselves). From it the player opens the settings or the achievements, or quits, which saves and ends the
-/// run exactly as closing the window does.
+/// page's only while no other screen holds the game (the store and the main menu take it themselves), and its
+/// button in the corner is hidden then too, so it never opens over them. From it the player opens the settings, the
+/// achievements or the daily reward (which takes the page's place), goes to the main menu, or quits, which saves and
+/// ends the run exactly as closing the window does.
 /// </summary>
 public sealed class PausePage : Component, IFrameUpdate
 {
@@ -25,6 +27,11 @@ public sealed class PausePage : Component, IFrameUpdate
     public SceneObject? panel;
 
     public AchievementsPage? achievements;
+
+    /// <summary>The round button in the corner that opens the page with the mouse.</summary>
+    public SceneObject? pauseButton;
+
+    private PlayHold? playHold;
 
     [SuppressMessage("Style", "IDE1006", Justification = "the game's name for scene singletons")]
     public static PausePage? instance => Engine.World.CurrentService<PausePage>();
@@ -42,12 +49,27 @@ public sealed class PausePage : Component, IFrameUpdate
 
     public void FrameUpdate()
     {
-        if (!World.Input.WasKeyPressed(Key.Escape) || PlayHold.Of(World).IsHeldByOtherThan(this))
+        var hold = playHold ??= PlayHold.Of(World);
+        var buttonShown = !hold.IsHeldByOtherThan(this);
+        if (pauseButton != null && pauseButton.ActiveSelf != buttonShown)
+            pauseButton.SetActive(buttonShown);
+        if (!World.Input.WasKeyPressed(Key.Escape) || !hold.TakeEscape(this))
             return;
-        // Esc steps back one level: from the settings or the achievements to the menu, from the menu to the game.
         if (!IsOpen)
             Open();
-        else if (IsShowingSettings || IsShowingAchievements)
+        else
+            StepBack();
+    }
+
+    /// <summary>
+    /// What Esc does on the open page: from the settings or the achievements back to the menu, from the menu back
+    /// to the game. A screen that holds the game under the page calls it for its Esc.
+    /// </summary>
+    public void StepBack()
+    {
+        if (!IsOpen)
+            return;
+        if (IsShowingSettings || IsShowingAchievements)
             ShowMenu();
         else
             Resume();
@@ -88,6 +110,15 @@ public sealed class PausePage : Component, IFrameUpdate
         panel?.SetActive(false);
         achievements.SceneObject.SetActive(true);
         achievements.Refresh();
+    }
+
+    /// <summary>Leaves the game for the main menu, which holds it from here on: the time stands still throughout.</summary>
+    public void ShowMainMenu()
+    {
+        if (UIController.instance == null)
+            return;
+        UIController.ShowPage<UIMainMenu>();
+        Resume();
     }
 
     public void ShowMenu()

@@ -8,7 +8,8 @@ namespace Bramble.Quayline.UI;
 
 /// <summary>
 /// Puts one of the screens on show once the game has faded in, so it can be looked at and captured: a page
-/// opened through the page controller, the pause page's achievements, or coins flying from a money heap on the quay to the counter, again
+/// opened through the page controller (the store on either tab), the pause page's achievements, the chest room, the
+/// daily reward's panel or its lucky wheel spinning, or coins flying from a money heap on the quay to the counter, again
 /// every <see cref="MONEY_FLIGHT_INTERVAL"/> seconds.
 /// </summary>
 public sealed class ScreenPreview : Component
@@ -21,13 +22,37 @@ public sealed class ScreenPreview : Component
     public const string ACHIEVEMENTS = "achievements";
     public const string ACHIEVEMENT_UNLOCKED = "achievement-unlocked";
     public const string CHEST_ROOM = "chest-room";
+    public const string DAILY_REWARD = "daily-reward";
+    public const string LUCKY_WHEEL = "lucky-wheel";
+
+    /// <summary>The claim the wheel preview is spun for, and the seconds it shows the wheel before the spin.</summary>
+    public const int PREVIEW_WHEEL_COINS = 20;
+    public const float WHEEL_SPIN_DELAY = 0.4f;
+    public const string STORE = "store";
+
+    /// <summary>The store on the second page of the character skins.</summary>
+    public const string STORE_MORE = "store-more";
+
+    /// <summary>The store on the environment skins' tab.</summary>
+    public const string STORE_ENVIRONMENT = "store-environment";
+
+    /// <summary>The complete screen as buying the next seaport shows it, the run's summary, and the time-away panel; nothing is paid.</summary>
+    public const string SEAPORT_COMPLETE = "seaport-complete";
+    public const string RUN_SUMMARY = "run-summary";
+    public const string AWAY_INCOME = "away-income";
+
+    /// <summary>The figures the previews of the screens in play show.</summary>
+    public static readonly Flow.SeaportSettlement PreviewSettlement = new(1469, 24);
+    public static readonly Run.RunRecordSave PreviewRun = new() { secondsPlayed = (2 * 3600) + (14 * 60), goodsDelivered = 12_480, moneyEarned = 1_204_300 };
+    public const int PREVIEW_AWAY_COINS = 1540;
+    public const long PREVIEW_AWAY_SECONDS = (1 * 3600) + (17 * 60);
 
     /// <summary>Chests the chest-room preview opens, one every <see cref="CHEST_OPEN_INTERVAL"/> seconds, to show what they give.</summary>
     public const int PREVIEW_CHESTS = 2;
     public const float CHEST_OPEN_INTERVAL = 0.8f;
 
     /// <summary>The names the preview knows, for the command line's checks and help.</summary>
-    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM];
+    public static readonly string[] Names = [COMPLETE, GAME_OVER, MAIN_MENU, LEVEL_SELECTOR, MONEY_FLIGHT, ACHIEVEMENTS, ACHIEVEMENT_UNLOCKED, CHEST_ROOM, DAILY_REWARD, LUCKY_WHEEL, STORE, STORE_MORE, STORE_ENVIRONMENT, SEAPORT_COMPLETE, RUN_SUMMARY, AWAY_INCOME];
 
     /// <summary>Seconds after the start before the screen comes up: the fade in from black is over by then.</summary>
     public const float START_DELAY = 0.6f;
@@ -44,6 +69,7 @@ public sealed class ScreenPreview : Component
     private Action? open;
     private Action? flyFromHeap;
     private Action? openChest;
+    private Action? spinWheel;
     private int chestsOpened;
 
     protected override void OnStarted() => Schedule(START_DELAY, open ??= Open);
@@ -59,10 +85,11 @@ public sealed class ScreenPreview : Component
                 UIController.ShowPage<UIGameOver>();
                 break;
             case MAIN_MENU:
-                UIController.HidePage<UIGame>();
                 UIController.ShowPage<UIMainMenu>();
                 break;
             case LEVEL_SELECTOR:
+                // As the player reaches it: from the main menu, which stays under it.
+                UIController.ShowPage<UIMainMenu>(immediately: true);
                 UIController.ShowPage<UILevelSelector>();
                 break;
             case MONEY_FLIGHT:
@@ -83,6 +110,40 @@ public sealed class ScreenPreview : Component
                 Bramble.UI.ChestRoom.ChestRoomController.OpenChestRoom(0, offered is { IsAvailable: true } ? offered.Picture : new CoinsChestPrize(World).Picture);
                 Schedule(CHEST_OPEN_INTERVAL, openChest ??= OpenChest);
                 break;
+            case DAILY_REWARD:
+                // The panel as it stands in this data folder: the claim when a reward is due, else the wait.
+                DailyRewardPanel.instance?.Open();
+                break;
+            case LUCKY_WHEEL:
+                // The wheel as a claim brings it, spun once; nothing is paid and no claim is recorded.
+                DailyRewardPanel.instance?.PreviewWheel(PREVIEW_WHEEL_COINS);
+                Schedule(WHEEL_SPIN_DELAY, spinWheel ??= SpinWheel, unscaledTime: true);
+                break;
+            case STORE:
+                UIController.ShowPage<Store.UIStore>();
+                break;
+            case STORE_MORE:
+                UIController.ShowPage<Store.UIStore>();
+                Store.UIStore.instance?.TurnToPage(1);
+                break;
+            case STORE_ENVIRONMENT:
+                UIController.ShowPage<Store.UIStore>();
+                Store.UIStore.instance?.OnTabPressed(Bramble.UI.Store.StoreProductType.EnvironmentSkin);
+                break;
+            case SEAPORT_COMPLETE:
+                var balance = Bramble.Core.Currencies.CurrenciesController.Get(Bramble.Core.Currencies.Currency.Type.Money);
+                UIController.GetPage<UIComplete>().ShowOverGame(RunWordKeys.SEAPORT_TITLE, RunTexts.SeaportReward(PreviewSettlement, SeaportCompleteScreen.SEAPORT_BONUS),
+                    balance, PreviewSettlement.Total + SeaportCompleteScreen.SEAPORT_BONUS, WordKeys.CONTINUE, null);
+                break;
+            case RUN_SUMMARY:
+                // The data folder's own run, or sample figures when it has hardly been played.
+                var record = Run.RunTracker.instance?.Record is { secondsPlayed: >= 60d } played ? played : PreviewRun;
+                UIController.GetPage<UIComplete>().ShowOverGame(RunWordKeys.SUMMARY_TITLE, RunTexts.Summary(record),
+                    Bramble.Core.Currencies.CurrenciesController.Get(Bramble.Core.Currencies.Currency.Type.Money), 0, RunWordKeys.KEEP_PLAYING, null);
+                break;
+            case AWAY_INCOME:
+                AwayIncomePanel.instance?.Open(PREVIEW_AWAY_COINS, PREVIEW_AWAY_SECONDS);
+                break;
             default:
                 World.Log.Warning("[UI Module] There is no screen named \"" + screen + "\" to preview");
                 break;
@@ -101,6 +162,8 @@ public sealed class ScreenPreview : Component
         chestsOpened++;
         Schedule(CHEST_OPEN_INTERVAL, openChest!);
     }
+
+    private void SpinWheel() => DailyRewardPanel.instance?.Spin();
 
     private void FlyFromHeap()
     {

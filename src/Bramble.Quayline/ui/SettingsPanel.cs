@@ -9,7 +9,7 @@ using Bramble.Services.Settings;
 namespace Bramble.Quayline.UI;
 
 /// <summary>
-/// The settings: sound, music, full screen, the frame-rate cap and the language. Each button changes its setting
+/// The settings: sound, music, full screen, the frame-rate cap, antialiasing and the language. Each button changes its setting
 /// at once (the settings write themselves to the preferences and are applied) and the panel shows the new value;
 /// a change of language re-labels every text on screen at once and shows the values in the new words.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class SettingsPanel : Component
     public Text? musicValue;
     public Text? fullScreenValue;
     public Text? frameRateValue;
+    public Text? antialiasingValue;
     public Text? languageValue;
 
     private SimpleCallback? languageChanged;
@@ -48,6 +49,13 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>Antialiasing off, 2 and 4 samples per pixel, round again; the window follows at its next frame.</summary>
+    public void NextAntialiasing()
+    {
+        GameSettings.Antialiasing = GameSettings.NextAntialiasing(GameSettings.Antialiasing);
+        Refresh();
+    }
+
     /// <summary>The next language that has a pack, in pack order, round again after the last.</summary>
     public void NextLanguage()
     {
@@ -66,6 +74,7 @@ public sealed class SettingsPanel : Component
         SetText(musicValue, OnOff(GameSettings.Music));
         SetText(fullScreenValue, OnOff(GameSettings.FullScreen));
         SetText(frameRateValue, FrameRateText((int)GameSettings.EffectiveFrameRate(World.Application.TargetFrameRate)));
+        SetText(antialiasingValue, GameSettings.Antialiasing == 0 ? OnOff(false) : CountText(WordKeys.SETTINGS_SAMPLES, GameSettings.Antialiasing));
         // The language in its own words ("Deutsch", "Русский"), as a player looking for theirs would read it.
         SetText(languageValue, Multilanguage.GetWord(WordKeys.LANGUAGE_NAME));
     }
@@ -80,16 +89,18 @@ public sealed class SettingsPanel : Component
 
     private static string OnOff(bool on) => Multilanguage.GetWord(on ? WordKeys.SETTINGS_ON : WordKeys.SETTINGS_OFF);
 
-    private static string FrameRateText(int rate)
+    private static string FrameRateText(int rate) => CountText(WordKeys.SETTINGS_FPS, rate);
+
+    private static string CountText(string key, int count)
     {
-        var format = Multilanguage.GetWord(WordKeys.SETTINGS_FPS);
+        var format = Multilanguage.GetWord(key);
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, format, rate);
+            return string.Format(CultureInfo.InvariantCulture, format, count);
         }
         catch (FormatException)
         {
-            return rate.ToString(CultureInfo.InvariantCulture) + " " + format;
+            return count.ToString(CultureInfo.InvariantCulture) + " " + format;
         }
     }
 

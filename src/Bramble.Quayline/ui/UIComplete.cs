@@ -13,8 +13,10 @@ namespace Bramble.Quayline.UI;
 /// The level-complete screen: the title pops in, the reward counts up, coins fly from it to the balance and the
 /// reward is added to the balance as they land; the multiply button (only while a rewarded video can be shown)
 /// gives a bigger reward the same way, and "no thanks" appears after a moment.
+/// In play (<see cref="ShowOverGame"/>) it holds the game still and shows a reward already paid into the balance
+/// (so a quit on the screen keeps it), with lines saying what it is made of, and a button that goes on.
 /// </summary>
-public sealed class UIComplete : UIPage
+public sealed class UIComplete : UIPage, Bramble.Engine.Scene.IFrameUpdate
 {
     /// <summary>The reward of a completed level, and the one the multiply button gives after a watched video.</summary>
     public const int REWARD = 25;
@@ -49,6 +51,11 @@ public sealed class UIComplete : UIPage
     public Button? continueButton;
     public TweenCase? noThanksAppearTween;
 
+    /// <summary>The title's text, the lines under the reward and the continue button's label, set by a showing in play.</summary>
+    public Text? titleText;
+    public Text? detailsText;
+    public Text? continueText;
+
     /// <summary>Asks for a rewarded video and is told whether it was watched; the advertising manager's by default.</summary>
     public Action<Action<bool>> requestRewardedVideo = AdsManager.ShowRewardedVideo;
 
@@ -59,12 +66,76 @@ public sealed class UIComplete : UIPage
     private bool multiplyUsed;
     private SimpleCallback? rewardArrived;
     private SimpleCallback? multipliedArrived;
+    private bool overGame;
+    private int shownBalance = -1;
+    private int paidReward;
+    private SimpleCallback? afterOverGame;
+    private Action? finishOverGame;
+    private System.Numerics.Vector2 kitContinuePosition;
 
     /// <summary>Seconds of the hide.</summary>
     public static float HideDuration => 0.25f;
 
     /// <summary>The reward added to the balance by this showing of the screen so far.</summary>
     public int RewardGiven { get; private set; }
+
+    /// <summary>The reward paid ahead that this showing in play has counted up and flown to the balance (it adds nothing itself).</summary>
+    public int RewardShown { get; private set; }
+
+    /// <summary>True while the screen shows in play, over the game it holds.</summary>
+    public bool IsOverGame => overGame;
+
+    /// <summary>True from the press that goes on until the next showing in play (the screen is on its way out).</summary>
+    public bool HasGoneOn { get; private set; }
+
+    /// <summary>True once the button that goes on can be pressed (in play).</summary>
+    public bool CanContinue => overGame && continueButton is { Interactable: true, SceneObject.ActiveSelf: true } && continueButtonFade.Alpha > 0f;
+
+    /// <summary>Where the continue button stands in play: lower than the multiply button, below the lines.</summary>
+    public static readonly System.Numerics.Vector2 OverGameContinuePosition = new(0f, -105f);
+
+    protected override bool RunsOnUnscaledTime => overGame;
+
+    /// <summary>
+    /// Shows the screen in play over the game, which it holds still: the title of word key <paramref name="titleKey"/>, the balance as it was
+    /// (<paramref name="balanceBefore"/>), <paramref name="reward"/> (already in the balance; 0 shows none) counted
+    /// up and flown to the balance, <paramref name="details"/> under it, then the continue button with the word of
+    /// <paramref name="continueKey"/>; pressing it (or Esc) hides the screen, lets the game go and runs
+    /// <paramref name="then"/>. False when the screen shows already.
+    /// </summary>
+    public bool ShowOverGame(string titleKey, string details, int balanceBefore, int reward, string continueKey, SimpleCallback? then)
+    {
+        if (isPageDisplayed || overGame)
+            return false;
+        overGame = true;
+        afterOverGame = then;
+        paidReward = Math.Max(0, reward);
+        RewardShown = 0;
+        HasGoneOn = false;
+        shownBalance = balanceBefore;
+        PlayHold.Of(World).Hold(this);
+        SetUnscaled(true);
+        SetKey(titleText, titleKey);
+        SetText(detailsText, details);
+        SetKey(continueText, continueKey);
+        detailsText?.SceneObject.SetActive(true);
+        if (continueButton != null)
+            continueButton.Interactable = true;
+        if (continueButton?.SceneObject.GetComponent<UIRect>() is { } rect)
+        {
+            kitContinuePosition = rect.AnchoredPosition;
+            rect.AnchoredPosition = OverGameContinuePosition;
+        }
+
+        Show();
+        return true;
+    }
+
+    public void FrameUpdate()
+    {
+        if (overGame && CanContinue && World.Input.WasKeyPressed(Bramble.Engine.Input.Key.Escape) && PlayHold.Of(World).TakeEscape(this))
+            ContinueButton();
+    }
 
     /// <summary>The reward label counts up to <paramref name="rewardAmounts"/> over <paramref name="duration"/> (or shows it at once), then <paramref name="callback"/> runs.</summary>
     public void ShowRewardLabel(float rewardAmounts, bool immediately, float duration, Tween.TweenCallback? callback = null)
@@ -79,7 +150,7 @@ public sealed class UIComplete : UIPage
         }
 
         SetRewardText(0);
-        countCase = Tween.DoFloat(0f, rewardAmounts, duration, v => SetRewardText((int)v));
+        countCase = Tween.DoFloat(0f, rewardAmounts, duration, v => SetRewardText((int)v), overGame);
         if (callback != null)
             countCase.OnComplete(callback);
     }
@@ -114,7 +185,54 @@ public sealed class UIComplete : UIPage
 
     public void HomeButton() => PlayButtonSound();
 
-    public void ContinueButton() => PlayButtonSound();
+    /// <summary>Click; in play, once it shows, the screen goes and the game goes on.</summary>
+    public void ContinueButton()
+    {
+        PlayButtonSound();
+        if (!CanContinue)
+            return;
+        continueButton!.Interactable = false;
+        HasGoneOn = true;
+        Hide();
+        After(HideDuration, finishOverGame ??= FinishOverGame);
+    }
+
+    /// <summary>The screen in play has gone: the kit's words and places come back, the game goes on, then what was waiting.</summary>
+    private void FinishOverGame()
+    {
+        overGame = false;
+        shownBalance = -1;
+        SetUnscaled(false);
+        SetKey(titleText, WordKeys.COMPLETE_TITLE);
+        SetKey(continueText, WordKeys.CONTINUE);
+        detailsText?.SceneObject.SetActive(false);
+        if (continueButton != null)
+        {
+            continueButton.Interactable = true;
+            if (continueButton.SceneObject.GetComponent<UIRect>() is { } rect)
+                rect.AnchoredPosition = kitContinuePosition;
+        }
+
+        PlayHold.Of(World).Release(this);
+        var then = afterOverGame;
+        afterOverGame = null;
+        then?.Invoke();
+    }
+
+    private void SetUnscaled(bool unscaled)
+    {
+        levelCompleteLabel.unscaledTime = unscaled;
+        rewardLabel.unscaledTime = unscaled;
+        coinsLabel.unscaledTime = unscaled;
+    }
+
+    private static void SetKey(Text? text, string key) => text?.SceneObject.GetComponent<Bramble.Meta.Localisation.MultilanguageSmartText>()?.SetKey(key);
+
+    private static void SetText(Text? text, string? value)
+    {
+        if (text != null && value != null)
+            text.Value = value;
+    }
 
     public override void Init()
     {
@@ -141,7 +259,7 @@ public sealed class UIComplete : UIPage
         ShowMultiplyWhileVideoAvailable();
         backgroundFade.Show(BACKGROUND_FADE_TIME);
         levelCompleteLabel.Show(false, SCALE_MULTIPLIER);
-        sequenceCase = Tween.DelayedCall(levelCompleteLabel.ShowHideDuration, CountReward);
+        sequenceCase = Tween.DelayedCall(levelCompleteLabel.ShowHideDuration, CountReward, overGame);
     }
 
     public override void ShowImmediately()
@@ -177,10 +295,17 @@ public sealed class UIComplete : UIPage
 
     protected override void OnDisabled() => AdsManager.RewardedVideoLoaded -= VideoLoaded;
 
+    protected override void OnDestroyed()
+    {
+        // A screen destroyed in play (a scene change) must not leave the game held.
+        if (overGame)
+            PlayHold.Of(World).Release(this);
+    }
+
     /// <summary>A video became available while the screen shows: the multiply button, not used yet, comes up.</summary>
     private void VideoLoaded()
     {
-        if (isPageDisplayed && multiplyButton is { Interactable: true })
+        if (isPageDisplayed && !overGame && multiplyButton is { Interactable: true })
             multiplyButton.SceneObject.SetActive(true);
     }
 
@@ -189,7 +314,16 @@ public sealed class UIComplete : UIPage
         sequenceCase = null;
         ShowBalance();
         coinsLabel.Show(true, SCALE_MULTIPLIER);
-        ShowRewardLabel(REWARD, false, COUNT_UP_TIME, PushReward);
+        if (!overGame)
+        {
+            ShowRewardLabel(REWARD, false, COUNT_UP_TIME, PushReward);
+            return;
+        }
+
+        if (paidReward > 0)
+            ShowRewardLabel(paidReward, false, COUNT_UP_TIME, PushReward);
+        else
+            RewardArrived();
     }
 
     private void PushReward()
@@ -201,7 +335,7 @@ public sealed class UIComplete : UIPage
             return;
         }
 
-        sequenceCase = rect.Transform.DOPushScale(SCALE_MULTIPLIER, 1f, REWARD_PUSH_TIME, REWARD_PUSH_TIME).OnComplete(FlyReward);
+        sequenceCase = rect.Transform.DOPushScale(SCALE_MULTIPLIER, 1f, REWARD_PUSH_TIME, REWARD_PUSH_TIME, unscaledTime: overGame).OnComplete(FlyReward);
     }
 
     private void FlyReward() => FlyCoins(rewardArrived ??= RewardArrived);
@@ -220,6 +354,17 @@ public sealed class UIComplete : UIPage
     /// <summary>The first coin has landed: the reward goes into the balance, which the screen shows.</summary>
     private void RewardArrived()
     {
+        if (overGame)
+        {
+            // Paid already: the balance shown catches up with it as the coins land, and the way on comes up.
+            shownBalance = -1;
+            RewardShown = paidReward;
+            ShowBalance();
+            continueButton?.SceneObject.SetActive(true);
+            continueButtonFade.Show(BUTTON_FADE_TIME);
+            return;
+        }
+
         Give(REWARD);
         multiplyRewardButton.Show(BUTTON_FADE_TIME);
         noThanksAppearTween = Tween.DelayedCall(NO_THANKS_DELAY, () =>
@@ -251,7 +396,7 @@ public sealed class UIComplete : UIPage
     private void ShowBalance()
     {
         if (coinsAmountsText != null)
-            coinsAmountsText.Value = CurrenciesHelper.Format(CurrenciesController.Get(Currency.Type.Money));
+            coinsAmountsText.Value = CurrenciesHelper.Format(shownBalance >= 0 ? shownBalance : CurrenciesController.Get(Currency.Type.Money));
     }
 
     /// <summary>The multiply button is there only while a rewarded video can be shown.</summary>
@@ -259,8 +404,8 @@ public sealed class UIComplete : UIPage
     {
         if (multiplyButton == null)
             return;
-        multiplyButton.Interactable = true;
-        multiplyButton.SceneObject.SetActive(AdsManager.IsRewardedVideoLoaded);
+        multiplyButton.Interactable = !overGame;
+        multiplyButton.SceneObject.SetActive(!overGame && AdsManager.IsRewardedVideoLoaded);
     }
 
     private void SetRewardText(int value)

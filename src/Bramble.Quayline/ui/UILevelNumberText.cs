@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Bramble.Core;
 using Bramble.Meta.Localisation;
 using Bramble.Engine.Scene;
@@ -116,16 +115,6 @@ public sealed class UILevelNumberText : Component, IFrameUpdate
         shownLevel = level;
         if (levelNumberText == null)
             return;
-        var number = level > 0 ? level.ToString(CultureInfo.InvariantCulture) : "X";
-        var format = Multilanguage.GetWord(WordKeys.LEVEL);
-        try
-        {
-            levelNumberText.Value = string.Format(CultureInfo.InvariantCulture, format, number);
-        }
-        catch (System.FormatException)
-        {
-            // A pack's word with a broken placeholder still shows the number rather than stopping the frame.
-            levelNumberText.Value = format + " " + number;
-        }
+        levelNumberText.Value = LevelWords.Label(Multilanguage.GetWord(WordKeys.LEVEL), LevelWords.Number(level));
     }
 }

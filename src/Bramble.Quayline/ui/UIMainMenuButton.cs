@@ -12,6 +12,9 @@ public sealed class UIMainMenuButton
     public KeyframeCurve? hideStoreAdButtonsCurve;
     public float showHideDuration = 0.3f;
 
+    /// <summary>Slides in unscaled time, for a button on a screen shown while the game's time stands still.</summary>
+    public bool unscaledTime;
+
     /// <summary>The anchored x on the screen, taken at <see cref="Init"/>.</summary>
     public float savedRectPosX;
 
@@ -45,7 +48,7 @@ public sealed class UIMainMenuButton
         }
 
         rect.AnchoredPosition = new Vector2(from, y);
-        showHideCase = rect.DOAnchoredPosition(new Vector2(to, y), showHideDuration);
+        showHideCase = rect.DOAnchoredPosition(new Vector2(to, y), showHideDuration, unscaledTime);
         if (curve != null)
             showHideCase.EnableCustomEasing(curve);
     }

@@ -24,6 +24,12 @@ public abstract class UIPage : Component
 
     public Canvas Canvas => canvas;
 
+    /// <summary>
+    /// True for a page shown over a game that stands still (one that holds it, see <see cref="PlayHold"/>): its
+    /// delayed steps and its hide count unscaled time, or they would wait for the game it holds.
+    /// </summary>
+    protected virtual bool RunsOnUnscaledTime => false;
+
     /// <summary>Plays the shared button sound, as every button of the screens does when pressed.</summary>
     public static void PlayButtonSound() => AudioController.instance?.PlaySound(StandardSounds.Click, 1f);
 
@@ -54,22 +60,24 @@ public abstract class UIPage : Component
 
     /// <summary>
     /// Turns the canvas off and clears the flag after <paramref name="delay"/> seconds of game time (a paused game
-    /// holds the hide with its animation). A delay of 0 or less hides at once.
+    /// holds the hide with its animation), or of real time with <paramref name="unscaledTime"/> or on a page on unscaled
+    /// time (a page that holds the game animates in real time). A delay of 0 or less hides at once.
     /// </summary>
-    protected void EndShowAfter(float delay)
+    protected void EndShowAfter(float delay, bool unscaledTime = false)
     {
         hiding.Cancel();
-        hiding = After(delay, finishHide ??= FinishHide);
+        hiding = After(delay, finishHide ??= FinishHide, unscaledTime);
     }
 
     /// <summary>
-    /// Runs a step of the screen's sequence after <paramref name="delay"/> seconds of game time, or at once (with no
-    /// call left pending) when the delay is 0 or less. The page owns the call: it goes with the page.
+    /// Runs a step of the screen's sequence after <paramref name="delay"/> seconds of game time (or of real time with
+    /// <paramref name="unscaledTime"/> or on a page on unscaled time), or at once (with no call left pending) when the
+    /// delay is 0 or less. The page owns the call: it goes with the page.
     /// </summary>
-    protected ScheduledCall After(float delay, Action step)
+    protected ScheduledCall After(float delay, Action step, bool unscaledTime = false)
     {
         if (delay > 0f)
-            return Schedule(delay, step);
+            return Schedule(delay, step, unscaledTime || RunsOnUnscaledTime);
         step();
         return default;
     }

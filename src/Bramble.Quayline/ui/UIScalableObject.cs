@@ -17,6 +17,9 @@ public sealed class UIScalableObject
     public float showHideDuration = 0.4f;
     public UIRect? rect;
 
+    /// <summary>Pops in unscaled time, for a rectangle on a screen shown while the game's time stands still.</summary>
+    public bool unscaledTime;
+
     private TweenCase? popCase;
 
     public float ShowHideDuration => showHideDuration;
@@ -40,7 +43,7 @@ public sealed class UIScalableObject
         }
 
         transform.LocalScale = Vector3.Zero;
-        popCase = transform.DOPushScale(scaleMultiplier, 1f, showHideDuration * LONG_LEG, showHideDuration * SHORT_LEG, Ease.Type.CubicOut, Ease.Type.CubicIn);
+        popCase = transform.DOPushScale(scaleMultiplier, 1f, showHideDuration * LONG_LEG, showHideDuration * SHORT_LEG, Ease.Type.CubicOut, Ease.Type.CubicIn, unscaledTime);
     }
 
     /// <summary>Hides at once, or swells to <paramref name="scaleMultiplier"/> and shrinks to nothing; then calls <paramref name="onCompleted"/>.</summary>
@@ -61,7 +64,7 @@ public sealed class UIScalableObject
             return;
         }
 
-        popCase = transform.DOPushScale(scaleMultiplier, 0f, showHideDuration * SHORT_LEG, showHideDuration * LONG_LEG, Ease.Type.CubicOut, Ease.Type.CubicIn);
+        popCase = transform.DOPushScale(scaleMultiplier, 0f, showHideDuration * SHORT_LEG, showHideDuration * LONG_LEG, Ease.Type.CubicOut, Ease.Type.CubicIn, unscaledTime);
         if (onCompleted != null)
             popCase.OnComplete(onCompleted);
     }

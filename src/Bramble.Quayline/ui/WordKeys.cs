@@ -25,6 +25,10 @@ public static class WordKeys
     public const string SETTINGS_ON = "ui.settings.on";
     public const string SETTINGS_OFF = "ui.settings.off";
     public const string SETTINGS_FPS = "ui.settings.fps";
+    public const string SETTINGS_ANTIALIASING = "ui.settings.antialiasing";
+
+    /// <summary>Samples per pixel of the antialiasing, "{0}" the number.</summary>
+    public const string SETTINGS_SAMPLES = "ui.settings.samples";
 
     public const string COMPLETE_TITLE = "ui.complete.title";
     public const string COMPLETE_CLAIM = "ui.complete.claim";
@@ -38,4 +42,10 @@ public static class WordKeys
 
     public const string NOT_ENOUGH_MONEY = "zone.not_enough_money";
     public const string ACHIEVEMENTS_PANEL_TITLE = "ui.achievements.panel.title";
+
+    public const string MENU_PLAY = "ui.menu.play";
+    public const string MENU_LEVELS = "ui.menu.levels";
+    public const string PAUSE_MAIN_MENU = "ui.pause.main_menu";
+    public const string LEVELS_COMPLETED = "ui.levels.completed";
+    public const string LEVELS_CURRENT = "ui.levels.current";
 }

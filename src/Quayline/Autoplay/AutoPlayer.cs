@@ -73,7 +73,7 @@ internal sealed class AutoPlayer
     private static PlayerStorageBehavior? Stack => PlayerBehavior.Storage;
 
     /// <summary>
-    /// The play, one step per frame, until the first seaport is sold or the player is stuck. A zone that is being
+    /// The play, one step per frame, for as long as the driver runs it or until the player is stuck. A zone that is being
     /// paid is never left half paid on purpose: the player stands on it until it is bought or the money is gone.
     /// </summary>
     public IEnumerable<object?> Play()

@@ -9,9 +9,11 @@ namespace Quayline.Autoplay;
 /// <summary>
 /// The automatic player as a frame driver: before each frame it waits for the first level, then advances the
 /// player's plan one step (which moves its finger on the joystick); after each frame the timeline looks at the
-/// result. Once the second seaport is reached it plays on there until every pier of it is fully upgraded (or
-/// <see cref="SECOND_SEAPORT_MINUTES"/> pass); on the way there it opens the chest room's chests and closes the
-/// room (<see cref="ChestRoomVisitor"/>). It ends the run then, or when the player is stuck or the game-time
+/// result. It plays from seaport to seaport; at the last one it plays on until that seaport is complete (every pier
+/// open, the newest one's truck and ship at their last stage and its crew working) or <see cref="LAST_SEAPORT_MINUTES"/> pass. Given a
+/// seaport to stop at, it ends as soon as that one is reached. At its start it claims the daily reward and spins the wheel
+/// (<see cref="DailyRewardVisitor"/>), and on the way there it opens the chest room's chests and closes the room
+/// (<see cref="ChestRoomVisitor"/>). It ends the run then, or when the player is stuck or the game-time
 /// cap passes, and leaves the reason in <see cref="Result"/>.
 /// </summary>
 internal sealed class AutoplayDriver : IFrameDriver, IDisposable
@@ -19,24 +21,34 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     /// <summary>Frames the game may take to build its first level before the play calls itself stuck.</summary>
     public const int LEVEL_WAIT_FRAMES = 60 * 30;
 
-    /// <summary>Game minutes the player goes on at the second seaport, at most, to upgrade its pier fully.</summary>
-    public const float SECOND_SEAPORT_MINUTES = 25f;
+    /// <summary>Game minutes the player goes on at the last seaport, at most, to complete it.</summary>
+    public const float LAST_SEAPORT_MINUTES = 30f;
 
     /// <summary>How the line of a run ended from outside begins, whenever it came.</summary>
     public const string ENDED_FROM_OUTSIDE = "the run ended after";
 
     private readonly AutoPlayer player;
     private readonly ChestRoomVisitor chestRoom;
+    private readonly CompleteScreenVisitor completeScreen;
+    private readonly DailyRewardVisitor dailyReward;
+    private readonly StoreVisitor store;
     private readonly float capSeconds;
+    private readonly int? stopAtSeaport;
     private IEnumerator<object?>? plan;
     private int waited;
+    private bool storeProblemNoted;
 
-    public AutoplayDriver(World world, float capSeconds)
+    /// <summary>A play capped at <paramref name="capSeconds"/> of game time; with <paramref name="stopAtSeaport"/>, over once that seaport is reached.</summary>
+    public AutoplayDriver(World world, float capSeconds, int? stopAtSeaport = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         player = new AutoPlayer(world);
         chestRoom = new ChestRoomVisitor(world);
+        completeScreen = new CompleteScreenVisitor(world);
+        dailyReward = new DailyRewardVisitor(world);
+        store = new StoreVisitor(world);
         this.capSeconds = capSeconds;
+        this.stopAtSeaport = stopAtSeaport;
     }
 
     public Timeline Timeline { get; } = new();
@@ -59,17 +71,33 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
             plan = player.Play().GetEnumerator();
         }
 
-        if (Timeline.SecondSeaportReachedAt is { } reached
-            && (Timeline.SecondSeaportDoneAt != null || world.Time.TotalTime > reached + (SECOND_SEAPORT_MINUTES * 60f)))
-            return End(AutoplayOutcome.SecondSeaportReached, null);
+        if (IsOver(world.Time.TotalTime))
+            return End(AutoplayOutcome.PlayedThrough, null);
         if (world.Time.TotalTime > capSeconds)
             return End(AutoplayOutcome.CapReached, $"the cap of {capSeconds / 60f:0.#} min of game time passed while {player.Doing}");
-        // The chest room opens on the way to the next seaport; the play waits while the room is played.
-        if (chestRoom.Step())
+        // The daily reward's panel holds the game at the start, and the complete screen and the chest room come on
+        // the way to the next seaport; the play waits while any is played, and while the one visit to the skin
+        // store (after the tutorial, once a skin is affordable) goes on.
+        if (completeScreen.Step() || dailyReward.Step() || chestRoom.Step() || StoreStep(world))
             return true;
         if (!plan.MoveNext())
             return End(AutoplayOutcome.Stuck, Stuck(world));
         return true;
+    }
+
+    private bool StoreStep(World world)
+    {
+        var bought = store.Bought;
+        var busy = store.Step(Timeline.TutorialFinishedAt != null);
+        if (bought == null && store.Bought is { } skin)
+            Timeline.Note(world.Time.TotalTime, $"bought the {skin.ProductName} skin in the store");
+        if (store.Problem is { } problem && !storeProblemNoted)
+        {
+            storeProblemNoted = true;
+            Timeline.Note(world.Time.TotalTime, "store visit given up: " + problem);
+        }
+
+        return busy;
     }
 
     public void AfterFrame(World world)
@@ -88,8 +116,8 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     {
         if (Result != null)
             return Result;
-        if (plan != null && Timeline.SecondSeaportReachedAt != null)
-            End(AutoplayOutcome.SecondSeaportReached, null);
+        if (plan != null && IsOver(float.MaxValue))
+            End(AutoplayOutcome.PlayedThrough, null);
         else if (plan != null && player.Problem != null)
             End(AutoplayOutcome.Stuck, Stuck(world));
         else
@@ -98,6 +126,17 @@ internal sealed class AutoplayDriver : IFrameDriver, IDisposable
     }
 
     public void Dispose() => plan?.Dispose();
+
+    /// <summary>
+    /// The seaport to stop at is reached, or the last seaport is complete or has been played for
+    /// <see cref="LAST_SEAPORT_MINUTES"/> by <paramref name="now"/>.
+    /// </summary>
+    private bool IsOver(float now)
+    {
+        if (stopAtSeaport is { } stop)
+            return Timeline.ReachedAt(stop) != null;
+        return Timeline.ReachedAt(Timeline.LastSeaport) is { } at && (Timeline.LastSeaportDoneAt != null || now > at + (LAST_SEAPORT_MINUTES * 60f));
+    }
 
     private string Stuck(World world) => $"stuck after {world.Time.TotalTime / 60f:0.0} min: {player.Problem ?? "the game quit"}";
 

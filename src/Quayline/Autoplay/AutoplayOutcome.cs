@@ -3,8 +3,8 @@ namespace Quayline.Autoplay;
 /// <summary>How an automatic play ended.</summary>
 internal enum AutoplayOutcome
 {
-    /// <summary>The first seaport was sold and the second one reached.</summary>
-    SecondSeaportReached,
+    /// <summary>Every seaport was played (the last one complete or played long enough), or the seaport to stop at was reached.</summary>
+    PlayedThrough,
 
     /// <summary>The player could not go on (a step kept failing); the result says why.</summary>
     Stuck,

@@ -6,27 +6,47 @@ using Bramble.Engine.Logging;
 using Quayline.Backend;
 using Quayline.CommandLine;
 using Quayline.Composition;
+using Quayline.Diagnostics;
 
 namespace Quayline.Autoplay;
 
 /// <summary>
-/// --autoplay: the automatic player plays the real game without a window until the second seaport is reached,
+/// --autoplay: the automatic player plays the real game without a window through every seaport, to the last one complete,
 /// then prints its timeline and a summary. Without --data-dir it plays in a fresh temporary folder, removed
 /// afterwards unless the play failed (the log and save are then kept for a look). The run ends as closing the
 /// window does, so the save is written at the end.
 /// </summary>
 internal static class AutoplayProgram
 {
+    /// <summary>--frame-times compares the first 100 s of play (6,000 frames) with as many from the ninth minute on.</summary>
+    private const int COMPARED_FRAMES = 6000;
+
+    private const int LATER_FRAMES_START = 30000;
+
     public static int Run(ProgramOptions options, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
         var capSeconds = options.Frames is { } frames ? frames * HeadlessHost.DEFAULT_FRAME_TIME : AutoplaySession.DEFAULT_CAP_MINUTES * 60f;
-        return Play(options, output, headless: true, static result => result.Succeeded, world =>
+        var frameTimes = options.FrameTimes ? new FrameTimes(LATER_FRAMES_START + COMPARED_FRAMES) : null;
+        // Timed, the play runs at the game's own pace and ends at its last timed frame: only a stuck player fails it.
+        Func<AutoplayResult, bool> isSuccess = frameTimes is null
+            ? static result => result.Succeeded
+            : static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.PlayedThrough;
+        var exitCode = Play(options, output, headless: true, isSuccess, world =>
         {
-            var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds);
+            var result = new AutoplaySession(world, new HeadlessHost(world)).Run(capSeconds, frameTimes);
             return (result, QuitSave.ExitCode(world, Program.EXIT_OK));
         });
+        if (frameTimes is not null)
+        {
+            // The first frames run code for the first time (compiled then, unless compiled ahead); later ones
+            // run the same kind of play on code that has been compiled and optimised.
+            output.WriteLine(frameTimes.RangeLine(0, COMPARED_FRAMES) ?? "frame times: no frame was played");
+            output.WriteLine(frameTimes.RangeLine(LATER_FRAMES_START, COMPARED_FRAMES)
+                ?? $"frame times: the play ended after {frameTimes.Count:N0} frames, before frame {LATER_FRAMES_START + 1:N0}");
+        }
+        return exitCode;
     }
 
     /// <summary>
@@ -38,7 +58,7 @@ internal static class AutoplayProgram
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(output);
-        return Play(options, output, headless: false, static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.SecondSeaportReached, world =>
+        return Play(options, output, headless: false, static result => result.Outcome is AutoplayOutcome.Ended or AutoplayOutcome.PlayedThrough, world =>
         {
             using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
             {
@@ -46,6 +66,7 @@ internal static class AutoplayProgram
                 Height = options.Size?.Height ?? WindowSettings.HEIGHT,
                 FixedFrameTime = HeadlessHost.DEFAULT_FRAME_TIME,
                 Uncapped = true,
+                Antialiasing = options.Antialiasing,
             });
             if (host == null)
                 return (null, Program.EXIT_FAILED);

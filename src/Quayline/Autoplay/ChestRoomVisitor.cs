@@ -1,27 +1,18 @@
-using System.Numerics;
 using Bramble.Engine;
-using Bramble.Engine.UI;
 using Bramble.UI.ChestRoom;
 
 namespace Quayline.Autoplay;
 
 /// <summary>
 /// The automatic player in the chest room: while the room is open it clicks with the mouse, as a person would,
-/// one closed chest after another while keys are left, then the close button once it shows; a press lasts one
-/// frame and the clicks come <see cref="CLICK_INTERVAL_FRAMES"/> apart, so each can be seen. It only writes the
-/// engine's pointer input.
+/// one closed chest after another while keys are left, then the close button once it shows, through its
+/// <see cref="PointerClicker"/>.
 /// </summary>
 internal sealed class ChestRoomVisitor
 {
-    /// <summary>Frames between two clicks, and from the room opening to the first.</summary>
-    public const int CLICK_INTERVAL_FRAMES = 20;
+    private readonly PointerClicker clicker;
 
-    private readonly World world;
-    private Vector2 pressedAt;
-    private bool down;
-    private int wait = CLICK_INTERVAL_FRAMES;
-
-    public ChestRoomVisitor(World world) => this.world = world;
+    public ChestRoomVisitor(World world) => clicker = new PointerClicker(world);
 
     /// <summary>Chests opened over the run.</summary>
     public int ChestsOpened { get; private set; }
@@ -29,48 +20,35 @@ internal sealed class ChestRoomVisitor
     /// <summary>Acts for this frame if the room is open (or a click in it is still to be released); false otherwise.</summary>
     public bool Step()
     {
-        if (down)
-        {
-            world.Input.SetPointer(pressedAt, false);
-            down = false;
+        if (clicker.ReleasePress())
             return true;
-        }
 
         if (!ChestRoomController.IsChestRoomOpened || ChestRoomController.instance is not { } room)
         {
-            wait = CLICK_INTERVAL_FRAMES;
+            clicker.RestartInterval();
             return false;
         }
 
-        if (--wait > 0)
+        if (clicker.IsWaiting())
             return true;
-        wait = CLICK_INTERVAL_FRAMES;
+        clicker.RestartInterval();
         if (room.KeysLeft > 0)
         {
             foreach (var chest in room.chestsBehavioursArray)
             {
                 if (!chest.IsOpened && chest.buttonRef != null)
                 {
-                    Press(chest.buttonRef);
+                    clicker.Press(chest.buttonRef);
                     ChestsOpened++;
                     return true;
                 }
             }
         }
-        else if (room.closeChestRoomButton is { } close && close.SceneObject.ActiveInHierarchy)
+        else
         {
-            Press(close);
+            clicker.Press(room.closeChestRoomButton);
         }
 
         return true;
-    }
-
-    private void Press(Button button)
-    {
-        if (button.SceneObject.GetComponent<UIRect>() is not { } rect)
-            return;
-        pressedAt = rect.ScreenRect.Center;
-        world.Input.SetPointer(pressedAt, true);
-        down = true;
     }
 }

@@ -9,40 +9,57 @@ namespace Quayline.Autoplay;
 
 /// <summary>
 /// Watches the game after every frame and writes down what an automatic play achieved, in game time: every
-/// upgrade that gained a level (what was bought, for how much, the balance after), the moment the first seaport
-/// was sold, the moment the second seaport stood ready to play and the moment every pier there had bought its last
-/// crew, truck and ship stage. It only reads the game.
+/// upgrade that gained a level (what was bought, for how much, the balance after), the moment each seaport was sold,
+/// the moment the next one stood ready to play, the moment the last seaport had every pier open and its newest pier
+/// the last stage of its truck and ship and a working crew; and the coins of the daily reward and
+/// its wheel. It only reads the game.
 /// </summary>
 internal sealed class Timeline
 {
     private readonly List<TimelineEntry> entries = new();
     private readonly Dictionary<UpgradeType, int> levels = new();
     private int? tutorialProgress;
+    private long rewardCoinsSeen;
 
     public IReadOnlyList<TimelineEntry> Entries => entries;
 
-    /// <summary>Seconds of game time at which the game-progress upgrade rose, or null.</summary>
-    public float? FirstSeaportDoneAt { get; private set; }
+    private readonly Dictionary<int, float> soldAt = new();
+    private readonly Dictionary<int, float> reachedAt = new();
 
-    /// <summary>Seconds of game time at which the second seaport was built and the player could move again, or null.</summary>
-    public float? SecondSeaportReachedAt { get; private set; }
+    /// <summary>Seconds of game time at which the first seaport was sold (the game-progress upgrade rose), or null.</summary>
+    public float? FirstSeaportDoneAt => SoldAt(1);
 
-    /// <summary>Seconds of game time at which every pier of the second seaport was fully upgraded, or null.</summary>
-    public float? SecondSeaportDoneAt { get; private set; }
+    /// <summary>Seconds of game time at which the last seaport was complete (see <see cref="IsComplete"/>), or null.</summary>
+    public float? LastSeaportDoneAt { get; private set; }
+
+    /// <summary>The number of the last seaport the game has: the one the game-progress upgrade's last stage reaches.</summary>
+    public int LastSeaport { get; private set; }
+
+    /// <summary>Seconds of game time at which seaport <paramref name="seaport"/> (one-based) was sold, or null.</summary>
+    public float? SoldAt(int seaport) => soldAt.TryGetValue(seaport, out var at) ? at : null;
+
+    /// <summary>Seconds of game time at which seaport <paramref name="seaport"/> was built and the player could move in it (the first: the start), or null.</summary>
+    public float? ReachedAt(int seaport) => reachedAt.TryGetValue(seaport, out var at) ? at : null;
 
     /// <summary>Remembers the levels the game starts with, so that only what is bought from now on is written down.</summary>
     public void Begin(float now)
     {
         levels.Clear();
+        LastSeaport = UpgradesController.GetUpgradeByType(UpgradeType.GameProgress)?.UpgradesCount ?? 1;
         foreach (var upgrade in UpgradesController.ActiveUpgrades)
             levels[upgrade.UpgradeType] = upgrade.UpgradeLevel;
         var seaport = LevelController.Seaport;
         var piers = seaport is { PierCount: > 0 } ? $" with {seaport.pierId + 1} of {seaport.PierCount} piers open" : "";
         entries.Add(new TimelineEntry(now, "start" + piers, Balance));
+        // The play starts at the first seaport: it is reached now.
+        reachedAt[1] = now;
         tutorialProgress = TutorialGuide.FirstTutorialProgress;
         if (tutorialProgress is { } step)
             entries.Add(new TimelineEntry(now, $"tutorial step {step}", Balance));
     }
+
+    /// <summary>Writes down something the automatic player did outside the purchases (a visit to a screen).</summary>
+    public void Note(float now, string what) => entries.Add(new TimelineEntry(now, what, Balance));
 
     /// <summary>Seconds of game time at which the first seaport's tutorial was finished, or null.</summary>
     public float? TutorialFinishedAt { get; private set; }
@@ -51,6 +68,7 @@ internal sealed class Timeline
     public void Observe(float now)
     {
         ObserveTutorial(now);
+        ObserveDailyReward(now);
         foreach (var upgrade in UpgradesController.ActiveUpgrades)
         {
             var level = upgrade.UpgradeLevel;
@@ -59,24 +77,21 @@ internal sealed class Timeline
             levels[upgrade.UpgradeType] = level;
             var price = upgrade.GetUpgradeCost(level).ToString("N0", CultureInfo.InvariantCulture);
             entries.Add(new TimelineEntry(now, $"bought {upgrade.Title} ({upgrade.UpgradeType} stage {level + 1}) for {price}", Balance));
-            if (upgrade.UpgradeType == UpgradeType.GameProgress && FirstSeaportDoneAt == null)
+            // The game progress's level is the number of seaports sold: level n sells seaport n.
+            if (upgrade.UpgradeType == UpgradeType.GameProgress && soldAt.TryAdd(level, now))
+                entries.Add(new TimelineEntry(now, $"seaport {level} complete", Balance));
+        }
+
+        if (LevelController.Seaport is { PierCount: > 0 } seaport && PlayerBehavior.playerBehavior is { IsAgentEnabled: true })
+        {
+            var number = seaport.LevelNumber;
+            if (number > 1 && soldAt.ContainsKey(number - 1) && reachedAt.TryAdd(number, now))
+                entries.Add(new TimelineEntry(now, $"seaport {number} reached", Balance));
+            if (LastSeaportDoneAt == null && number == LastSeaport && reachedAt.ContainsKey(number) && IsComplete(seaport))
             {
-                FirstSeaportDoneAt = now;
-                entries.Add(new TimelineEntry(now, "first seaport complete", Balance));
+                LastSeaportDoneAt = now;
+                entries.Add(new TimelineEntry(now, $"seaport {number} complete, the last one", Balance));
             }
-        }
-
-        if (FirstSeaportDoneAt != null && SecondSeaportReachedAt == null
-            && LevelController.Seaport is { LevelNumber: 2, PierCount: > 0 } && PlayerBehavior.playerBehavior is { IsAgentEnabled: true })
-        {
-            SecondSeaportReachedAt = now;
-            entries.Add(new TimelineEntry(now, "second seaport reached", Balance));
-        }
-
-        if (SecondSeaportReachedAt != null && SecondSeaportDoneAt == null && IsFullyUpgraded(LevelController.Seaport))
-        {
-            SecondSeaportDoneAt = now;
-            entries.Add(new TimelineEntry(now, "second seaport fully upgraded", Balance));
         }
     }
 
@@ -99,19 +114,31 @@ internal sealed class Timeline
         }
     }
 
-    /// <summary>True when every pier of <paramref name="seaport"/> has bought the last stage of its crew, truck and ship.</summary>
-    private static bool IsFullyUpgraded(SeaportBehavior? seaport)
+    /// <summary>Writes down the coins the daily reward's panel paid: the claim, then the wheel's extra coins.</summary>
+    private void ObserveDailyReward(float now)
     {
-        if (seaport is not { LevelNumber: 2, PierCount: > 0 })
-            return false;
-        for (var i = 0; i < seaport.PierCount; i++)
-        {
-            var pier = seaport.GetPier(i);
-            if (!IsAtLastStage(pier.workersUpgrade) || !IsAtLastStage(pier.carUpgrade) || !IsAtLastStage(pier.shipUpgrade))
-                return false;
-        }
+        if (Bramble.Quayline.UI.DailyRewardPanel.instance is not { } panel || panel.CoinsPaid == rewardCoinsSeen)
+            return;
+        var paid = panel.CoinsPaid - rewardCoinsSeen;
+        rewardCoinsSeen = panel.CoinsPaid;
+        var what = panel.HasSpun
+            ? $"lucky wheel ×{panel.LastMultiplier}: {paid.ToString("N0", CultureInfo.InvariantCulture)} more coins"
+            : $"daily reward claimed: {paid.ToString("N0", CultureInfo.InvariantCulture)} coins";
+        entries.Add(new TimelineEntry(now, what, Balance));
+    }
 
-        return true;
+    /// <summary>
+    /// True when every pier of <paramref name="seaport"/> is open and its newest pier, the one the player works, has
+    /// the last stage of its truck and ship and a working crew (the last crew stage when it is the only pier): what a
+    /// seaport sold on to the next one would have had the player buy before it saved for the next seaport.
+    /// </summary>
+    private static bool IsComplete(SeaportBehavior seaport)
+    {
+        if (seaport.pierId < seaport.PierCount - 1)
+            return false;
+        var pier = seaport.GetPier(seaport.PierCount - 1);
+        var crew = seaport.PierCount > 1 ? pier.workersUpgrade is { UpgradeLevel: > 0 } : IsAtLastStage(pier.workersUpgrade);
+        return crew && IsAtLastStage(pier.carUpgrade) && IsAtLastStage(pier.shipUpgrade);
     }
 
     private static bool IsAtLastStage(BaseUpgrade? upgrade) => upgrade != null && upgrade.UpgradeLevel >= upgrade.UpgradesCount - 1;

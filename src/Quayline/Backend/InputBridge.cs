@@ -16,6 +16,8 @@ internal static class InputBridge
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.F1, Key.F1), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        // The US "=/+" key and the keypad; the typed characters below cover layouts with "+" elsewhere.
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
     ];
 
     private static readonly bool[] down = new bool[Enum.GetValues<Key>().Length];
@@ -45,6 +47,16 @@ internal static class InputBridge
             }
         }
 
+        // Keys are named after their place on a US keyboard; "+" typed on another layout (a key of its own on a
+        // German one) still arrives as the character.
+        for (var typed = Raylib.GetCharPressed(); typed != 0; typed = Raylib.GetCharPressed())
+        {
+            if (typed == '+')
+                tapped[(int)Key.Plus] = true;
+            else if (typed == '-')
+                tapped[(int)Key.Minus] = true;
+        }
+
         foreach (var (_, game) in keys)
         {
             var i = (int)game;
@@ -52,6 +64,9 @@ internal static class InputBridge
                 input.SetKey(game, true);
             input.SetKey(game, down[i]);
         }
+
+        if (pointer)
+            input.AddScrollWheel(Raylib.GetMouseWheelMove());
 
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))

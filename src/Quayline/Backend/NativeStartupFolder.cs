@@ -30,7 +30,11 @@ internal sealed class NativeStartupFolder : IDisposable
         var folder = Create();
         folder.OpenFrom(() => Raylib.InitWindow(width, height, title));
         if (Raylib.IsWindowReady())
+        {
+            // Every window of the program opens here, so each gets the program's icon.
+            WindowIcon.Apply(log, WindowIcon.DefaultPath);
             return folder;
+        }
         log.Error("the window could not be opened");
         folder.Dispose();
         return null;

@@ -8,19 +8,21 @@ using Raylib_cs;
 namespace Quayline.Backend;
 
 /// <summary>
-/// Draws every enabled emitter's particles inside the 3D pass: one instanced call per emitter, each particle
-/// an instance with its own matrix and colour (see <see cref="ParticleShader"/>). Alpha-blended emitters go
+/// Draws every enabled emitter's particles inside the 3D pass: one instanced call per emitter (its instance
+/// buffer kept and refilled, <see cref="InstancedDraw"/>), each particle an instance with its own matrix and colour (see <see cref="ParticleShader"/>). Alpha-blended emitters go
 /// first, additive ones after them; neither writes depth. Arrays are reused, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class ParticleRenderer : IDisposable
 {
     private readonly GpuMeshes meshes;
+    private readonly InstancedDraw instanced;
     private readonly InstancedLitProgram program;
     private Matrix4x4[] transforms = new Matrix4x4[512];
 
-    public ParticleRenderer(GpuMeshes meshes)
+    public ParticleRenderer(GpuMeshes meshes, InstancedDraw instanced)
     {
         this.meshes = meshes;
+        this.instanced = instanced;
         program = new InstancedLitProgram(ParticleShader.VERTEX, ParticleShader.FRAGMENT, "particle");
     }
 
@@ -30,7 +32,8 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int ParticlesDrawn { get; private set; }
 
-    public void Draw(World world, Camera camera, DirectionalLight? light)
+    /// <param name="intoImage">True while drawing into a camera image, which blends coverage its own way (<see cref="PassBlending"/>).</param>
+    public void Draw(World world, Camera camera, DirectionalLight? light, bool intoImage)
     {
         DrawCalls = 0;
         ParticlesDrawn = 0;
@@ -42,12 +45,14 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Rlgl.DisableDepthMask();
         var emitters = system.Emitters;
         DrawPass(emitters, camera, ParticleBlendHint.Alpha);
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        PassBlending.Additive(intoImage);
         DrawPass(emitters, camera, ParticleBlendHint.Additive);
-        Raylib.EndBlendMode();
+        PassBlending.Alpha(intoImage);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static Color White => new(255, 255, 255, 255);
 
     public void Dispose() => program.Dispose();
 
@@ -82,11 +87,11 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 m.M24 = p.color.G;
                 m.M34 = p.color.B;
                 m.M44 = p.color.A;
-                transforms[i] = Matrix4x4.Transpose(m);
+                transforms[i] = m;
             }
 
             program.SetUnlit(quad);
-            Raylib.DrawMeshInstanced(meshes.Get(ParticleMeshes.Of(batch.Mesh)), program.Material, transforms, particles.Length);
+            instanced.Draw(emitter, meshes.Get(ParticleMeshes.Of(batch.Mesh)), program, White, transforms.AsSpan(0, particles.Length));
             DrawCalls++;
             ParticlesDrawn += particles.Length;
         }

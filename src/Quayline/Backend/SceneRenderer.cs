@@ -8,8 +8,9 @@ using EngineColor = Bramble.Engine.Mathematics.Color;
 namespace Quayline.Backend;
 
 /// <summary>
-/// Draws the 3D scene of the world's main camera: one instanced call per (mesh, material) batch with our lit
-/// shader, then the blob shadows and blended batches without depth writes. Instances wholly outside the
+/// Draws the 3D scene of one camera's draw list: one instanced call per (mesh, material) batch with our lit
+/// shader (through <see cref="InstancedDraw"/>, each batch's instance buffer kept and refilled), then the blob
+/// shadows and blended batches without depth writes. Instances wholly outside the
 /// camera's view are left out of their call. The view mirrors our left-handed
 /// space into OpenGL's right-handed one, so OpenGL's front faces are culled instead of its back faces.
 /// Drawing allocates nothing per frame once the batches and arrays have grown.
@@ -19,11 +20,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
-    private readonly DrawList drawList = new();
     private readonly GpuMeshes meshes = new();
     private readonly InstancedLitProgram program;
     private readonly WaterProgram water = new();
     private readonly ViewFrustum frustum = new();
+    private readonly InstancedDraw instanced = new();
     private Matrix4x4[] gpuTransforms = new Matrix4x4[256];
 
     public SceneRenderer()
@@ -31,48 +32,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program = new InstancedLitProgram(LitShader.VERTEX, LitShader.FRAGMENT, "lit");
     }
 
-    /// <summary>The batches of the last frame drawn.</summary>
-    public DrawList DrawList => drawList;
-
     public GpuMeshes Meshes => meshes;
 
-    /// <summary>Collects what the world's main camera sees and draws it; the sky colour fills the rest.</summary>
-    public void Draw(World world, int width, int height)
+    /// <summary>The instanced draws of the scene and of whatever else draws instances in its pass (the particles).</summary>
+    public InstancedDraw Instances => instanced;
+
+    /// <summary>The sky colour when no camera draws.</summary>
+    public static EngineColor NoCameraColor => new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>Collects what the world's main camera sees into <paramref name="list"/> and draws it; the sky colour fills the rest.</summary>
+    public void Draw(World world, DrawList list, int width, int height)
     {
-        if (BeginScene(world, width, height))
-            End();
+        ArgumentNullException.ThrowIfNull(list);
+        instanced.BeginFrame();
+        list.Collect(world);
+        Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera?.ClearColor ?? NoCameraColor));
+        if (list.Camera == null)
+            return;
+        BeginScene(list, world.Time.UnscaledTotalTimeAsDouble, width, height);
+        End();
     }
 
     /// <summary>
-    /// Collects and draws the scene's batches and leaves the 3D pass open for what is drawn among them
-    /// (sprites, particles, world texts); true when a camera was found, and then <see cref="End"/> closes it.
+    /// Draws the batches of a collected list (which has a camera) into a picture of <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels, already cleared, and leaves the 3D pass open for what is drawn among them
+    /// (sprites, particles, world texts); <see cref="End"/> closes it. <paramref name="clock"/> moves the water.
     /// </summary>
-    public bool BeginScene(World world, int width, int height)
+    public void BeginScene(DrawList list, double clock, int width, int height)
     {
-        drawList.Collect(world);
-        var camera = drawList.Camera;
-        if (camera == null)
-        {
-            Raylib.ClearBackground(ColorConversion.ToRaylib(new EngineColor(0.1f, 0.1f, 0.12f)));
-            return false;
-        }
-
-        Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
+        ArgumentNullException.ThrowIfNull(list);
+        var camera = list.Camera ?? throw new ArgumentException("the draw list has no camera", nameof(list));
         Begin(camera, width, height);
-        frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(AspectOf(width, height)));
-        program.SetLight(drawList.Light);
-        water.Program.SetLight(drawList.Light);
-        water.SetTime(world.Time.UnscaledTotalTimeAsDouble);
-        for (var i = 0; i < drawList.OpaqueBatchCount; i++)
-            DrawBatch(drawList.Batches[i]);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(AspectOf(width, height));
+        frustum.Set(view * projection);
+        instanced.BeginPass(view, projection);
+        program.SetLight(list.Light);
+        water.Program.SetLight(list.Light);
+        water.SetTime(clock);
+        for (var i = 0; i < list.OpaqueBatchCount; i++)
+            DrawBatch(list.Batches[i]);
 
         Rlgl.DisableDepthMask();
-        if (drawList.Shadows.Count > 0)
-            DrawBatch(drawList.Shadows);
-        for (var i = drawList.OpaqueBatchCount; i < drawList.Batches.Count; i++)
-            DrawBatch(drawList.Batches[i]);
+        if (list.Shadows.Count > 0)
+            DrawBatch(list.Shadows);
+        for (var i = list.OpaqueBatchCount; i < list.Batches.Count; i++)
+            DrawBatch(list.Batches[i]);
         Rlgl.EnableDepthMask();
-        return true;
     }
 
     /// <summary>Opens the 3D pass with the camera's matrices (raylib wants them transposed) and mirrored culling.</summary>
@@ -96,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        instanced.Dispose();
         meshes.Dispose();
         program.Dispose();
         water.Dispose();
@@ -115,15 +122,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             if (frustum.Sees(bounds, source[i]))
-                gpuTransforms[seen++] = Matrix4x4.Transpose(source[i]);
+                gpuTransforms[seen++] = source[i];
         }
 
         if (seen == 0)
             return;
 
         var drawing = batch.Material.Surface == MaterialSurface.Water ? water.Program : program;
-        drawing.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorConversion.ToRaylib(batch.Material.Color);
         drawing.SetUnlit(batch.Material.Unlit);
-        Raylib.DrawMeshInstanced(meshes.Get(batch.Mesh), drawing.Material, gpuTransforms, seen);
+        instanced.Draw(batch, meshes.Get(batch.Mesh), drawing, ColorConversion.ToRaylib(batch.Material.Color), gpuTransforms.AsSpan(0, seen));
     }
 }

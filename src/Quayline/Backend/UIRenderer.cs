@@ -11,8 +11,9 @@ namespace Quayline.Backend;
 /// <summary>
 /// Draws the 2D layer straight to the screen after the 3D scene: every canvas in draw order (world-space
 /// labels first, projected where their objects are), every element in tree order, scaled from the canvas's
-/// units to pixels. Images are solid, rounded or sprites; elements under a scroll view or a clip are cut to
-/// it with the scissor test. Texts are kept as UTF-8 until they change.
+/// units to pixels. Images are solid, rounded or sprites; a camera image shows the picture its camera drew this
+/// frame; elements under a scroll view or a clip are cut to it with the scissor test. Texts are kept as UTF-8
+/// until they change.
 /// </summary>
 internal sealed unsafe class UIRenderer : IDisposable
 {
@@ -20,15 +21,17 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     private readonly TextBytes textBytes = new();
     private readonly SpriteTextures sprites;
+    private readonly CameraImageTargets cameraImages;
     private readonly bool builtIn;
     private Font font;
     private bool scissorOn;
     private Rect scissor;
 
     /// <param name="texts">Texts whose characters the font must hold beyond its base set: the language packs' words.</param>
-    public UIRenderer(Action<string> log, SpriteTextures sprites, System.Collections.Generic.IEnumerable<string> texts)
+    public UIRenderer(Action<string> log, SpriteTextures sprites, System.Collections.Generic.IEnumerable<string> texts, CameraImageTargets cameraImages)
     {
         this.sprites = sprites;
+        this.cameraImages = cameraImages;
         font = FontLibrary.Load(log, texts, out builtIn);
         Measurer = new RaylibTextMeasurer(font, builtIn);
     }
@@ -39,13 +42,17 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     public TextBytes TextBytes => textBytes;
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Lays the canvases out again for the picture's size: elements and the camera may have moved during the frame.</summary>
+    public static UISystem? Layout(World world, int width, int height)
     {
         var ui = world.GetSystem<UISystem>();
-        if (ui == null)
-            return;
-        // Lay out again: elements and the camera may have moved during the frame.
-        ui.Layout(new Vector2(width, height));
+        ui?.Layout(new Vector2(width, height));
+        return ui;
+    }
+
+    /// <summary>Draws the canvases as <see cref="Layout"/> left them.</summary>
+    public void Draw(UISystem ui)
+    {
         var canvases = ui.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -99,6 +106,25 @@ internal sealed unsafe class UIRenderer : IDisposable
         {
             DrawText(text, element, canvas, rl);
         }
+        else if (graphic is CameraImage cameraImage)
+        {
+            DrawCameraImage(cameraImage, r, color);
+        }
+    }
+
+    /// <summary>
+    /// The picture holds premultiplied colour (see <see cref="PassBlending"/>), so it is laid over the screen with
+    /// premultiplied blending and a tint whose colour is multiplied by its alpha as well. Render textures come
+    /// out upside down: the source rectangle's negative height turns them back.
+    /// </summary>
+    private void DrawCameraImage(CameraImage image, Rect r, Bramble.Engine.Mathematics.Color color)
+    {
+        if (!cameraImages.TryGetDrawn(image, out var texture))
+            return;
+        var tint = ColorConversion.ToRaylib(new Bramble.Engine.Mathematics.Color(color.R * color.A, color.G * color.A, color.B * color.A, color.A));
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private void DrawText(Text text, UIRect element, Canvas canvas, Color color)

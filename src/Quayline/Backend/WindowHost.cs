@@ -32,11 +32,36 @@ internal sealed class WindowHost : GameHost, IDisposable
         this.startupFolder = startupFolder;
         this.renderer = renderer;
         Bramble.Engine.UI.UISystem.Of(world).TextMeasurer = renderer.UI.Measurer;
+        Renderer = RendererName(world);
+        // Where the player chose none, the antialiasing follows what draws: a software rasterizer fills every sample itself.
+        GameSettings.AntialiasingDefault = GraphicsRenderer.DefaultAntialiasing(Renderer);
+        world.Log.Info($"renderer: {(Renderer.Length > 0 ? Renderer : "unknown")}; antialiasing {AntialiasingText(Antialiasing)}{(settings.Antialiasing != null ? " for this run" : GameSettings.IsAntialiasingChosen ? " as chosen" : " by default")}");
         // Esc is ours to handle, not raylib's.
         Raylib.SetExitKey(KeyboardKey.Null);
         targetFrameRate = world.Application.TargetFrameRate;
         ApplyFrameRate();
     }
+
+    /// <summary>OpenGL's name of what draws the window (such as "llvmpipe (LLVM 15.0.6, 256 bits)"), or an empty string.</summary>
+    public string Renderer { get; }
+
+    /// <summary>The samples per pixel asked for now: this run's, else the setting (the renderer's default unless the player chose).</summary>
+    public int Antialiasing => settings.Antialiasing ?? GameSettings.Antialiasing;
+
+    /// <summary>The samples per pixel the last frame was drawn with, 0 without antialiasing.</summary>
+    public int Samples => renderer.Samples;
+
+    /// <summary>
+    /// The wall-clock seconds the last frame spent giving the renderer its work on this thread, before the buffers
+    /// are swapped: a software rasterizer fills the pixels on threads of its own and is waited for at the swap.
+    /// </summary>
+    public double LastDrawSeconds { get; private set; }
+
+    /// <summary>The instanced draws' buffers: made since the window opened, and held now.</summary>
+    public (int Made, int Held) InstanceBuffers => (renderer.Scene.Instances.BuffersMade, renderer.Scene.Instances.Count);
+
+    /// <summary>"off" or "4x".</summary>
+    public static string AntialiasingText(int samples) => samples < 2 ? "off" : samples + "x";
 
     /// <summary>Program.EXIT_OK, or Program.EXIT_FAILED once the asked-for screenshot could not be saved.</summary>
     public int ExitCode { get; private set; } = Program.EXIT_OK;
@@ -116,7 +141,9 @@ internal sealed class WindowHost : GameHost, IDisposable
     protected override bool EndFrame()
     {
         Raylib.BeginDrawing();
-        renderer.Draw(World, World.Application.ScreenWidth, World.Application.ScreenHeight);
+        var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        renderer.Draw(World, World.Application.ScreenWidth, World.Application.ScreenHeight, Antialiasing);
+        LastDrawSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart).TotalSeconds;
         framesDrawn++;
         if (World.Input.WasKeyPressed(Key.F12))
             SaveScreenshot(World.Data.PathOf(ScreenCapture.NewFileName()));
@@ -128,6 +155,27 @@ internal sealed class WindowHost : GameHost, IDisposable
     }
 
     /// <summary>
+    /// Draws <paramref name="frames"/> empty frames in this window (the scene's sky and nothing else, drawn the way
+    /// every frame is) and adds the wall-clock time of each after <paramref name="warmUp"/> to <paramref name="times"/>:
+    /// what the window itself costs, measured beside a run under the same load.
+    /// </summary>
+    public void MeasureEmptyFrames(Diagnostics.FrameTimes times, int frames, int warmUp)
+    {
+        ArgumentNullException.ThrowIfNull(times);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            Raylib.BeginDrawing();
+            renderer.DrawEmpty(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Antialiasing);
+            Raylib.EndDrawing();
+            var seconds = clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            if (i >= warmUp)
+                times.Add(seconds);
+        }
+    }
+
+    /// <summary>
     /// Shows a notice over the last frame before the window closes (after the run, once the quit was announced):
     /// until a key or a click, or a few seconds.
     /// </summary>
@@ -135,7 +183,7 @@ internal sealed class WindowHost : GameHost, IDisposable
     {
         if (closed)
             return;
-        QuitNotice.Show(() => renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), heading, lines);
+        QuitNotice.Show(() => renderer.Draw(World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Antialiasing), heading, lines);
     }
 
     /// <summary>Announces the quit if no run did (the game saves as on a focus loss), then closes the window.</summary>
@@ -153,6 +201,19 @@ internal sealed class WindowHost : GameHost, IDisposable
             renderer.Dispose();
             Raylib.CloseWindow();
             startupFolder.Dispose();
+        }
+    }
+
+    private static string RendererName(World world)
+    {
+        try
+        {
+            return OpenGl.Text(OpenGl.RENDERER);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            world.Log.Warning($"renderer: its name cannot be read ({e.Message}); antialiasing follows a graphics card's default");
+            return string.Empty;
         }
     }
 

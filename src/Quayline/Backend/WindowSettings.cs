@@ -28,10 +28,13 @@ internal sealed record WindowSettings(int? Frames, string? ScreenshotPath)
     public bool OpenSettings { get; init; }
 
     /// <summary>
-    /// The window's flags. Four samples per pixel: cheap on a graphics card, about half the frame rate on a
-    /// software renderer.
+    /// The window's flags. No samples of its own: the antialiasing is drawn into a framebuffer of ours, so it
+    /// can follow the setting while the game runs.
     /// </summary>
-    public ConfigFlags Flags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+    public ConfigFlags Flags { get; init; } = ConfigFlags.ResizableWindow;
+
+    /// <summary>Antialiasing for this run in samples per pixel (--antialiasing), in place of the setting; null follows the setting.</summary>
+    public int? Antialiasing { get; init; }
 
     /// <summary>Steps each frame by this time instead of the measured one, so a run does the same work every time; null measures.</summary>
     public float? FixedFrameTime { get; init; }

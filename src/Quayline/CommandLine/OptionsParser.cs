@@ -96,6 +96,9 @@ internal static class OptionsParser
                     options = options with { ScreenshotPath = FullPath(name, file) };
                     screenshot = true;
                     break;
+                case "--full-seaport":
+                    options = options with { FullSeaport = ParseSeaport(Value(args, ref i, name, inlineValue)) };
+                    break;
                 case "--dev":
                     NoValue(name, inlineValue);
                     options = options with { DevelopmentButtons = true };
@@ -111,9 +114,26 @@ internal static class OptionsParser
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue)) };
                     break;
+                case "--promo-feed":
+                    var feed = Value(args, ref i, name, inlineValue);
+                    if (Bramble.Engine.Web.WebClient.AddressRefusal(feed, out _) is { } refusal)
+                        throw new UsageException($"--promo-feed needs an http or https address ({refusal}), got \"{feed}\"");
+                    options = options with { PromoFeed = feed };
+                    break;
+                case "--realtime":
+                    NoValue(name, inlineValue);
+                    options = options with { RealTime = true };
+                    break;
+                case "--antialiasing":
+                    options = options with { Antialiasing = ParseAntialiasing(Value(args, ref i, name, inlineValue)) };
+                    break;
                 case "--autoplay":
                     NoValue(name, inlineValue);
                     autoplay = true;
+                    break;
+                case "--frame-times":
+                    NoValue(name, inlineValue);
+                    options = options with { FrameTimes = true };
                     break;
                 case "--draw-benchmark":
                     NoValue(name, inlineValue);
@@ -144,8 +164,20 @@ internal static class OptionsParser
             throw new UsageException("--dev gives the game its development buttons and goes with neither --demo nor --showroom");
         if (options.Paused && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
             throw new UsageException("--paused opens the game's pause page in the window; it goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
+        if (options.FullSeaport != null && (headless || autoplay || benchmark || walk || options.Demo || options.Showroom))
+            throw new UsageException("--full-seaport builds a seaport in the game's window and goes with none of --headless, --autoplay, --draw-benchmark, --walk-benchmark, --demo and --showroom");
+        if (options.FullSeaport != null && options.DataDirectory == null)
+            throw new UsageException("--full-seaport writes everything bought into the save, so it needs a --data-dir made for it");
+        if (options.RealTime && !headless)
+            throw new UsageException("--realtime paces a --headless run to the wall clock; the window keeps to it already");
+        if (options.PromoFeed != null && (options.Demo || options.Showroom || walk || benchmark))
+            throw new UsageException("--promo-feed gives the game a promotions feed and goes with none of --demo, --showroom, --walk-benchmark and --draw-benchmark");
         if (options.Size != null && (headless || (autoplay && !screenshot)))
             throw new UsageException("--size sets the window's size, and --headless and --autoplay (without --screenshot) open no window");
+        if (options.FrameTimes && !(autoplay && !screenshot))
+            throw new UsageException("--frame-times times the frames of the automatic play without a window and goes only with --autoplay");
+        if (options.Antialiasing != null && (headless || benchmark || (autoplay && !screenshot)))
+            throw new UsageException("--antialiasing sets the game window's antialiasing, and --headless, --draw-benchmark and --autoplay (without --screenshot) draw no game window");
         // The automatic player needs no window; --frames, if given, caps its game time. With --screenshot it
         // plays in the window for --frames frames and saves the last.
         if (autoplay && screenshot)
@@ -276,6 +308,21 @@ internal static class OptionsParser
         }
 
         return size;
+    }
+
+    private static int ParseAntialiasing(string text) => text switch
+    {
+        "off" => 0,
+        "2x" => 2,
+        "4x" => 4,
+        _ => throw new UsageException($"--antialiasing takes off, 2x or 4x, got \"{text}\""),
+    };
+
+    private static int ParseSeaport(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seaport) || seaport < 1)
+            throw new UsageException($"--full-seaport needs a seaport's number (1 is the first), got \"{text}\"");
+        return seaport;
     }
 
     private static int ParseFrames(string text)

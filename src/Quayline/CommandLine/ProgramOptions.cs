@@ -28,17 +28,26 @@ internal sealed record ProgramOptions
 
     public ulong? Seed { get; init; }
 
+    /// <summary>The seaport (one-based) to build with everything bought before play (--full-seaport), for screenshots; null plays the save.</summary>
+    public int? FullSeaport { get; init; }
+
     /// <summary>How many frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Let the automatic player play headless until the second seaport (--autoplay); --frames caps it.</summary>
+    /// <summary>Let the automatic player play headless through every seaport (--autoplay); --frames caps it.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Time every frame of the headless automatic play and print the first frames against later ones (--frame-times).</summary>
+    public bool FrameTimes { get; init; }
 
     /// <summary>The save file given to save dump or save check; null for "save" in the data folder.</summary>
     public string? SaveFile { get; init; }
 
     /// <summary>The window's size in pixels from --size WxH, or null for the default 1280 × 720.</summary>
     public WindowSize? Size { get; init; }
+
+    /// <summary>The window's antialiasing for this run in samples per pixel (--antialiasing off|2x|4x), or null for the setting.</summary>
+    public int? Antialiasing { get; init; }
 
     /// <summary>Opens the pause page once the game has run four seconds (--paused), to show or screenshot it.</summary>
     public bool Paused { get; init; }
@@ -51,4 +60,10 @@ internal sealed record ProgramOptions
 
     /// <summary>Where --screenshot saves its picture.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The promotions' feed address for this run (--promo-feed URL); null keeps the authored one (none).</summary>
+    public string? PromoFeed { get; init; }
+
+    /// <summary>A headless run steps its frames at 60 a second of wall time (--realtime), so downloads finish as in the window.</summary>
+    public bool RealTime { get; init; }
 }

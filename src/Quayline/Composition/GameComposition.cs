@@ -43,6 +43,9 @@ internal static class GameComposition
             PreviewCharacterSkin = options.PreviewCharacterSkin,
             PreviewEnvironmentSkin = options.PreviewEnvironmentSkin,
             DevelopmentButtons = options.DevelopmentButtons,
+            // The pause page put on show, and the benchmark's timed walk, are not covered by the reward's panel.
+            DailyRewardAtStart = !options.Paused && options.Mode != ProgramMode.WalkBenchmark && options.FullSeaport == null,
+            PromoFeed = options.PromoFeed,
         });
     }
 }

@@ -36,7 +36,7 @@ internal static class ProgramLauncher
         using var programWorld = WorldSetup.Create(options, headless: true);
         var world = programWorld.World;
         GameComposition.Boot(world, new NullAudioDevice(), options);
-        var host = new HeadlessHost(world) { FrameLimit = options.Frames ?? 1 };
+        var host = new HeadlessHost(world) { FrameLimit = options.Frames ?? 1, PacesToWallClock = options.RealTime };
         host.Run();
         world.Log.Info($"headless run done: {world.Time.FrameCount} frame(s), {world.Time.UnscaledTotalTime:0.###} s");
         return QuitSave.ExitCode(world, Program.EXIT_OK);
@@ -49,6 +49,8 @@ internal static class ProgramLauncher
         // Closed before the world: the world's quit has stopped every voice by then.
         using var audio = RaylibAudioDevice.Open(world.Log.Info);
         GameComposition.Boot(world, audio, options);
+        if (options.FullSeaport is { } seaport)
+            world.Routines.Start(Bramble.Quayline.Authoring.FullyBuiltFirstSeaport.Build(world, seaport));
         using var host = WindowHost.Open(world, new WindowSettings(options.Frames, options.ScreenshotPath)
         {
             Width = options.Size?.Width ?? WindowSettings.WIDTH,
@@ -56,6 +58,7 @@ internal static class ProgramLauncher
             OpenPausePageAfter = options.Paused ? PAUSE_AFTER_FRAMES : null,
             OpenSettings = options.SettingsPage,
             EscapeQuits = options.Demo || options.Showroom,
+            Antialiasing = options.Antialiasing,
         });
         if (host == null)
             return Program.EXIT_FAILED;
@@ -74,7 +77,7 @@ internal static class ProgramLauncher
         {
             using var programWorld = WorldSetup.Create(walkOptions, headless: false);
             GameComposition.Boot(programWorld.World, new NullAudioDevice(), walkOptions);
-            return WalkBenchmark.Run(programWorld.World, Console.Out);
+            return WalkBenchmark.Run(programWorld.World, Console.Out, options.Antialiasing);
         }
         finally
         {

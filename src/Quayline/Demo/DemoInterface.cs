@@ -24,7 +24,8 @@ internal static class DemoInterface
         ("bramble", "Brambles", 11),
     ];
 
-    public static void Build(World world, PoseCycler character)
+    /// <summary>Builds the interface; returns its canvas, where other panels go.</summary>
+    public static Transform Build(World world, PoseCycler character)
     {
         var canvas = world.CreateObject("Interface").AddComponent<Canvas>(c =>
         {
@@ -58,6 +59,7 @@ internal static class DemoInterface
             t.Enabled = false;
         });
         fps.SceneObject.AddComponent<FrameRateLabel>(f => f.Label = fpsText);
+        return root;
     }
 
     /// <summary>The panel on the left: a header, three status rows and a cargo list, stacked by a vertical layout group.</summary>

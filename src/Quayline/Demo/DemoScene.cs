@@ -11,7 +11,7 @@ namespace Quayline.Demo;
 /// The scene shown until the game scene exists: a stretch of quay by the water with a wooden pier, and the
 /// engine's systems at work on it: a blocky character cycling its poses under a world-space label (dust at
 /// its steps), a truck with a "{0}/{1}" load indicator, a purchase marker on the floor with its price in 3D
-/// text and sparkles, a splash round the buoy, and a screen interface with a laid-out status panel, a
+/// text and sparkles, a splash round the buoy, a camera image of a turning ice cream, and a screen interface with a laid-out status panel, a
 /// scrolling list and a button that clicks. The red box stands at +X, so it must show on the right.
 /// </summary>
 internal static class DemoScene
@@ -50,7 +50,8 @@ internal static class DemoScene
         DemoProps.BuildTruck(world, new Vector3(4.6f, 0f, 0.6f));
         DemoProps.BuildMarker(world, new Vector3(1.2f, 0.02f, -1.9f));
         DemoProps.BuildSplash(world, new Vector3(5.5f, -0.5f, 8f));
-        DemoInterface.Build(world, character);
+        var interfaceRoot = DemoInterface.Build(world, character);
+        DemoCameraImage.Build(world, interfaceRoot, camera);
     }
     private static MeshRenderer Solid(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null, bool shadow = false)
         => MeshRenderer.Create(world, name, mesh, material, position, scale, parent, shadow);

@@ -16,7 +16,8 @@ namespace Quayline.Diagnostics;
 /// <summary>
 /// Measures what batching buys: 5,000 boxes of 10 colours at 1280 × 720 with an uncapped frame rate, drawn
 /// (a) by our renderer, one instanced call per colour with the lit shader, and (b) with one DrawMesh call
-/// per box and raylib's default material. Both run in the same window, one after the other.
+/// per box and raylib's default material; then (c) the empty scene, the sky alone, what the window itself costs.
+/// All run in the same window, one after the other.
 /// </summary>
 internal static unsafe class DrawBenchmark
 {
@@ -36,20 +37,23 @@ internal static unsafe class DrawBenchmark
         {
             Raylib.SetTargetFPS(0);
             using var renderer = new SceneRenderer();
+            var list = new DrawList();
             var plain = Raylib.LoadMaterialDefault();
             try
             {
                 var width = Raylib.GetScreenWidth();
                 var height = Raylib.GetScreenHeight();
-                var batched = Measure(() => renderer.Draw(world, width, height));
-                var batchCalls = renderer.DrawList.Batches.Count;
-                var single = Measure(() => DrawOneByOne(renderer, plain, width, height));
+                var batched = Measure(() => renderer.Draw(world, list, width, height));
+                var batchCalls = list.Batches.Count;
+                var single = Measure(() => DrawOneByOne(renderer, list, plain, width, height));
+                var empty = Measure(() => Raylib.ClearBackground(ColorConversion.ToRaylib(SceneRenderer.NoCameraColor)));
                 var ratio = single > 0 ? batched / single : double.PositiveInfinity;
 
                 var c = CultureInfo.InvariantCulture;
                 output.WriteLine(string.Format(c, "draw benchmark: {0:N0} boxes of {1} colours at {2} x {3}, {4:0} s each", BOXES, COLORS, width, height, MEASURE_SECONDS));
                 output.WriteLine(string.Format(c, "  {0,-58}{1,7:0.0} FPS", $"batched: instanced, lit shader, {batchCalls} calls", batched));
                 output.WriteLine(string.Format(c, "  {0,-58}{1,7:0.0} FPS", $"one DrawMesh per box, default material, {BOXES:N0} calls", single));
+                output.WriteLine(string.Format(c, "  {0,-58}{1,7:0.0} FPS", "empty scene: the sky alone", empty));
                 output.WriteLine(string.Format(c, "  ratio: {0:0.00}x{1}", ratio, ratio >= 2 ? string.Empty : " (below the goal of 2x)"));
             }
             finally
@@ -127,9 +131,8 @@ internal static unsafe class DrawBenchmark
         return 0;
     }
 
-    private static void DrawOneByOne(SceneRenderer renderer, RlMaterial plain, int width, int height)
+    private static void DrawOneByOne(SceneRenderer renderer, DrawList list, RlMaterial plain, int width, int height)
     {
-        var list = renderer.DrawList;
         Raylib.ClearBackground(ColorConversion.ToRaylib(list.Camera?.ClearColor ?? Color.Black));
         if (list.Camera == null)
             return;

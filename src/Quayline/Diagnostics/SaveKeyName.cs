@@ -16,6 +16,7 @@ internal sealed record SaveKeyName(string Name, SaveRecordKind Kind, string Owne
         SaveRecordKind.Pile => "ship pile " + Name[(Name.LastIndexOf(' ') + 1)..] + " of " + Owner,
         SaveRecordKind.Tutorial => "tutorial " + Owner,
         SaveRecordKind.LevelChange => "level change: " + Owner,
+        SaveRecordKind.Run => "run: " + Owner,
         _ => Owner,
     };
 }

@@ -66,6 +66,7 @@ internal static class SaveKeyNames
         Add(names, FirstLevelTutorial.MONEY_PILE_NAME, SaveRecordKind.Tutorial, "prepared money");
         Add(names, FirstLevelTutorial.DUMMY_ZONE_NAME, SaveRecordKind.Tutorial, "first purchase zone");
         Add(names, Bramble.Quayline.Flow.LeftSeaportRecord.SAVE_NAME, SaveRecordKind.LevelChange, "seaport left uncleared");
+        Add(names, Bramble.Quayline.Run.RunRecordSave.SAVE_NAME, SaveRecordKind.Run, "time played, goods delivered, money earned, crew pay a minute, last written");
         return names;
     }
 

@@ -24,6 +24,9 @@ internal enum SaveRecordKind
     /// <summary>The seaport left for the next one whose clearing a start still owes (0 when none).</summary>
     LevelChange,
 
+    /// <summary>The run as a whole: time played, goods delivered, money earned, the crews' rate, the time of the last write.</summary>
+    Run,
+
     /// <summary>A key no name of this build gives.</summary>
     Unknown,
 }

@@ -4,7 +4,6 @@ using Bramble.Engine;
 using Bramble.Engine.Hosting;
 using Bramble.Quayline.Authoring;
 using Quayline.Backend;
-using Raylib_cs;
 
 namespace Quayline.Diagnostics;
 
@@ -23,6 +22,11 @@ internal static class WalkBenchmark
 
     /// <summary>The walk takes about 4,000 frames; a player stuck somewhere ends the measurement here.</summary>
     public const int MAX_FRAMES = 6_000;
+
+    /// <summary>Empty frames drawn in the same window before the walk and again after it, the first of each run untimed.</summary>
+    public const int EMPTY_FRAMES = 660;
+
+    public const int EMPTY_WARM_UP_FRAMES = 60;
 
     private const float FRAME_TIME = HeadlessHost.DEFAULT_FRAME_TIME;
 
@@ -49,28 +53,35 @@ internal static class WalkBenchmark
 
     /// <summary>
     /// Runs the measurement on a world whose game has been booted: builds the seaport, opens the window and
-    /// runs it with the walker as its frame driver; prints one line.
+    /// runs it with the walker as its frame driver; prints the walk's frame rates, the empty scene's and the
+    /// antialiasing. <paramref name="antialiasing"/> (samples per pixel) takes the place of the renderer's default.
     /// </summary>
-    public static int Run(World world, TextWriter output)
+    public static int Run(World world, TextWriter output, int? antialiasing = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(output);
         world.Routines.Start(FullyBuiltFirstSeaport.Build(world));
 
-        // The game's own window: the same multisampling, not resizable, no vertical sync, no frame cap.
+        // The game's own window, not resizable, no vertical sync, no frame cap, antialiased as the player's would be
+        // on this renderer (the preferences of the fresh folder hold no choice).
         var settings = new WindowSettings(null, null)
         {
             Title = WindowSettings.TITLE + " walk benchmark",
-            Flags = ConfigFlags.Msaa4xHint,
+            Flags = 0,
             FixedFrameTime = FRAME_TIME,
             Uncapped = true,
+            Antialiasing = antialiasing,
         };
         using var host = WindowHost.Open(world, settings);
         if (host == null)
             return Program.EXIT_FAILED;
 
-        var measurement = new WalkMeasurement();
+        // The empty scene before and after the walk, so a change of the machine's load during the run weighs on both.
+        var empty = new FrameTimes(2 * (EMPTY_FRAMES - EMPTY_WARM_UP_FRAMES));
+        host.MeasureEmptyFrames(empty, EMPTY_FRAMES, EMPTY_WARM_UP_FRAMES);
+        var measurement = new WalkMeasurement(host);
         host.Run(measurement);
+        host.MeasureEmptyFrames(empty, EMPTY_FRAMES, EMPTY_WARM_UP_FRAMES);
         if (!measurement.Started)
         {
             world.Log.Error("walk benchmark: the first seaport was never fully built");
@@ -78,6 +89,10 @@ internal static class WalkBenchmark
         }
 
         output.WriteLine(measurement.Times.Line(world.Application.ScreenWidth, world.Application.ScreenHeight));
+        output.WriteLine(FrameTimes.EmptySceneLine(measurement.Times, empty));
+        output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, "drawing on the main thread (the renderer given its work, before the swap): median {0:0.00} ms per frame", measurement.DrawTimes.MedianSeconds() * 1000.0));
+        var (made, held) = host.InstanceBuffers;
+        output.WriteLine($"renderer: {(host.Renderer.Length > 0 ? host.Renderer : "unknown")}; antialiasing {WindowHost.AntialiasingText(host.Antialiasing)} ({host.Samples} samples per pixel drawn); {made} instance buffers made in the run, {held} held at its end");
         if (!measurement.WalkDone)
         {
             // The numbers stand for part of the route only: not a measurement of the walk.

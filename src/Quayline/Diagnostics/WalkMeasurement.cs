@@ -14,13 +14,20 @@ namespace Quayline.Diagnostics;
 internal sealed class WalkMeasurement : IFrameDriver
 {
     private readonly FrameTimes times = new(WalkBenchmark.MAX_FRAMES);
+    private readonly FrameTimes drawTimes = new(WalkBenchmark.MAX_FRAMES);
+    private readonly Quayline.Backend.WindowHost host;
     private readonly Stopwatch clock = new();
     private QuayWalk? walk;
     private int buildFrames;
     private int walkFrames;
 
+    public WalkMeasurement(Quayline.Backend.WindowHost host) => this.host = host;
+
     /// <summary>The frame times of the walk so far.</summary>
     public FrameTimes Times => times;
+
+    /// <summary>The time each frame of the walk spent giving the renderer its work on the main thread.</summary>
+    public FrameTimes DrawTimes => drawTimes;
 
     /// <summary>True once the seaport was fully built and the walk could start.</summary>
     public bool Started => walk != null;
@@ -55,6 +62,9 @@ internal sealed class WalkMeasurement : IFrameDriver
         var seconds = clock.Elapsed.TotalSeconds;
         clock.Restart();
         if (++walkFrames > WalkBenchmark.WARM_UP_FRAMES)
+        {
             times.Add(seconds);
+            drawTimes.Add(host.LastDrawSeconds);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Bramble.Engine.Mathematics;
 using Bramble.Engine.Rendering;
@@ -57,6 +58,26 @@ public sealed class DrawListTests
 
         Assert.Equal(2, list.OpaqueBatchCount);
         Assert.Same(glass, list.Batches[2].Material);
+    }
+
+    [Fact]
+    public void Water_is_drawn_after_the_other_opaque_batches_even_when_it_was_made_first()
+    {
+        using var t = new HeadlessWorld();
+        AddCamera(t.World);
+        var sea = new Material("sea", Color.Blue) { Surface = MaterialSurface.Water };
+        var shallows = new Material("shallows", Color.White.WithAlpha(0.6f)) { Surface = MaterialSurface.Water };
+        Add(t.World, "water", Meshes.Plane, sea, Vector3.Zero);
+        Add(t.World, "shallows", Meshes.Plane, shallows, Vector3.Zero);
+        Add(t.World, "window", Meshes.Plane, glass, Vector3.Zero);
+        Add(t.World, "quay", Meshes.Box, stone, Vector3.Zero);
+        Add(t.World, "pier", Meshes.Box, paint, Vector3.Zero);
+        var list = new DrawList();
+        list.Collect(t.World);
+
+        // The quay and the pier hide what lies under them before the water's shader runs; see-through water stays blended.
+        Assert.Equal(3, list.OpaqueBatchCount);
+        Assert.Equal([stone, paint, sea, shallows, glass], list.Batches.Select(b => b.Material));
     }
 
     [Fact]

@@ -61,9 +61,9 @@ public sealed class SpriteTests
     [Fact]
     public void An_unknown_icon_is_refused_with_the_names_that_exist()
     {
-        Assert.False(Sprites.TryGetIcon("anchor", out _));
-        var e = Assert.Throws<ArgumentException>(() => Sprites.Icon("anchor"));
-        Assert.Contains("\"anchor\"", e.Message);
+        Assert.False(Sprites.TryGetIcon("kraken", out _));
+        var e = Assert.Throws<ArgumentException>(() => Sprites.Icon("kraken"));
+        Assert.Contains("\"kraken\"", e.Message);
         Assert.Contains("fish", e.Message);
     }
 

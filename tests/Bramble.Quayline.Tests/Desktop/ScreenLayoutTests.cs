@@ -5,6 +5,7 @@ using Bramble.Engine.UI;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.UI;
+using Bramble.Quayline.UI.Store;
 using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Desktop;
@@ -46,6 +47,7 @@ public sealed class ScreenLayoutTests
             ["level label"] = RectOf(canvas, "Level Number/Label"),
             ["tutorial hint"] = RectOf(canvas, "Tutorial Hint Area/Tutorial Hint Band"),
             ["pause button"] = RectOf(PausePage.instance!.Transform, "Pause Button"),
+            ["store button"] = RectOf(canvas, "Game Page/Store Button"),
         };
     }
 
@@ -98,5 +100,33 @@ public sealed class ScreenLayoutTests
         }
 
         Assert.True(seen >= 3, $"only {seen} prices were in view at {width}x{height}");
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_store_panel_lies_inside_the_window_clear_of_the_pause_button_with_its_cells_inside_it(int width, int height)
+    {
+        using var game = Start(width, height);
+        UIController.ShowPage<UIStore>();
+        game.Host.RunSeconds(1f);
+        var store = UIStore.instance!;
+        var ui = UISystem.Of(game.World);
+        ui.Layout(new Vector2(width, height));
+        var panel = store.storeAnimatedPanelRect!.ScreenRect;
+        var pause = RectOf(PausePage.instance!.Transform, "Pause Button");
+
+        Assert.True(panel.X >= 0f && panel.Y >= 0f && panel.Right <= width && panel.Bottom <= height, $"the store panel {panel} leaves the {width}x{height} window");
+        Assert.False(panel.Overlaps(pause), $"the pause button lies over the store panel at {width}x{height}");
+        foreach (var cell in store.Pages[0].StoreItemsList)
+        {
+            var rect = cell.Rect!.ScreenRect;
+            Assert.True(rect.X >= panel.X && rect.Right <= panel.Right && rect.Y >= panel.Y && rect.Bottom <= panel.Bottom, $"a cell {rect} leaves the panel {panel}");
+        }
+
+        foreach (var name in new[] { "Unlock Random Button", "Close Button", "Preview", "Characters Tab", "Environments Tab", "Coins" })
+        {
+            var rect = RectOf(store.storeAnimatedPanelRect.Transform, name);
+            Assert.True(rect.X >= panel.X && rect.Right <= panel.Right && rect.Y >= panel.Y && rect.Bottom <= panel.Bottom, $"{name} {rect} leaves the panel {panel}");
+        }
     }
 }

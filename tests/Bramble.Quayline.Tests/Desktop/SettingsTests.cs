@@ -22,6 +22,37 @@ public sealed class SettingsTests
         Assert.Null(GameSettings.FrameRateCap);
         Assert.Equal(60, game.World.Application.TargetFrameRate);
         Assert.True(AudioController.instance!.IsMusicPlaying);
+        Assert.False(GameSettings.IsAntialiasingChosen);
+        Assert.Equal(GameSettings.DEFAULT_ANTIALIASING, GameSettings.Antialiasing);
+    }
+
+    [Fact]
+    public void Antialiasing_follows_the_renderer_until_the_player_chooses_and_the_choice_outlasts_a_restart()
+    {
+        using var game = GameFixture.Create().Boot();
+        var panel = PausePage.instance!.settings!;
+        // What the window says of a software rasterizer.
+        GameSettings.AntialiasingDefault = 0;
+        panel.Refresh();
+        Assert.Equal(0, GameSettings.Antialiasing);
+        Assert.Equal("Off", panel.antialiasingValue!.Value);
+        Assert.DoesNotContain(PrefsSettings.ANTIALIASING_KEY, File.ReadAllText(Path.Combine(game.Folder, Preferences.FILE_NAME)));
+
+        var shown = new System.Collections.Generic.List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            panel.NextAntialiasing();
+            shown.Add(panel.antialiasingValue.Value);
+        }
+
+        Assert.Equal(["2×", "4×", "Off"], shown);
+        Assert.True(GameSettings.IsAntialiasingChosen);
+        panel.NextAntialiasing();
+        using var restarted = game.Restart().Boot();
+        // A renderer that asks for more by default does not override the player's choice.
+        GameSettings.AntialiasingDefault = 4;
+        Assert.Equal(2, GameSettings.Antialiasing);
+        Assert.True(GameSettings.IsAntialiasingChosen);
     }
 
     [Fact]
@@ -60,6 +91,7 @@ public sealed class SettingsTests
     [InlineData("Music")]
     [InlineData("Full screen")]
     [InlineData("Frame rate")]
+    [InlineData("Antialiasing")]
     public void Changing_one_setting_on_the_panel_keeps_every_other_one_as_it_was_across_a_restart(string row)
     {
         using var first = GameFixture.Create().Boot();
@@ -68,6 +100,7 @@ public sealed class SettingsTests
         GameSettings.Music = false;
         GameSettings.FullScreen = true;
         GameSettings.FrameRateCap = FrameRateInitModule.AllowedFrameRates.Rate90;
+        GameSettings.Antialiasing = 2;
         using var second = first.Restart().Boot();
         var pause = PausePage.instance!;
         UIPointer.Click(second.Host, pause.Transform.Find("Pause Button")!.SceneObject);
@@ -81,6 +114,7 @@ public sealed class SettingsTests
         Assert.Equal(row != "Full screen", GameSettings.FullScreen);
         Assert.Equal(row == "Frame rate" ? FrameRateInitModule.AllowedFrameRates.Rate120 : FrameRateInitModule.AllowedFrameRates.Rate90, GameSettings.FrameRateCap);
         Assert.Equal((int)GameSettings.FrameRateCap!.Value, third.World.Application.TargetFrameRate);
+        Assert.Equal(row == "Antialiasing" ? 4 : 2, GameSettings.Antialiasing);
     }
 
     [Theory]
@@ -127,6 +161,8 @@ public sealed class SettingsTests
     [InlineData(PrefsSettings.SOUND_KEY, 7)]
     [InlineData(PrefsSettings.FRAME_RATE_KEY, 45)]
     [InlineData(PrefsSettings.FRAME_RATE_KEY, -30)]
+    [InlineData(PrefsSettings.ANTIALIASING_KEY, 3)]
+    [InlineData(PrefsSettings.ANTIALIASING_KEY, -1)]
     public void A_value_no_setting_can_take_reads_as_the_default(string key, int value)
     {
         using var game = GameFixture.Create().Boot();
@@ -137,5 +173,6 @@ public sealed class SettingsTests
         Assert.True(GameSettings.Sound);
         Assert.Null(GameSettings.FrameRateCap);
         Assert.Equal(60, restarted.World.Application.TargetFrameRate);
+        Assert.False(GameSettings.IsAntialiasingChosen);
     }
 }

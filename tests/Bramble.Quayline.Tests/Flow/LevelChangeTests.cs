@@ -248,7 +248,7 @@ public sealed class LevelChangeTests
 
         var gifts = BuyNextSeaport(first);
 
-        Assert.Equal(balance + heaps + zones + gifts, Balance);
+        Assert.Equal(balance + heaps + zones + SeaportCompleteScreen.SEAPORT_BONUS + gifts, Balance);
         // The pier that the second seaport builds again keeps its heap on the quay.
         Assert.Equal(33, LevelController.Seaport!.GetPier(0).MoneyStack.Amount);
         Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
@@ -303,6 +303,7 @@ public sealed class LevelChangeTests
         BeforeThePurchase,
         InThePurchasesFrame,
         DuringTheWait,
+        OnTheCompleteScreen,
         InTheChestRoom,
         DuringTheFade,
         AfterTheChange,
@@ -312,6 +313,7 @@ public sealed class LevelChangeTests
     [InlineData(StopAt.BeforeThePurchase)]
     [InlineData(StopAt.InThePurchasesFrame)]
     [InlineData(StopAt.DuringTheWait)]
+    [InlineData(StopAt.OnTheCompleteScreen)]
     [InlineData(StopAt.InTheChestRoom)]
     [InlineData(StopAt.DuringTheFade)]
     [InlineData(StopAt.AfterTheChange)]
@@ -342,6 +344,13 @@ public sealed class LevelChangeTests
 
         if (stop == StopAt.DuringTheWait)
             first.Host.RunSeconds(1f);
+        // The complete screen has paid what the seaport owes and its bonus, and counts them up as the game is stopped.
+        if (stop == StopAt.OnTheCompleteScreen)
+        {
+            Assert.True(first.Host.RunUntil(() => CompleteScreenPlay.Page.IsOverGame, 60 * 3), "the complete screen never showed");
+            first.Host.RunFrames(10);
+            Assert.Equal(balance + owed + SeaportCompleteScreen.SEAPORT_BONUS, Balance);
+        }
         // The room opens on the way; stopping in it, with chests opened, starts at the next seaport.
         var gifts = 0;
         if (stop == StopAt.InTheChestRoom)
@@ -387,8 +396,9 @@ public sealed class LevelChangeTests
         // balance, once; the pier it builds again keeps its heap, as the level change in play leaves it.
         Assert.Equal(2, LevelController.Seaport!.LevelNumber);
         Assert.Equal(1, LevelController.Seaport.PierCount);
-        // A room left open has given its opened chests' coins already, once.
-        Assert.Equal(balance + owed + gifts, Balance);
+        // A room left open has given its opened chests' coins already, once; the complete screen, once shown, its bonus.
+        var bonus = stop >= StopAt.OnTheCompleteScreen ? SeaportCompleteScreen.SEAPORT_BONUS : 0;
+        Assert.Equal(balance + owed + bonus + gifts, Balance);
         Assert.Equal(33, LevelController.Seaport.GetPier(0).MoneyStack.Amount);
         Assert.All(retiredNames, n => Assert.Equal(0, SaveController.GetSaveObject<SimpleIntSave>(MoneyStackBehaviour.SaveNameOf(n))!.Value));
         Assert.All(unfinishedTypes, t => Assert.Equal(0, SaveController.GetSaveObject<BuyingPointSave>(UpgradePurchaseZoneBehavior.SaveNameOf(t))!.Value));

@@ -24,7 +24,7 @@ public sealed class LevelStartTests
     }
 
     [Fact]
-    public void Buying_the_game_progress_opens_the_chest_room_after_one_and_a_half_seconds_and_starts_the_next_seaport_behind_a_fade_once_it_is_closed()
+    public void Buying_the_game_progress_shows_the_complete_screen_after_one_and_a_half_seconds_then_the_chest_room_and_starts_the_next_seaport_behind_a_fade_once_it_is_closed()
     {
         using var game = GameFixture.Create().Boot();
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!;
@@ -32,13 +32,18 @@ public sealed class LevelStartTests
         progress.UpgradeStage();
         game.Host.RunSeconds(1.45f);
         Assert.False(UIGame.IsFadeActive);
+        Assert.False(CompleteScreenPlay.Page.IsOverGame);
         Assert.False(Bramble.UI.ChestRoom.ChestRoomController.IsChestRoomOpened);
         Assert.Equal(UpgradeType.SeaportProgress1, LevelController.Seaport!.progressUpgradeType);
 
         game.Host.RunSeconds(0.2f);
-        Assert.True(Bramble.UI.ChestRoom.ChestRoomController.IsChestRoomOpened);
+        Assert.True(CompleteScreenPlay.Page.IsOverGame);
+        Assert.False(Bramble.UI.ChestRoom.ChestRoomController.IsChestRoomOpened);
         Assert.False(UIGame.IsFadeActive);
-        ChestRoomPlay.SpendKeysAndClose(game, ChestRoomPlay.WaitForRoom(game));
+        CompleteScreenPlay.PlayThrough(game);
+        var room = ChestRoomPlay.WaitForRoom(game);
+        Assert.False(UIGame.IsFadeActive);
+        ChestRoomPlay.SpendKeysAndClose(game, room);
         // The chests' coins are seen landing on the counter before the fade.
         game.Host.RunSeconds(ChestRoomVisit.COINS_LANDING_WAIT - 0.1f);
         Assert.False(UIGame.IsFadeActive);
@@ -59,12 +64,13 @@ public sealed class LevelStartTests
     {
         using var game = GameFixture.Create().Boot();
         var progress = UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!;
-        progress.UpgradeLevel = 2;
+        // One beyond the last of the five seaports.
+        progress.UpgradeLevel = 5;
         LevelController.Seaport!.Clear();
 
         game.World.Routines.Start(GameController.instance!.StartNextLevel());
 
-        Assert.True(game.Capture.Contains("There is no such Upgrade as 'SeaportProgress3'"));
+        Assert.True(game.Capture.Contains("There is no such Upgrade as 'SeaportProgress6'"));
         Assert.Equal(0, LevelController.Seaport.LevelNumber);
     }
 

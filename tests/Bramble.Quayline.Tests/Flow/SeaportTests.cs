@@ -135,9 +135,11 @@ public sealed class SeaportTests
         next.Spend(next.AmountLeft);
         ChestRoomPlay.PlayThrough(game);
         Assert.True(game.Host.RunUntil(() => seaport.progressUpgradeType == UpgradeType.SeaportProgress2, 60 * 5));
-        // The second seaport is the last: the zone has no further stage to sell.
+        // The second seaport's one pier is open from the start, so the zone stands at once, selling the third seaport.
         game.Host.RunSeconds(1f);
         Assert.Equal(1, seaport.PierCount);
-        Assert.False(next.SceneObject.ActiveInHierarchy && next.AmountLeft > 0);
+        Assert.True(next.SceneObject.ActiveInHierarchy && next.trigger is { Enabled: true });
+        Assert.Equal(new Vector3(5f, 0f, SeaportBehavior.NEXT_SEAPORT_DISTANCE), next.Transform.Position);
+        Assert.Equal(UpgradesController.GetUpgradeByType(UpgradeType.GameProgress)!.GetUpgradeCost(2), next.AmountLeft);
     }
 }

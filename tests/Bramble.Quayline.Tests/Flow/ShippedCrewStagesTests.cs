@@ -23,6 +23,18 @@ public sealed class ShippedCrewStagesTests
         UpgradeType.PierWorkers1_4,
         UpgradeType.PierWorkers1_5,
         UpgradeType.PierWorkers2_1,
+        UpgradeType.PierWorkers3_1,
+        UpgradeType.PierWorkers3_2,
+        UpgradeType.PierWorkers3_3,
+        UpgradeType.PierWorkers4_1,
+        UpgradeType.PierWorkers4_2,
+        UpgradeType.PierWorkers4_3,
+        UpgradeType.PierWorkers4_4,
+        UpgradeType.PierWorkers5_1,
+        UpgradeType.PierWorkers5_2,
+        UpgradeType.PierWorkers5_3,
+        UpgradeType.PierWorkers5_4,
+        UpgradeType.PierWorkers5_5,
     };
 
     [Theory]

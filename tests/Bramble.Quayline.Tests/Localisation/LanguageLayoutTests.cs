@@ -4,6 +4,7 @@ using Bramble.Engine.UI;
 using Bramble.Meta.Achievements;
 using Bramble.Meta.Localisation;
 using Bramble.Quayline.UI;
+using Bramble.Quayline.UI.Store;
 using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.Localisation;
@@ -64,10 +65,19 @@ public sealed class LanguageLayoutTests
             game.Host.RunFrames(2);
         }
 
+        // The store on both tabs, with the words of the selected skins.
+        UIController.ShowPage<UIStore>(immediately: true);
+        game.Host.RunSeconds(1f);
+        checkedLabels += CheckLabels(game, language, "store's character skins");
+        UIPointer.Click(game.Host, UIStore.instance!.tabsList[1]);
+        checkedLabels += CheckLabels(game, language, "store's environment skins");
+        UIController.HidePage<UIStore>(immediately: true);
+        game.Host.RunFrames(2);
+
         Assert.True(checkedLabels > 30, $"only {checkedLabels} labels were on screen");
     }
 
-    private static int CheckLabels(GameFixture game, Language language, string where)
+    internal static int CheckLabels(GameFixture game, Language language, string where)
     {
         var ui = UISystem.Of(game.World);
         ui.Layout(new Vector2(800f, 600f));

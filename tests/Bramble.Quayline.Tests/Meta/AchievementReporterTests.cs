@@ -1,19 +1,24 @@
+using System.Collections.Generic;
 using Bramble.Meta.Achievements;
+using Bramble.Quayline.Events;
 using Bramble.Quayline.Flow;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Money;
 using Bramble.Quayline.Player;
 using Bramble.Quayline.Tests.Tutorial;
+using Bramble.Quayline.UI;
 using Bramble.TestSupport;
+using Bramble.UI.Store;
 
 namespace Bramble.Quayline.Tests.Meta;
 
-/// <summary>Play itself reports to the achievements: zones bought, crews hired, stages reached, heaps picked up.</summary>
+/// <summary>Play itself reports to the achievements: zones bought, crews hired, stages reached, heaps picked up, skins bought.</summary>
 public sealed class AchievementReporterTests
 {
     private const int HIRE_WORKER = 6;
     private const int TRUCK_LAST_STAGE = 11;
     private const int OPEN_3_PIERS = 4;
+    private const int BUY_SKIN = 16;
 
     private static void Buy(GameFixture game, UpgradePurchaseZoneBehavior zone, BaseUpgrade upgrade, float settleSeconds = 6f)
     {
@@ -76,5 +81,32 @@ public sealed class AchievementReporterTests
         Buy(game, seaport.purchasePoint, seaport.purchasePoint.Upgrade!);
 
         Assert.Equal(before + 1, counter.currentState);
+    }
+
+    [Fact]
+    public void A_skin_bought_in_the_store_unlocks_the_skin_achievement_and_one_won_in_the_chest_room_does_not()
+    {
+        using var game = GameFixture.Create().Boot();
+        var bought = new List<SkinBought>();
+        game.World.Events.Subscribe(game.World.Objects.FindFirst<PlayerBehavior>()!, (in SkinBought e) => bought.Add(e));
+        game.Host.RunSeconds(0.5f);
+
+        // The first visit's prize is the next locked skin: unlocked, but not bought.
+        UpgradesController.GetUpgrade<SimpleUpgrade>(UpgradeType.GameProgress)!.UpgradeStage();
+        var room = ChestRoomPlay.WaitForRoom(game);
+        ChestRoomPlay.SpendKeysAndClose(game, room);
+        var won = ChestRoomVisit.instance!.LastPrize as SkinChestPrize;
+        Assert.NotNull(won);
+        Assert.Equal(3, StoreController.savedData.unlockedProductsIds.Count);
+        Assert.False(AchievementManager.IsAchievementUnlocked(BUY_SKIN));
+        Assert.Empty(bought);
+
+        var skin = SkinChestPrize.NextLockedSkin()!;
+        var price = StoreController.Database!.GetProductPrice(skin.Type);
+        PlayerMoney.SetBalance(price);
+        Assert.True(StoreController.TryToBuyProduct(skin));
+
+        Assert.True(AchievementManager.IsAchievementUnlocked(BUY_SKIN));
+        Assert.Equal([new SkinBought(skin.ID, skin.Type, price)], bought);
     }
 }

@@ -42,10 +42,11 @@ public sealed class AchievementsContentTests
     {
         var content = GameContent.LoadDefault();
         var single = Array.Find(content.Achievements.achievements, a => a.trigger == "SeaportCompleted:1")!;
-        single.trigger = "SeaportCompleted:2";
+        // The last of the five seaports is never sold: the game progress has no stage beyond it.
+        single.trigger = "SeaportCompleted:5";
 
         var error = Assert.Throws<ContentException>(() => AchievementsContentValidator.Validate(content));
-        Assert.Contains("expected a seaport that can be completed (1 to 1), not 2", error.Message, StringComparison.Ordinal);
+        Assert.Contains("expected a seaport that can be completed (1 to 4), not 5", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]

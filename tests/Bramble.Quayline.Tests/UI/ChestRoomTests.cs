@@ -88,6 +88,12 @@ public sealed class ChestRoomTests
     {
         using var game = GameFixture.Create().Boot();
         game.Host.RunSeconds(0.5f);
+        // With every skin owned, the main prize is the coin pile.
+        foreach (var product in Bramble.UI.Store.StoreController.Database!.Products)
+        {
+            if (product is Bramble.UI.Store.SkinProduct)
+                Bramble.UI.Store.StoreController.UnlockProduct(product.ID);
+        }
         PlayerMoney.SetBalance(1000);
         var room = CompleteSeaport(game);
         var before = PlayerMoney.Balance;
@@ -100,7 +106,7 @@ public sealed class ChestRoomTests
         // In the balance as each chest opens, so a quit with the room open keeps them.
         Assert.Equal(before + chestCoins, PlayerMoney.Balance);
 
-        // The third gives the prize, which is coins while nothing else is offered: given as it comes out.
+        // The third gives the prize, which is coins while no skin is left to win: given as it comes out.
         ChestRoomPlay.OpenNextChest(game, room);
         Assert.Equal(before + chestCoins + CoinsChestPrize.AMOUNT, PlayerMoney.Balance);
 
@@ -187,7 +193,8 @@ public sealed class ChestRoomTests
 
         Assert.Equal(1, prize.Given);
         Assert.Same(prize.Picture, room.chestsBehavioursArray[2].itemRewardImage!.Sprite);
-        Assert.Equal(before + room.CoinsWon, PlayerMoney.Balance);
+        // The complete screen before the room paid the seaport's bonus.
+        Assert.Equal(before + SeaportCompleteScreen.SEAPORT_BONUS + room.CoinsWon, PlayerMoney.Balance);
     }
 
     private sealed class CountingPrize : IChestRoomPrize

@@ -1,13 +1,14 @@
 using System;
 using System.Collections.Generic;
 using Bramble.Quayline.UI;
+using Bramble.Quayline.UI.Store;
 using Bramble.TestSupport;
 
 namespace Bramble.Quayline.Tests.UI;
 
 public sealed class PageFlowTests
 {
-    public static TheoryData<Type> OtherPages => new() { typeof(UIComplete), typeof(UIGameOver), typeof(UIMainMenu), typeof(UILevelSelector) };
+    public static TheoryData<Type> OtherPages => new() { typeof(UIComplete), typeof(UIGameOver), typeof(UIMainMenu), typeof(UILevelSelector), typeof(UIStore) };
 
     public static TheoryData<Type, float> HideDelays => new()
     {
@@ -16,6 +17,7 @@ public sealed class PageFlowTests
         { typeof(UIGameOver), 0.3f },
         { typeof(UIMainMenu), UIMainMenu.HIDDEN_PAGE_DELAY },
         { typeof(UILevelSelector), 0f },
+        { typeof(UIStore), UIStore.SLIDE_SHORT_TIME + UIStore.SLIDE_LONG_TIME },
     };
 
     [Fact]
@@ -144,7 +146,7 @@ public sealed class PageFlowTests
     }
 
     [Fact]
-    public void The_kit_s_placeholder_hooks_write_their_lines()
+    public void The_kit_s_placeholder_hooks_write_their_lines_and_the_menu_s_store_button_opens_the_store()
     {
         using var game = GameFixture.Create().Boot();
         UIController.ShowPage<UIMainMenu>();
@@ -156,7 +158,8 @@ public sealed class PageFlowTests
         Assert.True(game.Capture.Contains("[UI Module] Add level initialization here"));
         Assert.True(game.Capture.Contains("[UI Module] Initialize coins amount here"));
         Assert.True(game.Capture.Contains("[UI Module] Show store page here"));
-        Assert.Equal(typeof(UIMainMenu), UIController.CurrentPage);
+        Assert.Equal(typeof(UIStore), UIController.CurrentPage);
+        Assert.True(UIController.GetPage<UIStore>().IsOpen);
     }
 
     private static IEnumerable<UIPage> Others()
@@ -165,6 +168,7 @@ public sealed class PageFlowTests
         yield return UIController.GetPage<UIGameOver>();
         yield return UIController.GetPage<UIMainMenu>();
         yield return UIController.GetPage<UILevelSelector>();
+        yield return UIController.GetPage<UIStore>();
     }
 
     private static UIPage Page(Type type) => UIController.GetPage(type);

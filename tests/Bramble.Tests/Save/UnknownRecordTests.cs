@@ -68,6 +68,35 @@ public sealed class UnknownRecordTests
     }
 
     [Fact]
+    public void Records_of_one_class_in_two_member_layouts_are_each_read_with_their_own()
+    {
+        // The newer shape and the plain one share the class name but not the member list; interleaved, so that a
+        // layout worked out for one record and wrongly reused for the next shows.
+        var binder = new O.OracleBinder().With("Bramble.Core.Save.SimpleIntSave", typeof(O.SimpleIntSaveV2));
+        var containers = new System.Collections.Generic.List<O.SavedDataContainer>();
+        for (var i = 0; i < 6; i++)
+        {
+            O.ISaveObject record = i % 2 == 0
+                ? new O.SimpleIntSaveV2 { value = 100 + i, note = "newer " + i, extraCargo = O.Cargo.Bramble }
+                : new O.SimpleIntSave { value = 100 + i };
+            containers.Add(new O.SavedDataContainer { hash = i, saveObject = record });
+        }
+        var file = O.Oracle.Write(new O.GlobalSave { saveObjects = [.. containers], saveObjectsList = containers }, binder);
+
+        var save = TestRecords.Registry.Read<GlobalSave>(file).Value!;
+        save.Init();
+        for (var i = 0; i < 6; i++)
+        {
+            var record = save.GetSaveObject<SimpleIntSave>(i);
+            Assert.Equal(100 + i, record.Value);
+            var hasExtras = TestRecords.Registry.TryGetExtras(record, out var extras);
+            Assert.Equal(i % 2 == 0, hasExtras);
+            if (hasExtras)
+                Assert.Equal("newer " + i, extras.TryGetMember("note", out var note) ? note : null);
+        }
+    }
+
+    [Fact]
     public void A_class_registered_after_the_load_still_gets_its_record()
     {
         var late = new NrbfClass<LateSave>("Bramble.Tests.LateSave", () => new LateSave())

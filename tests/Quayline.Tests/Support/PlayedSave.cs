@@ -24,7 +24,7 @@ public sealed class PlayedSave : IDisposable
         using var game = new HeadlessWorld(dataFolder: folder.Path);
         // Booted as --autoplay boots it, tutorials and all.
         GameComposition.Boot(game.World, new NullAudioDevice(), new ProgramOptions { Autoplay = true });
-        var result = new AutoplaySession(game.World, game.Host).Run(AutoplaySession.DEFAULT_CAP_MINUTES * 60f);
+        var result = new AutoplaySession(game.World, game.Host).Run(AutoplaySession.DEFAULT_CAP_MINUTES * 60f, stopAtSeaport: 2);
         if (!result.Succeeded)
             throw new InvalidOperationException("the automatic player did not reach the second seaport: " + result.Summary());
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramble.Quayline.Flow.Upgrades;
 using Bramble.Quayline.Resources;
 using Bramble.Quayline.Workers;
+using Bramble.UI.Store;
 
 namespace Bramble.Quayline.Events;
 
@@ -44,3 +45,6 @@ public readonly record struct TutorialStepStarted(int Step);
 
 /// <summary>A seaport was built and play on it begins.</summary>
 public readonly record struct LevelStarted(int Level);
+
+/// <summary>A skin was bought in the store and <paramref name="Price"/> taken for it; a skin won in the chest room is not bought.</summary>
+public readonly record struct SkinBought(int ProductId, StoreProductType Kind, int Price);

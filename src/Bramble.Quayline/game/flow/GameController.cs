@@ -43,6 +43,7 @@ public sealed class GameController : Component, IFocusListener
     private SimpleUpgrade? gameProgressUpgrade;
 
     private Action? fadeToNextLevel;
+    private SimpleCallback? afterCompleteScreen;
     private SimpleCallback? fadeOut;
     private SimpleCallback? changeLevel;
 
@@ -106,10 +107,20 @@ public sealed class GameController : Component, IFocusListener
     }
 
     /// <summary>
-    /// On the way to the next seaport an interlude may show (the chest room), and the fade starts once it is over;
-    /// the save already holds the next seaport, so a quit during it starts there.
+    /// On the way to the next seaport the complete screen shows first, then an interlude may show (the chest room),
+    /// and the fade starts once both are over; the save already holds the next seaport, so a quit during either
+    /// starts there.
     /// </summary>
     private void FadeToNextLevel()
+    {
+        afterCompleteScreen ??= AfterCompleteScreen;
+        var left = levelController.seaport.LevelNumber;
+        var next = (gameProgressUpgrade?.UpgradeLevel ?? 0) + 1;
+        if (World.Services.Get<ILevelCompleteScreen>()?.Begin(left, next, afterCompleteScreen) != true)
+            AfterCompleteScreen();
+    }
+
+    private void AfterCompleteScreen()
     {
         fadeOut ??= FadeOut;
         if (World.Services.Get<ILevelChangeInterlude>()?.Begin(fadeOut) != true)

@@ -104,6 +104,24 @@ public sealed class LevelController : Component
     }
 
     /// <summary>
+    /// Pays now what leaving the seaport for <paramref name="nextLevelNumber"/> owes the player, so the complete
+    /// screen can count it: what was paid into its unfinished zones, and the heaps of the piers the next seaport does
+    /// not build (the next seaport takes the pool's piers in order, so those from its pier count on). Each amount goes
+    /// to the balance in the frame its record is emptied, so a save written at any moment holds it once; the clearing
+    /// behind the fade still pays whatever is left (nothing, in play).
+    /// </summary>
+    public SeaportSettlement SettleSeaportLeft(int nextLevelNumber)
+    {
+        for (var i = player.BuyingPoints.Count - 1; i >= 0; i--)
+            player.ExitBuyingPoint(player.BuyingPoints[i]);
+        var zones = seaport.PayBackUnfinishedZones();
+        var nextPiers = UpgradeNames.TryParse(UpgradeNames.SeaportProgress(nextLevelNumber), out var nextType)
+            && UpgradesController.GetUpgrade<LevelProgressUpgrade>(nextType) is { } next ? next.UpgradesCount : 0;
+        var heaps = seaport.PayOutHeapsFrom(nextPiers);
+        return new SeaportSettlement(heaps, zones);
+    }
+
+    /// <summary>
     /// The save was written after the game progress rose and before the seaport left was cleared (the game stopped
     /// during the wait or the fade): that seaport is built again from the save, without its tutorial, and cleared
     /// as the level change would have cleared it, so its money goes to the balance and its records are emptied

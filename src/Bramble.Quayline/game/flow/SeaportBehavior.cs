@@ -38,10 +38,21 @@ public sealed class SeaportBehavior : Component, IQuay
     /// <summary>How far beyond the last pier the next-seaport zone stands along the quay.</summary>
     public const float NEXT_SEAPORT_DISTANCE = 25f;
 
+    /// <summary>
+    /// The ground the camera's whole-port view frames, across the quay: from the moored ships' outer side to the
+    /// road; along it, this far before the first pier's centre and beyond the last thing on the quay.
+    /// </summary>
+    public const float PORT_SEA_SIDE_X = -16f;
+    public const float PORT_LAND_SIDE_X = 15f;
+    public const float PORT_END_MARGIN = 14f;
+
     /// <summary>The money-heap shape of the pier at each index; the last one serves any pier beyond the list.</summary>
     public List<MoneyStackData> moneyData = new();
     public UpgradeType progressUpgradeType;
     public List<PierBehavior> piers = new();
+
+    /// <summary>The props round the quay, laid out for each seaport's setting; none in a bare test scene.</summary>
+    public Scenery.PortScenery? scenery;
 
     private readonly List<SceneObject> waterPatches = new();
     private LevelProgressUpgrade? progressUpgrade;
@@ -101,7 +112,7 @@ public sealed class SeaportBehavior : Component, IQuay
 
         purchasePoint.SceneObject.SetActive(true);
         if (BuildPiers(levelNumber))
-            purchasePoint.Init(type);
+            OfferAgain(purchasePoint, type);
         PayOutPiersLeftOut();
     }
 
@@ -159,8 +170,21 @@ public sealed class SeaportBehavior : Component, IQuay
     {
         for (var i = 0; i < piers.Count; i++)
             piers[i].Init(progressUpgrade?.GetStage(i), pierId >= i, tutorialInit);
+        scenery?.Build(LevelNumber, piers, PIER_SPACING);
         LayWater();
         UpdateNextSeaportPoint();
+        FramePortForCamera();
+    }
+
+    /// <summary>Hands the camera the stretch of quay this seaport takes, for its view of the whole port.</summary>
+    private void FramePortForCamera()
+    {
+        if (piers.Count == 0 || World.Services.Get<Player.CameraBehavior>() is not { } camera)
+            return;
+        var end = PIER_SPACING * (piers.Count - 1);
+        if (nextSeaportPoint != null)
+            end += NEXT_SEAPORT_DISTANCE;
+        camera.FramePort(new Vector3(PORT_SEA_SIDE_X, 0f, -PORT_END_MARGIN), new Vector3(PORT_LAND_SIDE_X, 0f, end + PORT_END_MARGIN));
     }
 
     /// <summary>Shows the next-seaport zone at the end of the quay once every pier of the level is open.</summary>
@@ -173,7 +197,20 @@ public sealed class SeaportBehavior : Component, IQuay
         if (!allOpen)
             return;
         nextSeaportPoint.Transform.Position = new Vector3(5f, 0f, (PIER_SPACING * (piers.Count - 1)) + NEXT_SEAPORT_DISTANCE);
-        nextSeaportPoint.Init(UpgradeType.GameProgress);
+        OfferAgain(nextSeaportPoint, UpgradeType.GameProgress);
+    }
+
+    /// <summary>
+    /// Sets <paramref name="zone"/> up for the next stage of <paramref name="type"/> and, when there is one, shows it
+    /// with its trigger on: a zone that had nothing left to sell in the seaport before (its last pier bought, a
+    /// one-pier seaport) was put away with its trigger off, and a new seaport sells it again. With no stage left
+    /// (the last seaport's next-seaport zone) the zone stays away; that is the end of the game's progress, not a fault.
+    /// </summary>
+    private static void OfferAgain(UpgradePurchaseZoneBehavior zone, UpgradeType type)
+    {
+        zone.Init(type);
+        if (zone.Upgrade != null && !zone.IsFinished && !zone.IsBought)
+            zone.Show(true);
     }
 
     public PierBehavior GetPier(int id) => piers[id];
@@ -203,15 +240,35 @@ public sealed class SeaportBehavior : Component, IQuay
     /// The level is left: what was paid into a purchase zone of this seaport that was not bought goes back to
     /// the balance, since the next seaport sells other upgrades and no zone would ever take that record again.
     /// </summary>
-    public void PayBackUnfinishedZones()
+    /// <returns>The amount paid back.</returns>
+    public int PayBackUnfinishedZones()
     {
-        PayBack(purchasePoint);
+        var paid = PayBack(purchasePoint);
         foreach (var pier in piers)
         {
-            PayBack(pier.WorkersupgradePoint);
-            PayBack(pier.CarUpgradePoint);
-            PayBack(pier.ShipUpgradePoint);
+            paid += PayBack(pier.WorkersupgradePoint);
+            paid += PayBack(pier.CarUpgradePoint);
+            paid += PayBack(pier.ShipUpgradePoint);
         }
+
+        return paid;
+    }
+
+    /// <summary>
+    /// The heaps of the piers from index <paramref name="firstLeftOut"/> on go to the balance now and their records are
+    /// emptied: the next seaport builds fewer piers, so nothing could collect them there. Returns the amount paid.
+    /// </summary>
+    public int PayOutHeapsFrom(int firstLeftOut)
+    {
+        var paid = 0;
+        for (var i = System.Math.Max(0, firstLeftOut); i < piers.Count; i++)
+        {
+            var heap = piers[i].MoneyStack;
+            paid += System.Math.Max(0, heap.Amount);
+            heap.PayOut();
+        }
+
+        return paid;
     }
 
     /// <summary>Clears every pier and hands it back to the pool; each heap's bills go back to theirs, its amount stays saved.</summary>
@@ -231,6 +288,7 @@ public sealed class SeaportBehavior : Component, IQuay
         }
 
         piers.Clear();
+        scenery?.Clear();
         RemoveWater();
     }
 
@@ -269,11 +327,12 @@ public sealed class SeaportBehavior : Component, IQuay
             purchasePoint.Transform.Position = piers[next].PurchasePoint.Position;
     }
 
-    private static void PayBack(UpgradePurchaseZoneBehavior zone)
+    private static int PayBack(UpgradePurchaseZoneBehavior zone)
     {
         var paid = zone.TakeBackPayment();
         if (paid > 0)
             CurrenciesController.Add(Currency.Type.Money, paid, true);
+        return paid;
     }
 
     private static bool TryParse(string kind, int levelNumber, int index, out UpgradeType type)

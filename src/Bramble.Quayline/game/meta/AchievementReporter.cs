@@ -25,6 +25,7 @@ public sealed class AchievementReporter : Component
     private GameEventHandler<UpgradeBought>? onUpgradeBought;
     private GameEventHandler<SeaportCompleted>? onSeaportCompleted;
     private GameEventHandler<TutorialStepCompleted>? onTutorialStep;
+    private GameEventHandler<SkinBought>? onSkinBought;
 
     protected override void OnCreated()
     {
@@ -44,6 +45,7 @@ public sealed class AchievementReporter : Component
         events.Subscribe(this, onUpgradeBought = UpgradeBought);
         events.Subscribe(this, onSeaportCompleted = SeaportCompleted);
         events.Subscribe(this, onTutorialStep = TutorialStepCompleted);
+        events.Subscribe(this, onSkinBought = SkinBought);
     }
 
     private void Delivered(in GoodDelivered e) => Count(AchievementTrigger.Kind.GoodDelivered, 1);
@@ -79,6 +81,9 @@ public sealed class AchievementReporter : Component
         if (e.Step == FirstLevelTutorial.DONE - 1)
             Happened(AchievementTrigger.Kind.TutorialFinished, 0);
     }
+
+    // Only a skin paid for in the store: one won in the chest room raises no purchase.
+    private void SkinBought(in SkinBought e) => Happened(AchievementTrigger.Kind.SkinBought, 0);
 
     private void Count(AchievementTrigger.Kind kind, int amount)
     {

@@ -7,7 +7,7 @@ namespace Bramble.Quayline.Meta;
 /// <summary>
 /// What in play counts towards an achievement, as the catalogue names it: "GoodDelivered" and "PierOpened"
 /// (counters), "HeapPickedUp" (the largest heap picked up, a value), "CrewMemberHired:&lt;kind&gt;", "ShipLastStage",
-/// "TruckLastStage", "SeaportCompleted:&lt;level&gt;" and "TutorialFinished" (single events).
+/// "TruckLastStage", "SeaportCompleted:&lt;level&gt;", "TutorialFinished" and "SkinBought" (single events).
 /// </summary>
 public readonly record struct AchievementTrigger(AchievementTrigger.Kind What, int Argument)
 {
@@ -21,10 +21,11 @@ public readonly record struct AchievementTrigger(AchievementTrigger.Kind What, i
         TruckLastStage,
         SeaportCompleted,
         TutorialFinished,
+        SkinBought,
     }
 
     /// <summary>The names the catalogue may write, for the line that refuses another.</summary>
-    public const string KNOWN = "GoodDelivered, PierOpened, HeapPickedUp, CrewMemberHired:<Simple|Trolley|Forklift|Drone>, ShipLastStage, TruckLastStage, SeaportCompleted:<level>, TutorialFinished";
+    public const string KNOWN = "GoodDelivered, PierOpened, HeapPickedUp, CrewMemberHired:<Simple|Trolley|Forklift|Drone>, ShipLastStage, TruckLastStage, SeaportCompleted:<level>, TutorialFinished, SkinBought";
 
     /// <summary>The kind of achievement the trigger reports to: a counter, a value or a single event.</summary>
     public AchievementType ReportsTo => What switch

@@ -10,8 +10,9 @@ namespace Bramble.Quayline.Money;
 
 /// <summary>
 /// A floor marker the player buys something on: after standing on it for a second the player pays into it a
-/// chunk per frame until the price is paid. It shows the money still needed, grows a fill marker while the
-/// player waits, hints when the player has no money, and plays its spawn, hide and spending animations.
+/// chunk per frame until the price is paid. It shows what it sells (an icon and a short name), the money still
+/// needed and a ring of the share paid so far, grows a fill marker while the player waits, hints when the player
+/// has no money, and plays its spawn, hide and spending animations.
 /// </summary>
 public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
 {
@@ -48,10 +49,21 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
 
     public TweenCase? scaleCase;
 
+    /// <summary>What the zone sells; its icon and name were made from it. Authoring data.</summary>
+    public PurchaseKind kind;
+
+    /// <summary>The arc of the share paid so far, round the icon; hidden while nothing is paid.</summary>
+    public SpriteRenderer? fillRing;
+
+    /// <summary>The short name of what the zone sells, on a plate on the floor just below the frame; none for <see cref="PurchaseKind.None"/>.</summary>
+    public WorldText? nameText;
+
     /// <summary>The player standing on the zone.</summary>
     protected IBuyer? player;
 
     private bool isSpending;
+    private bool isHidden;
+    private PurchaseZones? zones;
     private TweenCase? hintCase;
     private TweenCase? hintDelay;
     private Tween.TweenCallback? onFadeCompleted;
@@ -82,6 +94,18 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
     /// <summary>The player the zone last saw step on it.</summary>
     public IBuyer? Player => player;
 
+    /// <summary>True while a buyer stands on the zone (from its contact's begin to its end).</summary>
+    public bool HasBuyerOn { get; private set; }
+
+    /// <summary>
+    /// True while the zone is out on the quay to be bought: active, not hidden or hiding, its trigger on, and
+    /// something left to pay.
+    /// </summary>
+    public bool IsOnSale => !isHidden && AmountLeft > 0 && SceneObject.ActiveInHierarchy && (trigger == null || trigger.Enabled);
+
+    /// <summary>The part of the price paid so far, 0 to 1; 0 for a zone without a price.</summary>
+    public float PaidShare => cost > 0 ? System.Math.Clamp((float)AmountSpent / cost, 0f, 1f) : 0f;
+
     /// <summary>Binds the zone's progress and shows it.</summary>
     public override void Init(int hash)
     {
@@ -102,6 +126,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
 
     public override void Show(bool instantly)
     {
+        isHidden = false;
         SceneObject.SetActive(true);
         if (instantly)
         {
@@ -121,6 +146,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
 
     public override void Hide(bool instantly)
     {
+        isHidden = true;
         // An inactive zone plays no animation, so its hide would never end.
         if (instantly || !SceneObject.ActiveInHierarchy)
         {
@@ -149,6 +175,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
         if (standing == null)
             return;
         player = standing;
+        HasBuyerOn = true;
         if (AmountLeft <= 0)
             return;
         KillRunning(fadeCase);
@@ -168,6 +195,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
         var leaving = other.SceneObject.GetComponent<IBuyer>();
         if (leaving == null)
             return;
+        HasBuyerOn = false;
         KillRunning(fadeCase);
         fadeCase = null;
         if (fadeImage != null)
@@ -179,7 +207,29 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
     {
         if (amountText != null)
             amountText.Value = CurrenciesHelper.Format(AmountLeft);
+        ShowPaidShare();
     }
+
+    /// <summary>The ring shows the arc of the share paid; with nothing paid there is no arc at all.</summary>
+    private void ShowPaidShare()
+    {
+        if (fillRing == null)
+            return;
+        var step = PurchaseZoneRing.StepOf(PaidShare);
+        fillRing.Enabled = step > 0;
+        if (step > 0)
+            fillRing.Sprite = PurchaseZoneRing.Arc(step);
+    }
+
+    protected override void OnEnabled()
+    {
+        // Activated again (after an instant hide, or by its owner) the zone is out on the quay.
+        isHidden = false;
+        zones ??= PurchaseZones.Of(World);
+        zones.Add(this);
+    }
+
+    protected override void OnDisabled() => zones?.Remove(this);
 
     protected override void OnCreated()
     {
@@ -187,6 +237,7 @@ public class PurchaseZoneBehavior : BuyingPoint, ITriggerContact
             notEnoughText.Color = notEnoughText.Color.WithAlpha(0f);
         if (fadeImage != null)
             fadeImage.Transform.LocalScale = Vector3.Zero;
+        ShowPaidShare();
     }
 
     private void OnFadeCompleted()

@@ -15,9 +15,10 @@ namespace Bramble.Quayline.Player;
 /// The game camera. After all per-frame updates it sits at a fixed offset from the followed point, the offset
 /// turned with the camera's own heading, so it keeps its viewing angle while the player moves. To show the
 /// player something it glides the followed point there and back (the joystick hidden meanwhile), calling
-/// back at the moments of arrival.
+/// back at the moments of arrival. The player zooms it out along the same line of sight, as far as a view of
+/// the whole port (CameraBehavior.Zoom.cs).
 /// </summary>
-public sealed class CameraBehavior : Component, IAfterUpdate
+public sealed partial class CameraBehavior : Component, IAfterUpdate
 {
     /// <summary>How fast the followed point glides during a show, in units per second.</summary>
     public const float GLIDE_SPEED = 20f;
@@ -189,10 +190,13 @@ public sealed class CameraBehavior : Component, IAfterUpdate
 
     public void AfterUpdate()
     {
+        UpdateZoom();
         var target = Target;
         if (!isFollowing || target == null || target.IsDestroyed)
             return;
-        var p = target.Transform.Position + Vector3.Transform(offsert, HeadingOf(Transform.Rotation));
+        var scale = DistanceScale;
+        var followed = ViewPointFor(target.Transform.Position, scale);
+        var p = followed + Vector3.Transform(offsert * scale, HeadingOf(Transform.Rotation));
         Transform.Position = p + ((focusCameraPosition - p) * focusMultiplier);
     }
 
@@ -203,6 +207,7 @@ public sealed class CameraBehavior : Component, IAfterUpdate
         realOffset = offsert;
         isAvailable = true;
         temporaryTarget ??= World.CreateObject("Camera Target");
+        LoadZoom();
     }
 
     protected override void OnStarted()

@@ -81,7 +81,9 @@ public static class ProjectInitSettingsReader
                 // Its settings are the content's language files, given by whoever loads the content.
                 return new MultilanguageInitModule();
             case "Lucky Wheel":
-                return new LuckyWheelInitModule();
+                return new LuckyWheelInitModule { settings = Bramble.Meta.LuckyWheel.LuckyWheelSettingsReader.Read(node) };
+            case "Daily Reward":
+                return new DailyRewardInitModule { settings = Bramble.Meta.DailyRewards.DailyRewardSettingsReader.Read(node) };
             case "Templates":
                 return new TemplateInitModule(node.String("displayName", name)) { templates = node.List("templates", t => t.AsString()).ToArray() };
         }

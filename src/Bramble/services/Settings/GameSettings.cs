@@ -7,10 +7,10 @@ using Bramble.Engine.Storage;
 namespace Bramble.Services.Settings;
 
 /// <summary>
-/// The player's settings: sound, music, full screen and the frame-rate cap. The "Prefs Settings" start-up
+/// The player's settings: sound, music, full screen, the frame-rate cap and antialiasing. The "Prefs Settings" start-up
 /// module loads them from the world's preferences; each change is written back at once and applied (the
 /// audio controller follows <see cref="Changed"/>, the frame-rate cap goes to the application, the window
-/// follows <see cref="FullScreen"/>). Their state belongs to the running world; before the module runs,
+/// follows <see cref="FullScreen"/> and draws with <see cref="Antialiasing"/>). Their state belongs to the running world; before the module runs,
 /// every setting reads as its default.
 /// </summary>
 public static class GameSettings
@@ -23,6 +23,12 @@ public static class GameSettings
         FrameRateInitModule.AllowedFrameRates.Rate90,
         FrameRateInitModule.AllowedFrameRates.Rate120,
     ];
+
+    /// <summary>The antialiasing a player can choose, in samples per pixel: off (0), 2 and 4.</summary>
+    public static readonly int[] AntialiasingChoices = [0, 2, 4];
+
+    /// <summary>The antialiasing of a world whose window has not said what its renderer does best.</summary>
+    public const int DEFAULT_ANTIALIASING = 4;
 
     /// <summary>Raised after any setting changed in the running world.</summary>
     public static event SimpleCallback? Changed
@@ -67,6 +73,33 @@ public static class GameSettings
         set => Change(s => s.frameRate = value is { } rate && Array.IndexOf(FrameRateChoices, rate) >= 0 ? rate : null);
     }
 
+    /// <summary>
+    /// The samples per pixel the window draws with: the player's choice, else <see cref="AntialiasingDefault"/>.
+    /// Setting a value that is not a choice takes the choice back, so the default follows the renderer again.
+    /// </summary>
+    public static int Antialiasing
+    {
+        get => State?.antialiasing ?? AntialiasingDefault;
+        set => Change(s => s.antialiasing = Array.IndexOf(AntialiasingChoices, value) >= 0 ? value : null);
+    }
+
+    /// <summary>True when the player chose the antialiasing; false while it follows the renderer.</summary>
+    public static bool IsAntialiasingChosen => State?.antialiasing != null;
+
+    /// <summary>
+    /// The antialiasing where the player chose none. The window sets it from its renderer: 4 where a graphics
+    /// card draws, off on a software rasterizer, where every sample is filled by the processor. Not saved.
+    /// </summary>
+    public static int AntialiasingDefault
+    {
+        get => State?.antialiasingDefault ?? DEFAULT_ANTIALIASING;
+        set
+        {
+            if (World.Current is { } world)
+                world.Services.GetOrAdd<SettingsState>().antialiasingDefault = Array.IndexOf(AntialiasingChoices, value) >= 0 ? value : DEFAULT_ANTIALIASING;
+        }
+    }
+
     private static SettingsState? State => World.CurrentService<SettingsState>();
 
     /// <summary>
@@ -86,6 +119,8 @@ public static class GameSettings
         state.fullScreen = ReadBool(prefs, PrefsSettings.FULL_SCREEN_KEY, defaults.defaultFullScreen);
         var rate = prefs.GetInt(PrefsSettings.FRAME_RATE_KEY, 0);
         state.frameRate = Array.IndexOf(FrameRateChoices, (FrameRateInitModule.AllowedFrameRates)rate) >= 0 ? (FrameRateInitModule.AllowedFrameRates)rate : null;
+        var samples = prefs.GetInt(PrefsSettings.ANTIALIASING_KEY, -1);
+        state.antialiasing = Array.IndexOf(AntialiasingChoices, samples) >= 0 ? samples : null;
         ApplyFrameRate(state);
         // Whatever started before the settings were read (the music) follows them now.
         state.changed?.Invoke();
@@ -96,6 +131,13 @@ public static class GameSettings
     {
         var i = Array.IndexOf(FrameRateChoices, current);
         return FrameRateChoices[(i + 1) % FrameRateChoices.Length];
+    }
+
+    /// <summary>The next antialiasing choice after <paramref name="current"/>: off, 2, 4, round to off again.</summary>
+    public static int NextAntialiasing(int current)
+    {
+        var i = Array.IndexOf(AntialiasingChoices, current);
+        return AntialiasingChoices[(i + 1) % AntialiasingChoices.Length];
     }
 
     /// <summary>The cap in effect: the player's, else the allowed rate nearest to what the application targets.</summary>
@@ -126,6 +168,10 @@ public static class GameSettings
             prefs.SetInt(PrefsSettings.FRAME_RATE_KEY, (int)rate);
         else
             prefs.DeleteKey(PrefsSettings.FRAME_RATE_KEY);
+        if (state.antialiasing is { } antialiasing)
+            prefs.SetInt(PrefsSettings.ANTIALIASING_KEY, antialiasing);
+        else
+            prefs.DeleteKey(PrefsSettings.ANTIALIASING_KEY);
         // Written now rather than at the next focus loss: a setting is a deliberate choice, and a crash
         // must not take it back.
         prefs.Save();
@@ -155,6 +201,8 @@ public static class GameSettings
         public bool music = true;
         public bool fullScreen;
         public FrameRateInitModule.AllowedFrameRates? frameRate;
+        public int? antialiasing;
+        public int antialiasingDefault = DEFAULT_ANTIALIASING;
         public SimpleCallback? changed;
     }
 }

@@ -11,6 +11,9 @@ public sealed class PrefsSettings
     public const string FULL_SCREEN_KEY = "settings.fullScreen";
     public const string FRAME_RATE_KEY = "settings.frameRate";
 
+    /// <summary>Samples per pixel (0, 2 or 4); missing while the default follows the renderer.</summary>
+    public const string ANTIALIASING_KEY = "settings.antialiasing";
+
     public bool defaultSound = true;
     public bool defaultMusic = true;
     public bool defaultFullScreen;

@@ -22,6 +22,7 @@ public sealed class StoreController : Component, IFocusListener, IQuitListener
     private bool isInitialized;
     private string? lastWriteError;
     private Action<StoreProduct>? onProductSelected;
+    private Action<StoreProduct>? onProductBought;
 
     [SuppressMessage("Style", "IDE1006", Justification = "the framework's name for scene singletons")]
     public static StoreController? instance => World.CurrentService<StoreController>();
@@ -53,6 +54,24 @@ public sealed class StoreController : Component, IFocusListener, IQuitListener
         {
             if (instance is { } store)
                 store.onProductSelected -= value;
+        }
+    }
+
+    /// <summary>
+    /// Raised when a product was bought: paid for, unlocked, selected and written. An unlock that takes no price (the
+    /// defaults at a first launch, a prize) raises nothing.
+    /// </summary>
+    public static event Action<StoreProduct>? OnProductBought
+    {
+        add
+        {
+            if (instance is { } store)
+                store.onProductBought += value;
+        }
+        remove
+        {
+            if (instance is { } store)
+                store.onProductBought -= value;
         }
     }
 
@@ -93,7 +112,10 @@ public sealed class StoreController : Component, IFocusListener, IQuitListener
 
     public static StoreProduct? GetSelectedProduct(StoreProductType type) => GetProduct(GetSelectedProductSkinID(type));
 
-    /// <summary>Buys the product when it may be unlocked now: takes what it costs, unlocks and selects it and writes the file.</summary>
+    /// <summary>
+    /// Buys the product when it may be unlocked now: takes what it costs, unlocks and selects it, writes the file and
+    /// raises <see cref="OnProductBought"/>.
+    /// </summary>
     public static bool TryToBuyProduct(StoreProduct product)
     {
         ArgumentNullException.ThrowIfNull(product);
@@ -103,6 +125,7 @@ public sealed class StoreController : Component, IFocusListener, IQuitListener
         store.savedDataOfWorld.UnlockProduct(product.ID);
         TryToSelectProduct(product);
         store.Save();
+        store.onProductBought?.Invoke(product);
         return true;
     }
 

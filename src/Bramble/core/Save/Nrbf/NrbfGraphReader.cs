@@ -29,7 +29,8 @@ internal sealed class NrbfGraphReader
     /// </summary>
     public const int MAX_ARRAY_ITEMS_PER_BYTE = 2;
 
-    private const int ENUM_CACHE_SIZE = 32;
+    /// <summary>How many recent layouts are tried before the table: a container, the record classes beside it and their enumerations.</summary>
+    private const int RECENT_LAYOUTS = 8;
 
     private static readonly PayloadOptions payloadOptions = new()
     {
@@ -42,22 +43,21 @@ internal sealed class NrbfGraphReader
     // Marks a record whose members are being read, so that meeting it again below itself is a cycle.
     private static readonly object inProgress = new();
 
-    // Keyed by record id, whose hash is its number: hashing the records themselves would cost more than the rest of the lookup.
-    private readonly Dictionary<SerializationRecordId, object> mapped;
-    private readonly Dictionary<TypeName, ClassNames> classNames = new(ReferenceEqualityComparer.Instance);
-    private TypeName? lastTypeName;
-    private ClassNames lastNames;
+    private readonly NrbfMappedRecords mapped;
+    private readonly Dictionary<TypeName, NrbfClassNames> classNames = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, NrbfRecordLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly NrbfRecordLayout?[] recentLayouts = new NrbfRecordLayout?[RECENT_LAYOUTS];
+    private int nextRecentLayout;
     private int depth;
     // Array items the file may still declare, shared by all its arrays.
     private long arrayItemsLeft;
 
-    private NrbfGraphReader(NrbfRegistry registry, long payloadLength)
+    private NrbfGraphReader(NrbfRegistry registry, long payloadLength, int recordCount)
     {
         this.registry = registry;
         this.payloadLength = payloadLength;
         arrayItemsLeft = MAX_ARRAY_ITEMS_PER_BYTE * payloadLength;
-        // About one shared record per 40 bytes in our files; sizing up front saves the growing copies.
-        mapped = [];
+        mapped = new NrbfMappedRecords(recordCount);
     }
 
     public static NrbfReadResult<T> Read<T>(NrbfRegistry registry, byte[] data)
@@ -68,10 +68,10 @@ internal sealed class NrbfGraphReader
 
         try
         {
-            var root = NrbfDecoder.Decode(new MemoryStream(data, writable: false), payloadOptions);
+            var root = NrbfDecoder.Decode(new MemoryStream(data, writable: false), out var records, payloadOptions);
             if (root is not ClassRecord)
                 return NrbfReadResult<T>.Failure("the root of the file is " + DescribeRecord(root) + ", not a record");
-            var value = new NrbfGraphReader(registry, data.Length).Resolve(root);
+            var value = new NrbfGraphReader(registry, data.Length, records.Count).Resolve(root);
             if (value is not T typed)
             {
                 var expected = registry.FindByType(typeof(T))?.TypeName ?? typeof(T).FullName;
@@ -118,78 +118,91 @@ internal sealed class NrbfGraphReader
     /// <summary>A member or item value as the decoder gave it, turned into the forms record classes consume.</summary>
     private object? Resolve(object? raw)
     {
-        switch (raw)
+        // Most values are numbers and strings, which the decoder gives as themselves: one type test instead of four.
+        if (raw is not SerializationRecord record)
+            return raw;
+        switch (record)
         {
-            case null:
-                return null;
-            case PrimitiveTypeRecord primitive:
-                return primitive.Value;
             case ClassRecord classRecord:
                 // Enumeration values are inline values, not shared objects: they need no identity.
-                return classRecord.HasMember(NrbfNames.ENUM_VALUE_MEMBER) ? ReadEnum(classRecord) : ReadShared(classRecord);
+                var layout = LayoutOf(classRecord);
+                return layout.IsEnum ? ReadEnum(classRecord, layout.Names) : ReadShared(classRecord, layout);
             case ArrayRecord arrayRecord:
-                return ReadShared(arrayRecord);
-            case SerializationRecord other:
-                throw new NrbfFormatException("unexpected " + other.RecordType + " record");
+                return ReadShared(arrayRecord, null);
+            case PrimitiveTypeRecord primitive:
+                return primitive.Value;
             default:
-                return raw;
+                throw new NrbfFormatException("unexpected " + record.RecordType + " record");
         }
     }
 
-    private object ReadShared(SerializationRecord record)
+    /// <summary>Reads a record that may be referenced more than once; the layout is a class record's, null for an array.</summary>
+    private object ReadShared(SerializationRecord record, NrbfRecordLayout? layout)
     {
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(mapped, record.Id, out var seen);
-        if (seen)
+        ref var slot = ref mapped.Slot(record.Id);
+        if (slot is not null)
         {
             return ReferenceEquals(slot, inProgress)
                 ? throw new NrbfFormatException("the record graph has a cycle through " + DescribeRecord(record))
-                : slot!;
+                : slot;
         }
         slot = inProgress;
         if (++depth > MAX_DEPTH)
             throw new NrbfFormatException("records are nested deeper than " + MAX_DEPTH + " levels");
 
-        var value = record is ClassRecord classRecord ? ReadClass(classRecord) : ReadArray((ArrayRecord)record);
+        var value = layout is not null ? ReadClass((ClassRecord)record, layout) : ReadArray((ArrayRecord)record);
 
         depth--;
-        mapped[record.Id] = value;
+        mapped.Set(record.Id, value);
         return value;
     }
 
-    /// <summary>Name strings and registered class of a decoded type name, looked up once per distinct name.</summary>
-    private ClassNames NamesOf(TypeName typeName)
+    /// <summary>
+    /// The layout of a class record: its class's names and which of the class's members the file holds. Records of
+    /// one class written with a shared member layout (all but the first of a class in our files) share the decoder's
+    /// collection of member names, so a layout is worked out once per distinct collection and class name.
+    /// </summary>
+    private NrbfRecordLayout LayoutOf(ClassRecord record)
     {
-        // Records of one class tend to follow each other (a container, its record, the next container...).
-        if (ReferenceEquals(typeName, lastTypeName))
-            return lastNames;
-        lastTypeName = typeName;
+        var memberNames = record.MemberNames;
+        var typeName = record.TypeName;
+        foreach (var recent in recentLayouts)
+        {
+            if (recent is not null && ReferenceEquals(recent.MemberNames, memberNames) && ReferenceEquals(recent.TypeName, typeName))
+                return recent;
+        }
+
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(layouts, memberNames, out var seen);
+        if (!seen || !ReferenceEquals(slot!.TypeName, typeName))
+            slot = NrbfRecordLayout.Create(typeName, memberNames, NamesOf(typeName));
+        var layout = slot;
+        recentLayouts[nextRecentLayout] = layout;
+        nextRecentLayout = (nextRecentLayout + 1) % RECENT_LAYOUTS;
+        return layout;
+    }
+
+    /// <summary>Name strings and registered class of a decoded type name, looked up once per distinct name.</summary>
+    private NrbfClassNames NamesOf(TypeName typeName)
+    {
         ref var names = ref CollectionsMarshal.GetValueRefOrAddDefault(classNames, typeName, out var seen);
         if (!seen)
         {
             var fullName = typeName.FullName;
-            names = new ClassNames(fullName, typeName.AssemblyName?.FullName, registry.FindByName(fullName));
+            names = new NrbfClassNames(fullName, typeName.AssemblyName?.FullName, registry.FindByName(fullName));
         }
-        lastNames = names;
-        return names;
+        return names!;
     }
 
-    private object ReadClass(ClassRecord record)
+    private object ReadClass(ClassRecord record, NrbfRecordLayout layout)
     {
-        var names = NamesOf(record.TypeName);
-        var recordClass = names.RecordClass;
+        var recordClass = layout.Names.RecordClass;
         if (recordClass is null)
-            return ReadUnknown(record, names);
+            return ReadUnknown(record, layout.Names);
 
         var created = recordClass.CreateRecord();
-        var found = 0;
-        foreach (var member in recordClass.Members)
+        // Members the file lacks keep the value the factory gave (a file of an older build); those rebuilt after a load are not read.
+        foreach (var member in layout.MembersToRead)
         {
-            // A member the file lacks keeps the value the factory gave (a file of an older build).
-            if (!record.HasMember(member.Name))
-                continue;
-            found++;
-            if (!member.IsRead)
-                continue;
             var value = Resolve(record.GetRawValue(member.Name));
             try
             {
@@ -200,7 +213,7 @@ internal sealed class NrbfGraphReader
                 throw new NrbfFormatException(recordClass.TypeName + ": " + exception.Message, exception);
             }
         }
-        if (found != CountMembers(record))
+        if (layout.HasExtraMembers)
             KeepExtraMembers(record, recordClass, created);
         return created;
     }
@@ -220,17 +233,7 @@ internal sealed class NrbfGraphReader
         registry.SetExtras(created, recordClass, names, values);
     }
 
-    private static int CountMembers(ClassRecord record)
-    {
-        if (record.MemberNames is IReadOnlyCollection<string> collection)
-            return collection.Count;
-        var count = 0;
-        foreach (var _ in record.MemberNames)
-            count++;
-        return count;
-    }
-
-    private NrbfUnknownRecord ReadUnknown(ClassRecord record, ClassNames typeName)
+    private NrbfUnknownRecord ReadUnknown(ClassRecord record, NrbfClassNames typeName)
     {
         var names = new List<string>();
         var values = new List<object?>();
@@ -242,19 +245,18 @@ internal sealed class NrbfGraphReader
         return new NrbfUnknownRecord(typeName.FullName, typeName.Library, [.. names], [.. values]);
     }
 
-    private NrbfEnumValue ReadEnum(ClassRecord record)
+    private static NrbfEnumValue ReadEnum(ClassRecord record, NrbfClassNames names)
     {
-        var names = NamesOf(record.TypeName);
         var value = record.GetRawValue(NrbfNames.ENUM_VALUE_MEMBER);
-        if (NrbfPrimitives.TypeOfBoxed(value) == NrbfPrimitiveType.None)
-            throw new NrbfFormatException("enumeration value of " + names.FullName + " is not a number");
 
         // Enumeration values are immutable and few; arrays of goods kinds repeat them many times.
-        if (value is int number && (uint)number < ENUM_CACHE_SIZE)
+        if (value is int number && (uint)number < NrbfClassNames.ENUM_CACHE_SIZE)
         {
             ref var cached = ref names.EnumValues[number];
             return cached ??= new NrbfEnumValue(names.FullName, names.Library, value);
         }
+        if (NrbfPrimitives.TypeOfBoxed(value) == NrbfPrimitiveType.None)
+            throw new NrbfFormatException("enumeration value of " + names.FullName + " is not a number");
         return new NrbfEnumValue(names.FullName, names.Library, value!);
     }
 
@@ -322,11 +324,6 @@ internal sealed class NrbfGraphReader
         for (var i = 0; i < raw.Length; i++)
             items[i] = Resolve(raw[i]);
         return new NrbfArray(record.TypeName, items);
-    }
-
-    private readonly record struct ClassNames(string FullName, string? Library, NrbfClass? RecordClass)
-    {
-        public NrbfEnumValue?[] EnumValues { get; } = new NrbfEnumValue?[ENUM_CACHE_SIZE];
     }
 
     private static string DescribeRecord(SerializationRecord record) => record switch
