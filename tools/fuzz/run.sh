@@ -83,7 +83,7 @@ else
 
   dictionary_of() {
     case "$1" in
-      preferences|content|language-packs) echo "-x $here/dictionaries/json.dict" ;;
+      preferences|content|language-packs|promo-feed) echo "-x $here/dictionaries/json.dict" ;;
       *) echo "" ;;
     esac
   }
