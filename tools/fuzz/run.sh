@@ -91,13 +91,14 @@ else
   run_target() {
     local target="$1" in="$work/in/$1" out="$work/findings/$1"
     rm -rf "$in" "$out"
-    mkdir -p "$in"
+    mkdir -p "$in" "$work/tmp/$target"
     cp "$here/seeds/$target"/* "$in"/
     if [ -d "$here/corpus/$target" ]; then
       for f in "$here/corpus/$target"/*; do [ -f "$f" ] && cp "$f" "$in/corpus-$(basename "$f")"; done
     fi
     # shellcheck disable=SC2046
-    afl-fuzz -i "$in" -o "$out" -t "$timeout_ms" -m none -V "$seconds" $(dictionary_of "$target") \
+    # Each fuzzer keeps its current input in a temporary folder of its own: afl-fuzz refuses to share one.
+    AFL_TMPDIR="$work/tmp/$target" afl-fuzz -i "$in" -o "$out" -t "$timeout_ms" -m none -V "$seconds" $(dictionary_of "$target") \
       -- "${program[@]}" "$target" >"$work/$target.log" 2>&1 || echo "fuzz: afl-fuzz for $target ended with $? (see $work/$target.log)"
   }
 
