@@ -49,6 +49,8 @@ public static class PictureCodec
         ArgumentNullException.ThrowIfNull(bytes);
         if (CheckSignature(bytes) is { } problem)
             throw new InvalidDataException(problem);
+        if (PictureLayout.Problem(bytes, FormatOf(bytes)) is { } damage)
+            throw new InvalidDataException(damage);
         ImageInfo? info;
         try
         {
