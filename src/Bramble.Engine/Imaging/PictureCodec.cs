@@ -49,6 +49,7 @@ public static class PictureCodec
         ArgumentNullException.ThrowIfNull(bytes);
         if (CheckSignature(bytes) is { } problem)
             throw new InvalidDataException(problem);
+        // The decoder believes the lengths the file declares, its header reader too; none may run past the end.
         if (PictureLayout.Problem(bytes, FormatOf(bytes)) is { } damage)
             throw new InvalidDataException(damage);
         ImageInfo? info;

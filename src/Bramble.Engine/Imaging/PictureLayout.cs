@@ -11,9 +11,15 @@ namespace Bramble.Engine.Imaging;
 /// </summary>
 internal static class PictureLayout
 {
+    private const string ENDS_EARLY = "its header cannot be read (it ends before its picture data)";
+
     private static ReadOnlySpan<byte> PngEnd => "IEND"u8;
 
-    /// <summary>Null when every part the file declares lies within it, else why not.</summary>
+    /// <summary>
+    /// Null when every part the file declares lies within it, else why not: "its header cannot be read (...)" for
+    /// a part the picture's size is read from (a PNG's first chunk, a JPEG's segments before its scan), "it cannot
+    /// be decoded (...)" for a later one.
+    /// </summary>
     public static string? Problem(ReadOnlySpan<byte> bytes, PictureFormat format) => format switch
     {
         PictureFormat.Png => PngProblem(bytes),
@@ -30,7 +36,7 @@ internal static class PictureLayout
             var length = BinaryPrimitives.ReadUInt32BigEndian(bytes[(int)at..]);
             var end = at + 12 + length;
             if (end > bytes.Length)
-                return "a chunk of it says it is " + length + " bytes long, more than the file holds";
+                return (at == 8 ? "its header cannot be read (" : "it cannot be decoded (") + "a chunk of it says it is " + length + " bytes long, more than the file holds)";
             if (bytes.Slice((int)at + 4, 4).SequenceEqual(PngEnd))
                 return null;
             at = end;
@@ -47,7 +53,7 @@ internal static class PictureLayout
         while (at < bytes.Length)
         {
             if (bytes[at] != 0xFF)
-                return "its headers are damaged (no marker where one is due)";
+                return "its header cannot be read (no marker where one is due)";
             while (at < bytes.Length && bytes[at] == 0xFF)
                 at++;
             if (at >= bytes.Length)
@@ -57,17 +63,17 @@ internal static class PictureLayout
             if (marker is 0x01 or (>= 0xD0 and <= 0xD7))
                 continue;
             if (marker == 0xD9)
-                return "it ends before its picture data";
+                return ENDS_EARLY;
             if (at + 2 > bytes.Length)
                 break;
             var length = BinaryPrimitives.ReadUInt16BigEndian(bytes[at..]);
             if (length < 2 || at + length > bytes.Length)
-                return "a segment of it says it is " + length + " bytes long, more than the file holds";
+                return "its header cannot be read (a segment of it says it is " + length + " bytes long, more than the file holds)";
             if (marker == 0xDA)
                 return null;
             at += length;
         }
 
-        return "it ends before its picture data";
+        return ENDS_EARLY;
     }
 }

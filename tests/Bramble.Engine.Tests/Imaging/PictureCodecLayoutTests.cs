@@ -47,7 +47,7 @@ public sealed class PictureCodecLayoutTests
     {
         var jpeg = Jpeg();
         var refusal = Assert.Throws<InvalidDataException>(() => PictureCodec.Decode(jpeg[..20], 4096, 4096));
-        Assert.Equal("it ends before its picture data", refusal.Message);
+        Assert.Equal("its header cannot be read (it ends before its picture data)", refusal.Message);
     }
 
     [Fact]
