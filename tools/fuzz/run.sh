@@ -62,12 +62,13 @@ else
     dotnet tool install SharpFuzz.CommandLine --version 2.3.0 --tool-path "$tools" >/dev/null
   fi
 
-  # The fuzzing program with the game's assemblies, the save decoder and the JSON reader instrumented. The target glue
+  # The fuzzing program with the game's assemblies, the save decoder, the JSON reader and the picture decoder and
+  # encoder instrumented. The target glue
   # (Quayline.FuzzTargets) stays plain: it runs before the fork server is up.
   build="$work/build"
   rm -rf "$build"
   dotnet build "$here/Quayline.Fuzz/Quayline.Fuzz.csproj" -c Release -o "$build" -v q -nologo >/dev/null
-  for assembly in Bramble.Engine.dll Bramble.dll Bramble.Quayline.dll Quayline.dll System.Formats.Nrbf.dll System.Text.Json.dll; do
+  for assembly in Bramble.Engine.dll Bramble.dll Bramble.Quayline.dll Quayline.dll System.Formats.Nrbf.dll System.Text.Json.dll StbImageSharp.dll StbImageWriteSharp.dll; do
     "$sharpfuzz" "$build/$assembly" >/dev/null
   done
   # afl-cmin wants the full path of the program it runs.
