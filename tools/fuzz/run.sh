@@ -62,12 +62,13 @@ else
     dotnet tool install SharpFuzz.CommandLine --version 2.3.0 --tool-path "$tools" >/dev/null
   fi
 
-  # The fuzzing program with the game's assemblies, the save decoder and the JSON reader instrumented. The target glue
+  # The fuzzing program with the game's assemblies, the save decoder, the JSON reader and the picture decoder and
+  # encoder instrumented. The target glue
   # (Quayline.FuzzTargets) stays plain: it runs before the fork server is up.
   build="$work/build"
   rm -rf "$build"
   dotnet build "$here/Quayline.Fuzz/Quayline.Fuzz.csproj" -c Release -o "$build" -v q -nologo >/dev/null
-  for assembly in Bramble.Engine.dll Bramble.dll Bramble.Quayline.dll Quayline.dll System.Formats.Nrbf.dll System.Text.Json.dll; do
+  for assembly in Bramble.Engine.dll Bramble.dll Bramble.Quayline.dll Quayline.dll System.Formats.Nrbf.dll System.Text.Json.dll StbImageSharp.dll StbImageWriteSharp.dll; do
     "$sharpfuzz" "$build/$assembly" >/dev/null
   done
   # afl-cmin wants the full path of the program it runs.
@@ -83,7 +84,7 @@ else
 
   dictionary_of() {
     case "$1" in
-      preferences|content|language-packs) echo "-x $here/dictionaries/json.dict" ;;
+      preferences|content|language-packs|promo-feed) echo "-x $here/dictionaries/json.dict" ;;
       *) echo "" ;;
     esac
   }
@@ -91,13 +92,14 @@ else
   run_target() {
     local target="$1" in="$work/in/$1" out="$work/findings/$1"
     rm -rf "$in" "$out"
-    mkdir -p "$in"
+    mkdir -p "$in" "$work/tmp/$target"
     cp "$here/seeds/$target"/* "$in"/
     if [ -d "$here/corpus/$target" ]; then
       for f in "$here/corpus/$target"/*; do [ -f "$f" ] && cp "$f" "$in/corpus-$(basename "$f")"; done
     fi
     # shellcheck disable=SC2046
-    afl-fuzz -i "$in" -o "$out" -t "$timeout_ms" -m none -V "$seconds" $(dictionary_of "$target") \
+    # Each fuzzer keeps its current input in a temporary folder of its own: afl-fuzz refuses to share one.
+    AFL_TMPDIR="$work/tmp/$target" afl-fuzz -i "$in" -o "$out" -t "$timeout_ms" -m none -V "$seconds" $(dictionary_of "$target") \
       -- "${program[@]}" "$target" >"$work/$target.log" 2>&1 || echo "fuzz: afl-fuzz for $target ended with $? (see $work/$target.log)"
   }
 

@@ -44,6 +44,8 @@ public sealed class PromoListFileTests
         { "text", "promos: none"u8.ToArray() },
         { "an empty file", Array.Empty<byte>() },
         { "a save of another kind", SaveRecords.Registry.Write(new SimpleIntSave()) },
+        // Read as it stood, the list was written back as a file the next start could not read.
+        { "an array of records holding a text", Bramble.Tests.Save.HostileFiles.RecordArrayHoldingText("Bramble.Meta.Promo.PromoSettings+SerializedPromos") },
     };
 
     [Theory]

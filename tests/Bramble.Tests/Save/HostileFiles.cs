@@ -43,6 +43,35 @@ internal static class HostileFiles
         return file;
     }
 
+    /// <summary>
+    /// A record of <paramref name="rootClass"/> with two members this build does not know: a text, and an array
+    /// of records of an unknown class whose two items are references to that text. The decoder follows such
+    /// references; a writer can put no text in an array of records, so the graph could not be written back.
+    /// </summary>
+    public static byte[] RecordArrayHoldingText(string rootClass)
+    {
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream, new UTF8Encoding(false));
+        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+        w.Write((byte)12); w.Write(2); w.Write(NrbfNames.BRAMBLE_LIBRARY);
+        // The root: members "label" (a string) and "kept" (class "Other.Thing[]" of library 2).
+        w.Write((byte)5); w.Write(1); w.Write(rootClass); w.Write(2); w.Write("label"); w.Write("kept");
+        w.Write((byte)1); w.Write((byte)4);
+        w.Write("Other.Thing[]"); w.Write(2);
+        w.Write(2);
+        // Its values: the text (id 4), then a reference to the array (id 3).
+        w.Write((byte)6); w.Write(4); w.Write("a text");
+        w.Write((byte)9); w.Write(3);
+        // The array: single, rank 1, two items, of class "Other.Thing" of library 2; both items refer to the text.
+        w.Write((byte)7); w.Write(3); w.Write((byte)0); w.Write(1); w.Write(2);
+        w.Write((byte)4); w.Write("Other.Thing"); w.Write(2);
+        w.Write((byte)9); w.Write(4);
+        w.Write((byte)9); w.Write(4);
+        w.Write((byte)11);
+        w.Flush();
+        return stream.ToArray();
+    }
+
     /// <summary>A file of <paramref name="bytes"/> bytes that starts with a valid stream header (the rest is a hole).</summary>
     public static void WriteLarge(string path, long bytes)
     {

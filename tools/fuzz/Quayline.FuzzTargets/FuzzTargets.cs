@@ -9,9 +9,8 @@ namespace Quayline.Fuzzing;
 /// </summary>
 public static class FuzzTargets
 {
-    // The promotion feed's JSON, "promos.save" and the decoding of downloaded pictures get their targets here, one
-    // class each beside these, once their readers are in: seed folders tools/fuzz/seeds/<name>, corpus folders
-    // tools/fuzz/corpus/<name>, and run.sh picks them up from the fuzzing program's list.
+    // A new target is one class beside these and one line here, with its seed folder tools/fuzz/seeds/<name> and
+    // corpus folder tools/fuzz/corpus/<name>; run.sh picks it up from the fuzzing program's list.
     private static readonly (string Name, string Description, Func<string, FuzzTarget> Create)[] targets =
     [
         ("save", "the game's save (\"save\")", _ => new SaveTarget()),
@@ -21,6 +20,9 @@ public static class FuzzTargets
         ("content", "the game's data files (upgrades, start-up settings, currencies, goods, piles, money heaps, achievements, store)", _ => new ContentTarget()),
         ("language-packs", "the language packs and \"languages.json\"", _ => new LanguagePackTarget()),
         ("save-commands", "the program's save commands (save dump, save check) on a file of any of the three kinds", work => new SaveCommandsTarget(work)),
+        ("promo-feed", "the promotion feed's JSON", _ => new PromoFeedTarget()),
+        ("promos-save", "the promotions' downloaded list (\"promos.save\")", _ => new PromosSaveTarget()),
+        ("picture", "a downloaded promotion picture (JPEG, PNG, GIF or BMP), decoded and re-encoded as JPEG", _ => new PictureTarget()),
     ];
 
     public static IEnumerable<(string Name, string Description)> Names

@@ -321,8 +321,15 @@ internal sealed class NrbfGraphReader
     {
         var raw = record.GetArray();
         var items = new object?[raw.Length];
+        // An array of a class holds records of it; the decoder lets a reference lead to a text or a number, which
+        // no writer puts there and which could not be written back (the next read would refuse the file).
+        var ofObjects = record.TypeName.GetElementType().FullName == "System.Object";
         for (var i = 0; i < raw.Length; i++)
+        {
+            if (!ofObjects && raw[i] is PrimitiveTypeRecord)
+                throw new NrbfFormatException("an array of " + record.TypeName.GetElementType().FullName + " holds a " + raw[i]!.TypeName.FullName + " value");
             items[i] = Resolve(raw[i]);
+        }
         return new NrbfArray(record.TypeName, items);
     }
 
